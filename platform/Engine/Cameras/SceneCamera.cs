@@ -1,0 +1,62 @@
+using Platform.Maths;
+using Platform.Physics;
+using Platform.Scenes;
+
+namespace Platform.Cameras;
+
+/// <summary>
+/// A perspective camera looking along its node's forward. Screen points are pixels with the origin at the
+/// bottom-left and y up; a screen point's z is a depth along the camera's forward.
+/// </summary>
+public sealed class SceneCamera : SceneComponent
+{
+    [Configured] private float _fieldOfView = 60f;
+    [Configured] private float _near = 0.3f;
+    [Configured] private float _far = 1000f;
+    [Configured] private bool _isMain = true;
+    [Configured] private Rgba _background = new(0.55f, 0.75f, 0.55f, 1f);
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get => _fieldOfView; set => _fieldOfView = value; }
+    public float Near => _near;
+    public float Far => _far;
+    public Rgba Background => _background;
+
+    /// <summary>The ray from the near plane through a screen point.</summary>
+    public Ray ScreenPointToRay(Vec3 screenPoint)
+    {
+        Vec3 direction = Node.Rotation * ViewDirection(screenPoint.X, screenPoint.Y);
+        Vec3 unit = direction.Normalized;
+        return new Ray(Node.Position + direction * _near, unit);
+    }
+
+    /// <summary>The world point seen at a screen point, at the depth given in its z.</summary>
+    public Vec3 ScreenToWorldPoint(Vec3 screenPoint) =>
+        Node.Position + Node.Rotation * (ViewDirection(screenPoint.X, screenPoint.Y) * screenPoint.Z);
+
+    /// <summary>The screen point of a world point; its z is the depth, negative for points behind the camera.</summary>
+    public Vec3 WorldToScreenPoint(Vec3 world)
+    {
+        Vec3 local = Node.Rotation.Inverse * (world - Node.Position);
+        Vec2 screen = Scene.ScreenSize;
+        float tan = TanHalf();
+        float depth = local.Z == 0f ? 1e-6f : local.Z;
+        float x = (local.X / (depth * tan * Aspect) + 1f) * 0.5f * screen.X;
+        float y = (local.Y / (depth * tan) + 1f) * 0.5f * screen.Y;
+        return new Vec3(x, y, local.Z);
+    }
+
+    private float Aspect => Scene.ScreenSize.X / Scene.ScreenSize.Y;
+
+    private float TanHalf() => MathF.Tan(_fieldOfView * MathF.PI / 360f);
+
+    // Camera-space direction with z = 1 through a pixel.
+    private Vec3 ViewDirection(float x, float y)
+    {
+        Vec2 screen = Scene.ScreenSize;
+        float tan = TanHalf();
+        return new Vec3((x / screen.X * 2f - 1f) * tan * Aspect, (y / screen.Y * 2f - 1f) * tan, 1f);
+    }
+
+    internal bool IsMain => _isMain;
+}

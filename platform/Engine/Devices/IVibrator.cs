@@ -1,0 +1,7 @@
+namespace Platform.Devices;
+
+public interface IVibrator
+{
+    /// <summary>One vibration of the default kind.</summary>
+    void Vibrate();
+}

@@ -1,0 +1,8 @@
+namespace Platform.Input;
+
+/// <summary>The touches of the current frame, as the platform reports them.</summary>
+public interface ITouchInput
+{
+    int TouchCount { get; }
+    TouchSample GetTouch(int index);
+}

@@ -1,0 +1,10 @@
+namespace Platform.Input;
+
+public enum TouchStage
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}

@@ -1,0 +1,14 @@
+using Platform.Scenes;
+
+namespace Platform.Physics;
+
+/// <summary>A shape that ray casts can meet while its object is active and the collider enabled.</summary>
+public abstract class Collider : SceneComponent
+{
+    /// <summary>The distance along the ray to the first point of the shape, or none.</summary>
+    public abstract float? Intersect(Ray ray);
+
+    protected internal override void OnEnabled() => Scene.Physics.Register(this);
+
+    protected internal override void OnDisabled() => Scene.Physics.Unregister(this);
+}

@@ -1,0 +1,9 @@
+using Platform.Maths;
+
+namespace Platform.Physics;
+
+/// <summary>A half-line from <see cref="Origin"/> along <see cref="Direction"/> (a unit vector).</summary>
+public readonly record struct Ray(Vec3 Origin, Vec3 Direction)
+{
+    public Vec3 GetPoint(float distance) => Origin + Direction * distance;
+}

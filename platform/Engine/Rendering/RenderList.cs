@@ -1,0 +1,39 @@
+using Platform.Ui;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// The live looks of a scene, so that drawing never searches the scene. Each look adds itself when it is
+/// enabled on an active object and leaves when it is disabled; lists keep the order of arrival.
+/// </summary>
+public sealed class RenderList
+{
+    private readonly List<ShapeLook> _shapes = new();
+    private readonly List<Polyline> _polylines = new();
+    private readonly List<ParticleEffect> _particles = new();
+    private readonly List<Canvas> _canvases = new();
+
+    public IReadOnlyList<ShapeLook> Shapes => _shapes;
+    public IReadOnlyList<Polyline> Polylines => _polylines;
+    public IReadOnlyList<ParticleEffect> Particles => _particles;
+
+    /// <summary>Canvases in drawing order: by sort order, then by when they were added to the scene.</summary>
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+
+    internal void Add(ShapeLook look) => _shapes.Add(look);
+    internal void Remove(ShapeLook look) => _shapes.Remove(look);
+    internal void Add(Polyline line) => _polylines.Add(line);
+    internal void Remove(Polyline line) => _polylines.Remove(line);
+    internal void Add(ParticleEffect effect) => _particles.Add(effect);
+    internal void Remove(ParticleEffect effect) => _particles.Remove(effect);
+
+    internal void Add(Canvas canvas)
+    {
+        int index = 0;
+        while (index < _canvases.Count && Canvas.DrawsBefore(_canvases[index], canvas))
+            index++;
+        _canvases.Insert(index, canvas);
+    }
+
+    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+}

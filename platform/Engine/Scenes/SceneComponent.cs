@@ -1,0 +1,84 @@
+using Platform.Tasks;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// A behaviour attached to a scene object. The scene calls, in this order of life:
+/// <list type="number">
+/// <item><see cref="OnCreated"/> once, when the object is first active in the hierarchy (not while it stays off);</item>
+/// <item><see cref="OnEnabled"/> each time the component becomes enabled on an active object;</item>
+/// <item><see cref="OnBeforeFirstFrame"/> once, in the first frame the component is live, before any <see cref="OnFrame"/> of that frame;</item>
+/// <item><see cref="OnFrame"/> every frame while enabled on an active object;</item>
+/// <item><see cref="OnDisabled"/> when it stops being enabled on an active object, and only after an <see cref="OnEnabled"/>.</item>
+/// </list>
+/// Frame tasks started by a component keep running while it is disabled and end when its object leaves the active hierarchy.
+/// </summary>
+public abstract class SceneComponent
+{
+    private bool _enabled = true;
+    private SceneObject? _object;
+    internal List<FrameTask> Tasks = new();
+
+    internal long Order { get; private set; }
+    internal bool IsCreated { get; set; }
+    internal bool IsLive { get; set; }
+    internal bool HasStarted { get; set; }
+
+    public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not attached to a scene object.");
+    public SceneNode Node => Object.Node;
+    public Scene Scene => Object.Scene;
+    public bool IsDestroyed => _object is null || _object.IsDestroyed;
+
+    /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            if (_object is not null)
+                Scene.RefreshComponent(this);
+        }
+    }
+
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnBeforeFirstFrame() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnDisabled() { }
+
+    /// <summary>Starts a frame task owned by this component; its first step runs now, inside this call.</summary>
+    public FrameTask StartTask(IEnumerator<Wait> routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return Scene.Scheduler.Start(this, routine);
+    }
+
+    /// <summary>Stops a task; a finished or already stopped task is left as it is.</summary>
+    public void StopTask(FrameTask? task) => task?.Stop();
+
+    internal void Attach(SceneObject owner, long order)
+    {
+        _object = owner;
+        Order = order;
+    }
+
+    internal void SetEnabledWithoutHooks(bool enabled) => _enabled = enabled;
+
+    internal SceneComponent ShallowCopy() => (SceneComponent)MemberwiseClone();
+
+    internal void ResetForClone()
+    {
+        _object = null;
+        IsCreated = false;
+        IsLive = false;
+        HasStarted = false;
+        Tasks = new List<FrameTask>();
+    }
+
+    public override string ToString() => $"{GetType().Name} on {_object?.Path ?? "(detached)"}";
+}

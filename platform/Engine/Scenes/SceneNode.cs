@@ -1,0 +1,102 @@
+using Platform.Maths;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// The placement of a scene object: local position, rotation and scale relative to its parent,
+/// and the world placement derived from them. World values are computed on demand, never cached,
+/// so a parent's change is seen at once by every descendant.
+/// </summary>
+public sealed class SceneNode
+{
+    private readonly List<SceneNode> _children = new();
+
+    internal SceneNode(SceneObject owner) => Object = owner;
+
+    public SceneObject Object { get; }
+    public SceneNode? Parent { get; private set; }
+    public IReadOnlyList<SceneNode> Children => _children;
+
+    public Vec3 LocalPosition { get; set; }
+    public Quat LocalRotation { get; set; } = Quat.Identity;
+    public Vec3 LocalScale { get; set; } = Vec3.One;
+
+    public Vec3 Position
+    {
+        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quat Rotation
+    {
+        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        set => LocalRotation = Parent is null ? value : Parent.Rotation.Inverse * value;
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated parents with uneven scale would add.</summary>
+    public Vec3 LossyScale => Parent is null ? LocalScale : Vec3.Scale(Parent.LossyScale, LocalScale);
+
+    public Vec3 Forward => Rotation * Vec3.Forward;
+    public Vec3 Up => Rotation * Vec3.Up;
+    public Vec3 Right => Rotation * Vec3.Right;
+
+    public Vec3 TransformPoint(Vec3 local) => Position + Rotation * Vec3.Scale(LossyScale, local);
+
+    public Vec3 InverseTransformPoint(Vec3 world)
+    {
+        Vec3 s = LossyScale;
+        Vec3 p = Rotation.Inverse * (world - Position);
+        return new Vec3(Divide(p.X, s.X), Divide(p.Y, s.Y), Divide(p.Z, s.Z));
+    }
+
+    /// <summary>Turns the node so that its forward points at <paramref name="point"/>; a zero direction leaves the rotation as it was.</summary>
+    public void LookAt(Vec3 point, Vec3 up)
+    {
+        Vec3 direction = point - Position;
+        if (direction.SqrLength < 1e-10f)
+            return;
+        Rotation = Quat.LookRotation(direction, up);
+    }
+
+    public void LookAt(Vec3 point) => LookAt(point, Vec3.Up);
+
+    public void LookAt(SceneNode target) => LookAt(target.Position, Vec3.Up);
+
+    /// <summary>Moves the node under <paramref name="parent"/> (none: the top level), keeping its world placement unless told otherwise.</summary>
+    public void SetParent(SceneNode? parent, bool keepWorldPlacement = true)
+    {
+        if (parent == Parent)
+            return;
+        for (SceneNode? p = parent; p is not null; p = p.Parent)
+            if (p == this)
+                throw new ArgumentOutOfRangeException(nameof(parent));
+        Vec3 position = Position;
+        Quat rotation = Rotation;
+        Vec3 scale = LossyScale;
+        Parent?._children.Remove(this);
+        Object.Scene.OnReparenting(Object, Parent is null);
+        Parent = parent;
+        parent?._children.Add(this);
+        Object.Scene.OnReparented(Object, parent is null);
+        if (!keepWorldPlacement)
+            return;
+        Position = position;
+        Rotation = rotation;
+        Vec3 parentScale = parent?.LossyScale ?? Vec3.One;
+        LocalScale = new Vec3(Divide(scale.X, parentScale.X), Divide(scale.Y, parentScale.Y), Divide(scale.Z, parentScale.Z));
+    }
+
+    internal void AttachChildWithoutHooks(SceneNode child)
+    {
+        child.Parent = this;
+        _children.Add(child);
+    }
+
+    internal void DetachFromParentWithoutHooks()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
+    }
+
+    private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
+}

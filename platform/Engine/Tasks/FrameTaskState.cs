@@ -1,0 +1,8 @@
+namespace Platform.Tasks;
+
+public enum FrameTaskState
+{
+    Running,
+    Finished,
+    Stopped,
+}

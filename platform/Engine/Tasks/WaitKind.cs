@@ -1,0 +1,8 @@
+namespace Platform.Tasks;
+
+internal enum WaitKind
+{
+    Frame,
+    Seconds,
+    Task,
+}

@@ -1,0 +1,30 @@
+using Platform.Maths;
+using Platform.Scenes;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// Pins an element of a screen canvas to a point of the screen given as fractions of its size
+/// ((0.5, 1) is the middle of the top edge), plus an offset in layout units scaled with the canvas.
+/// </summary>
+public sealed class UiAnchor : SceneComponent
+{
+    [Configured] private Vec2 _anchor = new(0.5f, 0.5f);
+    [Configured] private Vec2 _offset;
+
+    internal void Apply()
+    {
+        Canvas? canvas = UiSystem.CanvasOf(Object);
+        float scale = canvas?.ScaleFactor ?? 1f;
+        Vec2 screen = Scene.ScreenSize;
+        Node.Position = new Vec3(_anchor.X * screen.X + _offset.X * scale, _anchor.Y * screen.Y + _offset.Y * scale, 0f);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Scene.Ui.Register(this);
+        Apply();
+    }
+
+    protected internal override void OnDisabled() => Scene.Ui.Unregister(this);
+}

@@ -1,0 +1,36 @@
+using Platform.Scenes;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// A pressable element: a click is a press and a release over the same button while it is interactable
+/// (its own flag and that of every fade group above it).
+/// </summary>
+public sealed class UiButton : SceneComponent
+{
+    [Configured] private bool _interactable = true;
+
+    public event Action? Clicked;
+
+    public bool Interactable { get => _interactable; set => _interactable = value; }
+
+    /// <summary>The button's flag combined with the fade groups above it.</summary>
+    public bool IsInteractableInHierarchy
+    {
+        get
+        {
+            if (!_interactable)
+                return false;
+            for (SceneNode? n = Node; n is not null; n = n.Parent)
+                if (n.Object.GetComponent<FadeGroup>() is { Interactable: false })
+                    return false;
+            return true;
+        }
+    }
+
+    internal void Click()
+    {
+        if (IsLive && IsInteractableInHierarchy)
+            Clicked?.Invoke();
+    }
+}

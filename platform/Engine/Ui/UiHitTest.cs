@@ -1,0 +1,15 @@
+using Platform.Maths;
+using Platform.Scenes;
+
+namespace Platform.Ui;
+
+/// <summary>Every interface element of the screen canvases under a screen point, topmost first.</summary>
+public static class UiHitTest
+{
+    public static void Raycast(Scene scene, Vec2 point, List<UiElement> results)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(results);
+        scene.Ui.HitTest(point, results);
+    }
+}

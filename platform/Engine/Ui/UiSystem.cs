@@ -1,0 +1,142 @@
+using Platform.Input;
+using Platform.Maths;
+using Platform.Scenes;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// The interface's layout and input. At the start of each frame the first touch is dispatched: a press tells
+/// the pointer-down handlers of the topmost element and remembers the button under it; a release over the
+/// same button clicks it. Elements under a fade group that does not block input are never hit.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Scene _scene;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<UiAnchor> _anchors = new();
+    private readonly List<UiElement> _hits = new();
+    private readonly List<UiElement> _walk = new();
+    private readonly List<IPointerDownHandler> _handlers = new();
+    private UiButton? _pressed;
+
+    internal UiSystem(Scene scene) => _scene = scene;
+
+    /// <summary>The button pressed by the current touch, if any.</summary>
+    public UiButton? PressedButton => _pressed;
+
+    public void HitTest(Vec2 point, List<UiElement> results)
+    {
+        results.Clear();
+        for (int c = _scene.Renderables.Canvases.Count - 1; c >= 0; c--)
+        {
+            Canvas canvas = _scene.Renderables.Canvases[c];
+            if (canvas.Kind != CanvasKind.Screen)
+                continue;
+            _walk.Clear();
+            Collect(canvas.Object, _walk);
+            for (int i = _walk.Count - 1; i >= 0; i--)
+                if (_walk[i].Contains(point))
+                    results.Add(_walk[i]);
+        }
+    }
+
+    internal static Canvas? CanvasOf(SceneObject obj)
+    {
+        for (SceneNode? n = obj.Node; n is not null; n = n.Parent)
+            if (n.Object.GetComponent<Canvas>() is { } canvas)
+                return canvas;
+        return null;
+    }
+
+    internal void Register(Canvas canvas) => _canvases.Add(canvas);
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    internal void Register(UiAnchor anchor) => _anchors.Add(anchor);
+    internal void Unregister(UiAnchor anchor) => _anchors.Remove(anchor);
+
+    internal void Layout()
+    {
+        foreach (Canvas canvas in _canvases)
+            canvas.Layout();
+        foreach (UiAnchor anchor in _anchors)
+            anchor.Apply();
+    }
+
+    internal void ProcessInput()
+    {
+        ITouchInput touches = _scene.Touches;
+        if (touches.TouchCount == 0)
+            return;
+        TouchSample touch = touches.GetTouch(0);
+        switch (touch.Stage)
+        {
+            case TouchStage.Began:
+                Press(touch);
+                break;
+            case TouchStage.Ended:
+                Release(touch);
+                break;
+            case TouchStage.Canceled:
+                _pressed = null;
+                break;
+        }
+    }
+
+    private void Press(TouchSample touch)
+    {
+        HitTest(touch.Position, _hits);
+        _pressed = null;
+        if (_hits.Count == 0)
+            return;
+        SceneObject top = _hits[0].Object;
+        _pressed = FindUp<UiButton>(top);
+        NotifyPointerDown(top, new PointerEvent(touch.Position, touch.FingerId));
+    }
+
+    private void Release(TouchSample touch)
+    {
+        UiButton? pressed = _pressed;
+        _pressed = null;
+        if (pressed is null)
+            return;
+        HitTest(touch.Position, _hits);
+        if (_hits.Count > 0 && FindUp<UiButton>(_hits[0].Object) == pressed)
+            pressed.Click();
+    }
+
+    private void NotifyPointerDown(SceneObject top, PointerEvent pointer)
+    {
+        for (SceneNode? n = top.Node; n is not null; n = n.Parent)
+        {
+            _handlers.Clear();
+            foreach (SceneComponent c in n.Object.Components)
+                if (c is IPointerDownHandler handler && c.IsActiveAndEnabled)
+                    _handlers.Add(handler);
+            if (_handlers.Count == 0)
+                continue;
+            foreach (IPointerDownHandler handler in _handlers)
+                handler.OnPointerDown(pointer);
+            return;
+        }
+    }
+
+    private static T? FindUp<T>(SceneObject obj) where T : SceneComponent
+    {
+        for (SceneNode? n = obj.Node; n is not null; n = n.Parent)
+            if (n.Object.GetComponent<T>() is { IsActiveAndEnabled: true } found)
+                return found;
+        return null;
+    }
+
+    private static void Collect(SceneObject obj, List<UiElement> into)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        if (obj.GetComponent<FadeGroup>() is { BlocksInput: false })
+            return;
+        foreach (SceneComponent c in obj.Components)
+            if (c is UiElement { HitTarget: true, IsActiveAndEnabled: true } element)
+                into.Add(element);
+        foreach (SceneNode child in obj.Node.Children)
+            Collect(child.Object, into);
+    }
+}

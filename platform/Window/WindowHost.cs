@@ -1,0 +1,6 @@
+namespace Platform.Window;
+
+/// <summary>Placeholder until the window backend lands.</summary>
+internal static class WindowHost
+{
+}

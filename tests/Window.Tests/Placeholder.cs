@@ -1,0 +1,5 @@
+namespace Window.Tests;
+
+public class Placeholder
+{
+}
