@@ -8,7 +8,7 @@ public abstract class Collider : SceneComponent
     /// <summary>The distance along the ray to the first point of the shape, or none.</summary>
     public abstract float? Intersect(Ray ray);
 
-    protected internal override void OnEnabled() => Scene.Physics.Register(this);
+    protected override void OnEnabled() => Scene.Physics.Register(this);
 
-    protected internal override void OnDisabled() => Scene.Physics.Unregister(this);
+    protected override void OnDisabled() => Scene.Physics.Unregister(this);
 }

@@ -37,12 +37,12 @@ public sealed class ParticleEffect : SceneComponent
 
     public void Stop() => IsPlaying = false;
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Scene.Renderables.Add(this);
         if (_playOnEnable)
             Play();
     }
 
-    protected internal override void OnDisabled() => Scene.Renderables.Remove(this);
+    protected override void OnDisabled() => Scene.Renderables.Remove(this);
 }

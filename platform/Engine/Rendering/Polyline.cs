@@ -33,6 +33,6 @@ public sealed class Polyline : SceneComponent
 
     public void SetPoint(int index, Vec3 point) => _points[index] = point;
 
-    protected internal override void OnEnabled() => Scene.Renderables.Add(this);
-    protected internal override void OnDisabled() => Scene.Renderables.Remove(this);
+    protected override void OnEnabled() => Scene.Renderables.Add(this);
+    protected override void OnDisabled() => Scene.Renderables.Remove(this);
 }

@@ -16,6 +16,6 @@ public sealed class ShapeLook : SceneComponent
     public Vec3 Size => _size;
     public Vec3 Offset => _offset;
 
-    protected internal override void OnEnabled() => Scene.Renderables.Add(this);
-    protected internal override void OnDisabled() => Scene.Renderables.Remove(this);
+    protected override void OnEnabled() => Scene.Renderables.Add(this);
+    protected override void OnDisabled() => Scene.Renderables.Remove(this);
 }

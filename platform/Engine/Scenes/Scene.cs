@@ -242,7 +242,7 @@ public sealed class Scene
         if (!component.IsCreated)
         {
             component.IsCreated = true;
-            component.OnCreated();
+            component.CallCreated();
         }
         if (component.Object.ActiveInHierarchy && component.Enabled && !component.IsLive)
             MakeLive(component);
@@ -265,7 +265,7 @@ public sealed class Scene
         component.IsLive = true;
         int index = _live.BinarySearch(component, OrderComparer.Instance);
         _live.Insert(~index, component);
-        component.OnEnabled();
+        component.CallEnabled();
     }
 
     private void MakeDead(SceneComponent component)
@@ -274,7 +274,7 @@ public sealed class Scene
         int index = _live.BinarySearch(component, OrderComparer.Instance);
         if (index >= 0)
             _live.RemoveAt(index);
-        component.OnDisabled();
+        component.CallDisabled();
     }
 
     private void RunComponents()
@@ -286,12 +286,12 @@ public sealed class Scene
             if (c.IsLive && !c.HasStarted)
             {
                 c.HasStarted = true;
-                c.OnBeforeFirstFrame();
+                c.CallBeforeFirstFrame();
             }
         }
         foreach (SceneComponent c in _frameBuffer)
             if (c.IsLive && c.HasStarted)
-                c.OnFrame();
+                c.CallFrame();
     }
 
     private void MarkDestroyed(SceneObject obj)

@@ -45,11 +45,17 @@ public abstract class SceneComponent
         }
     }
 
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnBeforeFirstFrame() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnBeforeFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnDisabled() { }
+
+    internal void CallCreated() => OnCreated();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallBeforeFirstFrame() => OnBeforeFirstFrame();
+    internal void CallFrame() => OnFrame();
+    internal void CallDisabled() => OnDisabled();
 
     /// <summary>Starts a frame task owned by this component; its first step runs now, inside this call.</summary>
     public FrameTask StartTask(IEnumerator<Wait> routine)

@@ -37,14 +37,14 @@ public sealed class Canvas : SceneComponent
         Node.LocalScale = new Vec3(ScaleFactor, ScaleFactor, 1f);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Layout();
         Scene.Renderables.Add(this);
         Scene.Ui.Register(this);
     }
 
-    protected internal override void OnDisabled()
+    protected override void OnDisabled()
     {
         Scene.Renderables.Remove(this);
         Scene.Ui.Unregister(this);

@@ -20,11 +20,11 @@ public sealed class UiAnchor : SceneComponent
         Node.Position = new Vec3(_anchor.X * screen.X + _offset.X * scale, _anchor.Y * screen.Y + _offset.Y * scale, 0f);
     }
 
-    protected internal override void OnEnabled()
+    protected override void OnEnabled()
     {
         Scene.Ui.Register(this);
         Apply();
     }
 
-    protected internal override void OnDisabled() => Scene.Ui.Unregister(this);
+    protected override void OnDisabled() => Scene.Ui.Unregister(this);
 }
