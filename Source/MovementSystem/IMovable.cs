@@ -1,0 +1,13 @@
+namespace Source.MovementSystem;
+
+/// <summary>A train's speed in scene units per second (Part 2.5).</summary>
+public interface IMovable
+{
+    float Speed { get; }
+
+    /// <summary>Sets the speed; <paramref name="newSpeed"/> must be greater than the current speed (invalid argument otherwise).</summary>
+    void IncreaseSpeed(float newSpeed);
+
+    /// <summary>Returns to the start speed.</summary>
+    void ResetSpeed();
+}

@@ -1,0 +1,17 @@
+using Platform.Input;
+using Platform.Physics;
+
+namespace Source.RaycastSystem;
+
+/// <summary>Rays from a camera through screen points, cast into the scene (Part 2.2).</summary>
+public interface IRaycastCreator
+{
+    /// <summary>Casts the ray through the screen point (x, y in pixels, z 0); true on a hit, with the nearest hit in <paramref name="hit"/>.</summary>
+    bool TryHit(Vec3 position, ref RayHit hit);
+
+    /// <summary>The ray through the touch's screen position.</summary>
+    Ray GetRayFromTouch(TouchSample touch);
+
+    /// <summary>Casts <paramref name="ray"/>; true on a hit, with the nearest hit in <paramref name="hit"/>.</summary>
+    bool IsHit(ref RayHit hit, Ray ray);
+}
