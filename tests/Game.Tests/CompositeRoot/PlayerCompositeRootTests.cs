@@ -1,0 +1,142 @@
+using Game.Tests.TestSupport;
+using Platform.Input;
+using Source.CompositeRoot;
+using Source.InputSystem;
+using Source.ValueChangerSystem;
+using Source.WalletSystem;
+
+namespace Game.Tests.CompositeRoot;
+
+using CompositeRoot = Source.CompositeRoot.CompositeRoot;
+
+public class PlayerCompositeRootTests
+{
+    private readonly Scene _scene = new();
+    private readonly TouchFrame _touches = new();
+    private readonly PlayerCompositeRoot _player;
+
+    public PlayerCompositeRootTests()
+    {
+        _scene.Touches = _touches;
+        _player = _scene.CreateObject("Player").AddComponent<PlayerCompositeRoot>();
+    }
+
+    private void ComposeInOrder()
+    {
+        var order = _scene.CreateObject("CompositeOrder").AddComponent<CompositeOrder>();
+        Configure.Set(order, "_compositeRoots", new List<CompositeRoot> { _player });
+    }
+
+    private void Frame(params TouchStage[] stages)
+    {
+        _touches.Clear();
+        foreach (TouchStage stage in stages)
+            _touches.Add(new TouchSample(new Vec2(10f, 20f), default, stage));
+        _scene.Frame(1 / 60f);
+    }
+
+    [Fact]
+    public void AnUncomposedRootsFrameDoesNothing()
+    {
+        TestPrefs.Fresh();
+        _scene.Start();
+        Frame(TouchStage.Began);
+        Frame(TouchStage.Moved);
+
+        Assert.Null(Configure.Get<MobileInput?>(_player, "_mobileInput"));
+        Assert.Null(Configure.Get<Wallet?>(_player, "_wallet"));
+        Assert.Null(Configure.Get<ValueChanger?>(_player, "_valueChanger"));
+    }
+
+    [Fact]
+    public void ComposeCreatesTheValueChangerTheWalletAndTheInput()
+    {
+        TestPrefs.Fresh();
+        ComposeInOrder();
+        _scene.Start();
+
+        Assert.IsType<ValueChanger>(Configure.Get<ValueChanger?>(_player, "_valueChanger"));
+        Assert.Same(Configure.Get<Wallet?>(_player, "_wallet"), _player.Wallet);
+        Assert.Same(Configure.Get<MobileInput?>(_player, "_mobileInput"), _player.Input);
+        Assert.IsType<Wallet>(_player.Wallet);
+        Assert.IsType<MobileInput>(_player.Input);
+    }
+
+    [Fact]
+    public void OnAFirstStartTheWalletHolds450()
+    {
+        TestPrefs.Fresh();
+        ComposeInOrder();
+        _scene.Start();
+        Assert.Equal(450, _player.Wallet.Money);
+    }
+
+    [Fact]
+    public void TheWalletStartsFromTheSavedBalance()
+    {
+        var prefs = TestPrefs.Fresh();
+        prefs.Set("Money", 1234);
+        ComposeInOrder();
+        _scene.Start();
+        Assert.Equal(1234, _player.Wallet.Money);
+
+        _player.Wallet.TryChangeMoney(-34);
+        Assert.Equal(1200, prefs.Get("Money"));
+    }
+
+    [Fact]
+    public void TheInputIsRefreshedEveryFrameFromTheScenesTouches()
+    {
+        TestPrefs.Fresh();
+        ComposeInOrder();
+        _scene.Start();
+        IInput input = _player.Input;
+
+        Frame(TouchStage.Began);
+        Assert.True(input.IsDragStarted);
+        Assert.Equal(1, input.TouchesCount);
+
+        Frame(TouchStage.Moved, TouchStage.Stationary);
+        Assert.False(input.IsDragStarted);
+        Assert.False(input.IsDragging);
+        Assert.Equal(2, input.TouchesCount);
+
+        Frame(TouchStage.Ended);
+        Assert.True(input.IsDragEnded);
+
+        Frame();
+        Assert.False(input.IsDragEnded);
+        Assert.Equal(0, input.TouchesCount);
+    }
+
+    [Fact]
+    public void TheRefreshReadsWhateverTouchSourceTheSceneHoldsThatFrame()
+    {
+        TestPrefs.Fresh();
+        ComposeInOrder();
+        _scene.Start();
+
+        var other = new TouchFrame();
+        other.Add(new TouchSample(new Vec2(1f, 2f), default, TouchStage.Moved));
+        _scene.Touches = other;
+        _scene.Frame(1 / 60f);
+
+        Assert.True(_player.Input.IsDragging);
+        Assert.Equal(new Vec2(1f, 2f), _player.Input.Touch.Position);
+    }
+
+    [Fact]
+    public void ADisabledRootDoesNotRefresh()
+    {
+        TestPrefs.Fresh();
+        ComposeInOrder();
+        _scene.Start();
+        Frame(TouchStage.Began);
+
+        _player.Enabled = false;
+        Frame(TouchStage.Moved);
+
+        Assert.True(_player.Input.IsDragStarted);
+        Assert.False(_player.Input.IsDragging);
+    }
+}
