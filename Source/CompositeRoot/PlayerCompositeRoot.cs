@@ -4,7 +4,7 @@ using Source.WalletSystem;
 
 namespace Source.CompositeRoot;
 
-/// <summary>Owns the player's objects (Part 1.1): the value changer, the wallet and the touch input, refreshed each frame.</summary>
+/// <summary>Owns the player's objects: the value changer, the wallet and the touch input, refreshed each frame.</summary>
 public sealed class PlayerCompositeRoot : CompositeRoot
 {
     private MobileInput? _mobileInput;

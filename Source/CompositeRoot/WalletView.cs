@@ -5,7 +5,7 @@ using Source.WalletSystem;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// Shows the wallet's balance in a text label (Part 1.1): follows <c>MoneyChanged</c> from composition until it is
+/// Shows the wallet's balance in a text label: follows <c>MoneyChanged</c> from composition until it is
 /// first disabled; nothing subscribes it again.
 /// </summary>
 public sealed class WalletView : CompositeRoot

@@ -1,6 +1,6 @@
 namespace Source.ConnectionsSystem;
 
-/// <summary>The track between two stations (Part 2.3).</summary>
+/// <summary>The track between two stations.</summary>
 public interface IConnection
 {
     bool IsUnlocked { get; }

@@ -2,7 +2,7 @@ using Platform.Input;
 
 namespace Source.InputSystem;
 
-/// <summary>The facts about this frame's touches that the game asks about (Part 2.2).</summary>
+/// <summary>The facts about this frame's touches that the game asks about.</summary>
 public interface IInput
 {
     /// <summary>The last touch of the frame is in stage <see cref="TouchStage.Began"/>.</summary>

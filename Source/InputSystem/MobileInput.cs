@@ -3,7 +3,7 @@ using Platform.Input;
 namespace Source.InputSystem;
 
 /// <summary>
-/// Turns the platform's touches of a frame into the game's input facts (Part 2.2). The player root refreshes it
+/// Turns the platform's touches of a frame into the game's input facts. The player root refreshes it
 /// once per frame with the scene's touches (<c>Scene.Touches</c>); between refreshes the values stay as they are.
 /// </summary>
 public sealed class MobileInput : IInput

@@ -2,7 +2,7 @@ using Source.StationsSystem;
 
 namespace Source.LinesSystem;
 
-/// <summary>A group of stations that the player unlocks as a whole (Part 2.4).</summary>
+/// <summary>A group of stations that the player unlocks as a whole.</summary>
 public interface ILine
 {
     /// <summary>Raised by <see cref="Unlock"/> with the line itself, every time.</summary>

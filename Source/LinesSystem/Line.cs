@@ -2,7 +2,7 @@ using Source.StationsSystem;
 
 namespace Source.LinesSystem;
 
-/// <summary>The line model (Part 2.4); saves nothing itself.</summary>
+/// <summary>The line model; saves nothing itself.</summary>
 public sealed class Line : ILine
 {
     private readonly IReadOnlyList<IStation?> _stations;

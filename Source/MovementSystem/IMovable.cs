@@ -1,6 +1,6 @@
 namespace Source.MovementSystem;
 
-/// <summary>A train's speed in scene units per second (Part 2.5).</summary>
+/// <summary>A train's speed in scene units per second.</summary>
 public interface IMovable
 {
     float Speed { get; }

@@ -4,7 +4,7 @@ using Platform.Store;
 namespace Source.PlayerData;
 
 /// <summary>
-/// The saved progress (Part 2.1): the only code that touches the <see cref="PrefsStore"/>.
+/// The saved progress: the only code that touches the <see cref="PrefsStore"/>.
 /// One store access per operation; nothing is checked or clamped.
 /// </summary>
 public static class PlayerData

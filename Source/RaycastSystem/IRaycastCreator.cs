@@ -3,7 +3,7 @@ using Platform.Physics;
 
 namespace Source.RaycastSystem;
 
-/// <summary>Rays from a camera through screen points, cast into the scene (Part 2.2).</summary>
+/// <summary>Rays from a camera through screen points, cast into the scene.</summary>
 public interface IRaycastCreator
 {
     /// <summary>Casts the ray through the screen point (x, y in pixels, z 0); true on a hit, with the nearest hit in <paramref name="hit"/>.</summary>

@@ -4,7 +4,7 @@ using Source.StationsSystem;
 namespace Source.SpawnersSystem;
 
 /// <summary>
-/// Forwards every <c>Bought</c> and <c>Upgraded</c> of its stations as one <see cref="Spawned"/> (Part 2.6),
+/// Forwards every <c>Bought</c> and <c>Upgraded</c> of its stations as one <see cref="Spawned"/>,
 /// between <see cref="Activate"/> and <see cref="Deactivate"/>. Neither remembers being called: two activations
 /// forward each event twice.
 /// </summary>

@@ -2,7 +2,7 @@ using Source.ConnectionsSystem;
 
 namespace Source.StationsSystem;
 
-/// <summary>A stop on the map that the player buys and upgrades up to level 3 (Part 2.3).</summary>
+/// <summary>A stop on the map that the player buys and upgrades up to level 3.</summary>
 public interface IStation
 {
     /// <summary>Raised by <see cref="Buy"/> with the current connection.</summary>

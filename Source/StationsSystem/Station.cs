@@ -3,7 +3,7 @@ using Source.ConnectionsSystem;
 namespace Source.StationsSystem;
 
 /// <summary>
-/// The station model (Part 2.3). Holds its lists by reference; saves nothing itself.
+/// The station model. Holds its lists by reference; saves nothing itself.
 /// Events are raised synchronously after the state change.
 /// </summary>
 public sealed class Station : IStation

@@ -2,7 +2,7 @@ using Source.MovementSystem;
 
 namespace Source.TrainsSystem;
 
-/// <summary>A train running along the points of one connection (Part 2.5).</summary>
+/// <summary>A train running along the points of one connection.</summary>
 public interface ITrain
 {
     /// <summary>The last paid amount, or the start prize, or the prize set by <see cref="IncreasePrize"/>.</summary>

@@ -5,7 +5,7 @@ using Source.WalletSystem;
 namespace Source.TrainsSystem;
 
 /// <summary>
-/// The train model (Part 2.5). A stop pays the start prize plus the current raise, scaled by 17 % per station
+/// The train model. A stop pays the start prize plus the current raise, scaled by 17 % per station
 /// level above 1. The raise is what <see cref="IncreasePrize"/> added on top of the prize it replaced, summed
 /// over calls; it lasts until <see cref="ResetPrize"/>. Nothing compounds from stop to stop.
 /// </summary>

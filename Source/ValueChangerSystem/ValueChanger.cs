@@ -1,6 +1,6 @@
 namespace Source.ValueChangerSystem;
 
-/// <summary>Adds a non-zero amount to a value in single precision (Part 2.1).</summary>
+/// <summary>Adds a non-zero amount to a value in single precision.</summary>
 public sealed class ValueChanger : IValueChanger
 {
     public float GetNewValue(float value, float variance)

@@ -4,7 +4,7 @@ namespace Source.WalletSystem;
 
 using PlayerData = Source.PlayerData.PlayerData;
 
-/// <summary>The player's balance (Part 2.1): starts from the saved progress, saved and announced after every change.</summary>
+/// <summary>The player's balance: starts from the saved progress, saved and announced after every change.</summary>
 public sealed class Wallet : IWallet
 {
     /// <summary>The balance of a first start (nothing, or 0, saved).</summary>

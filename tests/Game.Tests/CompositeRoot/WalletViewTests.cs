@@ -36,7 +36,7 @@ public class WalletViewTests
         _scene.Frame(1 / 60f);
     }
 
-    // Part 1.1, the money text.
+    // The money text: thousands with one decimal and "k" above 999.
     [Theory]
     [InlineData(999, "999")]
     [InlineData(1, "1")]

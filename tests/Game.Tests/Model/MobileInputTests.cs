@@ -16,7 +16,7 @@ public class MobileInputTests
         input.Update(frame);
     }
 
-    // Part 2.2, one finger frame by frame; null stands for a frame without touches.
+    // One finger frame by frame; null stands for a frame without touches.
     private static readonly TouchStage?[] Frames =
     {
         TouchStage.Began, TouchStage.Moved, TouchStage.Stationary, TouchStage.Moved, TouchStage.Ended, null,

@@ -45,7 +45,7 @@ public class TrainTests
         Assert.Equal(0, train.TargetsCount);
     }
 
-    // Part 2.5, the pay table: p × (100 + 17 × (L - 1)) / 100 rounded down.
+    // The pay table: p × (100 + 17 × (L - 1)) / 100 rounded down.
     [Theory]
     [InlineData(1, 1, 1)] [InlineData(1, 2, 1)] [InlineData(1, 3, 1)]
     [InlineData(10, 1, 10)] [InlineData(10, 2, 11)] [InlineData(10, 3, 13)] [InlineData(10, 0, 8)]

@@ -78,7 +78,7 @@ public class WalletTests
         Assert.Equal(451, prefs.Get("Money"));
     }
 
-    // Part 2.1, edge cases: the sum is formed in single precision and clamped to the 32-bit range.
+    // The sum is formed in single precision and clamped to the 32-bit range.
     [Theory]
     [InlineData(450, 10, 460)]
     [InlineData(5, -10, -5)]
