@@ -1,0 +1,31 @@
+namespace Platform.Store;
+
+/// <summary>Where the player's data lives: the folder that holds the progress store.</summary>
+public static class DataFolder
+{
+    public const string Variable = "LOOPLINE_DATA_DIR";
+
+    /// <summary>
+    /// The <c>--data-dir</c> value if given, else <c>LOOPLINE_DATA_DIR</c>, else <c>$XDG_DATA_HOME/loopline</c>,
+    /// else <c>~/.local/share/loopline</c>; created if missing.
+    /// </summary>
+    public static string Resolve(string? fromCommandLine) =>
+        Resolve(fromCommandLine, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string Resolve(string? fromCommandLine, Func<string, string?> variable, string home)
+    {
+        string folder = Path.GetFullPath(Choose(fromCommandLine, variable, home));
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    // An empty variable counts as unset, as XDG asks.
+    private static string Choose(string? fromCommandLine, Func<string, string?> variable, string home) =>
+        Given(fromCommandLine)
+        ?? Given(variable(Variable))
+        ?? (Given(variable("XDG_DATA_HOME")) is { } dataHome
+            ? Path.Combine(dataHome, "loopline")
+            : Path.Combine(home, ".local", "share", "loopline"));
+
+    private static string? Given(string? value) => string.IsNullOrEmpty(value) ? null : value;
+}

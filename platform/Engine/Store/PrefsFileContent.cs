@@ -1,0 +1,27 @@
+namespace Platform.Store;
+
+/// <summary>What one store file held: the entries that parsed and the lines that did not.</summary>
+internal sealed class PrefsFileContent
+{
+    private readonly Dictionary<string, int> _lineOfKey = new(StringComparer.Ordinal);
+
+    public Dictionary<string, int> Entries { get; } = new(StringComparer.Ordinal);
+
+    public List<PrefsLineError> Errors { get; } = [];
+
+    public bool IsDamaged => Errors.Count > 0;
+
+    public void Fail(int line, string text, string reason) => Errors.Add(new PrefsLineError(line, text, reason));
+
+    /// <summary>Keeps the first of two entries under one key: neither is more trustworthy, and the first is what a reader sees.</summary>
+    public void Add(int line, string text, string key, int value)
+    {
+        if (_lineOfKey.TryGetValue(key, out int first))
+        {
+            Fail(line, text, $"duplicate key, first on line {first}");
+            return;
+        }
+        _lineOfKey.Add(key, line);
+        Entries.Add(key, value);
+    }
+}

@@ -1,0 +1,32 @@
+using Platform.Store;
+
+namespace Platform.Engine.Tests.Store;
+
+public sealed class DataFolderTests : IDisposable
+{
+    private readonly TempFolder _root = new();
+
+    public void Dispose() => _root.Dispose();
+
+    [Theory]
+    [InlineData("cli", "env", "xdg", "cli")]
+    [InlineData(null, "env", "xdg", "env")]
+    [InlineData("", "env", "xdg", "env")]
+    [InlineData(null, null, "xdg", "xdg/loopline")]
+    [InlineData(null, "", "", "home/.local/share/loopline")]
+    public void Resolve_takes_the_first_place_given_and_creates_it(string? commandLine, string? dataDir, string? dataHome, string expected)
+    {
+        var variables = new Dictionary<string, string?>
+        {
+            ["LOOPLINE_DATA_DIR"] = Under(dataDir),
+            ["XDG_DATA_HOME"] = Under(dataHome),
+        };
+
+        string folder = DataFolder.Resolve(Under(commandLine), name => variables.GetValueOrDefault(name), Under("home")!);
+
+        Assert.Equal(Path.GetFullPath(Under(expected)!), folder);
+        Assert.True(Directory.Exists(folder));
+    }
+
+    private string? Under(string? relative) => string.IsNullOrEmpty(relative) ? relative : Path.Combine(_root.Path, relative);
+}
