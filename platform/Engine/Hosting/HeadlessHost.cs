@@ -1,0 +1,21 @@
+using Platform.Scenes;
+
+namespace Platform.Hosting;
+
+/// <summary>Runs a fixed number of frames at a fixed step of 1/60 s, as fast as it can, without a window.</summary>
+public sealed class HeadlessHost : IGameHost
+{
+    public const float Step = 1f / 60f;
+
+    public int Run(Scene scene, HostOptions options)
+    {
+        if (scene is null || options is null)
+            throw new ArgumentNullException();
+        if (options.Frames is not >= 0)
+            throw new ArgumentOutOfRangeException();
+        var loop = new GameLoop(scene, options);
+        while (!loop.IsFinished)
+            loop.Frame(Step);
+        return 0;
+    }
+}

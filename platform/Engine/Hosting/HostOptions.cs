@@ -1,0 +1,17 @@
+using Platform.Maths;
+
+namespace Platform.Hosting;
+
+/// <summary>How a host runs the scene. The scene already has <see cref="ScreenSize"/> when the host starts.</summary>
+public sealed record HostOptions
+{
+    /// <summary>Frames to run before returning; none runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public Vec2 ScreenSize { get; init; } = new(540f, 960f);
+
+    public TouchScript? TouchScript { get; init; }
+
+    /// <summary>Where the window host saves a picture of the last frame (window only).</summary>
+    public string? ScreenshotPath { get; init; }
+}

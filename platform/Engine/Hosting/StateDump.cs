@@ -1,0 +1,97 @@
+using System.Text.Json;
+using Platform.Maths;
+using Platform.Scenes;
+using Platform.Store;
+using Platform.Ui;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and
+/// every active object with its path, world position, screen position, component types and label texts.
+/// </summary>
+public static class StateDump
+{
+    public static void Write(string path, Scene scene, IPrefsBacking store)
+    {
+        if (path is null || scene is null || store is null)
+            throw new ArgumentNullException();
+        using FileStream stream = File.Create(path);
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteNumber("frames", scene.FrameCount);
+        json.WriteNumber("time", scene.Time);
+        json.WritePropertyName("store");
+        WriteStore(json, store);
+        json.WriteStartArray("objects");
+        foreach (SceneObject root in scene.RootObjects)
+            WriteTree(json, root);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static void WriteStore(Utf8JsonWriter json, IPrefsBacking store)
+    {
+        json.WriteStartObject();
+        foreach (KeyValuePair<string, int> entry in store.Snapshot())
+            json.WriteNumber(entry.Key, entry.Value);
+        json.WriteEndObject();
+    }
+
+    private static void WriteTree(Utf8JsonWriter json, SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        WriteObject(json, obj);
+        foreach (SceneNode child in obj.Node.Children)
+            WriteTree(json, child.Object);
+    }
+
+    private static void WriteObject(Utf8JsonWriter json, SceneObject obj)
+    {
+        json.WriteStartObject();
+        json.WriteString("path", obj.Path);
+        Vec3 position = obj.Node.Position;
+        json.WritePropertyName("position");
+        WriteNumbers(json, position.X, position.Y, position.Z);
+        json.WritePropertyName("screen");
+        if (ScreenPoint(obj, position) is { } screen)
+            WriteNumbers(json, screen.X, screen.Y);
+        else
+            json.WriteNullValue();
+        json.WriteStartArray("components");
+        foreach (SceneComponent component in obj.Components)
+            json.WriteStringValue(component.GetType().Name);
+        json.WriteEndArray();
+        json.WriteStartArray("texts");
+        foreach (SceneComponent component in obj.Components)
+            if (component is TextLabel label)
+                json.WriteStringValue(label.Text);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>Pixels for an object of a screen canvas as they are; others through the main camera, none behind it.</summary>
+    private static Vec2? ScreenPoint(SceneObject obj, Vec3 position)
+    {
+        if (UiSystem.CanvasOf(obj) is { Kind: CanvasKind.Screen })
+            return new Vec2(position.X, position.Y);
+        if (obj.Scene.MainCamera is not { } camera)
+            return null;
+        Vec3 screen = camera.WorldToScreenPoint(position);
+        return screen.Z > 0f ? new Vec2(screen.X, screen.Y) : null;
+    }
+
+    private static void WriteNumbers(Utf8JsonWriter json, params ReadOnlySpan<float> values)
+    {
+        json.WriteStartArray();
+        foreach (float value in values)
+        {
+            if (float.IsFinite(value))
+                json.WriteNumberValue(value);
+            else
+                json.WriteNullValue();
+        }
+        json.WriteEndArray();
+    }
+}

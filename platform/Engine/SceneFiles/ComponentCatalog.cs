@@ -1,0 +1,60 @@
+using System.Reflection;
+using Platform.Scenes;
+
+namespace Platform.SceneFiles;
+
+/// <summary>
+/// The component types a scene file may name, by simple class name. Two types sharing a name are only an error
+/// when a scene file uses that name.
+/// </summary>
+public sealed class ComponentCatalog
+{
+    private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+
+    public ComponentCatalog(IEnumerable<Type> types)
+    {
+        if (types is null)
+            throw new ArgumentNullException();
+        foreach (Type type in types.Where(IsPlaceable).Distinct())
+        {
+            if (!_byName.TryGetValue(type.Name, out List<Type>? list))
+                _byName[type.Name] = list = new List<Type>();
+            list.Add(type);
+        }
+    }
+
+    /// <summary>The engine's components and those of the given assemblies.</summary>
+    public static ComponentCatalog FromAssemblies(params IEnumerable<Assembly> assemblies)
+    {
+        if (assemblies is null)
+            throw new ArgumentNullException();
+        return new ComponentCatalog(assemblies.Append(typeof(SceneComponent).Assembly).Distinct().SelectMany(TypesOf));
+    }
+
+    /// <summary>The components of every assembly loaded in this process.</summary>
+    public static ComponentCatalog FromLoadedAssemblies() => FromAssemblies(AppDomain.CurrentDomain.GetAssemblies());
+
+    internal Type Find(string name, SceneLocation where)
+    {
+        if (!_byName.TryGetValue(name, out List<Type>? types))
+            throw where.Fail($"unknown component type '{name}'");
+        if (types.Count > 1)
+            throw where.Fail($"the component type name '{name}' is ambiguous: {string.Join(", ", types.Select(t => t.FullName))}");
+        return types[0];
+    }
+
+    private static bool IsPlaceable(Type type) =>
+        type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(SceneComponent).IsAssignableFrom(type);
+
+    private static IEnumerable<Type> TypesOf(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
+        }
+    }
+}

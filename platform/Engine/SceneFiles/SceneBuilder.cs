@@ -1,0 +1,306 @@
+using System.Reflection;
+using Platform.Scenes;
+
+namespace Platform.SceneFiles;
+
+/// <summary>
+/// Builds the objects of a read scene file: templates first, then the scene's objects in file order, then the
+/// references, then the components' own checks.
+/// </summary>
+internal sealed class SceneBuilder
+{
+    private const string SetUsage = "expected 'set PATH TYPE FIELD VALUE' or 'set PATH active|position|rotation|scale|layer VALUE'";
+
+    private readonly Scene _scene;
+    private readonly ComponentCatalog _catalog;
+    private readonly SceneLocation _file;
+    private readonly ValueReader _values;
+    private readonly List<PendingReference> _pending = new();
+    private readonly Dictionary<string, SceneStatement> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (SceneObject Object, int Line)> _ids = new(StringComparer.Ordinal);
+    private readonly List<(SceneComponent Component, SceneLocation Where)> _components = new();
+
+    public SceneBuilder(string file, Scene scene, string assetsFolder, ComponentCatalog catalog)
+    {
+        _file = new SceneLocation(file, 0);
+        _scene = scene;
+        _catalog = catalog;
+        _values = new ValueReader(assetsFolder, _pending);
+    }
+
+    public void Build(IReadOnlyList<SceneStatement> top)
+    {
+        CollectTemplates(top);
+        foreach (SceneStatement statement in top.Where(s => s.Keyword == "template"))
+        {
+            string name = NameOf(statement);
+            SceneObject template = _scene.CreateTemplate(name);
+            BuildBody(template, statement, new BuildScope(template, true, false, [name]));
+        }
+        foreach (SceneStatement statement in top.Where(s => s.Keyword == "object"))
+        {
+            SceneObject obj = _scene.CreateObject(NameOf(statement));
+            BuildBody(obj, statement, new BuildScope(obj, true, false, []));
+        }
+        ResolveReferences();
+        RunChecks();
+    }
+
+    private void CollectTemplates(IReadOnlyList<SceneStatement> top)
+    {
+        foreach (SceneStatement statement in top)
+        {
+            if (statement.Keyword == "template" && !_templates.TryAdd(NameOf(statement), statement))
+                throw At(statement).Fail($"a template named '{NameOf(statement)}' is already defined on line {_templates[NameOf(statement)].Line}");
+            if (statement.Keyword is not ("template" or "object"))
+                throw At(statement).Fail($"'{statement.Keyword}' cannot stand at the top level; start with 'object' or 'template'");
+        }
+    }
+
+    private void BuildBody(SceneObject obj, SceneStatement owner, BuildScope scope)
+    {
+        List<SceneStatement> body = owner.Body;
+        int first = 0;
+        if (body.Count > 0 && body[0].Keyword == "from")
+        {
+            (string name, SceneStatement template) = TemplateFor(body[0], obj, scope);
+            BuildBody(obj, template, scope.ForTemplateCopy(obj, name));
+            scope = scope.ForCopyBody(obj);
+            first = 1;
+        }
+        for (int i = first; i < body.Count; i++)
+            BuildStatement(obj, body[i], scope);
+    }
+
+    private (string Name, SceneStatement Template) TemplateFor(SceneStatement from, SceneObject copy, BuildScope scope)
+    {
+        string name = from.ArgumentText;
+        SceneLocation where = At(from, copy);
+        NoBody(from, copy);
+        if (!_templates.TryGetValue(name, out SceneStatement? template))
+            throw where.Fail($"unknown template '{name}'");
+        if (scope.Templates.Contains(name))
+            throw where.Fail($"the template '{name}' would be copied into itself");
+        return (name, template);
+    }
+
+    private void BuildStatement(SceneObject obj, SceneStatement statement, BuildScope scope)
+    {
+        switch (statement.Keyword)
+        {
+            case "component":
+                AddComponent(obj, statement, scope);
+                return;
+            case "child":
+                BuildBody(_scene.CreateObject(NameOf(statement), obj.Node), statement, scope.ForChild());
+                return;
+        }
+        NoBody(statement, obj);
+        SceneLocation where = At(statement, obj);
+        switch (statement.Keyword)
+        {
+            case "set":
+                Set(obj, statement, scope);
+                break;
+            case "id":
+                RecordId(obj, statement, scope);
+                break;
+            case "from":
+                throw where.Fail("'from' must be the first statement of an object");
+            case "template" or "object":
+                throw where.Fail($"'{statement.Keyword}' only stands at the top level; use 'child' inside an object");
+            default:
+                if (!ApplyPlacement(obj, statement.Keyword, new TokenCursor(statement.Arguments, 0, where)))
+                    throw where.Fail($"unknown statement '{statement.Keyword}'");
+                break;
+        }
+    }
+
+    private static bool ApplyPlacement(SceneObject target, string keyword, TokenCursor cursor)
+    {
+        switch (keyword)
+        {
+            case "position":
+                target.Node.LocalPosition = ValueReader.ReadVec3(cursor);
+                break;
+            case "rotation":
+                target.Node.LocalRotation = ValueReader.ReadEuler(cursor);
+                break;
+            case "scale":
+                target.Node.LocalScale = ValueReader.ReadVec3(cursor);
+                break;
+            case "active":
+                target.SetActive(ValueReader.ReadBool(cursor));
+                break;
+            case "layer":
+                target.Layer = ReadLayer(cursor);
+                break;
+            default:
+                return false;
+        }
+        cursor.ExpectEnd();
+        return true;
+    }
+
+    private static int ReadLayer(TokenCursor cursor)
+    {
+        SceneLocation where = cursor.Where;
+        int layer = ValueReader.ReadInt(cursor);
+        return layer is >= 0 and <= 31 ? layer : throw where.Fail($"a layer is 0 to 31, got {layer}");
+    }
+
+    private void RecordId(SceneObject obj, SceneStatement statement, BuildScope scope)
+    {
+        SceneLocation where = At(statement, obj);
+        if (statement.Arguments.Count != 1 || statement.Arguments[0].IsQuoted || !IsIdentifier(statement.Arguments[0].Text))
+            throw where.Fail("an id is one word of letters, digits, '_' and '-'");
+        string id = statement.Arguments[0].Text;
+        if (!scope.RecordsIds)
+            return;
+        if (!_ids.TryAdd(id, (obj, statement.Line)))
+            throw where.Fail($"the id '{id}' is already used on line {_ids[id].Line}");
+    }
+
+    private static bool IsIdentifier(string text) => text.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
+    private void AddComponent(SceneObject obj, SceneStatement statement, BuildScope scope)
+    {
+        SceneLocation where = At(statement, obj);
+        if (statement.Arguments.Count != 1 || statement.Arguments[0].IsQuoted)
+            throw where.Fail("expected 'component TYPE'");
+        Type type = _catalog.Find(statement.Arguments[0].Text, where);
+        where = where.ForComponent(type.Name);
+        SceneComponent component = Create(obj, type, where);
+        _components.Add((component, where));
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (SceneStatement field in statement.Body)
+        {
+            NoBody(field, obj);
+            SceneLocation fieldWhere = where.AtLine(field.Line);
+            if (!seen.Add(field.Keyword))
+                throw fieldWhere.ForField(field.Keyword).Fail("the field is set twice");
+            AssignField(component, field.Keyword, new TokenCursor(field.Arguments, 0, fieldWhere.ForField(field.Keyword)), scope.Root);
+        }
+    }
+
+    private static SceneComponent Create(SceneObject obj, Type type, SceneLocation where)
+    {
+        try
+        {
+            return obj.AddComponent(type);
+        }
+        catch (MissingMethodException e)
+        {
+            throw where.Fail("the type has no constructor without arguments", e);
+        }
+    }
+
+    private void AssignField(SceneComponent component, string name, TokenCursor cursor, SceneObject root)
+    {
+        FieldInfo field = ConfiguredField(component.GetType(), name)
+            ?? throw cursor.Where.Fail($"{component.GetType().Name} has no [Configured] field of this name");
+        _values.Read(field.FieldType, cursor, root, value => field.SetValue(component, value));
+        cursor.ExpectEnd();
+    }
+
+    private static FieldInfo? ConfiguredField(Type type, string name)
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (Type? t = type; t is not null; t = t.BaseType)
+            if (t.GetField(name, flags) is { } field && field.IsDefined(typeof(ConfiguredAttribute), inherit: false))
+                return field;
+        return null;
+    }
+
+    private void Set(SceneObject copy, SceneStatement statement, BuildScope scope)
+    {
+        SceneLocation where = At(statement, copy);
+        IReadOnlyList<SceneToken> args = statement.Arguments;
+        if (!scope.AllowsSet)
+            throw where.Fail("'set' only changes a copy made with 'from'");
+        if (args.Count < 2)
+            throw where.Fail(SetUsage);
+        SceneObject target = FindByPath(copy, args[0].Text)
+            ?? throw where.Fail($"'set' names no object at the path '{args[0].Text}' inside the copy");
+        SceneLocation targetWhere = where.ForObject(target.Path);
+        if (ApplyPlacement(target, args[1].Text, new TokenCursor(args, 2, targetWhere)))
+            return;
+        Type type = _catalog.Find(args[1].Text, targetWhere);
+        SceneComponent component = target.Components.FirstOrDefault(type.IsInstanceOfType)
+            ?? throw targetWhere.Fail($"'set' names a {type.Name} component, and the object has none");
+        if (args.Count < 3)
+            throw targetWhere.ForComponent(type.Name).Fail(SetUsage);
+        AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root);
+    }
+
+    private static SceneObject? FindByPath(SceneObject start, string path)
+    {
+        if (path == ".")
+            return start;
+        SceneObject? current = start;
+        foreach (string name in path.Split('/'))
+            current = current is null ? null : ChildNamed(current, name);
+        return current;
+    }
+
+    private static SceneObject? ChildNamed(SceneObject parent, string name)
+    {
+        foreach (SceneNode child in parent.Node.Children)
+            if (child.Object.Name == name)
+                return child.Object;
+        return null;
+    }
+
+    private void ResolveReferences()
+    {
+        foreach (PendingReference reference in _pending)
+            reference.Assign(Resolve(reference));
+    }
+
+    private object Resolve(PendingReference reference)
+    {
+        string[] parts = reference.Token.Text[1..].Split('/');
+        SceneObject target = parts[0] == "~"
+            ? reference.Root
+            : _ids.TryGetValue(parts[0], out var named) ? named.Object : throw reference.Where.Fail($"no object has the id '{parts[0]}' (in {reference.Token.Text})");
+        foreach (string name in parts.Skip(1))
+            target = ChildNamed(target, name) ?? throw reference.Where.Fail($"the object '{target.Path}' has no child '{name}' (in {reference.Token.Text})");
+        if (reference.Type == typeof(SceneObject))
+            return target;
+        if (reference.Type == typeof(SceneNode))
+            return target.Node;
+        return target.Components.FirstOrDefault(reference.Type.IsInstanceOfType)
+            ?? throw reference.Where.Fail($"the object '{target.Path}' has no {reference.Type.Name} component (in {reference.Token.Text})");
+    }
+
+    private void RunChecks()
+    {
+        foreach ((SceneComponent component, SceneLocation where) in _components)
+        {
+            if (component is not ISceneCheck check)
+                continue;
+            var report = new SceneCheckReport();
+            check.Check(report);
+            if (report.HasProblem)
+                throw (report.Field is null ? where : where.ForField(report.Field)).Fail(report.Message!);
+        }
+    }
+
+    private string NameOf(SceneStatement statement)
+    {
+        string name = statement.ArgumentText;
+        if (name.Length == 0 || name.Contains('/'))
+            throw At(statement).Fail($"'{statement.Keyword}' needs a name without '/'");
+        return name;
+    }
+
+    private void NoBody(SceneStatement statement, SceneObject obj)
+    {
+        if (statement.Body.Count > 0)
+            throw At(statement.Body[0], obj).Fail($"nothing may be indented under '{statement.Keyword}'");
+    }
+
+    private SceneLocation At(SceneStatement statement) => _file.AtLine(statement.Line);
+
+    private SceneLocation At(SceneStatement statement, SceneObject obj) => _file.AtLine(statement.Line).ForObject(obj.Path);
+}

@@ -1,0 +1,10 @@
+namespace Platform.SceneFiles;
+
+/// <summary>A word of a scene file: bare text, a quoted string (escapes already undone), or a bracket.</summary>
+internal readonly record struct SceneToken(string Text, bool IsQuoted, int Line)
+{
+    public bool IsBare(string text) => !IsQuoted && Text == text;
+
+    /// <summary>The token as the author wrote it, for messages.</summary>
+    public string Shown => $"\"{Text}\"";
+}

@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Globalization;
+using Platform.Maths;
+using Platform.Scenes;
+using Platform.Ui;
+
+namespace Platform.SceneFiles;
+
+/// <summary>
+/// Reads configured values from the words of a scene file. References are only recorded here: they are resolved
+/// once every object of the file exists, so an object may name one defined further down.
+/// </summary>
+internal sealed class ValueReader
+{
+    private readonly string _assetsFolder;
+    private readonly List<PendingReference> _pending;
+    private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
+
+    public ValueReader(string assetsFolder, List<PendingReference> pending)
+    {
+        _assetsFolder = assetsFolder;
+        _pending = pending;
+    }
+
+    public static bool IsReference(Type type) =>
+        type == typeof(SceneObject) || type == typeof(SceneNode) || type.IsInterface || typeof(SceneComponent).IsAssignableFrom(type);
+
+    public void Read(Type type, TokenCursor cursor, SceneObject root, Action<object?> assign)
+    {
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            assign(ReadList(type, cursor, root));
+        else if (IsReference(type))
+            ReadReference(type, cursor, root, assign);
+        else
+            assign(ReadPlain(type, cursor));
+    }
+
+    private IList ReadList(Type type, TokenCursor cursor, SceneObject root)
+    {
+        Type item = type.GetGenericArguments()[0];
+        SceneToken open = cursor.Next("a list in [ ]");
+        if (!open.IsBare("["))
+            throw cursor.Wrong("a list in [ ]", open);
+        var list = (IList)Activator.CreateInstance(type)!;
+        while (cursor.Peek() is not { IsQuoted: false, Text: "]" })
+        {
+            if (cursor.AtEnd)
+                throw cursor.Where.Fail("expected ']' to close the list");
+            if (IsReference(item))
+            {
+                int index = list.Add(null);
+                ReadReference(item, cursor, root, value => list[index] = value);
+            }
+            else
+                list.Add(ReadPlain(item, cursor));
+        }
+        cursor.Next("]");
+        return list;
+    }
+
+    private void ReadReference(Type type, TokenCursor cursor, SceneObject root, Action<object?> assign)
+    {
+        const string expected = "a reference (@id or @id/child) or none";
+        SceneToken token = cursor.Next(expected);
+        if (token.IsBare("none"))
+            assign(null);
+        else if (!token.IsQuoted && token.Text.StartsWith('@'))
+            _pending.Add(new PendingReference(token, type, root, cursor.Where.AtLine(token.Line), assign));
+        else
+            throw cursor.Wrong(expected, token);
+    }
+
+    private object ReadPlain(Type type, TokenCursor cursor)
+    {
+        if (type == typeof(int))
+            return ReadInt(cursor);
+        if (type == typeof(float))
+            return ReadFloat(cursor);
+        if (type == typeof(bool))
+            return ReadBool(cursor);
+        if (type == typeof(string))
+            return ReadString(cursor, "a string in quotes");
+        if (type.IsEnum)
+            return ReadEnum(type, cursor);
+        if (type == typeof(Vec2))
+            return new Vec2(ReadFloat(cursor), ReadFloat(cursor));
+        if (type == typeof(Vec3))
+            return ReadVec3(cursor);
+        if (type == typeof(Quat))
+            return ReadEuler(cursor);
+        if (type == typeof(Rgba))
+            return ReadColour(cursor);
+        if (type == typeof(Picture))
+            return ReadPicture(cursor);
+        throw cursor.Where.Fail($"a field of type {type.Name} cannot be set in a scene file");
+    }
+
+    public static int ReadInt(TokenCursor cursor)
+    {
+        SceneToken token = cursor.Next("an integer");
+        if (token.IsQuoted || !int.TryParse(token.Text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+            throw cursor.Wrong("an integer", token);
+        return value;
+    }
+
+    public static float ReadFloat(TokenCursor cursor)
+    {
+        SceneToken token = cursor.Next("a number");
+        if (token.IsQuoted || !float.TryParse(token.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+            throw cursor.Wrong("a number", token);
+        return value;
+    }
+
+    public static bool ReadBool(TokenCursor cursor)
+    {
+        SceneToken token = cursor.Next("true or false");
+        if (token.IsBare("true"))
+            return true;
+        if (token.IsBare("false"))
+            return false;
+        throw cursor.Wrong("true or false", token);
+    }
+
+    public static Vec3 ReadVec3(TokenCursor cursor) => new(ReadFloat(cursor), ReadFloat(cursor), ReadFloat(cursor));
+
+    public static Quat ReadEuler(TokenCursor cursor)
+    {
+        Vec3 degrees = ReadVec3(cursor);
+        return Quat.Euler(degrees.X, degrees.Y, degrees.Z);
+    }
+
+    private static string ReadString(TokenCursor cursor, string expected)
+    {
+        SceneToken token = cursor.Next(expected);
+        return token.IsQuoted ? token.Text : throw cursor.Wrong(expected, token);
+    }
+
+    private static object ReadEnum(Type type, TokenCursor cursor)
+    {
+        string[] names = Enum.GetNames(type);
+        string expected = "one of " + string.Join(", ", names);
+        SceneToken token = cursor.Next(expected);
+        if (token.IsQuoted || Array.IndexOf(names, token.Text) < 0)
+            throw cursor.Wrong(expected, token);
+        return Enum.Parse(type, token.Text);
+    }
+
+    private static Rgba ReadColour(TokenCursor cursor)
+    {
+        const string expected = "a colour (R G B A, #RRGGBB or #RRGGBBAA)";
+        if (cursor.Peek() is not { IsQuoted: false } first || !first.Text.StartsWith('#'))
+            return new Rgba(ReadFloat(cursor), ReadFloat(cursor), ReadFloat(cursor), ReadFloat(cursor));
+        SceneToken token = cursor.Next(expected);
+        string hex = token.Text[1..];
+        if (hex.Length is not (6 or 8) || !uint.TryParse(hex, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits))
+            throw cursor.Wrong(expected, token);
+        if (hex.Length == 6)
+            bits = (bits << 8) | 0xFF;
+        return new Rgba(Channel(bits, 24), Channel(bits, 16), Channel(bits, 8), Channel(bits, 0));
+    }
+
+    private static float Channel(uint bits, int shift) => ((bits >> shift) & 0xFF) / 255f;
+
+    private Picture ReadPicture(TokenCursor cursor)
+    {
+        SceneLocation where = cursor.Where;
+        string relative = ReadString(cursor, "a picture path in quotes");
+        string path = Path.GetFullPath(Path.Combine(_assetsFolder, relative));
+        if (_pictures.TryGetValue(path, out Picture? cached))
+            return cached;
+        try
+        {
+            return _pictures[path] = Picture.Load(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            throw where.Fail($"cannot read the picture \"{relative}\": {e.Message}", e);
+        }
+    }
+}

@@ -1,0 +1,96 @@
+using Platform.Ui;
+
+namespace Platform.Engine.Tests.SceneFiles;
+
+public sealed class SceneFileTemplateTests : IDisposable
+{
+    private const string Stations = """
+        template Station
+          id station
+          component LinkProbe
+            _self @~
+            _label @~/Name
+          child Name
+            active false
+            component TextLabel
+              _text "Station"
+
+        object Central
+          from Station
+          id central
+          position 2 0 3
+          set Name TextLabel _text "Central"
+          set Name active true
+
+        object North
+          from Station
+
+        object Registry
+          component LinkProbe
+            _self @station
+            _label @central/Name
+        """;
+
+    private readonly SceneFixture _fixture = new();
+
+    public void Dispose() => _fixture.Dispose();
+
+    [Fact]
+    public void Copies_are_independent_trees_whose_tilde_references_point_inside_themselves()
+    {
+        Scene scene = _fixture.Load(Stations);
+
+        Assert.Equal(["Central", "North", "Registry"], scene.RootObjects.Select(o => o.Name));
+        SceneObject central = scene.RootObjects[0], north = scene.RootObjects[1];
+        LinkProbe centralLinks = central.GetComponent<LinkProbe>()!, northLinks = north.GetComponent<LinkProbe>()!;
+        Assert.Same(central, centralLinks.Self);
+        Assert.Same(north, northLinks.Self);
+        Assert.Same(central.Node.Children[0].Object.GetComponent<TextLabel>(), centralLinks.Label);
+        Assert.Same(north.Node.Children[0].Object.GetComponent<TextLabel>(), northLinks.Label);
+        Assert.Equal(("Central", true), (centralLinks.Label!.Text, centralLinks.Label.Object.ActiveSelf));
+        Assert.Equal(("Station", false), (northLinks.Label!.Text, northLinks.Label.Object.ActiveSelf));
+        Assert.Equal(new Vec3(2, 0, 3), central.Node.LocalPosition);
+    }
+
+    [Fact]
+    public void A_template_id_names_the_clone_source_whose_clones_keep_their_own_references()
+    {
+        Scene scene = _fixture.Load(Stations);
+        LinkProbe registry = scene.RootObjects[2].GetComponent<LinkProbe>()!;
+        SceneObject template = registry.Self!;
+        scene.Start();
+
+        SceneObject clone = scene.Clone(template, Vec3.Zero, Quat.Identity);
+
+        Assert.True(template.IsTemplate);
+        Assert.Equal("Central", registry.Label!.Text);
+        LinkProbe cloneLinks = clone.GetComponent<LinkProbe>()!;
+        Assert.Same(clone, cloneLinks.Self);
+        Assert.Same(clone.Node.Children[0].Object.GetComponent<TextLabel>(), cloneLinks.Label);
+    }
+
+    [Fact]
+    public void A_template_may_copy_another_and_a_copy_adds_to_it()
+    {
+        Scene scene = _fixture.Load("""
+            object Big
+              from Tagged
+              child Extra
+              component ValueProbe
+                _target @~/Tag
+
+            template Tagged
+              from Plain
+              child Tag
+
+            template Plain
+              component ValueProbe
+                _count 3
+            """);
+
+        SceneObject big = Assert.Single(scene.RootObjects);
+        Assert.Equal(["Tag", "Extra"], big.Node.Children.Select(c => c.Object.Name));
+        Assert.Equal([3, 0], big.Components.Cast<ValueProbe>().Select(p => p.Count));
+        Assert.Same(big.Node.Children[0].Object, ((ValueProbe)big.Components[1]).Target);
+    }
+}
