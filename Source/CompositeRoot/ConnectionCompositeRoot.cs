@@ -1,0 +1,30 @@
+using Source.ConnectionsSystem;
+using Source.Views;
+
+namespace Source.CompositeRoot;
+
+/// <summary>Builds one connection and hides its track until trains are put on it.</summary>
+public sealed class ConnectionCompositeRoot : CompositeRoot
+{
+    [Configured] private int _trainsCount;
+    [Configured] private float _delay;
+    [Configured] private List<SceneNode> _spawnPoints = new();
+    [Configured] private Color _color;
+
+    private Connection? _connection;
+
+    public IReadOnlyList<SceneNode> SpawnPoints => _spawnPoints;
+
+    /// <summary>Valid once the root has composed.</summary>
+    public IConnection Connection => _connection!;
+
+    /// <summary>Valid once the root has composed.</summary>
+    public ConnectionView View { get; private set; } = null!;
+
+    public override void Compose()
+    {
+        View = Object.GetComponent<ConnectionView>()!;
+        _connection = new Connection(_trainsCount, _delay, _color);
+        Object.SetActive(false);
+    }
+}

@@ -1,0 +1,55 @@
+using Source.LinesSystem;
+using Source.StationsSystem;
+
+namespace Source.CompositeRoot;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>Builds one line; a locked line hides its stations and shows the bought ones once it is unlocked.</summary>
+public sealed class LineCompositeRoot : CompositeRoot
+{
+    [Configured] private int _id;
+    [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
+    [Configured] private int _price;
+    [Configured] private SceneNode _startPoint = null!;
+
+    private bool _isUnlocked;
+    private Line? _line;
+
+    /// <summary>Where the camera travels when the line is unlocked.</summary>
+    public SceneNode StartPoint => _startPoint;
+
+    /// <summary>Valid once the root has composed.</summary>
+    public ILine Line => _line!;
+
+    public IReadOnlyList<StationCompositeRoot> StationCompositeRoots => _stationCompositeRoots;
+
+    public override void Compose()
+    {
+        _isUnlocked = PlayerData.GetLine(_id) || _id == 0;
+        var stations = new List<IStation?>(_stationCompositeRoots.Count);
+        foreach (StationCompositeRoot root in _stationCompositeRoots)
+            stations.Add(root.Station);
+        _line = new Line(stations, _isUnlocked, _price, _id);
+        if (_isUnlocked)
+            return;
+        foreach (StationCompositeRoot root in _stationCompositeRoots)
+            root.Object.SetActive(false);
+        _line.Unlocked += OnUnlocked;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_line is not null)
+            _line.Unlocked -= OnUnlocked;
+    }
+
+    private void OnUnlocked(ILine line)
+    {
+        foreach (StationCompositeRoot root in _stationCompositeRoots)
+            root.Object.SetActive(root.Station.IsUnlocked);
+        foreach (StationCompositeRoot root in _stationCompositeRoots)
+            if (root.Station.IsUnlocked)
+                root.View.TurnOnStations();
+    }
+}

@@ -1,0 +1,122 @@
+using Platform.SceneFiles;
+using Source.ConnectionsSystem;
+using Source.RaycastSystem;
+using Source.StationsSystem;
+using Source.Views;
+
+namespace Source.CompositeRoot;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>
+/// Restores one station from the saved progress, hands it to its view and unlocks the connections that lead to
+/// neighbours already bought.
+/// </summary>
+public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
+{
+    [Configured] private int _id;
+    [Configured] private int _price;
+    [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
+    [Configured] private TrailCompositeRoot _trailCompositeRoot = null!;
+    [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
+    [Configured] private List<ConnectionCompositeRoot> _connectionCompositeRoots = new();
+    [Configured] private Rgba _color;
+
+    private bool _isUnlocked;
+    private Station? _station;
+    private RaycastCreator? _raycastCreator;
+
+    /// <summary>Valid once the root has composed.</summary>
+    public IStation Station => _station!;
+
+    /// <summary>Valid once the root has composed.</summary>
+    public StationView View { get; private set; } = null!;
+
+    public override void Compose()
+    {
+        RestoreSavedProgress();
+        _station = new Station(_price * 10, _isUnlocked, PreviousStations(), Connections(), PlayerData.GetStationLevel(_id), _id);
+        _raycastCreator = new RaycastCreator(Scene.MainCamera!);
+        View = Object.GetComponent<StationView>()!;
+        View.Init(_station, _playerCompositeRoot.Input, _raycastCreator, _trailCompositeRoot.TrailView,
+            _playerCompositeRoot.Wallet, _color, new ConnectionRootViews(_connectionCompositeRoots));
+        UnlockConnectionsToBoughtNeighbours();
+    }
+
+    public void Check(SceneCheckReport report)
+    {
+        // The wallet refuses a change of 0, and it would come after the purchase had been saved.
+        if (_price <= 0)
+            report.Problem("_price", "a station's price must be above 0");
+        StationView? view = Object.GetComponent<StationView>();
+        if (view is null)
+        {
+            report.Problem("a station root's object needs a StationView");
+            return;
+        }
+        foreach (StationView neighbour in view.StationViews)
+            CheckLink(report, neighbour.Object.GetComponent<StationCompositeRoot>(), neighbour.Object.Name);
+        foreach (StationCompositeRoot previous in _stationCompositeRoots)
+            CheckLink(report, previous, previous.Object.Name);
+    }
+
+    // A purchase by link needs a connection that both stations share.
+    private void CheckLink(SceneCheckReport report, StationCompositeRoot? other, string name)
+    {
+        if (other is null)
+            report.Problem($"the linked station {name} has no StationCompositeRoot");
+        else if (SharedConnection(other) is null)
+            report.Problem("_connectionCompositeRoots", $"shares no connection with the linked station {name}");
+    }
+
+    // The first station of each line is open from the start, whatever was saved.
+    private static bool IsAlwaysOpen(int id) => id is 0 or 15 or 27 or 40;
+
+    private void RestoreSavedProgress()
+    {
+        if (IsAlwaysOpen(_id))
+        {
+            PlayerData.SetStation(_id, true);
+            if (PlayerData.GetStationLevel(_id) == 0)
+                PlayerData.SetStationLevel(_id, 1);
+        }
+        _isUnlocked = PlayerData.GetStation(_id);
+        if (_isUnlocked && PlayerData.GetStationLevel(_id) == 0)
+            PlayerData.SetStationLevel(_id, 1);
+    }
+
+    // Read now: a root that has not composed yet gives an absent entry.
+    private List<IStation?> PreviousStations()
+    {
+        var stations = new List<IStation?>(_stationCompositeRoots.Count);
+        foreach (StationCompositeRoot root in _stationCompositeRoots)
+            stations.Add(root._station);
+        return stations;
+    }
+
+    private List<IConnection> Connections()
+    {
+        var connections = new List<IConnection>(_connectionCompositeRoots.Count);
+        foreach (ConnectionCompositeRoot root in _connectionCompositeRoots)
+            connections.Add(root.Connection);
+        return connections;
+    }
+
+    private void UnlockConnectionsToBoughtNeighbours()
+    {
+        foreach (StationView neighbour in View.StationViews)
+        {
+            StationCompositeRoot root = neighbour.Object.GetComponent<StationCompositeRoot>()!;
+            if (PlayerData.GetStation(root._id))
+                SharedConnection(root)?.Connection.Unlock();
+        }
+    }
+
+    private ConnectionCompositeRoot? SharedConnection(StationCompositeRoot other)
+    {
+        foreach (ConnectionCompositeRoot root in _connectionCompositeRoots)
+            if (other._connectionCompositeRoots.Contains(root))
+                return root;
+        return null;
+    }
+}

@@ -1,0 +1,22 @@
+using Platform.Rendering;
+using Source.Views;
+
+namespace Source.CompositeRoot;
+
+/// <summary>Readies the one trail that every station's drag draws into.</summary>
+public sealed class TrailCompositeRoot : CompositeRoot
+{
+    [Configured] private float _yPosition;
+
+    private Polyline? _polyline;
+
+    /// <summary>Valid once the root has composed.</summary>
+    public TrailView TrailView { get; private set; } = null!;
+
+    public override void Compose()
+    {
+        TrailView = Object.GetComponent<TrailView>()!;
+        _polyline = Object.GetComponent<Polyline>();
+        TrailView.Init(_polyline!, _yPosition);
+    }
+}

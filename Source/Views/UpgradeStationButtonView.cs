@@ -1,0 +1,83 @@
+using Platform.Ui;
+using Source.StationsSystem;
+using Source.WalletSystem;
+
+namespace Source.Views;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>
+/// The button of a station's purchase panel: a press spends the price and either raises the station one level
+/// or buys it, then closes the panel. Whether the player can pay is judged once, when the panel opens.
+/// </summary>
+public sealed class UpgradeStationButtonView : SceneComponent
+{
+    [Configured] private UiButton _button = null!;
+    [Configured] private UiImage _image = null!;
+    [Configured] private SceneObject _tutorial = null!;
+    [Configured] private SceneComponent _hand = null!;
+    [Configured] private FadeGroup _hand2 = null!;
+
+    private IStation? _station;
+    private IReadOnlyList<SceneObject> _objects = Array.Empty<SceneObject>();
+    private IWallet? _wallet;
+    private int _price;
+    private bool _isUpgrading;
+    private StationView? _stationView;
+
+    public void Init(IStation station, IReadOnlyList<SceneObject> objects, IWallet wallet, int price, bool isUpgrading,
+        StationView stationView)
+    {
+        _station = station;
+        _objects = objects;
+        _wallet = wallet;
+        _price = price;
+        _isUpgrading = isUpgrading;
+        _stationView = stationView;
+        _button.Interactable = wallet.Money >= price;
+    }
+
+    protected override void OnEnabled()
+    {
+        _hand2.Alpha = 0f;
+        _button.Clicked += OnClick;
+    }
+
+    protected override void OnDisabled()
+    {
+        _button.Clicked -= OnClick;
+    }
+
+    private void OnClick()
+    {
+        _hand.Object.SetActive(false);
+        if (_isUpgrading)
+            Upgrade();
+        else
+            Buy();
+        _wallet!.TryChangeMoney(-_price);
+        _image.Object.SetActive(false);
+    }
+
+    private void Upgrade()
+    {
+        _tutorial.SetActive(false);
+        _station!.TryIncreaseLevel();
+        for (int i = 0; i < _objects.Count; i++)
+            _objects[i].SetActive(i == _station.Level - 1);
+        PlayerData.SetStationLevel(_station.Id, _station.Level);
+    }
+
+    // Nothing is saved here: only the linking gesture records purchases.
+    private void Buy()
+    {
+        IStation bought = _stationView!.Station!;
+        bought.TrySetCurrentConnection(StationView.SharedConnection(_station!, bought)!);
+        bought.Buy();
+        IReadOnlyList<StationView> next = _stationView.StationViews;
+        for (int i = 0; i < next.Count; i++)
+            if (next[i] is not null && !next[i].IsDestroyed)
+                next[i].Object.SetActive(true);
+        _stationView.Name.SetActive(true);
+    }
+}

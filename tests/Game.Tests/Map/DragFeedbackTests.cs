@@ -1,0 +1,159 @@
+using Game.Tests.TestSupport;
+using Platform.Input;
+using Platform.Store;
+
+namespace Game.Tests.Map;
+
+public class DragFeedbackTests
+{
+    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+
+    private static Vec3 Ground(float x, float z) => new(x, 0, z);
+
+    [Fact]
+    public void During_a_drag_the_station_grows_its_candidate_bobs_and_gets_a_price_tag_and_the_finger_leaves_a_flat_trail()
+    {
+        MapScene map = new MapScene().Start();
+        map.Touch(TouchStage.Began, map.ScreenOf(map.A.Object.Node.Position));
+        var heights = new List<float>();
+
+        for (int i = 1; i <= 12; i++)
+        {
+            map.Touch(TouchStage.Moved, map.ScreenOf(Ground(-0.25f * i, 0)));
+            heights.Add(map.B.Object.Node.Position.Y);
+        }
+
+        Assert.Equal(12, map.TrailLine.PointCount);
+        Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(0.05f, map.TrailLine.GetPoint(i).Y));
+        Assert.Equal(-3f, map.TrailLine.GetPoint(11).X, 3);
+        Assert.Equal(new Rgba(1, 0, 0), map.TrailLine.MaterialColor);
+        Assert.True(map.A.Object.Node.LocalScale.X > 1.15f);
+        Assert.True(heights[^1] > heights[0] && heights[^1] <= 0.3f);
+        Assert.True(map.Tags.PriceTags[0].Object.ActiveSelf);
+        Assert.Equal("200", map.Tags.PriceTags[0].Text);
+        Assert.Equal(new Vec3(0, 0, 3.5f), map.Tags.PriceTags[0].Node.Position);
+    }
+
+    [Fact]
+    public void A_drag_that_ends_over_the_ground_puts_everything_back_and_buys_nothing()
+    {
+        MapScene map = new MapScene().Start();
+
+        map.Drag(map.A, Ground(-3, 0), moves: 12);
+        map.Idle(30);
+
+        Assert.Equal(0f, map.B.Object.Node.Position.Y);
+        Assert.Equal(Vec3.One, map.A.Object.Node.LocalScale);
+        Assert.Equal(0, map.TrailLine.PointCount);
+        Assert.False(map.Tags.PriceTags[0].Object.ActiveSelf);
+        Assert.False(map.Tags.BuyTag.Object.ActiveSelf);
+        Assert.Equal(450, map.Player.Wallet.Money);
+    }
+
+    [Theory]
+    [InlineData(450, true)]
+    [InlineData(150, false)]
+    public void Over_a_station_it_can_link_the_buy_tag_follows_the_finger_with_the_price_and_whether_it_can_be_paid(int money, bool canPay)
+    {
+        _prefs.Set("Money", money);
+        MapScene map = new MapScene().Start();
+        Vec2 overB = map.ScreenOf(map.B.Object.Node.Position);
+        map.Touch(TouchStage.Began, map.ScreenOf(map.A.Object.Node.Position));
+        map.Touch(TouchStage.Moved, map.ScreenOf(Ground(-2, 0)));
+
+        map.Touch(TouchStage.Moved, overB);
+        map.Touch(TouchStage.Moved, overB + new Vec2(0, 1));
+
+        Assert.True(map.Tags.BuyTag.Object.ActiveSelf);
+        Assert.Equal("200", map.Tags.BuyPrice.Text);
+        Assert.Same(canPay ? TagParts.CanPay : TagParts.CannotPay, map.Tags.Status.Picture);
+        Assert.Equal(canPay ? new Vec2(48, 44) : new Vec2(40, 40), map.Tags.Status.Size);
+        Assert.Equal(new Vec3(overB.X, overB.Y + 281, 0), map.Tags.BuyTag.Node.Position);
+        Assert.False(map.Tags.PriceTags[0].Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_drag_greys_the_stations_of_its_greyed_list_and_its_end_gives_them_their_level_look_back()
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Station2", 1);
+        _prefs.Set("Level2", 2);
+        MapScene map = new MapScene().Start();
+        map.Touch(TouchStage.Began, map.ScreenOf(map.D.Object.Node.Position));
+
+        Assert.All(map.C.Levels, l => Assert.False(l.ActiveSelf));
+        Assert.Equal(new[] { false, true, false }, map.C.GreyLooks.Select(l => l.ActiveSelf));
+
+        map.Touch(TouchStage.Ended, map.ScreenOf(Ground(6, 8)));
+
+        Assert.Equal(new[] { false, true, false }, map.C.Levels.Select(l => l.ActiveSelf));
+        Assert.All(map.C.GreyLooks, l => Assert.False(l.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_fully_linked_top_level_station_shows_its_completed_look_unless_another_drag_greys_it()
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Station2", 1);
+        _prefs.Set("Level2", 3);
+        MapScene map = new MapScene().Start();
+        map.BC.Object.SetActive(true);
+        map.Idle();
+
+        Assert.True(map.C.CompletedLook.ActiveSelf);
+        Assert.All(map.C.Levels, l => Assert.False(l.ActiveSelf));
+
+        map.Touch(TouchStage.Began, map.ScreenOf(map.D.Object.Node.Position));
+        map.Touch(TouchStage.Moved, map.ScreenOf(Ground(5, 4)));
+        map.Touch(TouchStage.Moved, map.ScreenOf(Ground(6, 4)));
+
+        Assert.False(map.C.CompletedLook.ActiveSelf);
+        Assert.True(map.C.GreyLooks[2].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_fully_linked_station_below_the_top_level_grows_without_trail_or_tags_and_a_drop_on_itself_opens_the_panel()
+    {
+        MapScene map = new MapScene().Start();
+        map.AB.Object.SetActive(true);
+        Vec2 onA = map.ScreenOf(map.A.Object.Node.Position);
+        map.Touch(TouchStage.Began, onA);
+        map.Touch(TouchStage.Moved, map.ScreenOf(Ground(-1.5f, 0)));
+        map.Touch(TouchStage.Moved, onA);
+
+        Assert.True(map.A.Object.Node.LocalScale.X > 1f);
+        Assert.Equal(0, map.TrailLine.PointCount);
+        Assert.False(map.Tags.PriceTags[0].Object.ActiveSelf);
+        Assert.Equal(0f, map.B.Object.Node.Position.Y);
+
+        map.Touch(TouchStage.Ended, onA);
+
+        Assert.True(map.Panel.IsOpen);
+        Assert.Equal("50", map.Panel.Price.Text);
+    }
+
+    [Fact]
+    public void The_candidates_bob_one_after_the_other_each_for_the_scale_duration_and_each_comes_back_to_the_ground()
+    {
+        _prefs.Set("Station1", 1);
+        MapScene map = new MapScene().Start();
+        map.Touch(TouchStage.Began, map.ScreenOf(map.B.Object.Node.Position));
+        var c = new List<float>();
+        var d = new List<float>();
+
+        // 0.5 s a candidate at 60 frames a second: C, then D, then C again.
+        for (int frame = 0; frame < 75; frame++)
+        {
+            map.Touch(TouchStage.Stationary, map.ScreenOf(map.B.Object.Node.Position));
+            c.Add(map.C.Object.Node.Position.Y);
+            d.Add(map.D.Object.Node.Position.Y);
+        }
+
+        Assert.InRange(c.Take(29).Max(), 0.28f, 0.3f);
+        Assert.All(d.Take(29), y => Assert.Equal(0f, y));
+        Assert.Equal(0f, c[30]);
+        Assert.InRange(d.Skip(30).Take(29).Max(), 0.28f, 0.3f);
+        Assert.InRange(c.Skip(61).Max(), 0.05f, 0.3f);
+        Assert.Equal(0f, d[^1]);
+    }
+}

@@ -1,0 +1,79 @@
+using Game.Tests.TestSupport;
+using Platform.Store;
+
+namespace Game.Tests.Map;
+
+public class UpgradeByTapTests
+{
+    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+
+    // B is configured at 30, so it costs 300.
+    private MapScene BoughtB(int level)
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Level1", level);
+        return new MapScene(configuredPriceOfB: 30).Start();
+    }
+
+    [Theory]
+    [InlineData(1, "150", "17")]
+    [InlineData(2, "300", "34")]
+    public void A_tap_on_a_bought_station_below_the_top_level_opens_the_panel_with_half_the_price_per_level(int level, string price, string income)
+    {
+        MapScene map = BoughtB(level);
+
+        map.Tap(map.B);
+
+        Assert.True(map.Panel.IsOpen);
+        Assert.Equal(price, map.Panel.Price.Text);
+        Assert.Equal(level.ToString(), map.Panel.Level.Text);
+        Assert.Equal(income, map.Panel.Income.Text);
+        Assert.True(map.Panel.UpgradeText.ActiveSelf);
+        Assert.False(map.Panel.BuyText.ActiveSelf);
+        Vec2 finger = map.ScreenOf(map.B.Object.Node.Position);
+        Assert.Equal(new Vec3(finger.X, finger.Y + 280, 0), map.Panel.Image.Node.Position);
+    }
+
+    [Fact]
+    public void Pressing_the_panel_button_raises_the_level_saves_it_takes_the_price_and_closes_the_panel()
+    {
+        MapScene map = BoughtB(1);
+        map.Tap(map.B);
+
+        map.PressPanelButton();
+
+        Assert.Equal(2, map.B.View.Station!.Level);
+        Assert.Equal(2, _prefs.Get("Level1"));
+        Assert.Equal(450 - 150, map.Player.Wallet.Money);
+        Assert.Equal(new[] { false, true, false }, map.B.Levels.Select(l => l.ActiveSelf));
+        Assert.False(map.Panel.IsOpen);
+        Assert.False(map.Panel.Hand.Object.ActiveSelf);
+        Assert.False(map.Panel.Tutorial.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_button_cannot_be_pressed_when_the_wallet_holds_less_than_the_price_at_opening()
+    {
+        _prefs.Set("Money", 149);
+        MapScene map = BoughtB(1);
+        map.Tap(map.B);
+
+        map.PressPanelButton();
+
+        Assert.False(map.Panel.Button.Interactable);
+        Assert.Equal(1, map.B.View.Station!.Level);
+        Assert.Equal(149, map.Player.Wallet.Money);
+        Assert.True(map.Panel.IsOpen);
+    }
+
+    [Fact]
+    public void A_tap_on_a_station_at_the_top_level_or_on_one_not_bought_opens_no_panel()
+    {
+        MapScene map = BoughtB(3);
+
+        map.Tap(map.B);
+        map.Tap(map.C);
+
+        Assert.False(map.Panel.IsOpen);
+    }
+}

@@ -1,0 +1,70 @@
+using Game.Tests.Map;
+using Game.Tests.TestSupport;
+using Platform.Cameras;
+using Source.ConnectionsSystem;
+using Source.InputSystem;
+using Source.RaycastSystem;
+using Source.StationsSystem;
+using Source.ValueChangerSystem;
+using Source.Views;
+using Source.WalletSystem;
+
+namespace Game.Tests.Views;
+
+public class StationViewInitTests
+{
+    public StationViewInitTests() => TestPrefs.Fresh();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Init_refuses_an_absent_station_input_ray_caster_or_wallet_keeping_what_it_stored_before(int absent)
+    {
+        var scene = new Scene();
+        StationView view = scene.CreateObject("Station").AddComponent<StationView>();
+        var station = new Station(100, false, null, new List<IConnection>(), 0, 9);
+        var raycaster = new RaycastCreator(scene.CreateObject("Camera").AddComponent<SceneCamera>());
+
+        Assert.Throws<ArgumentNullException>(() => view.Init(
+            absent == 0 ? null! : station,
+            absent == 1 ? null! : new MobileInput(),
+            absent == 2 ? null! : raycaster,
+            null!,
+            absent == 3 ? null! : new Wallet(new ValueChanger()),
+            Rgba.White,
+            Array.Empty<ConnectionView>()));
+
+        Assert.Equal(absent == 0 ? null : station, view.Station);
+    }
+
+    [Fact]
+    public void The_greyed_list_loses_the_view_itself_its_next_and_its_previous_stations_and_is_one_list_under_both_names()
+    {
+        var map = new MapScene();
+        Configure.Set(map.B.View, "_stationViews1", new List<StationView> { map.B.View, map.C.View, map.A.View, map.B.View, map.D.View });
+
+        map.Start();
+
+        List<StationView> greyed = map.B.Field("_stationViews1");
+        Assert.Empty(greyed);
+        Assert.Same(greyed, map.B.Field("_stationViews2"));
+        Assert.Equal(new[] { map.A.View }, map.B.Field("_previousStationViews"));
+    }
+
+    [Fact]
+    public void A_station_not_bought_shows_its_first_level_look_and_its_not_bought_look_and_hides_its_next_stations()
+    {
+        MapScene map = new MapScene().Start();
+
+        Assert.Equal(new[] { true, false, false }, map.B.Levels.Select(l => l.ActiveSelf));
+        Assert.True(map.B.NotBought.ActiveSelf);
+        Assert.False(map.B.Bought.ActiveSelf);
+        Assert.False(map.C.Object.ActiveSelf);
+        Assert.False(map.D.Object.ActiveSelf);
+        Assert.Equal(3, map.B.GreyLooks.Count);
+        Assert.All(map.B.GreyLooks, l => Assert.False(l.ActiveSelf));
+        Assert.False(map.B.CompletedLook.ActiveSelf);
+    }
+}
