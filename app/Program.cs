@@ -1,6 +1,16 @@
+using Platform.Hosting;
+
 namespace Loopline;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) => LaunchCommand.Run(args, Console.Out, Console.Error, Launch);
+
+    private static int Launch(LaunchOptions options)
+    {
+        if (options.Headless)
+            return new Startup(options, Console.Error).Run(new HeadlessHost());
+        Console.Error.WriteLine("the window backend is not built yet; use --headless");
+        return 1;
+    }
 }

@@ -1,0 +1,101 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Platform.Maths;
+
+namespace Loopline;
+
+/// <summary>The game's flags: parses them, reports bad ones with exit code 2, and hands the rest to the launch.</summary>
+public sealed class LaunchCommand
+{
+    public const int BadUsage = 2;
+
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, at a fixed step of 1/60 s (needs --frames)." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit cleanly, saving progress.", HelpName = "N" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "The folder that keeps the progress.", HelpName = "DIR" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "The scene file to play (default: the shipped assets/main.scene).", HelpName = "FILE" };
+    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The screen size in pixels (default 540x960).", HelpName = "WxH" };
+    private readonly Option<string?> _touchScript = new("--touch-script") { Description = "Scripted touches, one 'frame finger stage x y' a line.", HelpName = "FILE" };
+    private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At exit, write the store and the active objects as JSON.", HelpName = "FILE" };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock).", HelpName = "N" };
+
+    private LaunchCommand()
+    {
+        _screen.CustomParser = ParseScreen;
+        _frames.CustomParser = result => ParseInteger(result, "--frames", "a whole number of 0 or more", 0);
+        _seed.CustomParser = result => ParseInteger(result, "--seed", "a whole number", int.MinValue);
+    }
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="launch"/> with them; returns the exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch)
+    {
+        var command = new LaunchCommand();
+        RootCommand root = command.CreateRoot();
+        root.SetAction(parsed => launch(command.Read(parsed)));
+        ParseResult result = root.Parse(args);
+        if (result.Errors.Count > 0 && result.Action is not HelpAction)
+        {
+            foreach (ParseError problem in result.Errors)
+                error.WriteLine(problem.Message);
+            return BadUsage;
+        }
+        return result.Invoke(new InvocationConfiguration { Output = output, Error = error });
+    }
+
+    private RootCommand CreateRoot()
+    {
+        var root = new RootCommand("Loopline: a casual rail-network game.")
+        {
+            _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
+        };
+        root.Validators.Add(CheckTogether);
+        return root;
+    }
+
+    private void CheckTogether(CommandResult result)
+    {
+        if (result.GetResult(_headless) is null)
+            return;
+        if (result.GetResult(_frames) is null)
+            result.AddError("--headless needs --frames N: without a window nothing else ends the run.");
+        if (result.GetResult(_screenshot) is not null)
+            result.AddError("--screenshot needs the window; leave out --headless.");
+    }
+
+    private LaunchOptions Read(ParseResult parsed) => new(
+        parsed.GetValue(_headless),
+        parsed.GetValue(_frames),
+        parsed.GetValue(_dataDir),
+        parsed.GetValue(_scene) ?? Path.Combine(Startup.AssetsFolder, "main.scene"),
+        parsed.GetValue(_screen) ?? new Vec2(540f, 960f),
+        parsed.GetValue(_touchScript),
+        parsed.GetValue(_dumpState),
+        parsed.GetValue(_screenshot),
+        parsed.GetValue(_seed));
+
+    private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min)
+    {
+        string text = TextOf(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min)
+            return value;
+        result.AddError($"{flag} expects {expected}; got '{text}'.");
+        return null;
+    }
+
+    private static string TextOf(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+
+    private static Vec2? ParseScreen(ArgumentResult result)
+    {
+        string text = TextOf(result);
+        string[] parts = text.Split('x');
+        if (parts.Length == 2 && Pixels(parts[0]) is { } width && Pixels(parts[1]) is { } height)
+            return new Vec2(width, height);
+        result.AddError($"--screen expects WIDTHxHEIGHT in whole pixels, like 540x960; got '{text}'.");
+        return null;
+    }
+
+    private static int? Pixels(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is >= 1 and <= 16384 ? value : null;
+}

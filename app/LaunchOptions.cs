@@ -1,0 +1,15 @@
+using Platform.Maths;
+
+namespace Loopline;
+
+/// <summary>The command line, read and checked.</summary>
+public sealed record LaunchOptions(
+    bool Headless,
+    int? Frames,
+    string? DataDir,
+    string ScenePath,
+    Vec2 ScreenSize,
+    string? TouchScriptPath,
+    string? DumpPath,
+    string? ScreenshotPath,
+    int? Seed);

@@ -1,0 +1,96 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Reflection;
+using Platform.Devices;
+using Platform.Hosting;
+using Platform.SceneFiles;
+using Platform.Scenes;
+using Platform.Store;
+
+namespace Loopline;
+
+/// <summary>
+/// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
+/// start the scene, run the host, dump the state, and save the store on the way out.
+/// </summary>
+public sealed class Startup
+{
+    private const string GameAssembly = "Loopline.Game";
+    private const int StoreUnusable = 1;
+
+    private readonly LaunchOptions _options;
+    private readonly TextWriter _error;
+
+    public Startup(LaunchOptions options, TextWriter error)
+    {
+        if (options is null || error is null)
+            throw new ArgumentNullException();
+        _options = options;
+        _error = error;
+    }
+
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public int Run(IGameHost host)
+    {
+        if (host is null)
+            throw new ArgumentNullException();
+        var scene = new Scene();
+        if (!TryLoad(scene, out TouchScript? touches))
+            return LaunchCommand.BadUsage;
+        if (!TryOpenStore(out FilePrefs? store))
+            return StoreUnusable;
+        using (store)
+            return Play(host, scene, touches, store);
+    }
+
+    private bool TryLoad(Scene scene, out TouchScript? touches)
+    {
+        touches = null;
+        try
+        {
+            SceneFile.Load(_options.ScenePath, scene, AssetsFolder, ComponentCatalog.FromAssemblies(Assembly.Load(GameAssembly)));
+            touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
+            return true;
+        }
+        catch (Exception e) when (e is SceneFileException or TouchScriptException)
+        {
+            _error.WriteLine(e.Message);
+            return false;
+        }
+    }
+
+    private bool TryOpenStore([NotNullWhen(true)] out FilePrefs? store)
+    {
+        store = null;
+        try
+        {
+            store = new FilePrefs(DataFolder.Resolve(_options.DataDir), _error);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"cannot open the progress store: {e.Message}");
+            return false;
+        }
+    }
+
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store)
+    {
+        PrefsStore.UseEverywhere(store);
+        scene.SetScreenSize(_options.ScreenSize);
+        scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
+        scene.Start();
+        int exitCode = host.Run(scene, HostOptionsFor(touches));
+        if (_options.DumpPath is { } dump)
+            StateDump.Write(dump, scene, store);
+        return exitCode;
+    }
+
+    private HostOptions HostOptionsFor(TouchScript? touches) => new()
+    {
+        Frames = _options.Frames,
+        ScreenSize = _options.ScreenSize,
+        TouchScript = touches,
+        ScreenshotPath = _options.ScreenshotPath,
+    };
+}

@@ -1,0 +1,41 @@
+using System.Text.Json;
+
+namespace Window.Tests.Headless;
+
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("loopline-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string InFolder(string name) => Path.Combine(_folder, name);
+
+    [Fact]
+    public void A_first_headless_run_of_the_shipped_scene_shows_the_starting_balance()
+    {
+        string dump = InFolder("state.json");
+
+        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "120", "--data-dir", InFolder("data"), "--dump-state", dump, "--seed", "1");
+
+        Assert.True(exitCode == 0, error);
+        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(120, state.RootElement.GetProperty("frames").GetInt32());
+        JsonElement money = state.RootElement.GetProperty("objects").EnumerateArray()
+            .Single(o => o.GetProperty("path").GetString()!.EndsWith("/Money", StringComparison.Ordinal));
+        Assert.Equal("450", money.GetProperty("texts")[0].GetString());
+    }
+
+    [Fact]
+    public void A_broken_scene_file_stops_start_up_with_code_2_before_the_store_is_touched()
+    {
+        string scene = InFolder("broken.scene");
+        File.WriteAllText(scene, "object A\n  component TextLabel\n    _fontSize big\n");
+        string data = InFolder("data");
+
+        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "1", "--scene", scene, "--data-dir", data);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal($"{scene}:3: object 'A', component TextLabel, field '_fontSize': expected a number, got \"big\"", error.Trim());
+        Assert.False(Directory.Exists(data));
+    }
+}

@@ -1,0 +1,46 @@
+using Loopline;
+using Platform.Maths;
+
+namespace Window.Tests.Headless;
+
+public class LaunchCommandTests
+{
+    private static (int ExitCode, LaunchOptions? Options, string Error) Launch(params string[] args)
+    {
+        LaunchOptions? launched = null;
+        var error = new StringWriter();
+        int exitCode = LaunchCommand.Run(args, new StringWriter(), error, options =>
+        {
+            launched = options;
+            return 0;
+        });
+        return (exitCode, launched, error.ToString().Trim());
+    }
+
+    [Fact]
+    public void Flags_are_read_into_the_launch_options_with_defaults_for_the_rest()
+    {
+        var (exitCode, options, _) = Launch("--headless", "--frames", "30", "--screen", "720x1280", "--seed", "-4", "--touch-script", "t.txt");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(
+            new LaunchOptions(true, 30, null, Path.Combine(AppContext.BaseDirectory, "assets", "main.scene"), new Vec2(720, 1280), "t.txt", null, null, -4),
+            options);
+    }
+
+    [Theory]
+    [InlineData("--frames=abc", "--frames expects a whole number of 0 or more; got 'abc'.")]
+    [InlineData("--frames=-1", "--frames expects a whole number of 0 or more; got '-1'.")]
+    [InlineData("--screen=540", "--screen expects WIDTHxHEIGHT in whole pixels, like 540x960; got '540'.")]
+    [InlineData("--headless", "--headless needs --frames N: without a window nothing else ends the run.")]
+    [InlineData("--headless --frames 1 --screenshot s.png", "--screenshot needs the window; leave out --headless.")]
+    [InlineData("--speed 2", "Unrecognized command or argument '--speed'.")]
+    public void A_bad_flag_is_explained_and_exits_with_code_2_without_launching(string args, string message)
+    {
+        var (exitCode, options, error) = Launch(args.Split(' '));
+
+        Assert.Equal(2, exitCode);
+        Assert.Null(options);
+        Assert.Contains(message, error);
+    }
+}
