@@ -1,0 +1,93 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Ui;
+using Raylib_cs;
+
+namespace Platform.Window;
+
+/// <summary>
+/// Draws one interface element in a screen rectangle (raylib's top-left pixels): a picture, a plain panel, or a
+/// line of text. A button that cannot be pressed is drawn greyed; one held down is drawn a little darker.
+/// </summary>
+internal sealed unsafe class ElementPainter : IDisposable
+{
+    private const int CornerSegments = 8;
+    private const float DimmedTextAlpha = 0.55f;
+
+    private readonly FontBank _fonts;
+    private readonly PictureBank _pictures = new();
+    private readonly LabelTexts _texts = new();
+
+    public ElementPainter(string fontPath) => _fonts = new FontBank(fontPath);
+
+    /// <summary>Framebuffer pixels per screen pixel: 2 on a doubled high-DPI screen.</summary>
+    public float Density { get; set; } = 1f;
+
+    public void DrawImage(UiImage image, Rectangle rect, float unitPixels, float alpha, ButtonLook look)
+    {
+        Color color = Space.ToColor(Tint(image.Color, look), alpha);
+        if (color.A == 0)
+            return;
+        if (image.Picture is { } picture)
+        {
+            Texture2D texture = _pictures.For(picture.Path);
+            Rectangle source = new(0f, 0f, texture.Width, texture.Height);
+            Raylib.DrawTexturePro(texture, source, rect, Vector2.Zero, 0f, color);
+        }
+        else if (image.CornerRadius > 0f)
+        {
+            float shorter = MathF.Min(rect.Width, rect.Height);
+            float roundness = shorter <= 0f ? 0f : MathF.Min(1f, 2f * image.CornerRadius * unitPixels / shorter);
+            Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, color);
+        }
+        else
+        {
+            Raylib.DrawRectangleRec(rect, color);
+        }
+    }
+
+    public void DrawLabel(TextLabel label, Rectangle rect, float fontPixels, float alpha, ButtonLook look)
+    {
+        if (look == ButtonLook.Greyed)
+            alpha *= DimmedTextAlpha;
+        Color color = Space.ToColor(label.Color, alpha);
+        if (color.A == 0 || fontPixels < 1f)
+            return;
+        Font font = _fonts.For(fontPixels * Density);
+        fixed (byte* text = _texts.For(label))
+        {
+            Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)text, fontPixels, 0f);
+            float x = label.Alignment switch
+            {
+                TextAlignment.Left => rect.X,
+                TextAlignment.Right => rect.X + rect.Width - size.X,
+                _ => rect.X + (rect.Width - size.X) * 0.5f,
+            };
+            float y = rect.Y + (rect.Height - size.Y) * 0.5f;
+            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(Snap(x), Snap(y)), fontPixels, 0f, color);
+        }
+    }
+
+    // Whole framebuffer pixels keep glyph edges crisp.
+    private float Snap(float value) => MathF.Round(value * Density) / Density;
+
+    private static Rgba Tint(Rgba color, ButtonLook look)
+    {
+        switch (look)
+        {
+            case ButtonLook.Greyed:
+                float grey = (color.R * 0.3f + color.G * 0.59f + color.B * 0.11f) * 0.8f + 0.1f;
+                return new Rgba(grey, grey, grey, color.A * 0.85f);
+            case ButtonLook.Pressed:
+                return new Rgba(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A);
+            default:
+                return color;
+        }
+    }
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _pictures.Dispose();
+    }
+}

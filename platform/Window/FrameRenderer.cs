@@ -1,0 +1,64 @@
+using Platform.Maths;
+using Platform.Rendering;
+using Platform.Scenes;
+using Raylib_cs;
+
+namespace Platform.Window;
+
+/// <summary>
+/// Draws one frame of the scene: the map through the main camera (solids, then lines, see-through solids and
+/// particles), then the canvases. A shake moves the whole picture through the viewport and leaves the scene alone.
+/// </summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private static readonly Rgba NoCameraBackground = new(0.12f, 0.14f, 0.16f, 1f);
+
+    private readonly ShapePainter _shapes = new();
+    private readonly ParticlePainter _particles = new();
+    private readonly InterfacePass _interface;
+    private readonly ViewCamera _view = new();
+
+    public FrameRenderer(string fontPath) => _interface = new InterfacePass(fontPath);
+
+    public void Load()
+    {
+        _shapes.Load();
+        _particles.Load();
+    }
+
+    /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown.</summary>
+    public void Draw(Scene scene, Vec2 shake, float density, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        Rlgl.Viewport((int)MathF.Round(shake.X * density), (int)MathF.Round(shake.Y * density),
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _view.Update(scene.MainCamera, scene.ScreenSize);
+        Raylib.ClearBackground(Space.ToColor(_view.Exists ? scene.MainCamera!.Background : NoCameraBackground));
+        if (_view.Exists)
+            DrawMap(scene.Renderables, scene.Time);
+        _interface.Begin(scene, _view, density);
+        _interface.DrawWorldCanvases(scene.Renderables.Canvases);
+        _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
+        if (screenshotPath is not null)
+            Screenshot.Save(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private void DrawMap(RenderList looks, float time)
+    {
+        Rlgl.SetClipPlanes(_view.Near, _view.Far);
+        Raylib.BeginMode3D(_view.Raylib);
+        _shapes.DrawOpaque(looks.Shapes, _view);
+        PolylinePainter.Draw(looks.Polylines, _view);
+        _shapes.DrawTransparent();
+        _particles.Draw(looks.Particles, time, _view);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose()
+    {
+        _shapes.Dispose();
+        _particles.Dispose();
+        _interface.Dispose();
+    }
+}

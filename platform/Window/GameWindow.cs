@@ -1,0 +1,38 @@
+using Platform.Maths;
+using Raylib_cs;
+
+namespace Platform.Window;
+
+/// <summary>The native window: resizable, sharp on high-DPI screens, 60 frames a second.</summary>
+internal sealed class GameWindow : IDisposable
+{
+    private const int FramesPerSecond = 60;
+    private const int MinimumSide = 200;
+
+    private GameWindow()
+    {
+    }
+
+    /// <summary>The drawing surface in screen pixels (not framebuffer pixels).</summary>
+    public Vec2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Framebuffer pixels per screen pixel.</summary>
+    public float Density => Raylib.GetScreenWidth() > 0 ? (float)Raylib.GetRenderWidth() / Raylib.GetScreenWidth() : 1f;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Opens the window, or returns null when raylib cannot.</summary>
+    public static GameWindow? Open(Vec2 size)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        Raylib.InitWindow((int)size.X, (int)size.Y, "Loopline");
+        if (!Raylib.IsWindowReady())
+            return null;
+        Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
+        Raylib.SetTargetFPS(FramesPerSecond);
+        return new GameWindow();
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,151 @@
+using Platform.Maths;
+using Platform.Scenes;
+using Platform.Ui;
+using Raylib_cs;
+
+namespace Platform.Window;
+
+/// <summary>
+/// Draws the canvases. World canvases (tags and names standing on the map) come first, farthest first, as text
+/// and pictures facing the camera; then camera and screen canvases in their drawing order. Inside a canvas the
+/// elements follow the hierarchy, later on top, and each fade group's alpha multiplies everything below it.
+/// </summary>
+internal sealed class InterfacePass : IDisposable
+{
+    private readonly ElementPainter _painter;
+    private Canvas[] _world = new Canvas[16];
+    private float[] _worldDepths = new float[16];
+    private ViewCamera _view = null!;
+    private UiButton? _pressed;
+    private Canvas _canvas = null!;
+    private float _screenHeight;
+
+    public InterfacePass(string fontPath) => _painter = new ElementPainter(fontPath);
+
+    public void Begin(Scene scene, ViewCamera view, float density)
+    {
+        _view = view;
+        _pressed = scene.Ui.PressedButton;
+        _screenHeight = scene.ScreenSize.Y;
+        _painter.Density = density;
+    }
+
+    public void DrawWorldCanvases(IReadOnlyList<Canvas> canvases)
+    {
+        int count = 0;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas canvas = canvases[i];
+            if (canvas.Kind != CanvasKind.World || !_view.Exists)
+                continue;
+            float depth = _view.Depth(canvas.Node.Position);
+            if (depth <= _view.Near)
+                continue;
+            Remember(ref count, canvas, depth);
+        }
+        Array.Sort(_worldDepths, _world, 0, count);
+        for (int i = count - 1; i >= 0; i--)
+            DrawCanvas(_world[i]);
+        Array.Clear(_world, 0, count);
+    }
+
+    public void DrawOverlayCanvases(IReadOnlyList<Canvas> canvases)
+    {
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas canvas = canvases[i];
+            if (canvas.Kind == CanvasKind.Screen || (canvas.Kind == CanvasKind.Camera && _view.Exists))
+                DrawCanvas(canvas);
+        }
+    }
+
+    private void Remember(ref int count, Canvas canvas, float depth)
+    {
+        if (count == _world.Length)
+        {
+            Array.Resize(ref _world, count * 2);
+            Array.Resize(ref _worldDepths, count * 2);
+        }
+        _world[count] = canvas;
+        _worldDepths[count] = depth;
+        count++;
+    }
+
+    private void DrawCanvas(Canvas canvas)
+    {
+        _canvas = canvas;
+        DrawTree(canvas.Object, 1f, true, ButtonLook.Normal);
+    }
+
+    private void DrawTree(SceneObject obj, float alpha, bool interactable, ButtonLook look)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        if (obj.GetComponent<FadeGroup>() is { } group)
+        {
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+        }
+        if (alpha <= 0f)
+            return;
+        if (obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button)
+            look = LookOf(button, interactable);
+        IReadOnlyList<SceneComponent> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement { IsActiveAndEnabled: true } element)
+                DrawElement(element, alpha, look);
+        IReadOnlyList<SceneNode> children = obj.Node.Children;
+        for (int i = 0; i < children.Count; i++)
+            DrawTree(children[i].Object, alpha, interactable, look);
+    }
+
+    private ButtonLook LookOf(UiButton button, bool interactableAbove)
+    {
+        if (!button.Interactable || !interactableAbove)
+            return ButtonLook.Greyed;
+        return button == _pressed ? ButtonLook.Pressed : ButtonLook.Normal;
+    }
+
+    private void DrawElement(UiElement element, float alpha, ButtonLook look)
+    {
+        if (!TryPlace(element, out Rectangle rect, out float unitPixels))
+            return;
+        if (element is UiImage image)
+            _painter.DrawImage(image, rect, unitPixels, alpha, look);
+        else if (element is TextLabel label)
+            _painter.DrawLabel(label, rect, label.FontSize * unitPixels, alpha, look);
+    }
+
+    /// <summary>The element's rectangle in raylib's top-left pixels, and how many pixels one of its units is tall.</summary>
+    private bool TryPlace(UiElement element, out Rectangle rect, out float unitPixels)
+    {
+        rect = default;
+        Vec3 scale = element.Node.LossyScale;
+        Vec2 anchor;
+        float pixels;
+        if (_canvas.Kind == CanvasKind.Screen)
+        {
+            Vec3 position = element.Node.Position;
+            anchor = new Vec2(position.X, position.Y);
+            pixels = 1f;
+        }
+        else
+        {
+            if (!_view.TryProject(element.Node.Position, out anchor, out float depth))
+            {
+                unitPixels = 0f;
+                return false;
+            }
+            pixels = _canvas.Kind == CanvasKind.World ? _view.PixelsPerUnit(depth) : _canvas.ScaleFactor;
+        }
+        float width = element.Size.X * scale.X * pixels;
+        float height = element.Size.Y * scale.Y * pixels;
+        float left = anchor.X - element.Pivot.X * width;
+        float bottom = anchor.Y - element.Pivot.Y * height;
+        rect = new Rectangle(left, Space.FlipY(bottom + height, _screenHeight), width, height);
+        unitPixels = scale.Y * pixels;
+        return true;
+    }
+
+    public void Dispose() => _painter.Dispose();
+}

@@ -1,0 +1,23 @@
+using Raylib_cs;
+
+namespace Platform.Window;
+
+/// <summary>
+/// Saves the frame being drawn as a PNG. Raylib's own screenshot call drops the folder of its path, so the
+/// pixels are read back and written with the whole path.
+/// </summary>
+internal static class Screenshot
+{
+    public static void Save(string path)
+    {
+        string full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
+            Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        Image image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (!saved)
+            throw new IOException($"{full}: cannot save the screenshot.");
+    }
+}

@@ -1,0 +1,38 @@
+using Platform.Input;
+using Platform.Maths;
+using Platform.Window;
+
+namespace Window.Tests.Window;
+
+public class WheelPinchTests
+{
+    [Theory]
+    [InlineData(1f, 40f)]
+    [InlineData(-1f, -40f)]
+    [InlineData(0.25f, 10f)]
+    public void The_wheel_spreads_two_fingers_around_the_cursor_by_its_value(float wheel, float spread)
+    {
+        var frame = new TouchFrame();
+        var cursor = new Vec2(300, 500);
+
+        WheelPinch.Add(frame, cursor, wheel);
+
+        TouchSample a = frame.GetTouch(0);
+        TouchSample b = frame.GetTouch(1);
+        float before = ((a.Position - a.DeltaPosition) - (b.Position - b.DeltaPosition)).Length;
+        float after = (a.Position - b.Position).Length;
+        Assert.Equal(spread, after - before, 3);
+        Assert.Equal(cursor, (a.Position + b.Position) * 0.5f);
+        Assert.All(new[] { a, b }, t => Assert.Equal(TouchStage.Moved, t.Stage));
+    }
+
+    [Fact]
+    public void A_hard_pinch_in_never_crosses_the_fingers()
+    {
+        var frame = new TouchFrame();
+
+        WheelPinch.Add(frame, new Vec2(100, 100), -50f);
+
+        Assert.True(frame.GetTouch(0).Position.X < frame.GetTouch(1).Position.X);
+    }
+}
