@@ -1,4 +1,5 @@
 using Platform.Hosting;
+using Platform.Window;
 
 namespace Loopline;
 
@@ -10,7 +11,6 @@ public static class Program
     {
         if (options.Headless)
             return new Startup(options, Console.Error).Run(new HeadlessHost());
-        Console.Error.WriteLine("the window backend is not built yet; use --headless");
-        return 1;
+        return new Startup(options, Console.Error).Run(new WindowHost());
     }
 }
