@@ -1,0 +1,150 @@
+using Platform.Rendering;
+using Source.StationsSystem;
+using Source.TrainsSystem;
+
+namespace Source.Views;
+
+/// <summary>
+/// Drives one train along its targets: level travel towards each target, smooth turns, and at a station a stop
+/// that shrinks the train into it, reports <see cref="Came"/>, faces the next target and grows it back.
+/// </summary>
+public sealed class TrainView : SceneComponent
+{
+    private const float ArrivalDistance = 0.1f;
+    private const float StationReach = 0.1f;
+    private const float SnapAngle = 90f;
+    private const float TurnRate = 10f;
+    private const float StopDuration = 1f;
+    private static readonly Vec3 ShrunkScale = new(0.1f, 0.1f, 0.1f);
+    private static readonly Vec3 GrownScale = new(1.2f, 1.2f, 1.2f);
+    private static readonly Vec3 EffectOffset = new(0f, 0.1f, -0.1f);
+
+    [Configured] private ParticleEffect _particle = null!;
+
+    // True while the train travels; a station stop holds it false while it scales the train.
+    private bool _a = true;
+    private SceneNode? _spawnPoint;
+    private StationView[] _stationViews = [];
+
+    /// <summary>Raised twice per station stop, each time with the station's node and the station found there.</summary>
+    public event Action<SceneNode, IStation>? Came;
+
+    public ITrain? Train { get; private set; }
+
+    /// <summary>The view's own copy of the effect template, riding on the train; the speed boost plays it.</summary>
+    public ParticleEffect? ParticleEffect { get; private set; }
+
+    public void Init(ITrain train)
+    {
+        Train = train ?? throw new ArgumentNullException();
+    }
+
+    /// <summary>The first arrival at this node is the train's placement, not a stop.</summary>
+    public void SetSpawnPoint(SceneNode spawnPoint)
+    {
+        _spawnPoint = spawnPoint;
+    }
+
+    protected override void OnEnabled()
+    {
+        var stationViews = new List<StationView>();
+        Scene.FindAll(stationViews);
+        _stationViews = stationViews.ToArray();
+        SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
+        copy.Node.SetParent(Node);
+        ParticleEffect = copy.GetComponent<ParticleEffect>();
+    }
+
+    protected override void OnFrame()
+    {
+        SceneNode? target = Train?.CurrentTarget;
+        if (target is null || target.Object.IsDestroyed || !_a)
+            return;
+        PlaceEffect();
+        Vec3 targetPosition = target.Position;
+        Vec3 position = Move(targetPosition);
+        Rotate(position, targetPosition);
+        if (Vec3.Distance(position, targetPosition) > ArrivalDistance)
+            return;
+        Arrive(target);
+    }
+
+    private void PlaceEffect()
+    {
+        SceneNode effect = ParticleEffect!.Node;
+        effect.LocalPosition = EffectOffset;
+        effect.LookAt(Node);
+    }
+
+    private Vec3 Move(Vec3 targetPosition)
+    {
+        Vec3 position = Node.Position;
+        var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
+        position = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
+        Node.Position = position;
+        return position;
+    }
+
+    private void Rotate(Vec3 position, Vec3 targetPosition)
+    {
+        var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
+        if (direction.SqrLength < 1e-10f)
+            return;
+        Quat look = Quat.LookRotation(direction, Vec3.Up);
+        Quat current = Node.Rotation;
+        Node.Rotation = Quat.Angle(look, current) > SnapAngle
+            ? look
+            : Quat.Slerp(current, look, Scene.DeltaTime * TurnRate);
+    }
+
+    private void Arrive(SceneNode target)
+    {
+        // The template, not the copy: a boosted train keeps showing its effect from target to target.
+        _particle.Stop();
+        if (target.Object.HasComponent<StationView>() && _spawnPoint != target)
+            StartTask(ScaleOverTime(ShrunkScale, StopDuration, target));
+        Train!.SetCurrentTarget();
+    }
+
+    private IEnumerator<Wait> ScaleOverTime(Vec3 targetScale, float duration, SceneNode target)
+    {
+        ReportArrival(target);
+        _a = false;
+        _spawnPoint = null;
+        float startTime = Scene.Time;
+        Vec3 startScale = Node.LocalScale;
+        float progress;
+        do
+        {
+            progress = (Scene.Time - startTime) / duration;
+            Node.LocalScale = progress >= 1f ? targetScale : Vec3.Lerp(startScale, targetScale, progress);
+            yield return Wait.Frame;
+        }
+        while (progress < 1f);
+        _a = true;
+        if ((targetScale - GrownScale).SqrLength < 1e-10f)
+            yield break;
+        if (Train!.CurrentTarget is { } next)
+            Node.LookAt(next);
+        StartTask(ScaleOverTime(GrownScale, StopDuration, target));
+    }
+
+    // A stop with no station view within reach has nobody to pay for it; the train just carries on.
+    private void ReportArrival(SceneNode target)
+    {
+        IStation? station = FindStationAt(Node.Position);
+        if (station is not null)
+            Came?.Invoke(target, station);
+    }
+
+    private IStation? FindStationAt(Vec3 position)
+    {
+        foreach (StationView view in _stationViews)
+        {
+            Vec3 stationPosition = view.Node.Position;
+            if (MathF.Abs(stationPosition.X - position.X) < StationReach && MathF.Abs(stationPosition.Z - position.Z) < StationReach)
+                return view.Station;
+        }
+        return null;
+    }
+}
