@@ -3,7 +3,9 @@ namespace Platform.Store;
 /// <summary>Where the player's data lives: the folder that holds the progress store.</summary>
 public static class DataFolder
 {
-    public const string Variable = "LOOPLINE_DATA_DIR";
+    private const string DataDirVariable = "LOOPLINE_DATA_DIR";
+    private const string DataHomeVariable = "XDG_DATA_HOME";
+    private const string AppFolder = "loopline";
 
     /// <summary>
     /// The <c>--data-dir</c> value if given, else <c>LOOPLINE_DATA_DIR</c>, else <c>$XDG_DATA_HOME/loopline</c>,
@@ -22,10 +24,10 @@ public static class DataFolder
     // An empty variable counts as unset, as XDG asks.
     private static string Choose(string? fromCommandLine, Func<string, string?> variable, string home) =>
         Given(fromCommandLine)
-        ?? Given(variable(Variable))
-        ?? (Given(variable("XDG_DATA_HOME")) is { } dataHome
-            ? Path.Combine(dataHome, "loopline")
-            : Path.Combine(home, ".local", "share", "loopline"));
+        ?? Given(variable(DataDirVariable))
+        ?? (Given(variable(DataHomeVariable)) is { } dataHome
+            ? Path.Combine(dataHome, AppFolder)
+            : Path.Combine(home, ".local", "share", AppFolder));
 
     private static string? Given(string? value) => string.IsNullOrEmpty(value) ? null : value;
 }

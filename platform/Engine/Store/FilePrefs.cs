@@ -38,7 +38,7 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
     {
         if (folder is null)
             throw new ArgumentNullException();
-        if (saveDelay < TimeSpan.Zero)
+        if (saveDelay < TimeSpan.Zero || saveDelay?.TotalMilliseconds > int.MaxValue)
             throw new ArgumentOutOfRangeException();
         _files = new PrefsFiles(Path.GetFullPath(folder));
         _log = log ?? Console.Error;

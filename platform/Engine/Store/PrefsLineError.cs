@@ -10,10 +10,7 @@ internal readonly record struct PrefsLineError(int Line, string Text, string Rea
     // Garbage lines can hold control bytes and run long; the report stays one readable line.
     private static string Shown(string text)
     {
-        var chars = text.Length > ShownLength ? text[..ShownLength].ToCharArray() : text.ToCharArray();
-        for (int i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i]))
-                chars[i] = '?';
-        return text.Length > ShownLength ? new string(chars) + "..." : new string(chars);
+        string cut = text.Length > ShownLength ? text[..ShownLength] + "..." : text;
+        return new string(cut.Select(c => char.IsControl(c) ? '?' : c).ToArray());
     }
 }

@@ -48,7 +48,8 @@ public sealed class StoreKillTests : IDisposable
         using var probe = Process.Start(start)!;
         try
         {
-            Assert.Equal("writing", await probe.StandardOutput.ReadLineAsync().WaitAsync(StartLimit));
+            string? first = await probe.StandardOutput.ReadLineAsync().WaitAsync(StartLimit);
+            Assert.True(first == "writing", $"the probe did not start writing; it printed {first ?? "nothing"}");
             await Task.Delay(afterMilliseconds);
         }
         finally
