@@ -9,8 +9,7 @@ public static class Program
 
     private static int Launch(LaunchOptions options)
     {
-        if (options.Headless)
-            return new Startup(options, Console.Error).Run(new HeadlessHost());
-        return new Startup(options, Console.Error).Run(new WindowHost());
+        IGameHost host = options.Headless ? new HeadlessHost() : new WindowHost();
+        return new Startup(options, Console.Error).Run(host);
     }
 }

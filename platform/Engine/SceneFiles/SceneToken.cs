@@ -5,6 +5,6 @@ internal readonly record struct SceneToken(string Text, bool IsQuoted, int Line)
 {
     public bool IsBare(string text) => !IsQuoted && Text == text;
 
-    /// <summary>The token as the author wrote it, for messages.</summary>
+    /// <summary>The token's text in quotes, for messages.</summary>
     public string Shown => $"\"{Text}\"";
 }
