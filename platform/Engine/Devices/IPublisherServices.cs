@@ -4,4 +4,6 @@ namespace Platform.Devices;
 public interface IPublisherServices
 {
     void ReportProgressionComplete(int level, IReadOnlyDictionary<string, int> values);
+
+    LevelHandle GetLevel(int number) => new(this, number);
 }

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Platform.Devices;
+using Platform.Ui;
+using Source.LinesSystem;
+using Source.Views;
+
+namespace Source.CompositeRoot;
+
+/// <summary>Wires the unlock button to the lines and, for every line that becomes next, reports it and shows its price.</summary>
+public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot
+{
+    private const string NewUnlockedLine = "new unlocked line";
+    private const int AnalyticsLevel = 0;
+    private const int LowestShownPrice = 2;
+
+    [Configured] private List<LineCompositeRoot> _lineCompositeRoots = new();
+    [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
+    [Configured] private TextLabel _price = null!;
+
+    private UnlockNewLineUIButtonView? _unlockNewLineUIButtonView;
+    private UiButton? _button;
+
+    public override void Compose()
+    {
+        _button = Object.GetComponent<UiButton>();
+        _unlockNewLineUIButtonView = Object.GetComponent<UnlockNewLineUIButtonView>() ?? throw new ArgumentNullException();
+        var lines = new List<ILine>(_lineCompositeRoots.Count);
+        foreach (LineCompositeRoot root in _lineCompositeRoots)
+            lines.Add(root.Line);
+        _unlockNewLineUIButtonView.Init(_button!, _playerCompositeRoot.Wallet, lines);
+        _unlockNewLineUIButtonView.Bought += OnBought;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_unlockNewLineUIButtonView is not null)
+            _unlockNewLineUIButtonView.Bought -= OnBought;
+    }
+
+    private void OnBought(ILine line)
+    {
+        Report(line);
+        _price.Text = line.Price < LowestShownPrice ? "FREE" : line.Price.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void Report(ILine line)
+    {
+        var values = new EventValues();
+        values.Add(NewUnlockedLine, line.Id);
+        LevelHandle level = Scene.Publisher.GetLevel(AnalyticsLevel);
+        var progressionEnd = new ProgressionEndEvent(values);
+        level.ReportProgressionComplete(progressionEnd);
+    }
+}

@@ -1,0 +1,33 @@
+using Platform.Ui;
+using Source.TrainsSystem;
+using Source.Views;
+
+namespace Source.CompositeRoot;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>Hands the income button the trains still in the spawner's pool, the wallet and the saved or configured price.</summary>
+public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot
+{
+    [Configured] private TrainsSpawnerCompositeRoot _trainsSpawnerCompositeRoot = null!;
+    [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
+    [Configured] private int _price;
+    [Configured] private float _delay;
+    [Configured] private int _variance;
+
+    private UpgradeIncomeUIButtonView? _upgradeIncomeUIButtonView;
+    private UiButton? _button;
+
+    public override void Compose()
+    {
+        _button = Object.GetComponent<UiButton>();
+        _upgradeIncomeUIButtonView = Object.GetComponent<UpgradeIncomeUIButtonView>() ?? throw new ArgumentNullException();
+        IReadOnlyList<TrainCompositeRoot> pool = _trainsSpawnerCompositeRoot.TrainCompositeRoots;
+        var trains = new List<ITrain>(pool.Count);
+        foreach (TrainCompositeRoot root in pool)
+            trains.Add(root.Train);
+        int income = PlayerData.GetIncome();
+        int price = income != 0 ? income : _price;
+        _upgradeIncomeUIButtonView.Init(_button!, trains, price, _playerCompositeRoot.Wallet, _delay, _variance);
+    }
+}

@@ -1,0 +1,142 @@
+using Platform.Cameras;
+using Platform.Input;
+using Platform.Physics;
+using Platform.Ui;
+using Source.InputSystem;
+using Source.RaycastSystem;
+using Source.TrainsSystem;
+using Source.ValueChangerSystem;
+
+namespace Source.Views;
+
+/// <summary>
+/// A double tap on the map (two touch-downs within half a second) speeds every train under way up to its start
+/// speed plus a fixed amount, until a while after the last boost. A tap on a station, or on nothing, boosts nothing.
+/// </summary>
+public sealed class BuffTrainsSpeedButtonView : SceneComponent
+{
+    private const float TapWindow = 0.5f;
+    private const float StandingDistance = 1e-10f;
+
+    [Configured] private SceneObject? _tutor;
+    [Configured] private TouchView _touchView = null!;
+    [Configured] private SceneObject _particleEffect = null!;
+    [Configured] private Canvas _canvas = null!;
+    [Configured] private SceneCamera _camera = null!;
+    [Configured] private float _effectLifetime;
+
+    private readonly List<ITrain> _trainViewsToResetSpeed = new();
+    private readonly List<TrainView> _trainViews = new();
+    private IValueChanger? _valueChanger;
+    private IInput? _input;
+    private IRaycastCreator? _raycastCreator;
+    private float _speedVariance;
+    private float _delayToResetTrainsSpeed;
+    private FrameTask? _frameTask;
+    private float _timer;
+    private float _tapsCount;
+
+    /// <param name="speedVariance">Must be positive: a boost has to raise the speed.</param>
+    public void Init(IValueChanger valueChanger, IInput input, IRaycastCreator raycastCreator, float speedVariance, float delayToResetTrainsSpeed)
+    {
+        if (!(speedVariance > 0f) || !(delayToResetTrainsSpeed > 0f))
+            throw new ArgumentOutOfRangeException();
+        _valueChanger = valueChanger ?? throw new ArgumentNullException();
+        _input = input ?? throw new ArgumentNullException();
+        _raycastCreator = raycastCreator ?? throw new ArgumentNullException();
+        _speedVariance = speedVariance;
+        _delayToResetTrainsSpeed = delayToResetTrainsSpeed;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_input is null || _valueChanger is null)
+            return;
+        if (_timer > TapWindow)
+        {
+            _timer = 0f;
+            _tapsCount = 0f;
+        }
+        CountTouchDown();
+        _timer += Scene.DeltaTime;
+        if (_tapsCount < 2f)
+            return;
+        OnDoubleTap();
+    }
+
+    private void CountTouchDown()
+    {
+        ITouchInput touches = Scene.Touches;
+        if (touches.TouchCount == 0)
+        {
+            _touchView.Deactivate();
+            return;
+        }
+        if (touches.GetTouch(0).Stage != TouchStage.Began)
+            return;
+        _timer = 0f;
+        _tapsCount++;
+    }
+
+    private void OnDoubleTap()
+    {
+        _tutor?.SetActive(false);
+        ShowTapEffect();
+        _timer = 0f;
+        _tapsCount = 0f;
+        Vec2 aim = _input!.Touch.Position;
+        RayHit hit = default;
+        if (_raycastCreator!.TryHit(new Vec3(aim.X, aim.Y, 0f), ref hit))
+            IncreaseTrainsSpeed(hit);
+    }
+
+    private void ShowTapEffect()
+    {
+        SceneObject copy = Scene.Clone(_particleEffect, Node.Position, Quat.Identity, _canvas.Node);
+        Vec2 touch = Scene.Touches.GetTouch(0).Position;
+        copy.Node.Position = _camera.ScreenToWorldPoint(new Vec3(touch.X, touch.Y, _canvas.PlaneDistance));
+        copy.SetActive(true);
+        StartTask(RemoveAfterLifetime(copy));
+    }
+
+    private IEnumerator<Wait> RemoveAfterLifetime(SceneObject copy)
+    {
+        yield return Wait.ForSeconds(_effectLifetime);
+        Scene.Remove(copy);
+    }
+
+    private void IncreaseTrainsSpeed(RayHit hit)
+    {
+        if (hit.Object!.HasComponent<StationView>())
+            return;
+        _trainViews.Clear();
+        Scene.FindAll(_trainViews);
+        foreach (TrainView view in _trainViews)
+            if (IsUnderWay(view))
+                Boost(view);
+        StopTask(_frameTask);
+        _frameTask = StartTask(ResetTrainsSpeed());
+    }
+
+    // A train standing on its target has just been placed and is not running yet; in a station stop the
+    // target has already moved on, so a stopped train counts as under way.
+    private static bool IsUnderWay(TrainView view) =>
+        view.Train?.CurrentTarget is { } target && (view.Node.Position - target.Position).SqrLength >= StandingDistance;
+
+    private void Boost(TrainView view)
+    {
+        ITrain train = view.Train!;
+        _trainViewsToResetSpeed.Add(train);
+        view.ParticleEffect?.Play();
+        train.Movable.ResetSpeed();
+        train.Movable.IncreaseSpeed(_valueChanger!.GetNewValue(train.Movable.Speed, _speedVariance));
+    }
+
+    private IEnumerator<Wait> ResetTrainsSpeed()
+    {
+        yield return Wait.ForSeconds(_delayToResetTrainsSpeed);
+        foreach (ITrain train in _trainViewsToResetSpeed)
+            train.Movable.ResetSpeed();
+        _trainViewsToResetSpeed.Clear();
+    }
+}

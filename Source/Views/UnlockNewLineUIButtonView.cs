@@ -1,0 +1,149 @@
+using Platform.Ui;
+using Source.LinesSystem;
+using Source.WalletSystem;
+
+namespace Source.Views;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>
+/// Buys the lines in list order: interactable while the wallet holds the first locked line's price. The
+/// announcement panels show once per run, at the first money change at which that line is affordable, the
+/// tutorial is off and one of the two station groups is complete.
+/// </summary>
+public sealed class UnlockNewLineUIButtonView : SceneComponent
+{
+    [Configured] private List<FadeGroup> _fadeGroups = new();
+    [Configured] private SceneObject? _tutor;
+    [Configured] private List<StationView> _stationViews = new();
+    [Configured] private List<StationView> _stationViews1 = new();
+
+    private IReadOnlyList<ILine>? _lines;
+    private UiButton? _button;
+    private IWallet? _playerWallet;
+
+    // The announcement has been shown this run.
+    private bool _a;
+
+    /// <summary>Raised with the line that is next to unlock.</summary>
+    public event Action<ILine>? Bought;
+
+    public void Init(UiButton button, IWallet playerWallet, IReadOnlyList<ILine> lines)
+    {
+        if (button is null || button.IsDestroyed || playerWallet is null)
+            throw new ArgumentNullException();
+        _playerWallet = playerWallet;
+        _lines = lines ?? throw new ArgumentNullException();
+        _button = button;
+        _button.Clicked += OnClick;
+        SetInteractableStatus();
+        _playerWallet.MoneyChanged += OnMoneyChanged;
+        AnnounceNextLine();
+    }
+
+    /// <summary>The first line of the list that is still locked; none when every line is unlocked.</summary>
+    public ILine? GetFirstLockedLine()
+    {
+        if (_lines is null)
+            return null;
+        for (int i = 0; i < _lines.Count; i++)
+            if (!_lines[i].IsUnlocked)
+                return _lines[i];
+        return null;
+    }
+
+    public void SetInteractableStatus()
+    {
+        ILine? line = GetFirstLockedLine();
+        _button!.Interactable = line is not null && _playerWallet!.Money >= line.Price;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        foreach (FadeGroup group in _fadeGroups)
+        {
+            group.Alpha = 0f;
+            group.BlocksInput = false;
+        }
+        AnnounceNextLine();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_button is not null)
+            _button.Clicked -= OnClick;
+        if (_playerWallet is not null)
+            _playerWallet.MoneyChanged -= OnMoneyChanged;
+    }
+
+    private void OnMoneyChanged()
+    {
+        ILine? line = GetFirstLockedLine();
+        if (line is null)
+            return;
+        if (_playerWallet!.Money >= line.Price && !_a && _tutor is not { ActiveSelf: true }
+            && (IsComplete(_stationViews) || IsComplete(_stationViews1)))
+            ShowAnnouncement();
+        SetInteractableStatus();
+    }
+
+    private void OnClick()
+    {
+        ILine? line = GetFirstLockedLine();
+        if (line is null)
+        {
+            _button!.Interactable = false;
+            return;
+        }
+        line.Unlock();
+        PlayerData.SetLine(line.Id, true);
+        Pay(line.Price);
+        ILine? next = GetFirstLockedLine();
+        HideFirstPanels();
+        if (next is not null)
+            Bought?.Invoke(next);
+    }
+
+    // The wallet refuses a change of 0, so a free line skips the wallet; the button still re-evaluates
+    // as it would after a money change.
+    private void Pay(int price)
+    {
+        if (price != 0)
+            _playerWallet!.TryChangeMoney(-price);
+        else
+            OnMoneyChanged();
+    }
+
+    private void AnnounceNextLine()
+    {
+        if (GetFirstLockedLine() is { } line)
+            Bought?.Invoke(line);
+    }
+
+    private void ShowAnnouncement()
+    {
+        _a = true;
+        foreach (FadeGroup group in _fadeGroups)
+        {
+            group.Alpha = 1f;
+            group.BlocksInput = true;
+        }
+    }
+
+    private void HideFirstPanels()
+    {
+        _fadeGroups[0].Alpha = 0f;
+        _fadeGroups[1].Alpha = 0f;
+        _fadeGroups[0].BlocksInput = false;
+        _fadeGroups[1].BlocksInput = false;
+    }
+
+    // A group is complete when every station's own object is switched on; an empty group is complete.
+    private static bool IsComplete(List<StationView> stationViews)
+    {
+        foreach (StationView view in stationViews)
+            if (!view.Object.ActiveSelf)
+                return false;
+        return true;
+    }
+}

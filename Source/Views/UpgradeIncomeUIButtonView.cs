@@ -1,0 +1,120 @@
+using Platform.Ui;
+using Source.TrainsSystem;
+using Source.WalletSystem;
+
+namespace Source.Views;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>
+/// Sells a rise of every listed train's prize for a while. The k-th purchase of a run costs the starting price × k!;
+/// the next price is saved as the income. While the rise lasts the button cannot be pressed.
+/// </summary>
+public sealed class UpgradeIncomeUIButtonView : SceneComponent
+{
+    [Configured] private IntegerView _integerView = null!;
+    [Configured] private StationView _view = null!;
+    [Configured] private List<FadeGroup> _fadeGroups = new();
+
+    private IReadOnlyList<ITrain>? _trains;
+    private UiButton? _button;
+    private int _price;
+    private IWallet? _playerWallet;
+    private float _delay;
+    private FrameTask? _frameTask;
+    private int _variance;
+    private int _taps = 1;
+
+    // The announcement has been shown this run.
+    private bool _a;
+
+    public void Init(UiButton button, IReadOnlyList<ITrain> trains, int price, IWallet playerWallet, float delay, int variance)
+    {
+        if (price < 1 || variance < 1 || !(delay > 0f) || button is null || button.IsDestroyed)
+            throw new ArgumentOutOfRangeException();
+        _trains = trains ?? throw new ArgumentNullException();
+        _playerWallet = playerWallet ?? throw new ArgumentNullException();
+        _price = price;
+        _button = button;
+        _delay = delay;
+        _variance = variance;
+        SetInteractableStatus();
+        _button.Clicked += OnClick;
+        _playerWallet.MoneyChanged += OnMoneyChanged;
+    }
+
+    public void SetInteractableStatus()
+    {
+        _button!.Interactable = _frameTask is null && _playerWallet!.Money >= _price;
+    }
+
+    protected override void OnBeforeFirstFrame()
+    {
+        _integerView.SetText(_price);
+        foreach (FadeGroup group in _fadeGroups)
+        {
+            group.Alpha = 0f;
+            group.BlocksInput = false;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (_a || !_view.Object.ActiveSelf)
+            return;
+        _a = true;
+        foreach (FadeGroup group in _fadeGroups)
+        {
+            group.Alpha = 1f;
+            group.BlocksInput = true;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_button is not null)
+            _button.Clicked -= OnClick;
+        if (_playerWallet is not null)
+            _playerWallet.MoneyChanged -= OnMoneyChanged;
+    }
+
+    private void OnMoneyChanged() => SetInteractableStatus();
+
+    private void OnClick()
+    {
+        HideFirstPanels();
+        _taps++;
+        _playerWallet!.TryChangeMoney(-_price);
+        _price = NextPrice();
+        _integerView.SetText(_price);
+        for (int i = 0; i < _trains!.Count; i++)
+            _trains[i].IncreasePrize(_trains[i].Prize + _variance);
+        _button!.Interactable = false;
+        PlayerData.SetIncome(_price);
+        StopTask(_frameTask);
+        _frameTask = StartTask(ResetTrainsPrize());
+    }
+
+    // A price past the 32-bit range would wrap to a negative one; it stays at the largest price instead.
+    private int NextPrice()
+    {
+        long next = (long)_price * _taps;
+        return next > int.MaxValue ? int.MaxValue : (int)next;
+    }
+
+    private void HideFirstPanels()
+    {
+        _fadeGroups[0].Alpha = 0f;
+        _fadeGroups[1].Alpha = 0f;
+        _fadeGroups[0].BlocksInput = false;
+        _fadeGroups[1].BlocksInput = false;
+    }
+
+    private IEnumerator<Wait> ResetTrainsPrize()
+    {
+        yield return Wait.ForSeconds(_delay);
+        _frameTask = null;
+        for (int i = 0; i < _trains!.Count; i++)
+            _trains[i].ResetPrize();
+    }
+}

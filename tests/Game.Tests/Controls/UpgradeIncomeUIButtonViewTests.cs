@@ -1,0 +1,189 @@
+using Game.Tests.TestSupport;
+using Platform.Rendering;
+using Platform.Ui;
+using Source.CompositeRoot;
+using Source.TrainsSystem;
+using Source.Views;
+
+namespace Game.Tests.Controls;
+
+public class UpgradeIncomeUIButtonViewTests
+{
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(9, false)]
+    public void TheButtonCanBePressedWhenTheWalletHoldsThePrice(int money, bool interactable)
+    {
+        var income = new IncomeButton(money, price: 10);
+
+        Assert.Equal(interactable, income.Button.Interactable);
+        Assert.Equal([10f], income.Shown);
+    }
+
+    [Fact]
+    public void PurchasesCostTheStartingPriceTimesAFactorialAndRaisePrizesForTheDelay()
+    {
+        var income = new IncomeButton(450, price: 10, variance: 5, delay: 3f, 4, 7);
+
+        income.Tap();
+        Assert.Equal(440, income.Money);
+        Assert.Equal(20f, income.Shown[^1]);
+        Assert.Equal(20, income.SavedIncome);
+        Assert.Equal([9, 12], income.Prizes);
+        Assert.False(income.Button.Interactable);
+        income.ChangeMoney(1);
+        Assert.False(income.Button.Interactable);
+        income.Controls.Seconds(2.9f);
+        Assert.Equal([9, 12], income.Prizes);
+        income.Controls.Seconds(0.1f);
+        Assert.Equal([4, 7], income.Prizes);
+        Assert.False(income.Button.Interactable);
+
+        income.ChangeMoney(1);
+        Assert.True(income.Button.Interactable);
+        income.Tap();
+        Assert.Equal(422, income.Money);
+        Assert.Equal(60, income.SavedIncome);
+        income.Controls.Seconds(3f);
+        income.ChangeMoney(1);
+        income.Tap();
+        Assert.Equal(363, income.Money);
+        Assert.Equal(240, income.SavedIncome);
+        Assert.Equal(240f, income.Shown[^1]);
+    }
+
+    [Fact]
+    public void ARaiseLastsTheDelayAfterTheLatestPurchase()
+    {
+        var income = new IncomeButton(450, price: 10, variance: 5, delay: 3f, 4);
+        income.Tap();
+        income.Controls.Seconds(3f);
+        income.ChangeMoney(1);
+        income.Controls.Seconds(1f);
+        income.Tap();
+
+        income.Controls.Seconds(2.9f);
+        Assert.Equal([9], income.Prizes);
+        income.Controls.Seconds(0.1f);
+        Assert.Equal([4], income.Prizes);
+    }
+
+    [Fact]
+    public void ANextPriceBeyondThe32BitRangeStaysAtTheLargestPrice()
+    {
+        var income = new IncomeButton(int.MaxValue, price: 1_500_000_000);
+
+        income.Tap();
+
+        Assert.Equal(int.MaxValue, income.SavedIncome);
+        Assert.Equal((float)int.MaxValue, income.Shown[^1]);
+    }
+
+    [Fact]
+    public void WithoutTrainsAPurchaseStillCostsRaisesThePriceAndWaits()
+    {
+        var income = new IncomeButton(450, price: 10, delay: 3f);
+
+        income.Tap();
+        income.ChangeMoney(1);
+        Assert.False(income.Button.Interactable);
+        income.Controls.Seconds(3f);
+        income.ChangeMoney(1);
+
+        Assert.Equal(442, income.Money);
+        Assert.Equal(20, income.SavedIncome);
+        Assert.True(income.Button.Interactable);
+    }
+
+    [Fact]
+    public void TheAnnouncementShowsOnceTheStationIsOnAndAPurchaseHidesTheFirstTwoPanels()
+    {
+        var income = new IncomeButton(450, price: 10);
+        income.Controls.Frames(3);
+        Assert.False(income.PanelShown(0));
+
+        income.Release.Object.SetActive(true);
+        income.Controls.Frames(1);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.True(income.PanelShown(i)));
+
+        income.Tap();
+        income.Controls.Frames(3);
+        Assert.Equal([false, false, true], Enumerable.Range(0, 3).Select(income.PanelShown));
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(35, 35)]
+    public void TheRootPricesFromTheSavedIncomeAndRaisesTheTrainsLeftInThePool(int savedIncome, int price)
+    {
+        var controls = new ControlsScene(450);
+        controls.Prefs.Set("Income", savedIncome);
+        TrainCompositeRoot[] pool = [TrainRoot(controls, 4), TrainRoot(controls, 7)];
+        var spawner = controls.Scene.CreateObject("Spawner").AddComponent<TrainsSpawnerCompositeRoot>();
+        Configure.Set(spawner, "_trainCompositeRoots", pool.ToList());
+        spawner.Compose();
+        SceneObject obj = controls.Button("Income", IncomeButton.At);
+        var view = obj.AddComponent<UpgradeIncomeUIButtonView>();
+        Configure.Set(view, "_fadeGroups", controls.Panels(2));
+        Configure.Set(view, "_integerView", controls.Scene.CreateObject("Price").AddComponent<IntegerView>());
+        Configure.Set(view, "_view", controls.Station(active: false));
+        var root = obj.AddComponent<UpgradeIncomeUIButtonViewCompositeRoot>();
+        Configure.Set(root, "_trainsSpawnerCompositeRoot", spawner);
+        Configure.Set(root, "_playerCompositeRoot", controls.Player);
+        Configure.Set(root, "_price", 10);
+        Configure.Set(root, "_delay", 3f);
+        Configure.Set(root, "_variance", 5);
+        root.Compose();
+        controls.Scene.Start();
+
+        controls.Tap(IncomeButton.At);
+
+        Assert.Equal(450 - price, controls.Player.Wallet.Money);
+        Assert.Equal([9, 12], pool.Select(t => t.Train.Prize));
+    }
+
+    [Theory]
+    [InlineData(0, 5, 3f, "button")]
+    [InlineData(10, 0, 3f, "button")]
+    [InlineData(10, 5, 0f, "button")]
+    [InlineData(10, 5, -1f, "button")]
+    [InlineData(10, 5, 3f, "none")]
+    [InlineData(10, 5, 3f, "destroyed")]
+    public void InitRefusesAnInvalidValue(int price, int variance, float delay, string button)
+    {
+        var controls = new ControlsScene();
+        SceneObject obj = controls.Button("Income", IncomeButton.At);
+        var view = obj.AddComponent<UpgradeIncomeUIButtonView>();
+        UiButton? given = button == "none" ? null : obj.GetComponent<UiButton>();
+        if (button == "destroyed")
+            controls.Scene.Remove(obj);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => view.Init(given!, new List<ITrain>(), price, controls.Player.Wallet, delay, variance));
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void InitRefusesAMissingTrainListOrWallet(bool trains, bool wallet)
+    {
+        var controls = new ControlsScene();
+        SceneObject obj = controls.Button("Income", IncomeButton.At);
+        var view = obj.AddComponent<UpgradeIncomeUIButtonView>();
+
+        Assert.Throws<ArgumentNullException>(() => view.Init(obj.GetComponent<UiButton>()!,
+            trains ? new List<ITrain>() : null!, 10, wallet ? controls.Player.Wallet : null!, 3f, 5));
+    }
+
+    private static TrainCompositeRoot TrainRoot(ControlsScene controls, int prize)
+    {
+        SceneObject obj = controls.Scene.CreateObject("Train");
+        obj.SetActive(false);
+        Configure.Set(obj.AddComponent<TrainView>(), "_particle", controls.Scene.CreateTemplate("Smoke").AddComponent<ParticleEffect>());
+        var root = obj.AddComponent<TrainCompositeRoot>();
+        Configure.Set(root, "_playerCompositeRoot", controls.Player);
+        Configure.Set(root, "_speed", 3f);
+        Configure.Set(root, "_prize", prize);
+        root.Compose();
+        return root;
+    }
+}
