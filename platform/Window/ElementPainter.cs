@@ -13,6 +13,8 @@ internal sealed unsafe class ElementPainter : IDisposable
 {
     private const int CornerSegments = 8;
     private const float DimmedTextAlpha = 0.55f;
+    private const float ShadowShift = 0.05f;
+    private const float ShadowAlpha = 0.35f;
 
     private readonly FontBank _fonts;
     private readonly PictureBank _pictures = new();
@@ -63,10 +65,17 @@ internal sealed unsafe class ElementPainter : IDisposable
                 TextAlignment.Right => rect.X + rect.Width - size.X,
                 _ => rect.X + (rect.Width - size.X) * 0.5f,
             };
-            float y = rect.Y + (rect.Height - size.Y) * 0.5f;
-            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(Snap(x), Snap(y)), fontPixels, 0f, color);
+            var at = new Vector2(Snap(x), Snap(rect.Y + (rect.Height - size.Y) * 0.5f));
+            if (IsLight(label.Color))
+                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(Snap(fontPixels * ShadowShift)), fontPixels, 0f, Shadow(color));
+            Raylib.DrawTextEx(font, (sbyte*)text, at, fontPixels, 0f, color);
         }
     }
+
+    // Light text gets a soft shadow, so it stays readable over a light map.
+    private static bool IsLight(Rgba color) => color.R * 0.3f + color.G * 0.59f + color.B * 0.11f > 0.6f;
+
+    private static Color Shadow(Color text) => new((byte)0, (byte)0, (byte)0, (byte)(text.A * ShadowAlpha));
 
     // Whole framebuffer pixels keep glyph edges crisp.
     private float Snap(float value) => MathF.Round(value * Density) / Density;

@@ -21,7 +21,7 @@ public sealed class Canvas : SceneComponent
     public SceneCamera? Camera => _camera;
     public int SortOrder => _sortOrder;
 
-    /// <summary>Pixels per layout unit on a screen canvas.</summary>
+    /// <summary>Pixels per layout unit on a screen or camera canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
     internal static bool DrawsBefore(Canvas a, Canvas b) =>
@@ -29,10 +29,13 @@ public sealed class Canvas : SceneComponent
 
     internal void Layout()
     {
-        if (_kind != CanvasKind.Screen)
+        if (_kind == CanvasKind.World)
             return;
         Vec2 screen = Scene.ScreenSize;
         ScaleFactor = MathF.Min(screen.X / _referenceSize.X, screen.Y / _referenceSize.Y);
+        // A camera canvas's elements stand at world points; only their size follows the screen.
+        if (_kind == CanvasKind.Camera)
+            return;
         Node.LocalPosition = Vec3.Zero;
         Node.LocalScale = new Vec3(ScaleFactor, ScaleFactor, 1f);
     }

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Window.Tests.Window;
+
+/// <summary>
+/// Starts the built game with a window: straight on the display when there is one, otherwise inside a private
+/// Xvfb server through xvfb-run. Without either the window cannot be tested, and the run says how to fix that.
+/// </summary>
+internal static class WindowProcess
+{
+    private const string XvfbScreen = "-screen 0 1280x1024x24";
+
+    public static (int ExitCode, string Output, string Error) Run(params string[] args)
+    {
+        ProcessStartInfo start = StartInfo(HasDisplay ? null : XvfbRun());
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        return Wait(start);
+    }
+
+    /// <summary>The game started directly, with no display in its environment.</summary>
+    public static (int ExitCode, string Output, string Error) RunWithoutDisplay(params string[] args)
+    {
+        ProcessStartInfo start = StartInfo(null);
+        start.Environment.Remove("DISPLAY");
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        return Wait(start);
+    }
+
+    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    private static string XvfbRun()
+    {
+        string? found = (Environment.GetEnvironmentVariable("PATH") ?? "")
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, "xvfb-run"))
+            .FirstOrDefault(File.Exists);
+        return found ?? throw new InvalidOperationException(
+            "The window tests need a display: none is set (DISPLAY) and xvfb-run is missing. Install Xvfb (apt-get install xvfb) and run them again.");
+    }
+
+    private static ProcessStartInfo StartInfo(string? xvfbRun)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(xvfbRun ?? dotnet) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (xvfbRun is not null)
+        {
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(dotnet);
+        }
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Loopline.dll"));
+        return start;
+    }
+
+    private static (int, string, string) Wait(ProcessStartInfo start)
+    {
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not close its window");
+        }
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}
