@@ -8,6 +8,8 @@ namespace Platform.Window;
 /// <summary>One run of the window host: input, frame and drawing, over and over until the run ends.</summary>
 internal sealed class WindowSession
 {
+    private const int ScreenshotFailed = 1;
+
     private readonly Scene _scene;
     private readonly HostOptions _options;
     private readonly GameWindow _window;
@@ -28,9 +30,17 @@ internal sealed class WindowSession
 
     public int Play()
     {
-        while (!_loop.IsFinished && !_window.CloseRequested)
-            Step();
-        return 0;
+        try
+        {
+            while (!_loop.IsFinished && !_window.CloseRequested)
+                Step();
+            return 0;
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ScreenshotFailed;
+        }
     }
 
     private void Step()
