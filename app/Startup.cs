@@ -79,6 +79,7 @@ public sealed class Startup
         PrefsStore.UseEverywhere(store);
         scene.SetScreenSize(_options.ScreenSize);
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
+        scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
         int exitCode = host.Run(scene, HostOptionsFor(touches));
         if (_options.DumpPath is { } dump)
