@@ -74,12 +74,22 @@ internal sealed class InterfacePass : IDisposable
     private void DrawCanvas(Canvas canvas)
     {
         _canvas = canvas;
-        DrawTree(canvas.Object, 1f, true, ButtonLook.Normal);
+        float alpha = 1f;
+        bool interactable = true;
+        for (SceneNode? n = canvas.Node.Parent; n is not null; n = n.Parent)
+        {
+            if (n.Object.GetComponent<FadeGroup>() is not { } group)
+                continue;
+            alpha *= group.Alpha;
+            interactable &= group.Interactable;
+        }
+        DrawTree(canvas.Object, alpha, interactable, ButtonLook.Normal);
     }
 
     private void DrawTree(SceneObject obj, float alpha, bool interactable, ButtonLook look)
     {
-        if (!obj.ActiveInHierarchy)
+        // A canvas inside another is drawn in its own turn.
+        if (!obj.ActiveInHierarchy || (obj != _canvas.Object && obj.GetComponent<Canvas>() is not null))
             return;
         if (obj.GetComponent<FadeGroup>() is { } group)
         {
