@@ -16,14 +16,20 @@ internal sealed unsafe class ElementPainter : IDisposable
     private const float ShadowShift = 0.05f;
     private const float ShadowAlpha = 0.35f;
 
-    private readonly FontBank _fonts;
+    private readonly FontBank _fonts = new();
     private readonly PictureBank _pictures = new();
     private readonly LabelTexts _texts = new();
 
-    public ElementPainter(string fontPath) => _fonts = new FontBank(fontPath);
-
     /// <summary>Framebuffer pixels per screen pixel: 2 on a doubled high-DPI screen.</summary>
     public float Density { get; set; } = 1f;
+
+    /// <summary>Bakes the usual text sizes and loads every picture of the assets.</summary>
+    public void Load(string assetsFolder)
+    {
+        _fonts.Load(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"));
+        foreach (string picture in Directory.EnumerateFiles(assetsFolder, "*.png", SearchOption.AllDirectories))
+            _pictures.For(picture);
+    }
 
     public void DrawImage(UiImage image, Rectangle rect, float unitPixels, float alpha, ButtonLook look)
     {

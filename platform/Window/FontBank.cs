@@ -4,19 +4,25 @@ namespace Platform.Window;
 
 /// <summary>
 /// The game's font baked at a ladder of pixel sizes. Text is drawn from the smallest bake at least as large as it
-/// appears on screen (times the display's pixel density), so it stays sharp; a size is baked the first time it is
-/// needed and kept until the window closes.
+/// appears on screen (times the display's pixel density), so it stays sharp. The usual sizes are baked before the
+/// first frame; a larger one the first time it is needed. Every bake is kept until the window closes.
 /// </summary>
 internal sealed unsafe class FontBank : IDisposable
 {
     private static readonly int[] Sizes = { 12, 16, 20, 24, 28, 32, 40, 48, 56, 64, 80, 96, 112, 128, 160, 192, 256 };
+    private const int LargestUsualSize = 128;
 
-    private readonly string _path;
+    private string _path = "";
     private readonly Font[] _baked = new Font[Sizes.Length];
     private readonly bool[] _loaded = new bool[Sizes.Length];
     private readonly int[] _codepoints = Codepoints();
 
-    public FontBank(string path) => _path = path;
+    public void Load(string path)
+    {
+        _path = path;
+        for (int step = 0; Sizes[step] <= LargestUsualSize; step++)
+            Bake(step);
+    }
 
     /// <summary>A font baked for text <paramref name="pixels"/> tall on the framebuffer.</summary>
     public Font For(float pixels)

@@ -15,15 +15,15 @@ internal sealed class FrameRenderer : IDisposable
 
     private readonly ShapePainter _shapes = new();
     private readonly ParticlePainter _particles = new();
-    private readonly InterfacePass _interface;
+    private readonly InterfacePass _interface = new();
     private readonly ViewCamera _view = new();
 
-    public FrameRenderer(string fontPath) => _interface = new InterfacePass(fontPath);
-
-    public void Load()
+    /// <summary>Loads what drawing needs before the first frame, so no frame waits for the disk.</summary>
+    public void Load(string assetsFolder)
     {
         _shapes.Load();
         _particles.Load();
+        _interface.Load(assetsFolder);
     }
 
     /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown.</summary>

@@ -12,7 +12,7 @@ namespace Platform.Window;
 /// </summary>
 internal sealed class InterfacePass : IDisposable
 {
-    private readonly ElementPainter _painter;
+    private readonly ElementPainter _painter = new();
     private Canvas[] _world = new Canvas[16];
     private float[] _worldDepths = new float[16];
     private ViewCamera _view = null!;
@@ -20,7 +20,7 @@ internal sealed class InterfacePass : IDisposable
     private Canvas _canvas = null!;
     private float _screenHeight;
 
-    public InterfacePass(string fontPath) => _painter = new ElementPainter(fontPath);
+    public void Load(string assetsFolder) => _painter.Load(assetsFolder);
 
     public void Begin(Scene scene, ViewCamera view, float density)
     {

@@ -13,7 +13,7 @@ public sealed class WindowHost : IGameHost
     /// <summary>The exit code when there is no display to open a window on.</summary>
     public const int NoDisplay = 3;
 
-    private static string FontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "DejaVuSans-Bold.ttf");
+    private static string AssetsFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "assets"));
 
     public int Run(Scene scene, HostOptions options)
     {
@@ -30,8 +30,8 @@ public sealed class WindowHost : IGameHost
             Console.Error.WriteLine("Loopline: the window could not be opened.");
             return NoDisplay;
         }
-        using var renderer = new FrameRenderer(FontPath);
-        renderer.Load();
+        using var renderer = new FrameRenderer();
+        renderer.Load(AssetsFolder);
         return new WindowSession(scene, options, window, renderer).Play();
     }
 }
