@@ -78,8 +78,10 @@ internal sealed unsafe class ElementPainter : IDisposable
         }
     }
 
-    // Light text gets a soft shadow, so it stays readable over a light map.
-    private static bool IsLight(Rgba color) => color.R * 0.3f + color.G * 0.59f + color.B * 0.11f > 0.6f;
+    // Light text gets a faint shadow, so it stays readable over a light map.
+    private static bool IsLight(Rgba color) => Luma(color) > 0.6f;
+
+    private static float Luma(Rgba color) => color.R * 0.3f + color.G * 0.59f + color.B * 0.11f;
 
     private static Color Shadow(Color text) => new((byte)0, (byte)0, (byte)0, (byte)(text.A * ShadowAlpha));
 
@@ -91,7 +93,7 @@ internal sealed unsafe class ElementPainter : IDisposable
         switch (look)
         {
             case ButtonLook.Greyed:
-                float grey = (color.R * 0.3f + color.G * 0.59f + color.B * 0.11f) * 0.8f + 0.1f;
+                float grey = Luma(color) * 0.8f + 0.1f;
                 return new Rgba(grey, grey, grey, color.A * 0.85f);
             case ButtonLook.Pressed:
                 return new Rgba(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A);
