@@ -11,13 +11,13 @@ namespace Platform.Window;
 /// </summary>
 internal sealed unsafe class ElementPainter : IDisposable
 {
-    private const int CornerSegments = 8;
     private const float DimmedTextAlpha = 0.55f;
     private const float ShadowShift = 0.05f;
     private const float ShadowAlpha = 0.35f;
 
     private readonly FontBank _fonts = new();
     private readonly PictureBank _pictures = new();
+    private readonly PanelPainter _panels = new();
     private readonly LabelTexts _texts = new();
 
     /// <summary>Framebuffer pixels per screen pixel: 2 on a doubled high-DPI screen.</summary>
@@ -27,6 +27,7 @@ internal sealed unsafe class ElementPainter : IDisposable
     public void Load(string assetsFolder)
     {
         _fonts.Load(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"));
+        _panels.Load();
         foreach (string picture in Directory.EnumerateFiles(assetsFolder, "*.png", SearchOption.AllDirectories))
             _pictures.For(picture);
     }
@@ -44,9 +45,7 @@ internal sealed unsafe class ElementPainter : IDisposable
         }
         else if (image.CornerRadius > 0f)
         {
-            float shorter = MathF.Min(rect.Width, rect.Height);
-            float roundness = shorter <= 0f ? 0f : MathF.Min(1f, 2f * image.CornerRadius * unitPixels / shorter);
-            Raylib.DrawRectangleRounded(rect, roundness, CornerSegments, color);
+            _panels.Draw(rect, image.CornerRadius * unitPixels, color);
         }
         else
         {
@@ -106,5 +105,6 @@ internal sealed unsafe class ElementPainter : IDisposable
     {
         _fonts.Dispose();
         _pictures.Dispose();
+        _panels.Dispose();
     }
 }
