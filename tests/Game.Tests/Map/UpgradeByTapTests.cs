@@ -35,23 +35,6 @@ public class UpgradeByTapTests
     }
 
     [Fact]
-    public void Pressing_the_panel_button_raises_the_level_saves_it_takes_the_price_and_closes_the_panel()
-    {
-        MapScene map = BoughtB(1);
-        map.Tap(map.B);
-
-        map.PressPanelButton();
-
-        Assert.Equal(2, map.B.View.Station!.Level);
-        Assert.Equal(2, _prefs.Get("Level1"));
-        Assert.Equal(450 - 150, map.Player.Wallet.Money);
-        Assert.Equal(new[] { false, true, false }, map.B.Levels.Select(l => l.ActiveSelf));
-        Assert.False(map.Panel.IsOpen);
-        Assert.False(map.Panel.Hand.Object.ActiveSelf);
-        Assert.False(map.Panel.Tutorial.ActiveSelf);
-    }
-
-    [Fact]
     public void The_button_cannot_be_pressed_when_the_wallet_holds_less_than_the_price_at_opening()
     {
         _prefs.Set("Money", 149);

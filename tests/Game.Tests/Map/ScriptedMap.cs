@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using System.Text;
+using Platform.Hosting;
+using Platform.SceneFiles;
+using Source.CompositeRoot;
+using Source.Views;
+
+namespace Game.Tests.Map;
+
+/// <summary>
+/// Scenes/small-line.scene loaded and started the way the game starts its own, and played by the headless host
+/// with a touch script written from the stations' places on the screen.
+/// </summary>
+internal sealed class ScriptedMap
+{
+    private readonly StringBuilder _script = new();
+    private int _frame = 1;
+
+    public ScriptedMap(string? scenePath = null)
+    {
+        SceneFile.Load(scenePath ?? SmallLine, Scene, Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
+        Scene.Start();
+    }
+
+    public static string SmallLine => Path.Combine(SourceFolder(), "Scenes", "small-line.scene");
+
+    public static string Assets => Path.GetFullPath(Path.Combine(SourceFolder(), "..", "..", "..", "assets"));
+
+    public Scene Scene { get; } = new();
+
+    public PlayerCompositeRoot Player => Scene.FindFirst<PlayerCompositeRoot>()!;
+
+    public StationCompositeRoot Station(string name) =>
+        Scene.RootObjects.Single(o => o.Name == "Station " + name).GetComponent<StationCompositeRoot>()!;
+
+    public ConnectionCompositeRoot Track(string name) =>
+        Scene.RootObjects.Single(o => o.Name == "Track " + name).GetComponent<ConnectionCompositeRoot>()!;
+
+    /// <summary>An object by its path of names from the top level, such as "Interface/Panel".</summary>
+    public SceneObject Find(string path)
+    {
+        string[] names = path.Split('/');
+        SceneObject obj = Scene.RootObjects.Single(o => o.Name == names[0]);
+        foreach (string name in names.Skip(1))
+            obj = obj.Node.Children.Single(c => c.Object.Name == name).Object;
+        return obj;
+    }
+
+    /// <summary>Presses on one station, moves to another in a few frames and lifts the finger there.</summary>
+    public ScriptedMap Drag(string from, string to)
+    {
+        Vec2 start = ScreenOf(from);
+        Vec2 end = ScreenOf(to);
+        Line("Began", start);
+        for (int i = 1; i <= 6; i++)
+            Line("Moved", start + (end - start) * (i / 6f));
+        Line("Ended", end);
+        return this;
+    }
+
+    public ScriptedMap Tap(string station) => Tap(ScreenOf(station));
+
+    public ScriptedMap Tap(Vec2 point)
+    {
+        Line("Began", point);
+        Line("Ended", point);
+        return this;
+    }
+
+    /// <summary>Plays what was scripted, and a few frames more, through the headless host.</summary>
+    public void Play()
+    {
+        var options = new HostOptions { Frames = _frame + 2, TouchScript = TouchScript.Parse("scripted", _script.ToString()) };
+        new HeadlessHost().Run(Scene, options);
+        _script.Clear();
+        _frame = 1;
+    }
+
+    public Vec2 ScreenOf(string station)
+    {
+        Vec3 screen = Scene.MainCamera!.WorldToScreenPoint(Station(station).Node.Position);
+        return new Vec2(screen.X, screen.Y);
+    }
+
+    private void Line(string stage, Vec2 at)
+    {
+        _script.Append(CultureInfo.InvariantCulture, $"{_frame} 0 {stage} {at.X} {at.Y}\n");
+        _frame++;
+    }
+
+    private static string SourceFolder([CallerFilePath] string file = "") => Path.GetDirectoryName(file)!;
+}

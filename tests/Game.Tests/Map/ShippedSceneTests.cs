@@ -1,0 +1,42 @@
+using Game.Tests.TestSupport;
+using Platform.SceneFiles;
+using Source.CompositeRoot;
+
+namespace Game.Tests.Map;
+
+public class ShippedSceneTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("loopline-map-").FullName;
+
+    public ShippedSceneTests() => TestPrefs.Fresh();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void On_a_first_start_only_the_first_station_of_line_0_is_bought_and_dragging_to_its_neighbour_buys_it()
+    {
+        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        List<StationCompositeRoot> stations = map.Scene.RootObjects
+            .Select(o => o.GetComponent<StationCompositeRoot>()).OfType<StationCompositeRoot>().ToList();
+        Assert.True(stations.Count >= 11);
+        Assert.Equal(new[] { 0 }, stations.Where(s => s.Station.IsUnlocked).Select(s => s.Station.Id));
+
+        map.Drag("0", "1").Play();
+
+        Assert.True(map.Station("1").Station.IsUnlocked);
+        Assert.Equal(450 - map.Station("1").Station.Price, map.Player.Wallet.Money);
+    }
+
+    [Fact]
+    public void A_scene_in_which_a_link_shares_no_connection_is_refused_at_load()
+    {
+        string scene = Path.Combine(_folder, "broken.scene");
+        File.WriteAllText(scene, File.ReadAllText(ScriptedMap.SmallLine)
+            .Replace("_connectionCompositeRoots [ @ab @bc @bd ]", "_connectionCompositeRoots [ @ab @bd ]"));
+
+        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene));
+
+        Assert.Contains("_connectionCompositeRoots", error.Message);
+        Assert.Contains("Station C", error.Message);
+    }
+}
