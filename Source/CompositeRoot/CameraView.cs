@@ -1,0 +1,144 @@
+using Platform.Cameras;
+using Platform.Input;
+using Platform.Physics;
+using Platform.SceneFiles;
+using Source.LinesSystem;
+using Source.Views;
+
+namespace Source.CompositeRoot;
+
+/// <summary>
+/// The camera rig: one finger pans it over the map within bounds, two fingers zoom the main camera, and a newly
+/// unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
+/// linking gesture. Enable it only once the line roots have composed: it subscribes to their lines when enabled.
+/// </summary>
+public sealed class CameraView : SceneComponent, ISceneCheck
+{
+    private const float MinFieldOfView = 60f;
+    private const float MaxFieldOfView = 100f;
+    private const float FieldOfViewRange = 40f;
+    private const float PanDeadZone = 5f;
+    private const float TravelSpeed = 2f;
+    // 1e-5 squared, as single precision rounds it.
+    private const float ArrivalSqrDistance = 9.9999994e-11f;
+
+    [Configured] private List<LineCompositeRoot> _lineCompositeRoots = new();
+    [Configured] private float _minX;
+    [Configured] private float _maxX;
+    [Configured] private float _minZ;
+    [Configured] private float _maxZ;
+    [Configured] private SceneObject _tutor = null!;
+    [Configured] private float moveSpeed = 5f;
+    [Configured] private float zoomSpeed = 2f;
+
+    private Vec2 _previousTouchPosition;
+    private SceneCamera _mainCamera = null!;
+    private bool _isDragging;
+    private float _currentZoomSpeed;
+
+    public void Check(SceneCheckReport report)
+    {
+        if (_tutor is null)
+            report.Problem("_tutor", "needs the hint object that a touch switches off");
+        if (_lineCompositeRoots.Contains(null!))
+            report.Problem("_lineCompositeRoots", "holds an empty entry");
+    }
+
+    protected override void OnBeforeFirstFrame() => _mainCamera = Scene.MainCamera!;
+
+    protected override void OnEnabled()
+    {
+        foreach (LineCompositeRoot root in _lineCompositeRoots)
+            root.Line.Unlocked += OnUnlocked;
+    }
+
+    protected override void OnDisabled()
+    {
+        foreach (LineCompositeRoot root in _lineCompositeRoots)
+            root.Line.Unlocked -= OnUnlocked;
+    }
+
+    protected override void OnFrame()
+    {
+        float fieldOfView = _mainCamera.FieldOfView;
+        _currentZoomSpeed = PanFactor(fieldOfView);
+        ITouchInput touches = Scene.Touches;
+        if (touches.TouchCount == 1)
+            Pan(touches.GetTouch(0));
+        else if (touches.TouchCount == 2)
+            Zoom(fieldOfView, touches.GetTouch(0), touches.GetTouch(1));
+    }
+
+    // The wider the view, the faster a pan: 0.5 at 60 degrees or less, 1 at 100 or more.
+    private static float PanFactor(float fieldOfView)
+    {
+        float t = (fieldOfView - MinFieldOfView) / FieldOfViewRange;
+        return t < 0f ? 0.5f : 0.5f + 0.5f * (t < 1f ? t : 1f);
+    }
+
+    private void Pan(TouchSample touch)
+    {
+        _tutor.SetActive(false);
+        if (touch.Stage == TouchStage.Began)
+        {
+            _previousTouchPosition = touch.Position;
+            _isDragging = BeginsOnStation(touch.Position);
+        }
+        else if (touch.Stage == TouchStage.Moved && !_isDragging)
+        {
+            PanTowards(touch.Position);
+        }
+    }
+
+    private bool BeginsOnStation(Vec2 position)
+    {
+        Ray ray = _mainCamera.ScreenPointToRay(new Vec3(position.X, position.Y, 0f));
+        return Scene.Physics.Raycast(ray, out RayHit hit) && hit.Object!.HasComponent<StationView>();
+    }
+
+    // Small moves accumulate: the reference point stays until a step is taken, which then uses the whole distance.
+    private void PanTowards(Vec2 position)
+    {
+        Vec2 d = position - _previousTouchPosition;
+        if (d.Length <= PanDeadZone)
+            return;
+        float f = moveSpeed * _currentZoomSpeed * Scene.DeltaTime;
+        Vec3 p = Node.Position;
+        _previousTouchPosition = position;
+        Node.Position = new Vec3(Clamp(p.X - d.X * f, _minX, _maxX), p.Y, Clamp(p.Z - d.Y * f, _minZ, _maxZ));
+    }
+
+    private void Zoom(float fieldOfView, TouchSample a, TouchSample b)
+    {
+        float previousDistance = ((a.Position - a.DeltaPosition) - (b.Position - b.DeltaPosition)).Length;
+        float currentDistance = (a.Position - b.Position).Length;
+        float zoomed = fieldOfView + (previousDistance - currentDistance) * zoomSpeed;
+        _mainCamera.FieldOfView = Clamp(zoomed, MinFieldOfView, MaxFieldOfView);
+    }
+
+    private void OnUnlocked(ILine line)
+    {
+        foreach (LineCompositeRoot root in _lineCompositeRoots)
+        {
+            if (root.Line != line)
+                continue;
+            Enabled = false;
+            StartTask(Move(root.StartPoint));
+            return;
+        }
+    }
+
+    // Gestures stay off for the whole glide and come back one step after landing.
+    private IEnumerator<Wait> Move(SceneNode point)
+    {
+        while ((Node.Position - point.Position).SqrLength >= ArrivalSqrDistance)
+        {
+            Node.Position = Vec3.MoveTowards(Node.Position, point.Position, TravelSpeed * Scene.DeltaTime);
+            yield return Wait.Frame;
+        }
+        Enabled = true;
+    }
+
+    // The lower bound wins when the bounds cross.
+    private static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
+}

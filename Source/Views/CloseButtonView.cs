@@ -1,0 +1,33 @@
+using Platform.SceneFiles;
+using Platform.Ui;
+
+namespace Source.Views;
+
+/// <summary>
+/// Closes a panel when a press lands on this element, unless nothing but station purchase buttons lies under the
+/// finger: a press meant for the purchase button must leave its panel open.
+/// </summary>
+public sealed class CloseButtonView : SceneComponent, IPointerDownHandler, ISceneCheck
+{
+    [Configured] private SceneObject _sceneObject = null!;
+
+    private readonly List<UiElement> _hits = new();
+
+    public void Check(SceneCheckReport report)
+    {
+        if (_sceneObject is null)
+            report.Problem("_sceneObject", "needs the panel that a press closes");
+    }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        UiHitTest.Raycast(Scene, pointer.Position, _hits);
+        foreach (UiElement hit in _hits)
+        {
+            if (hit.Object.HasComponent<UpgradeStationButtonView>())
+                continue;
+            _sceneObject.SetActive(false);
+            return;
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Source.Views;
+
+/// <summary>
+/// A pulsing hint: shrinks (or grows) to a fixed scale over a second, snaps back to its first scale and starts
+/// again, for as long as it is on. Switching it off hands over to the next hint.
+/// </summary>
+public sealed class HandFadeView : SceneComponent
+{
+    private const float PulseSeconds = 1f;
+    private static readonly Vec3 PulseScale = new(0.6f, 0.6f, 0.6f);
+
+    [Configured] private SceneObject? _nextScreen;
+
+    private Vec3 _startScale;
+
+    protected override void OnCreated() => _startScale = Node.LocalScale;
+
+    protected override void OnEnabled() => StartTask(ScaleOverTime(PulseScale, PulseSeconds));
+
+    protected override void OnDisabled() => _nextScreen?.SetActive(true);
+
+    // Starts from the current scale, so a pulse cut short by a switch-off resumes from where it stopped.
+    private IEnumerator<Wait> ScaleOverTime(Vec3 targetScale, float duration)
+    {
+        float startTime = Scene.Time;
+        Vec3 startScale = Node.LocalScale;
+        float progress;
+        do
+        {
+            progress = (Scene.Time - startTime) / duration;
+            Node.LocalScale = Vec3.Lerp(startScale, targetScale, progress);
+            yield return Wait.Frame;
+        }
+        while (progress < 1f);
+        Node.LocalScale = _startScale;
+        StartTask(ScaleOverTime(PulseScale, PulseSeconds));
+    }
+}

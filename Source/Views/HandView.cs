@@ -1,0 +1,65 @@
+using Platform.SceneFiles;
+using Platform.Ui;
+
+namespace Source.Views;
+
+/// <summary>
+/// A hand hint gliding again and again to <see cref="_point2"/>, each later glide from <see cref="_point1"/> after
+/// a second out of sight. Switching it off hands over to the next hint.
+/// </summary>
+public sealed class HandView : SceneComponent, ISceneCheck
+{
+    private const float PauseSeconds = 1f;
+    // 1e-5 squared, as single precision rounds it.
+    private const float ArrivalSqrDistance = 9.9999994e-11f;
+
+    [Configured] private SceneNode _point1 = null!;
+    [Configured] private SceneNode _point2 = null!;
+    [Configured] private float _movementSpeed;
+    [Configured] private SceneObject? _nextScreen;
+    [Configured] private SceneComponent? _component;
+
+    private FadeGroup _fadeGroup = null!;
+
+    public void Check(SceneCheckReport report)
+    {
+        if (_point1 is null || _point2 is null)
+            report.Problem("_point2", "needs both glide points");
+        if (!Object.HasComponent<FadeGroup>())
+            report.Problem("needs a FadeGroup on the hand's own object");
+    }
+
+    protected override void OnCreated() => _fadeGroup = Object.GetComponent<FadeGroup>()!;
+
+    protected override void OnEnabled()
+    {
+        if (_component is not null)
+            _component.Enabled = true;
+    }
+
+    protected override void OnDisabled() => _nextScreen?.SetActive(true);
+
+    // Started once: a hand switched off and on again stays where it stopped.
+    protected override void OnBeforeFirstFrame() => StartTask(MoveBetweenPoints());
+
+    private IEnumerator<Wait> MoveBetweenPoints()
+    {
+        while (true)
+        {
+            yield return Wait.For(StartTask(MoveToPoint(_point2.Position)));
+            Node.Position = _point1.Position;
+            _fadeGroup.Alpha = 0f;
+            yield return Wait.ForSeconds(PauseSeconds);
+        }
+    }
+
+    private IEnumerator<Wait> MoveToPoint(Vec3 targetPosition)
+    {
+        _fadeGroup.Alpha = 1f;
+        while ((Node.Position - targetPosition).SqrLength >= ArrivalSqrDistance)
+        {
+            Node.Position = Vec3.MoveTowards(Node.Position, targetPosition, _movementSpeed * Scene.DeltaTime);
+            yield return Wait.Frame;
+        }
+    }
+}

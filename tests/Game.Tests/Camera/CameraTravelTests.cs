@@ -1,0 +1,90 @@
+using Platform.Input;
+
+namespace Game.Tests.Camera;
+
+using static CameraScene;
+
+public class CameraTravelTests
+{
+    // Ten units away, on all three axes, and outside the pan bounds of ±2.
+    private static readonly Vec3 StartOfLine = new(4.8f, 16f, 6.4f);
+
+    private static CameraScene Travelling(float step)
+    {
+        var camera = new CameraScene(minX: -2f, maxX: 2f);
+        camera.StartPoint.Node.Position = StartOfLine;
+        camera.Start();
+        camera.Frame(step);
+        camera.Line.Line.Unlock();
+        return camera;
+    }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 144f)]
+    public void TenUnitsTakeFiveSecondsAtAnyFrameRate(float step)
+    {
+        var camera = Travelling(step);
+        float unlockedAt = camera.Scene.Time;
+
+        for (int frame = 0; !camera.View.Enabled; frame++)
+        {
+            Assert.True(frame < 1000, $"still at {camera.Rig}");
+            camera.Frame(step);
+        }
+
+        Assert.InRange(camera.Scene.Time - unlockedAt, 5f - step, 5f + 2f * step);
+        Assert.True((camera.Rig - StartOfLine).Length < 1e-5f);
+    }
+
+    [Fact]
+    public void TouchesAreIgnoredUntilOneFrameAfterArrival()
+    {
+        const float step = 0.25f;
+        var camera = Travelling(step);
+        TouchSample held = Touch(OffStation, TouchStage.Stationary);
+        Vec3 before;
+
+        do
+        {
+            Assert.True(camera.Scene.Time < 10f, $"still at {camera.Rig}");
+            before = camera.Rig;
+            camera.Frame(step, held);
+            Assert.True(camera.Hint.ActiveSelf);
+        }
+        while (!camera.View.Enabled);
+        Assert.Equal(StartOfLine, before);
+
+        camera.Frame(step, held);
+        Assert.False(camera.Hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void ARigAlreadyOnTheStartPointIsBackOnWithinTheUnlock()
+    {
+        var camera = new CameraScene();
+        camera.StartPoint.Node.Position = new Vec3(0f, 10f, 0f);
+        camera.Start();
+
+        camera.Line.Line.Unlock();
+
+        Assert.True(camera.View.Enabled);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ItsRootSwitchesTheControlOnAfterTheLinesUnlessTheGuideIsOn(bool guideOn)
+    {
+        var camera = new CameraScene(guideOn: guideOn);
+        camera.StartPoint.Node.Position = StartOfLine;
+        camera.Start();
+        Assert.Equal(!guideOn, camera.View.Enabled);
+
+        camera.Frame(0.25f);
+        camera.Line.Line.Unlock();
+
+        Assert.Equal(!guideOn, camera.Rig != new Vec3(0f, 10f, 0f));
+    }
+}

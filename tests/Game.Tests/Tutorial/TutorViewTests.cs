@@ -1,0 +1,56 @@
+using Game.Tests.TestSupport;
+using Platform.Store;
+using Source.Views;
+
+namespace Game.Tests.Tutorial;
+
+public class TutorViewTests
+{
+    private sealed class Probe : SceneComponent
+    {
+    }
+
+    private readonly Scene _scene = new();
+    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly Probe _camera;
+    private readonly SceneObject _hand;
+    private readonly SceneObject _tutorial;
+
+    public TutorViewTests()
+    {
+        _camera = _scene.CreateObject("Camera").AddComponent<Probe>();
+        _hand = _scene.CreateObject("Hand");
+        _hand.SetActive(false);
+        _tutorial = _scene.CreateObject("Tutorial");
+        var tutor = _tutorial.AddComponent<TutorView>();
+        Configure.Set(tutor, "_camera", _camera);
+        Configure.Set(tutor, "_hand", _hand);
+    }
+
+    [Theory]
+    [InlineData(0, 1, true)]
+    [InlineData(1, 2, false)]
+    [InlineData(7, 8, false)]
+    public void OnlyTheFirstPlayKeepsTheGuideOnAndEveryPlayIsCounted(int saved, int counted, bool guideOn)
+    {
+        _prefs.Set("PlaysCount", saved);
+
+        _scene.Start();
+
+        Assert.Equal(counted, _prefs.Get("PlaysCount"));
+        Assert.Equal(guideOn, _tutorial.ActiveSelf);
+        Assert.Equal(guideOn, _hand.ActiveSelf);
+        Assert.Equal(!guideOn, _camera.Enabled);
+    }
+
+    [Fact]
+    public void SwitchingTheGuideOffGivesTheCameraBackAndHidesTheHand()
+    {
+        _scene.Start();
+
+        _tutorial.SetActive(false);
+
+        Assert.True(_camera.Enabled);
+        Assert.False(_hand.ActiveSelf);
+    }
+}
