@@ -179,8 +179,19 @@ internal sealed class SceneBuilder
             SceneLocation fieldWhere = where.AtLine(field.Line);
             if (!seen.Add(field.Keyword))
                 throw fieldWhere.ForField(field.Keyword).Fail("the field is set twice");
-            AssignField(component, field.Keyword, new TokenCursor(field.Arguments, 0, fieldWhere.ForField(field.Keyword)), scope.Root);
+            var cursor = new TokenCursor(field.Arguments, 0, fieldWhere.ForField(field.Keyword));
+            if (field.Keyword == "enabled")
+                SetEnabled(component, cursor);
+            else
+                AssignField(component, field.Keyword, cursor, scope.Root);
         }
+    }
+
+    // Only the flag: the hooks run when the scene starts, as for any component.
+    private static void SetEnabled(SceneComponent component, TokenCursor cursor)
+    {
+        component.Enabled = ValueReader.ReadBool(cursor);
+        cursor.ExpectEnd();
     }
 
     private static SceneComponent Create(SceneObject obj, Type type, SceneLocation where)
