@@ -1,3 +1,4 @@
+using Platform.Cameras;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -32,8 +33,9 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.BeginDrawing();
         Rlgl.Viewport((int)MathF.Round(shake.X * density), (int)MathF.Round(shake.Y * density),
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _view.Update(scene.MainCamera, scene.ScreenSize);
-        Raylib.ClearBackground(Space.ToColor(_view.Exists ? scene.MainCamera!.Background : NoCameraBackground));
+        SceneCamera? camera = scene.MainCamera;
+        _view.Update(camera, scene.ScreenSize);
+        Raylib.ClearBackground(Space.ToColor(camera?.Background ?? NoCameraBackground));
         if (_view.Exists)
             DrawMap(scene.Renderables, scene.Time);
         _interface.Begin(scene, _view, density);
