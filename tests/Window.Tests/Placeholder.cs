@@ -1,5 +1,0 @@
-namespace Window.Tests;
-
-public class Placeholder
-{
-}
