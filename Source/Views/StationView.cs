@@ -445,33 +445,36 @@ public sealed class StationView : SceneComponent, ISceneCheck
         while (progress < 1f);
     }
 
-    // Bobs the candidates one after the other, then starts over; the drag's end stops it.
+    // Bobs the candidates one after the other, then starts over until the drag's end stops it. Starting over
+    // inside the same task, rather than in a new one, keeps a long drag from allocating a task every cycle.
     private IEnumerator<Wait> ScaleViews(float duration)
     {
-        List<StationView> views = Candidates();
         float half = duration * 0.5f;
-        for (int i = 0; i < views.Count; i++)
+        while (true)
         {
-            SceneNode node = views[i].Node;
-            float start = Scene.Time;
-            float ground = node.Position.Y;
-            float top = ground + BobHeight;
-            while (Scene.Time < start + half)
+            List<StationView> views = Candidates();
+            for (int i = 0; i < views.Count; i++)
             {
-                SetHeight(node, ground + (top - ground) * Math.Clamp((Scene.Time - start) / half, 0f, 1f));
-                yield return Wait.Frame;
+                SceneNode node = views[i].Node;
+                float start = Scene.Time;
+                float ground = node.Position.Y;
+                float top = ground + BobHeight;
+                while (Scene.Time < start + half)
+                {
+                    SetHeight(node, ground + (top - ground) * Math.Clamp((Scene.Time - start) / half, 0f, 1f));
+                    yield return Wait.Frame;
+                }
+                while (Scene.Time < start + duration)
+                {
+                    SetHeight(node, top + (ground - top) * Math.Clamp((Scene.Time - start - half) / half, 0f, 1f));
+                    yield return Wait.Frame;
+                }
+                // The last frame of the fall stops short of the ground; without this each cycle would start a little higher.
+                SetHeight(node, ground);
             }
-            while (Scene.Time < start + duration)
-            {
-                SetHeight(node, top + (ground - top) * Math.Clamp((Scene.Time - start - half) / half, 0f, 1f));
+            if (views.Count == 0)
                 yield return Wait.Frame;
-            }
-            // The last frame of the fall stops short of the ground; without this each cycle would start a little higher.
-            SetHeight(node, ground);
         }
-        if (views.Count == 0)
-            yield return Wait.Frame;
-        _scaleViewsTask = StartTask(ScaleViews(_scaleDuration));
     }
 
     private IEnumerator<Wait> MakePopUpInvisible(FadeGroup popUp)

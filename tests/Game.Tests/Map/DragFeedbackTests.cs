@@ -156,4 +156,18 @@ public class DragFeedbackTests
         Assert.InRange(c.Skip(61).Max(), 0.05f, 0.3f);
         Assert.Equal(0f, d[^1]);
     }
+
+    [Fact]
+    public void A_drag_from_a_station_without_candidates_bobs_nothing_and_lets_the_frames_go_on()
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Station2", 1);
+        MapScene map = new MapScene().Start();
+
+        map.Drag(map.C, Ground(1, 9), moves: 30);
+        map.Idle(30);
+
+        Assert.Equal(Vec3.One, map.C.Object.Node.LocalScale);
+        Assert.Equal(0f, map.B.Object.Node.Position.Y);
+    }
 }
