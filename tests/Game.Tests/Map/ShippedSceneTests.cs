@@ -16,8 +16,9 @@ public class ShippedSceneTests : IDisposable
     public void On_a_first_start_only_the_first_station_of_line_0_is_bought_and_dragging_to_its_neighbour_buys_it()
     {
         var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
-        List<StationCompositeRoot> stations = map.Scene.RootObjects
-            .Select(o => o.GetComponent<StationCompositeRoot>()).OfType<StationCompositeRoot>().ToList();
+        IReadOnlyList<StationCompositeRoot> stations = map.Scene.RootObjects
+            .Select(o => o.GetComponent<LineCompositeRoot>()).OfType<LineCompositeRoot>()
+            .Single(l => l.Line.Id == 0).StationCompositeRoots;
         Assert.True(stations.Count >= 11);
         Assert.Equal(new[] { 0 }, stations.Where(s => s.Station.IsUnlocked).Select(s => s.Station.Id));
 
