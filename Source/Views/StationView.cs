@@ -176,8 +176,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     private void ShowSavedLooks()
     {
-        int level = PlayerData.GetStationLevel(Station!.Id);
-        _objects[level == 0 ? 0 : level - 1].SetActive(true);
+        _objects[LookIndex(PlayerData.GetStationLevel(Station!.Id))].SetActive(true);
         if (_object is not null || _newObject is not null)
             ShowBoughtLook(false);
         if (Station.IsUnlocked)
@@ -538,7 +537,10 @@ public sealed class StationView : SceneComponent, ISceneCheck
         return null;
     }
 
-    private static int LevelIndex(StationView view) => view.Station!.Level == 0 ? 0 : view.Station.Level - 1;
+    private static int LevelIndex(StationView view) => LookIndex(view.Station!.Level);
+
+    // A level outside 1..3 only comes from an edited save; show the nearest look instead of failing at start-up.
+    private static int LookIndex(int level) => Math.Clamp(level - 1, 0, MaxLevel - 1);
 
     private static void SwitchOffAll(List<SceneObject> objects)
     {

@@ -11,6 +11,8 @@ using Source.WalletSystem;
 
 namespace Game.Tests.Views;
 
+using PlayerData = Source.PlayerData.PlayerData;
+
 public class StationViewInitTests
 {
     public StationViewInitTests() => TestPrefs.Fresh();
@@ -66,5 +68,18 @@ public class StationViewInitTests
         Assert.Equal(3, map.B.GreyLooks.Count);
         Assert.All(map.B.GreyLooks, l => Assert.False(l.ActiveSelf));
         Assert.False(map.B.CompletedLook.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_edited_save_with_a_level_above_three_shows_the_top_level_look_instead_of_failing()
+    {
+        TestPrefs.Fresh();
+        PlayerData.SetStation(1, true);
+        PlayerData.SetStationLevel(1, 7);
+
+        MapScene map = new MapScene().Start();
+
+        Assert.Equal(new[] { false, false, true }, map.B.Levels.Select(l => l.ActiveSelf));
+        Assert.Equal(7, map.B.Root.Station.Level);
     }
 }
