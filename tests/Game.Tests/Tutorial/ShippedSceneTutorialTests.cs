@@ -1,0 +1,56 @@
+using Game.Tests.Map;
+using Game.Tests.TestSupport;
+using Platform.Store;
+using Platform.Ui;
+using Source.CompositeRoot;
+
+namespace Game.Tests.Tutorial;
+
+public class ShippedSceneTutorialTests
+{
+    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+
+    private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
+
+    private static CameraView Camera(ScriptedMap map) => map.Scene.FindFirst<CameraView>()!;
+
+    [Fact]
+    public void TheFirstPlayLeadsFromTheDragToTheUpgradeAndThenGivesTheCameraBack()
+    {
+        ScriptedMap map = Load();
+        SceneObject upgradeHand = map.Find("Map Interface/Upgrade Panel/Upgrade Hand");
+        Assert.Equal(1, _prefs.Get("PlaysCount"));
+        Assert.True(map.Find("Tutorial/Drag Hand").ActiveInHierarchy);
+        Assert.False(Camera(map).Enabled);
+
+        map.Drag("0", "1").Play();
+        Assert.False(map.Find("Tutorial").ActiveSelf);
+        Assert.True(Camera(map).Enabled);
+        Assert.True(map.Find("After Link/Tap Hand").ActiveInHierarchy);
+
+        map.Tap("0").Play();
+        Assert.True(upgradeHand.ActiveInHierarchy);
+        Assert.True(upgradeHand.GetComponent<UiImage>()!.IsActiveAndEnabled);
+
+        Vec3 button = map.Find("Map Interface/Upgrade Panel/Button").Node.Position;
+        map.Tap(new Vec2(button.X, button.Y)).Play();
+        Assert.Equal(2, map.Station("0").Station.Level);
+        Assert.False(map.Find("After Link").ActiveSelf);
+        Assert.False(upgradeHand.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALaterPlayStartsWithTheCameraOnAndNoHints()
+    {
+        _prefs.Set("PlaysCount", 1);
+        ScriptedMap map = Load();
+
+        map.Drag("0", "1").Tap("0").Play();
+
+        Assert.Equal(2, _prefs.Get("PlaysCount"));
+        Assert.False(map.Find("Tutorial").ActiveSelf);
+        Assert.True(Camera(map).Enabled);
+        Assert.False(map.Find("After Link").ActiveSelf);
+        Assert.False(map.Find("Map Interface/Upgrade Panel/Upgrade Hand").GetComponent<UiImage>()!.Enabled);
+    }
+}
