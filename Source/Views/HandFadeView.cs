@@ -19,20 +19,23 @@ public sealed class HandFadeView : SceneComponent
 
     protected override void OnDisabled() => _nextScreen?.SetActive(true);
 
-    // Starts from the current scale, so a pulse cut short by a switch-off resumes from where it stopped.
+    // Each pulse starts from the current scale, so one cut short by a switch-off resumes from where it stopped.
+    // The pulses follow one another inside one task, so that a steady frame allocates nothing.
     private IEnumerator<Wait> ScaleOverTime(Vec3 targetScale, float duration)
     {
-        float startTime = Scene.Time;
-        Vec3 startScale = Node.LocalScale;
-        float progress;
-        do
+        while (true)
         {
-            progress = (Scene.Time - startTime) / duration;
-            Node.LocalScale = Vec3.Lerp(startScale, targetScale, progress);
-            yield return Wait.Frame;
+            float startTime = Scene.Time;
+            Vec3 startScale = Node.LocalScale;
+            float progress;
+            do
+            {
+                progress = (Scene.Time - startTime) / duration;
+                Node.LocalScale = Vec3.Lerp(startScale, targetScale, progress);
+                yield return Wait.Frame;
+            }
+            while (progress < 1f);
+            Node.LocalScale = _startScale;
         }
-        while (progress < 1f);
-        Node.LocalScale = _startScale;
-        StartTask(ScaleOverTime(PulseScale, PulseSeconds));
     }
 }

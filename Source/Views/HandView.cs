@@ -42,24 +42,21 @@ public sealed class HandView : SceneComponent, ISceneCheck
     // Started once: a hand switched off and on again stays where it stopped.
     protected override void OnBeforeFirstFrame() => StartTask(MoveBetweenPoints());
 
+    // One task for the endless loop, the glide included, so that a steady frame allocates nothing.
     private IEnumerator<Wait> MoveBetweenPoints()
     {
         while (true)
         {
-            yield return Wait.For(StartTask(MoveToPoint(_point2.Position)));
+            Vec3 targetPosition = _point2.Position;
+            _fadeGroup.Alpha = 1f;
+            while ((Node.Position - targetPosition).SqrLength >= ArrivalSqrDistance)
+            {
+                Node.Position = Vec3.MoveTowards(Node.Position, targetPosition, _movementSpeed * Scene.DeltaTime);
+                yield return Wait.Frame;
+            }
             Node.Position = _point1.Position;
             _fadeGroup.Alpha = 0f;
             yield return Wait.ForSeconds(PauseSeconds);
-        }
-    }
-
-    private IEnumerator<Wait> MoveToPoint(Vec3 targetPosition)
-    {
-        _fadeGroup.Alpha = 1f;
-        while ((Node.Position - targetPosition).SqrLength >= ArrivalSqrDistance)
-        {
-            Node.Position = Vec3.MoveTowards(Node.Position, targetPosition, _movementSpeed * Scene.DeltaTime);
-            yield return Wait.Frame;
         }
     }
 }
