@@ -23,6 +23,7 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
     private readonly TextWriter _log;
     private readonly TimeSpan _saveDelay;
     private readonly Thread _writer;
+    private readonly FileStream _folderLock;
     private readonly List<KeyValuePair<string, int>> _snapshot = [];
     private readonly ArrayBufferWriter<byte> _text = new();
     private long _changes;
@@ -34,6 +35,7 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
     /// <param name="folder">The data folder; see <see cref="DataFolder"/>.</param>
     /// <param name="log">Where damage found at start-up and failed saves are reported; standard error by default.</param>
     /// <exception cref="InvalidDataException">The store was written by a newer version of the game.</exception>
+    /// <exception cref="IOException">Another running game holds the folder.</exception>
     public FilePrefs(string folder, TextWriter? log = null, TimeSpan? saveDelay = null)
     {
         if (folder is null)
@@ -41,9 +43,19 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
         if (saveDelay < TimeSpan.Zero || saveDelay?.TotalMilliseconds > int.MaxValue)
             throw new ArgumentOutOfRangeException();
         _files = new PrefsFiles(Path.GetFullPath(folder));
+        _folderLock = _files.LockFolder();
         _log = log ?? Console.Error;
         _saveDelay = saveDelay ?? DefaultSaveDelay;
-        _values = PrefsRecovery.Load(_files, _log, out bool rewrite);
+        bool rewrite;
+        try
+        {
+            _values = PrefsRecovery.Load(_files, _log, out rewrite);
+        }
+        catch
+        {
+            _folderLock.Dispose();
+            throw;
+        }
         if (rewrite)
             _changes = 1;
         _wakePending = rewrite;
@@ -126,6 +138,7 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
         }
         _writer.Join();
         Flush();
+        _folderLock.Dispose();
     }
 
     private bool TakeSnapshot(out long changes)

@@ -15,6 +15,25 @@ internal sealed class PrefsFiles(string folder)
 
     public string Temp { get; } = Path.Combine(folder, FileName + ".tmp");
 
+    public string Lock { get; } = Path.Combine(folder, FileName + ".lock");
+
+    /// <summary>
+    /// Holds the folder for this process: two games saving into one store would each overwrite the other's
+    /// progress, so a second one is refused while the first runs. The system drops the lock when the process ends;
+    /// the file itself goes when the store is closed.
+    /// </summary>
+    public FileStream LockFolder()
+    {
+        try
+        {
+            return new FileStream(Lock, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
+        }
+        catch (IOException)
+        {
+            throw new IOException($"{Folder} is in use by another running game; close it first or choose another --data-dir.");
+        }
+    }
+
     /// <summary>
     /// Replaces the store so that a kill at any point leaves the old or the new text: the new text goes
     /// to a temporary file first, and the old store stays behind as the backup (a hard link, no copy).

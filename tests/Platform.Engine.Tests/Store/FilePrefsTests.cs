@@ -31,6 +31,18 @@ public sealed class FilePrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_second_store_on_a_folder_in_use_is_refused_until_the_first_is_closed()
+    {
+        using (var first = Open())
+        {
+            IOException refused = Assert.Throws<IOException>(() => Open());
+            Assert.Contains("in use by another running game", refused.Message);
+        }
+        using var later = Open();
+        Assert.Equal("", _log.ToString());
+    }
+
+    [Fact]
     public void Dispose_saves_at_once_as_a_version_line_then_sorted_lines()
     {
         var store = Open(Never);
@@ -76,7 +88,7 @@ public sealed class FilePrefsTests : IDisposable
     public void A_failed_save_is_reported_and_made_again_at_Dispose()
     {
         var store = Open(TimeSpan.Zero);
-        Directory.Delete(_folder.Path);
+        Directory.Delete(_folder.Path, recursive: true);
         store.Set("Money", 5);
         Eventually.True(() => _log.ToString().Contains("could not save"));
 
