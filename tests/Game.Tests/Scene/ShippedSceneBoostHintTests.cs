@@ -1,0 +1,56 @@
+using Game.Tests.Map;
+using Game.Tests.TestSupport;
+using Platform.Store;
+using Source.Views;
+
+namespace Game.Tests.ShippedScene;
+
+public class ShippedSceneBoostHintTests
+{
+    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+
+    // The first link, a tap on Harbour and the panel's upgrade: the steps that end the hints before the boost's.
+    private static ScriptedMap PlayToTheFirstUpgrade()
+    {
+        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        map.Drag("0", "1").Tap("0").Play();
+        Vec3 button = map.Find("Map Interface/Upgrade Panel/Button").Node.Position;
+        map.Tap(new Vec2(button.X, button.Y)).Play();
+        Assert.Equal(2, map.Station("0").Station.Level);
+        WaitOutTheTapWindow(map);
+        return map;
+    }
+
+    private static void WaitOutTheTapWindow(ScriptedMap map)
+    {
+        for (int i = 0; i < 60; i++)
+            map.Scene.Frame(1f / 60f);
+    }
+
+    [Fact]
+    public void InTheFirstPlayTheUpgradeBringsTheBoostHintAndADoubleTapOnTheMapTakesItAway()
+    {
+        ScriptedMap map = PlayToTheFirstUpgrade();
+        SceneObject hint = map.Find("Boost Hint");
+        Assert.True(hint.ActiveSelf);
+        Assert.Same(hint, Configure.Get<SceneObject>(map.Scene.FindFirst<BuffTrainsSpeedButtonView>()!, "_tutor"));
+
+        var emptyMap = new Vec2(420f, 520f);
+        map.Tap(emptyMap).Play();
+        WaitOutTheTapWindow(map);
+        Assert.True(hint.ActiveSelf);
+        map.Tap(emptyMap).Tap(emptyMap).Play();
+
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void ALaterPlayNeverShowsTheBoostHint()
+    {
+        _prefs.Set("PlaysCount", 1);
+
+        ScriptedMap map = PlayToTheFirstUpgrade();
+
+        Assert.False(map.Find("Boost Hint").ActiveSelf);
+    }
+}

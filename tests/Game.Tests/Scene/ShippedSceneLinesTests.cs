@@ -1,0 +1,158 @@
+using Game.Tests.Map;
+using Game.Tests.TestSupport;
+using Platform.Cameras;
+using Platform.Physics;
+using Platform.Store;
+using Source.CompositeRoot;
+using Source.ConnectionsSystem;
+using Source.TrainsSystem;
+using Source.Views;
+
+namespace Game.Tests.ShippedScene;
+
+/// <summary>The four lines of the shipped map, their trains, and what the camera sees of them.</summary>
+public class ShippedSceneLinesTests
+{
+    private const float Step = 1f / 60f;
+
+    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+
+    private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
+
+    private static List<T> Everywhere<T>(ScriptedMap map) where T : SceneComponent =>
+        map.Scene.RootObjects.Select(o => o.GetComponent<T>()).OfType<T>().ToList();
+
+    private static LineCompositeRoot Line(ScriptedMap map, int id) =>
+        Everywhere<LineCompositeRoot>(map).Single(l => l.Line.Id == id);
+
+    private static void Run(ScriptedMap map, float seconds)
+    {
+        for (int i = 0; i < seconds * 60f; i++)
+            map.Scene.Frame(Step);
+    }
+
+    [Fact]
+    public void OneSpawnerHoldsEveryTrainStationAndTrackAndTheIncomeUpgradeReachesEveryTrain()
+    {
+        ScriptedMap map = Load();
+
+        TrainsSpawnerCompositeRoot spawner = Assert.Single(Everywhere<TrainsSpawnerCompositeRoot>(map));
+        List<TrainCompositeRoot> trains = Everywhere<TrainCompositeRoot>(map);
+        Assert.Equal(trains, Configure.Get<List<TrainCompositeRoot>>(spawner, "_trainCompositeRoots"));
+        Assert.Equal(Everywhere<StationCompositeRoot>(map).ToHashSet(),
+            Configure.Get<List<StationCompositeRoot>>(spawner, "_stationCompositeRoots").ToHashSet());
+        Assert.Equal(Everywhere<ConnectionCompositeRoot>(map).ToHashSet(),
+            Configure.Get<List<ConnectionCompositeRoot>>(spawner, "_connectionCompositeRoots").ToHashSet());
+
+        var income = map.Scene.FindFirst<UpgradeIncomeUIButtonView>()!;
+        Assert.Equal(trains.Select(t => t.Train), Configure.Get<IReadOnlyList<ITrain>>(income, "_trains"));
+        Assert.Equal(new[] { Color.Red, Color.Blue, Color.Green, Color.Yellow }, trains.Select(t => t.Color).Distinct());
+    }
+
+    [Theory]
+    [InlineData(0, Color.Red, 0, 0)]
+    [InlineData(1, Color.Blue, 15, 2500)]
+    [InlineData(2, Color.Green, 27, 12000)]
+    [InlineData(3, Color.Yellow, 40, 40000)]
+    public void EachLineStartsAtItsOpenStationWithinThePanBoundsAndHasTrainsForThreeBatchesAtEveryStation(
+        int id, Color colour, int firstStation, int price)
+    {
+        ScriptedMap map = Load();
+        LineCompositeRoot line = Line(map, id);
+
+        Assert.Equal(price, line.Line.Price);
+        Assert.Equal(firstStation, line.StationCompositeRoots[0].Station.Id);
+        Assert.Same(line.StationCompositeRoots[0].Node, line.StartPoint);
+        CameraView camera = map.Scene.FindFirst<CameraView>()!;
+        Vec3 start = line.StartPoint.Position;
+        Assert.InRange(start.X, Configure.Get<float>(camera, "_minX"), Configure.Get<float>(camera, "_maxX"));
+        Assert.InRange(start.Z, Configure.Get<float>(camera, "_minZ"), Configure.Get<float>(camera, "_maxZ"));
+
+        var tracks = line.StationCompositeRoots
+            .SelectMany(s => Configure.Get<List<ConnectionCompositeRoot>>(s, "_connectionCompositeRoots")).Distinct().ToList();
+        Assert.All(tracks, t => Assert.Equal(colour, t.Connection.Color));
+        // A purchase and two upgrades: each brings a batch on one of the station's tracks.
+        int needed = 3 * line.StationCompositeRoots.Count * tracks.Max(t => t.Connection.TrainsCount);
+        Assert.True(Everywhere<TrainCompositeRoot>(map).Count(t => t.Color == colour) >= needed);
+    }
+
+    [Fact]
+    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOne()
+    {
+        _prefs.Set("PlaysCount", 1);
+        _prefs.Set("Money", 100000);
+        ScriptedMap map = Load();
+        SceneNode rig = map.Scene.FindFirst<CameraView>()!.Node;
+        Vec3 button = map.Find("Controls Interface/Unlock Line").Node.Position;
+
+        foreach (int id in new[] { 1, 2, 3 })
+        {
+            int before = map.Player.Wallet.Money;
+            map.Tap(new Vec2(button.X, button.Y)).Play();
+            Run(map, 10f);
+
+            LineCompositeRoot line = Line(map, id);
+            Assert.True(line.Line.IsUnlocked);
+            Assert.Equal(before - line.Line.Price, map.Player.Wallet.Money);
+            Assert.Equal(line.StartPoint.Position, rig.Position);
+            Assert.True(line.StationCompositeRoots[0].Object.ActiveSelf);
+        }
+    }
+
+    [Theory]
+    [InlineData(1, "15", "16", Color.Blue)]
+    [InlineData(2, "27", "28", Color.Green)]
+    [InlineData(3, "40", "41", Color.Yellow)]
+    public void BuyingTheSecondStationOfAnUnlockedLinePutsTrainsOfItsColourOnTheTrackAndTheyPay(
+        int id, string first, string second, Color colour)
+    {
+        _prefs.Set("PlaysCount", 1);
+        _prefs.Set("Line" + id, 1);
+        _prefs.Set("Money", 5000);
+        ScriptedMap map = Load();
+        map.Scene.FindFirst<CameraView>()!.Node.Position = Line(map, id).StartPoint.Position;
+
+        map.Drag(first, second).Play();
+        int afterPurchase = map.Player.Wallet.Money;
+        Assert.Equal(5000 - map.Station(second).Station.Price, afterPurchase);
+        Run(map, 20f);
+
+        ConnectionCompositeRoot track = map.Track(first + "-" + second);
+        var running = Everywhere<TrainCompositeRoot>(map).Where(t => t.Object.ActiveSelf).ToList();
+        Assert.Equal(track.Connection.TrainsCount, running.Count);
+        Assert.All(running, t => Assert.Equal(colour, t.Color));
+        Assert.True(map.Player.Wallet.Money > afterPurchase);
+    }
+
+    // Zoomed all the way out, from any place the rig can be, every corner of the screen still looks at the ground
+    // and not past it, nor past the camera's far plane.
+    [Theory]
+    [InlineData(540, 960, 60)]
+    [InlineData(540, 960, 100)]
+    [InlineData(1280, 720, 60)]
+    [InlineData(1280, 720, 100)]
+    public void TheGroundFillsTheScreenFromEveryLineAndEveryCornerOfThePanBounds(int width, int height, float fieldOfView)
+    {
+        ScriptedMap map = Load();
+        map.Scene.SetScreenSize(new Vec2(width, height));
+        CameraView view = map.Scene.FindFirst<CameraView>()!;
+        SceneCamera camera = map.Scene.MainCamera!;
+        camera.FieldOfView = fieldOfView;
+        float minX = Configure.Get<float>(view, "_minX"), maxX = Configure.Get<float>(view, "_maxX");
+        float minZ = Configure.Get<float>(view, "_minZ"), maxZ = Configure.Get<float>(view, "_maxZ");
+        var places = new List<Vec3> { new(minX, 0f, minZ), new(minX, 0f, maxZ), new(maxX, 0f, minZ), new(maxX, 0f, maxZ) };
+        places.AddRange(Everywhere<LineCompositeRoot>(map).Select(l => l.StartPoint.Position));
+
+        foreach (Vec3 place in places)
+        {
+            view.Node.Position = place;
+            foreach (Vec2 corner in new Vec2[] { new(0, 0), new(width, 0), new(0, height), new(width, height) })
+            {
+                Ray ray = camera.ScreenPointToRay(new Vec3(corner.X, corner.Y, 0f));
+                Assert.True(map.Scene.Physics.Raycast(ray, out RayHit hit), $"nothing at {corner} from {place}");
+                Assert.Equal("Ground", hit.Object!.Name);
+                Assert.True(camera.WorldToScreenPoint(hit.Point).Z < camera.Far, $"past the far plane at {corner} from {place}");
+            }
+        }
+    }
+}
