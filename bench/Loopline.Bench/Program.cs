@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Running;
+using Loopline.Bench;
 
-// dotnet run -c Release --project bench/Loopline.Bench -- --job short --filter '*'
+if (args.Length > 0 && args[0] == "probe")
+    return Probe.Run(args.Length > 1 ? int.Parse(args[1]) : 36000);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;
