@@ -19,6 +19,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly InterfacePass _interface = new();
     private readonly ViewCamera _view = new();
 
+    /// <summary>The draws and looks of the last frame.</summary>
+    public DrawCounter Counter { get; } = new();
+
     /// <summary>Loads what drawing needs before the first frame, so no frame waits for the disk.</summary>
     public void Load(string assetsFolder)
     {
@@ -30,6 +33,7 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown.</summary>
     public void Draw(Scene scene, Vec2 shake, float density, string? screenshotPath)
     {
+        Counter.Clear();
         Raylib.BeginDrawing();
         Rlgl.Viewport((int)MathF.Round(shake.X * density), (int)MathF.Round(shake.Y * density),
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -50,9 +54,9 @@ internal sealed class FrameRenderer : IDisposable
     {
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         Raylib.BeginMode3D(_view.Raylib);
-        _shapes.DrawOpaque(looks.Shapes, _view);
+        _shapes.DrawOpaque(looks.Shapes, _view, Counter);
         PolylinePainter.Draw(looks.Polylines, _view);
-        _shapes.DrawTransparent();
+        _shapes.DrawTransparent(Counter);
         _particles.Draw(looks.Particles, time, _view);
         Raylib.EndMode3D();
     }
