@@ -19,6 +19,7 @@ public sealed class LaunchCommand
     private readonly Option<string?> _touchScript = new("--touch-script") { Description = "Scripted touches, one 'frame finger stage x y' a line.", HelpName = "FILE" };
     private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At exit, write the store and the active objects as JSON.", HelpName = "FILE" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
+    private readonly Option<bool> _stats = new("--stats") { Description = "Show frame time, draw time, draw calls, trains in play and bytes allocated (F3 in the window)." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock).", HelpName = "N" };
 
     private LaunchCommand()
@@ -48,7 +49,7 @@ public sealed class LaunchCommand
     {
         var root = new RootCommand("Loopline: a casual rail-network game.")
         {
-            _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
+            _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed, _stats,
         };
         root.Validators.Add(CheckTogether);
         return root;
@@ -73,7 +74,7 @@ public sealed class LaunchCommand
         parsed.GetValue(_touchScript),
         parsed.GetValue(_dumpState),
         parsed.GetValue(_screenshot),
-        parsed.GetValue(_seed));
+        parsed.GetValue(_seed)) { Stats = parsed.GetValue(_stats) };
 
     private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min)
     {

@@ -12,4 +12,8 @@ public sealed record LaunchOptions(
     string? TouchScriptPath,
     string? DumpPath,
     string? ScreenshotPath,
-    int? Seed);
+    int? Seed)
+{
+    /// <summary>Show what frames cost: the window's overlay from the start, headless a line each second.</summary>
+    public bool Stats { get; init; }
+}

@@ -5,6 +5,7 @@ using Platform.Hosting;
 using Platform.SceneFiles;
 using Platform.Scenes;
 using Platform.Store;
+using Source.CompositeRoot;
 
 namespace Loopline;
 
@@ -81,14 +82,17 @@ public sealed class Startup
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        int exitCode = host.Run(scene, HostOptionsFor(touches));
+        TrainsSpawnerCompositeRoot? spawner = scene.FindFirst<TrainsSpawnerCompositeRoot>();
+        int exitCode = host.Run(scene, HostOptionsFor(touches, spawner));
         if (_options.DumpPath is { } dump)
             StateDump.Write(dump, scene, store);
         return exitCode;
     }
 
-    private HostOptions HostOptionsFor(TouchScript? touches) => new()
+    private HostOptions HostOptionsFor(TouchScript? touches, TrainsSpawnerCompositeRoot? spawner) => new()
     {
+        ShowStats = _options.Stats,
+        TrainsInPlay = spawner is null ? null : () => spawner.TrainsInPlay,
         Frames = _options.Frames,
         ScreenSize = _options.ScreenSize,
         TouchScript = touches,

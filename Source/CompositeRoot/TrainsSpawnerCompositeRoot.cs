@@ -22,6 +22,9 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
     /// <summary>The trains not yet in play, in the author's order, as they stand now.</summary>
     public IReadOnlyList<TrainCompositeRoot> TrainCompositeRoots => _pool;
 
+    /// <summary>The trains brought into play so far.</summary>
+    public int TrainsInPlay => _trainCompositeRoots.Count - _pool.Count;
+
     public override void Compose()
     {
         _pool = new List<TrainCompositeRoot>(_trainCompositeRoots);

@@ -1,7 +1,24 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using Loopline.Bench;
+using Platform.Maths;
 
-if (args.Length > 0 && args[0] == "probe")
-    return Probe.Run(args.Length > 1 ? int.Parse(args[1]) : 36000);
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-return 0;
+return args.Length == 0 ? 2 : args[0] switch
+{
+    "probe" => Probe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 36000),
+    "window-game" => WindowGame.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null, args.Length > 4 ? args[4] : null),
+    "window-bare" => Loopline.Bench.Bare.BareWindow.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null),
+    _ => RunBenchmarks(args),
+};
+
+static int RunBenchmarks(string[] args)
+{
+    BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    return 0;
+}
+
+static Vec2 Screen(string text)
+{
+    string[] parts = text.Split('x');
+    return new Vec2(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+}

@@ -45,7 +45,7 @@ internal sealed unsafe class FontBank : IDisposable
     }
 
     // Latin text, the Latin-1 letters, and the few symbols the interface may use.
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++)

@@ -1,4 +1,5 @@
 using Platform.Cameras;
+using Platform.Hosting;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -30,8 +31,11 @@ internal sealed class FrameRenderer : IDisposable
         _interface.Load(assetsFolder);
     }
 
-    /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown.</summary>
-    public void Draw(Scene scene, Vec2 shake, float density, string? screenshotPath)
+    /// <summary>What the last frames cost, drawn on top when visible.</summary>
+    public StatsOverlay Overlay { get; } = new();
+
+    /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown (without the stats).</summary>
+    public void Draw(Scene scene, Vec2 shake, float density, string? screenshotPath, FrameStats stats)
     {
         Counter.Clear();
         Raylib.BeginDrawing();
@@ -47,6 +51,7 @@ internal sealed class FrameRenderer : IDisposable
         _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath);
+        Overlay.Draw(stats, density);
         Raylib.EndDrawing();
     }
 

@@ -3,10 +3,9 @@ using Raylib_cs;
 
 namespace Platform.Window;
 
-/// <summary>The native window: resizable, sharp on high-DPI screens, 60 frames a second.</summary>
+/// <summary>The native window: resizable, sharp on high-DPI screens; the session paces its frames.</summary>
 internal sealed class GameWindow : IDisposable
 {
-    private const int FramesPerSecond = 60;
     private const int MinimumSide = 200;
 
     private GameWindow()
@@ -30,7 +29,8 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
             return null;
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        // No wait inside the frame's end: the session's pacer waits, after measuring the frame.
+        Raylib.SetTargetFPS(0);
         return new GameWindow();
     }
 

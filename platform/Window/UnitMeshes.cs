@@ -10,9 +10,9 @@ namespace Platform.Window;
 /// </summary>
 internal static unsafe class UnitMeshes
 {
-    public const int CylinderSides = 24;
-    public const int SphereRings = 8;
-    public const int SphereSides = 16;
+    public const int CylinderSides = 16;
+    public const int SphereRings = 6;
+    public const int SphereSides = 12;
 
     public static Mesh Build(ShapeKind kind)
     {

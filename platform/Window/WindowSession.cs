@@ -17,6 +17,8 @@ internal sealed class WindowSession
     private readonly GameLoop _loop;
     private readonly DesktopTouches _touches = new();
     private readonly FrameShake _shake = new();
+    private readonly FramePacer _pacer = new();
+    private readonly FrameStats _stats;
 
     public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
     {
@@ -25,6 +27,8 @@ internal sealed class WindowSession
         _window = window;
         _renderer = renderer;
         _loop = new GameLoop(scene, options);
+        _stats = options.Stats ?? new FrameStats();
+        renderer.Overlay.Visible = options.ShowStats;
         scene.Vibrator = _shake;
     }
 
@@ -45,14 +49,24 @@ internal sealed class WindowSession
 
     private void Step()
     {
+        float realTime = _pacer.BeginFrame();
+        double start = FrameStats.Now;
+        long allocated = FrameStats.AllocatedBytes;
         FollowWindowSize();
         _touches.Read(_scene.ScreenSize.Y);
-        float realTime = Raylib.GetFrameTime();
-        float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
+        float deltaTime = _options.Frames is null ? Math.Min(realTime, _scene.MaxDeltaTime) : HeadlessHost.Step;
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);
         _shake.Advance(realTime);
         string? screenshot = _loop.IsFinished ? _options.ScreenshotPath : null;
-        _renderer.Draw(_scene, _shake.Offset, _window.Density, screenshot);
+        double drawStart = FrameStats.Now;
+        _renderer.Draw(_scene, _shake.Offset, _window.Density, screenshot, _stats);
+        double end = FrameStats.Now;
+        var sample = new FrameSample(end - start, end - drawStart, _renderer.Counter.Draws, _renderer.Counter.Culled,
+            FrameStats.AllocatedBytes - allocated);
+        _stats.Record(sample, end, _options.TrainsInPlay?.Invoke() ?? 0);
+        _pacer.WaitForNextFrame();
     }
 
     // The script's touches replace the mouse for the frames it covers.
