@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
@@ -11,7 +13,8 @@ namespace Loopline;
 
 /// <summary>
 /// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
-/// start the scene, run the host, dump the state, and save the store on the way out.
+/// start the scene, run the host, dump the state, and save the store on the way out. The scene is read and started
+/// on a worker thread while the host gets ready (the window opens), so the two waits overlap.
 /// </summary>
 public sealed class Startup
 {
@@ -36,12 +39,26 @@ public sealed class Startup
         if (host is null)
             throw new ArgumentNullException();
         var scene = new Scene();
-        if (!TryLoad(scene, out TouchScript? touches))
-            return LaunchCommand.BadUsage;
-        if (!TryOpenStore(out FilePrefs? store))
-            return StoreUnusable;
+        Task<Loaded> loading = Task.Run(() => LoadAndStart(scene));
+        host.Prepare(_options.ScreenSize, _options.Stats);
+        Loaded loaded = loading.GetAwaiter().GetResult();
+        if (loaded.Store is not { } store)
+        {
+            (host as IDisposable)?.Dispose();
+            return loaded.ExitCode;
+        }
         using (store)
-            return Play(host, scene, touches, store);
+            return Play(host, scene, loaded.Touches, store);
+    }
+
+    private Loaded LoadAndStart(Scene scene)
+    {
+        if (!TryLoad(scene, out TouchScript? touches))
+            return new Loaded(LaunchCommand.BadUsage, null, null);
+        if (!TryOpenStore(out FilePrefs? store))
+            return new Loaded(StoreUnusable, null, null);
+        Start(scene, store);
+        return new Loaded(0, store, touches);
     }
 
     private bool TryLoad(Scene scene, out TouchScript? touches)
@@ -49,7 +66,11 @@ public sealed class Startup
         touches = null;
         try
         {
+            long started = Stopwatch.GetTimestamp();
             SceneFile.Load(_options.ScenePath, scene, AssetsFolder, ComponentCatalog.FromAssemblies(Assembly.Load(GameAssembly)));
+            if (_options.Stats)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"stats: scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms"));
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
             return true;
         }
@@ -75,13 +96,19 @@ public sealed class Startup
         }
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store)
+    private void Start(Scene scene, FilePrefs store)
     {
         PrefsStore.UseEverywhere(store);
         scene.SetScreenSize(_options.ScreenSize);
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
+        if (_options.Stats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: scene started {ProcessClock.SinceStart:F0} ms after the process started"));
+    }
+
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store)
+    {
         TrainsSpawnerCompositeRoot? spawner = scene.FindFirst<TrainsSpawnerCompositeRoot>();
         int exitCode = host.Run(scene, HostOptionsFor(touches, spawner));
         if (_options.DumpPath is { } dump)
@@ -98,4 +125,6 @@ public sealed class Startup
         TouchScript = touches,
         ScreenshotPath = _options.ScreenshotPath,
     };
+
+    private sealed record Loaded(int ExitCode, FilePrefs? Store, TouchScript? Touches);
 }

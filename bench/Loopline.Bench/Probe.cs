@@ -26,3 +26,22 @@ public static class Probe
         return 0;
     }
 }
+
+/// <summary>How long reading the scene takes, cold and then warm.</summary>
+public static class LoadProbe
+{
+    public static int Run()
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            int gcs = GC.CollectionCount(0);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var scene = new Platform.Scenes.Scene();
+            Platform.SceneFiles.SceneFile.Load(FullMap.ScenePath, scene, FullMap.AssetsFolder,
+                Platform.SceneFiles.ComponentCatalog.FromAssemblies(typeof(Source.CompositeRoot.CompositeOrder).Assembly));
+            Console.WriteLine($"load {clock.Elapsed.TotalMilliseconds:F1} ms, {GC.CollectionCount(0) - gcs} collections, {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1e6:F1} MB");
+        }
+        return 0;
+    }
+}

@@ -6,6 +6,7 @@ using Platform.Maths;
 return args.Length == 0 ? 2 : args[0] switch
 {
     "probe" => Probe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 36000),
+    "load" => LoadProbe.Run(),
     "window-game" => WindowGame.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null, args.Length > 4 ? args[4] : null),
     "window-bare" => Loopline.Bench.Bare.BareWindow.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null),
     _ => RunBenchmarks(args),

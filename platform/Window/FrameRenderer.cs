@@ -23,12 +23,15 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The draws and looks of the last frame.</summary>
     public DrawCounter Counter { get; } = new();
 
+    /// <summary>Starts, on worker threads, what drawing needs and the window does not: the window opens meanwhile.</summary>
+    public void BeginLoading(string assetsFolder) => _interface.BeginLoading(assetsFolder);
+
     /// <summary>Loads what drawing needs before the first frame, so no frame waits for the disk.</summary>
-    public void Load(string assetsFolder)
+    public void Load()
     {
         _shapes.Load();
         _particles.Load();
-        _interface.Load(assetsFolder);
+        _interface.Load();
     }
 
     /// <summary>What the last frames cost, drawn on top when visible.</summary>

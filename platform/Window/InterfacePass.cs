@@ -20,7 +20,9 @@ internal sealed class InterfacePass : IDisposable
     private Canvas _canvas = null!;
     private float _screenHeight;
 
-    public void Load(string assetsFolder) => _painter.Load(assetsFolder);
+    public void BeginLoading(string assetsFolder) => _painter.BeginLoading(assetsFolder);
+
+    public void Load() => _painter.Load();
 
     public void Begin(Scene scene, ViewCamera view, float density)
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Platform.Hosting;
+using Platform.Maths;
 using Platform.Scenes;
 
 namespace Platform.Window;
@@ -8,30 +10,72 @@ namespace Platform.Window;
 /// touch screen drives the touches, the scene is drawn after every frame, and a vibration shakes the picture.
 /// A run with a frame limit steps 1/60 s a frame, like the headless host, so a scripted run plays the same in both.
 /// </summary>
-public sealed class WindowHost : IGameHost
+public sealed class WindowHost : IGameHost, IDisposable
 {
     /// <summary>The exit code when there is no display to open a window on.</summary>
     public const int NoDisplay = 3;
 
     private static string AssetsFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "assets"));
 
+    private GameWindow? _window;
+    private FrameRenderer? _renderer;
+    private bool _prepared;
+
+    public void Prepare(Vec2 screenSize, bool showStats)
+    {
+        if (_prepared)
+            return;
+        _prepared = true;
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is not null)
+            return;
+        var renderer = new FrameRenderer();
+        renderer.BeginLoading(AssetsFolder);
+        _window = GameWindow.Open(screenSize);
+        if (_window is null)
+            return;
+        Report(showStats, "window open");
+        renderer.Load();
+        _renderer = renderer;
+        Report(showStats, "drawing loaded");
+    }
+
     public int Run(Scene scene, HostOptions options)
     {
         if (scene is null || options is null)
             throw new ArgumentNullException();
+        Prepare(options.ScreenSize, options.ShowStats);
         if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return NoDisplay;
         }
-        using GameWindow? window = GameWindow.Open(options.ScreenSize);
-        if (window is null)
+        if (_window is null || _renderer is null)
         {
             Console.Error.WriteLine("Loopline: the window could not be opened.");
             return NoDisplay;
         }
-        using var renderer = new FrameRenderer();
-        renderer.Load(AssetsFolder);
-        return new WindowSession(scene, options, window, renderer).Play();
+        try
+        {
+            return new WindowSession(scene, options, _window, _renderer).Play();
+        }
+        finally
+        {
+            Dispose();
+        }
+    }
+
+    /// <summary>Closes a window that was prepared but never run.</summary>
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        _window?.Dispose();
+        _window = null;
+    }
+
+    private static void Report(bool showStats, string what)
+    {
+        if (showStats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {what} {ProcessClock.SinceStart:F0} ms after the process started"));
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform.Hosting;
 using Platform.Maths;
 using Platform.Scenes;
@@ -66,6 +67,9 @@ internal sealed class WindowSession
         var sample = new FrameSample(end - start, end - drawStart, _renderer.Counter.Draws, _renderer.Counter.Culled,
             FrameStats.AllocatedBytes - allocated);
         _stats.Record(sample, end, _options.TrainsInPlay?.Invoke() ?? 0);
+        if (_stats.Recorded == 1 && _options.ShowStats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"stats: first frame drawn {ProcessClock.SinceStart:F0} ms after the process started"));
         _pacer.WaitForNextFrame();
     }
 
