@@ -35,6 +35,9 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private SceneCamera _mainCamera = null!;
     private bool _isDragging;
     private float _currentZoomSpeed;
+    private FrameTask? _travel;
+    private bool _isTravelling;
+    private bool _isListening;
 
     public void Check(SceneCheckReport report)
     {
@@ -46,16 +49,27 @@ public sealed class CameraView : SceneComponent, ISceneCheck
 
     protected override void OnBeforeFirstFrame() => _mainCamera = Scene.MainCamera!;
 
-    protected override void OnEnabled()
-    {
-        foreach (LineCompositeRoot root in _lineCompositeRoots)
-            root.Line.Unlocked += OnUnlocked;
-    }
+    protected override void OnEnabled() => Listen(true);
 
+    // A glide switches the control off but keeps it listening: a line bought during the glide redirects it.
     protected override void OnDisabled()
     {
+        if (!_isTravelling)
+            Listen(false);
+    }
+
+    private void Listen(bool listen)
+    {
+        if (_isListening == listen)
+            return;
+        _isListening = listen;
         foreach (LineCompositeRoot root in _lineCompositeRoots)
-            root.Line.Unlocked -= OnUnlocked;
+        {
+            if (listen)
+                root.Line.Unlocked += OnUnlocked;
+            else
+                root.Line.Unlocked -= OnUnlocked;
+        }
     }
 
     protected override void OnFrame()
@@ -93,7 +107,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private bool BeginsOnStation(Vec2 position)
     {
         Ray ray = _mainCamera.ScreenPointToRay(new Vec3(position.X, position.Y, 0f));
-        return Scene.Physics.Raycast(ray, out RayHit hit) && hit.Object!.HasComponent<StationView>();
+        return Scene.Physics.Raycast(ray, out RayHit hit, float.PositiveInfinity, PhysicsWorld.DefaultCastMask)
+            && hit.Object!.HasComponent<StationView>();
     }
 
     // Small moves accumulate: the reference point stays until a step is taken, which then uses the whole distance.
@@ -122,8 +137,10 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         {
             if (root.Line != line)
                 continue;
+            _isTravelling = true;
             Enabled = false;
-            StartTask(Move(root.StartPoint));
+            _travel?.Stop();
+            _travel = StartTask(Move(root.StartPoint));
             return;
         }
     }
@@ -136,6 +153,7 @@ public sealed class CameraView : SceneComponent, ISceneCheck
             Node.Position = Vec3.MoveTowards(Node.Position, point.Position, TravelSpeed * Scene.DeltaTime);
             yield return Wait.Frame;
         }
+        _isTravelling = false;
         Enabled = true;
     }
 

@@ -28,6 +28,9 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
     /// <summary>Raised with the line that is next to unlock.</summary>
     public event Action<ILine>? Bought;
 
+    /// <summary>Raised once no line is left to unlock: at the first frame, or at the purchase of the last line.</summary>
+    public event Action? AllUnlocked;
+
     public void Init(UiButton button, IWallet playerWallet, IReadOnlyList<ILine> lines)
     {
         if (button is null || button.IsDestroyed || playerWallet is null)
@@ -65,6 +68,8 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
             group.Alpha = 0f;
             group.BlocksInput = false;
         }
+        if (GetFirstLockedLine() is null)
+            AllUnlocked?.Invoke();
         AnnounceNextLine();
     }
 
@@ -101,7 +106,13 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
         ILine? next = GetFirstLockedLine();
         HideFirstPanels();
         if (next is not null)
+        {
             Bought?.Invoke(next);
+            return;
+        }
+        // Money changes no longer reach the button once every line is open: it takes its finished look now.
+        _button!.Interactable = false;
+        AllUnlocked?.Invoke();
     }
 
     // The wallet refuses a change of 0, so a free line skips the wallet; the button still re-evaluates
