@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Platform.Ui;
 using Source.LinesSystem;
 using Source.WalletSystem;
@@ -11,7 +12,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// announcement panels show once per run, at the first money change at which that line is affordable, the
 /// tutorial is off and one of the two station groups is complete.
 /// </summary>
-public sealed class UnlockNewLineUIButtonView : SceneComponent
+public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private List<FadeGroup> _fadeGroups = new();
     [Configured] private SceneObject? _tutor;
@@ -59,6 +60,13 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
     {
         ILine? line = GetFirstLockedLine();
         _button!.Interactable = line is not null && _playerWallet!.Money >= line.Price;
+    }
+
+    // A purchase hides the first two panels.
+    public void Check(SceneCheckReport report)
+    {
+        if (_fadeGroups.Count < 2)
+            report.Problem("_fadeGroups", "needs at least two announcement panels");
     }
 
     protected override void OnBeforeFirstFrame()

@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Platform.Ui;
 using Source.TrainsSystem;
 using Source.WalletSystem;
@@ -10,7 +11,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// Sells a rise of every listed train's prize for a while. The k-th purchase of a run costs the starting price × k!;
 /// the next price is saved as the income. While the rise lasts the button cannot be pressed.
 /// </summary>
-public sealed class UpgradeIncomeUIButtonView : SceneComponent
+public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private IntegerView _integerView = null!;
     [Configured] private StationView _view = null!;
@@ -46,6 +47,13 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
     public void SetInteractableStatus()
     {
         _button!.Interactable = _frameTask is null && _playerWallet!.Money >= _price;
+    }
+
+    // A purchase hides the first two panels.
+    public void Check(SceneCheckReport report)
+    {
+        if (_fadeGroups.Count < 2)
+            report.Problem("_fadeGroups", "needs at least two announcement panels");
     }
 
     protected override void OnBeforeFirstFrame()

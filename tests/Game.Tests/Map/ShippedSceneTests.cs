@@ -50,6 +50,23 @@ public class ShippedSceneTests : IDisposable
         Assert.True(map.Track("0-1").Object.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("[ @unlockBubble @unlockArrow ]", "[ @unlockBubble ]", "Unlock Line", "UnlockNewLineUIButtonView")]
+    [InlineData("[ @incomeBubble @incomeArrow ]", "[ ]", "Income", "UpgradeIncomeUIButtonView")]
+    public void A_heads_up_button_with_fewer_than_two_announcement_panels_is_refused_at_load(
+        string panels, string fewer, string button, string component)
+    {
+        string scene = Path.Combine(_folder, "few-panels.scene");
+        string text = File.ReadAllText(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        Assert.Contains("_fadeGroups " + panels, text);
+        File.WriteAllText(scene, text.Replace("_fadeGroups " + panels, "_fadeGroups " + fewer));
+
+        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene));
+
+        Assert.StartsWith(scene + ":", error.Message);
+        Assert.Contains($"object 'Controls Interface/{button}', component {component}, field '_fadeGroups'", error.Message);
+    }
+
     [Fact]
     public void A_scene_in_which_a_link_shares_no_connection_is_refused_at_load()
     {
