@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
 using Source.StationsSystem;
@@ -9,7 +10,7 @@ namespace Source.CompositeRoot;
 /// then one more batch on the announced connection for every purchase or upgrade. A batch takes trains of the
 /// connection's colour from the pool one by one, <c>Delay</c> seconds apart; trains never return to the pool.
 /// </summary>
-public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
+public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private List<TrainCompositeRoot> _trainCompositeRoots = new();
     [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
@@ -39,6 +40,9 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
         }
         _trainsSpawner.Spawned += OnSpawned;
     }
+
+    public void Check(SceneCheckReport report) =>
+        TrainPoolCheck.Check(report, _trainCompositeRoots, _stationCompositeRoots, _connectionCompositeRoots);
 
     protected override void OnDisabled()
     {
