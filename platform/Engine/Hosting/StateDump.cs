@@ -9,6 +9,7 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and
+/// the screen's size and the part of it the heads-up display leaves free (left, bottom, right, top), and
 /// every active object with its path, world position, screen position, a camera's field of view, component types and
 /// label texts.
 /// </summary>
@@ -23,6 +24,11 @@ public static class StateDump
         json.WriteStartObject();
         json.WriteNumber("frames", scene.FrameCount);
         json.WriteNumber("time", scene.Time);
+        json.WritePropertyName("screenSize");
+        WriteNumbers(json, scene.ScreenSize.X, scene.ScreenSize.Y);
+        ScreenRect safe = scene.Ui.SafeArea;
+        json.WritePropertyName("safeArea");
+        WriteNumbers(json, safe.Left, safe.Bottom, safe.Right, safe.Top);
         json.WritePropertyName("store");
         WriteStore(json, store);
         json.WriteStartArray("objects");
