@@ -16,7 +16,7 @@ internal sealed class WindowSession
     private readonly FrameRenderer _renderer;
     private readonly GameLoop _loop;
     private readonly DesktopTouches _touches = new();
-    private readonly KeyPresses _keys = new();
+    private readonly KeyPresses _keyPresses = new();
     private readonly FrameShake _shake = new();
 
     public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
@@ -51,8 +51,8 @@ internal sealed class WindowSession
     private void Step()
     {
         FollowWindowSize();
-        _keys.Read();
-        _touches.Read(_scene.ScreenSize.Y, _keys);
+        _keyPresses.Read();
+        _touches.Read(_scene.ScreenSize.Y, _keyPresses);
         float realTime = Raylib.GetFrameTime();
         float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Maths;
 using Raylib_cs;
 
@@ -7,15 +8,19 @@ namespace Platform.Window;
 /// The left button from the X server's own events: XInput2 raw presses and releases, selected on the root window
 /// (any number of clients may listen there), so none is lost however quickly it follows the last. A press counts
 /// when the pointer is over the game's window with no other window on top there; a release always counts.
+/// Presses that waited through a long gap between reads (the window out of sight, a stall) are dropped: they
+/// were clicks elsewhere, and the pointer has moved on since.
 /// </summary>
 internal sealed unsafe class X11MouseButton : IMouseButtonSource
 {
     private const int MaskLength = (XInput.RawButtonRelease >> 3) + 1;
+    private static readonly TimeSpan StaleAfter = TimeSpan.FromSeconds(0.5);
 
     private readonly nint _display;
     private readonly nuint _root;
     private readonly nuint _window;
     private readonly int _opcode;
+    private long _lastRead = Stopwatch.GetTimestamp();
 
     private X11MouseButton(nint display, nuint root, nuint window, int opcode)
     {
@@ -46,6 +51,8 @@ internal sealed unsafe class X11MouseButton : IMouseButtonSource
 
     public void Read(ButtonTimeline timeline)
     {
+        bool stale = Stopwatch.GetElapsedTime(_lastRead) > StaleAfter;
+        _lastRead = Stopwatch.GetTimestamp();
         if (Xlib.XPending(_display) == 0)
             return;
         using IgnoredXErrors guard = IgnoredXErrors.Begin();
@@ -62,7 +69,7 @@ internal sealed unsafe class X11MouseButton : IMouseButtonSource
                 continue;
             if (type == XInput.RawButtonRelease)
                 timeline.Release();
-            else if (type == XInput.RawButtonPress && PointerOnWindow() is { } position)
+            else if (type == XInput.RawButtonPress && !stale && PointerOnWindow() is { } position)
                 timeline.Press(position);
         }
     }
