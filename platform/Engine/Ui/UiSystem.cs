@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly List<UiAnchor> _anchors = new();
     private readonly List<UiElement> _hits = new();
     private readonly List<UiElement> _walk = new();
+    private readonly List<ScreenRect> _covered = new();
     private readonly List<IPointerDownHandler> _handlers = new();
     private readonly MapTouches _mapTouches;
     private UiButton? _pressed;
@@ -34,6 +35,29 @@ public sealed class UiSystem
 
     /// <summary>Whether a touch of this frame belongs to the interface.</summary>
     public bool HasInterfaceTouch => _mapTouches.IndexOfInterfaceTouch(_scene.Touches) >= 0;
+
+    /// <summary>
+    /// The part of the screen that no element of a heads-up canvas covers (see <see cref="Ui.SafeArea"/>). Hidden
+    /// announcements count too, so the free part does not change when they show.
+    /// </summary>
+    public ScreenRect SafeArea
+    {
+        get
+        {
+            Vec2 screen = _scene.ScreenSize;
+            _covered.Clear();
+            foreach (Canvas canvas in _canvases)
+            {
+                if (!canvas.HeadsUp || canvas.Kind != CanvasKind.Screen)
+                    continue;
+                _walk.Clear();
+                CollectShown(canvas.Object, _walk);
+                foreach (UiElement element in _walk)
+                    _covered.Add(ScreenRect.Of(element));
+            }
+            return Ui.SafeArea.Largest(new ScreenRect(0f, 0f, screen.X, screen.Y), _covered);
+        }
+    }
 
     /// <summary>The button pressed by the current touch, if any.</summary>
     public UiButton? PressedButton => _pressed;
@@ -162,6 +186,17 @@ public sealed class UiSystem
             if (n.Object.GetComponent<T>() is { IsActiveAndEnabled: true } found)
                 return found;
         return null;
+    }
+
+    private static void CollectShown(SceneObject obj, List<UiElement> into)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        foreach (SceneComponent c in obj.Components)
+            if (c is UiElement { IsActiveAndEnabled: true } element)
+                into.Add(element);
+        foreach (SceneNode child in obj.Node.Children)
+            CollectShown(child.Object, into);
     }
 
     private static void Collect(SceneObject obj, List<UiElement> into)

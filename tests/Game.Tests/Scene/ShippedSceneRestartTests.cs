@@ -14,19 +14,45 @@ public class ShippedSceneRestartTests
 
     private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
 
+    // Line 0 bought and upgraded to level 3 throughout, then line 1 unlocked, bought and upgraded the same way.
     private static void PlayLinesZeroAndOne(ScriptedMap map)
     {
-        foreach ((string from, string to) in Links)
+        for (int line = 0; line <= 1; line++)
         {
-            if (from == "15")
+            List<(StationCompositeRoot From, StationCompositeRoot To)> links = Links(map, line);
+            if (line > 0)
                 UnlockNextLine(map);
-            LookAt(map, from, to);
-            map.Drag(from, to).Play();
-            Assert.True(map.Station(to).Station.IsUnlocked, $"station {to} not bought");
+            foreach ((StationCompositeRoot from, StationCompositeRoot to) in links)
+            {
+                LookAt(map, from, to);
+                map.Drag(Name(from), Name(to)).Play();
+                Assert.True(to.Station.IsUnlocked, $"{to.Object.Name} not bought");
+            }
+            foreach (StationCompositeRoot station in links.Select(l => l.From).Concat(links.Select(l => l.To)).Distinct())
+                UpgradeToLevel3(map, station);
         }
-        foreach (string station in Links.Select(l => l.From).Concat(Links.Select(l => l.To)).Distinct())
-            UpgradeToLevel3(map, station);
     }
+
+    // From the line's open station outwards along the next stations: the order in which a player can buy them.
+    private static List<(StationCompositeRoot, StationCompositeRoot)> Links(ScriptedMap map, int line)
+    {
+        LineCompositeRoot root = map.Scene.RootObjects.Select(o => o.GetComponent<LineCompositeRoot>())
+            .OfType<LineCompositeRoot>().Single(l => l.Line.Id == line);
+        var links = new List<(StationCompositeRoot, StationCompositeRoot)>();
+        var open = new Queue<StationCompositeRoot>(root.StationCompositeRoots.Where(s => s.Station.IsUnlocked));
+        while (open.TryDequeue(out StationCompositeRoot? from))
+        {
+            foreach (StationView next in from.View.StationViews)
+            {
+                StationCompositeRoot to = next.Object.GetComponent<StationCompositeRoot>()!;
+                links.Add((from, to));
+                open.Enqueue(to);
+            }
+        }
+        return links;
+    }
+
+    private static string Name(StationCompositeRoot station) => station.Station.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void UnlockNextLine(ScriptedMap map)
     {
@@ -37,25 +63,25 @@ public class ShippedSceneRestartTests
         Assert.True(camera.Enabled, "the camera is still gliding");
     }
 
-    private static void UpgradeToLevel3(ScriptedMap map, string station)
+    private static void UpgradeToLevel3(ScriptedMap map, StationCompositeRoot station)
     {
         SceneObject button = map.Find("Map Interface/Upgrade Panel/Button");
-        while (map.Station(station).Station.Level < 3)
+        while (station.Station.Level < 3)
         {
-            int level = map.Station(station).Station.Level;
+            int level = station.Station.Level;
             LookAt(map, station, station);
-            map.Tap(station).Play();
+            map.Tap(Name(station)).Play();
             map.Tap(ScreenOf(button)).Play();
-            Assert.Equal(level + 1, map.Station(station).Station.Level);
+            Assert.Equal(level + 1, station.Station.Level);
         }
     }
 
     // The test frames the middle of the screen on the stations it touches, as a player would pan there; the
     // camera looks about five units ahead of its rig.
-    private static void LookAt(ScriptedMap map, string from, string to)
+    private static void LookAt(ScriptedMap map, StationCompositeRoot from, StationCompositeRoot to)
     {
-        Vec3 a = map.Station(from).Node.Position;
-        Vec3 b = map.Station(to).Node.Position;
+        Vec3 a = from.Node.Position;
+        Vec3 b = to.Node.Position;
         map.Find("Camera Rig").Node.Position = new Vec3((a.X + b.X) / 2f, 0f, (a.Z + b.Z) / 2f - 5f);
     }
 
@@ -87,19 +113,12 @@ public class ShippedSceneRestartTests
         return new Vec2(at.X, at.Y);
     }
 
-    // Line 0 (Red) bought and upgraded to level 3 throughout, line 1 (Blue) unlocked, bought and upgraded too.
-    private static readonly (string From, string To)[] Links =
-    [
-        ("0", "1"), ("1", "2"), ("2", "3"), ("3", "4"), ("4", "5"), ("5", "6"), ("6", "7"), ("3", "8"), ("8", "9"),
-        ("9", "10"), ("5", "11"), ("15", "16"), ("16", "17"), ("17", "18"),
-    ];
-
     private const float Step = 1f / 60f;
 
     [Fact]
     public void Closing_and_reopening_the_game_keeps_the_trains_on_every_track_and_the_income()
     {
-        _prefs.Set("Money", 1_000_000);
+        _prefs.Set("Money", 100_000_000);
         ScriptedMap played = Load();
         PlayLinesZeroAndOne(played);
         Run(played, 30f);
