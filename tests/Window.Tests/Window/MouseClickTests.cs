@@ -20,6 +20,16 @@ public sealed class MouseClickTests : IDisposable
         Assert.Contains("Map Interface/Upgrade Panel", HandSession.Paths(state));
     }
 
+    [Fact]
+    public void A_quick_click_on_a_heads_up_button_presses_it()
+    {
+        string button = _hand.WindowPixels("540x960", "Controls Interface/Income");
+
+        var state = _hand.Play("540x960", $"xdotool mousemove --window $window {button} click 1", "sleep 0.3", "xdotool key Escape");
+
+        Assert.True(state.GetProperty("store").TryGetProperty("Income", out _), "the income upgrade was not bought");
+    }
+
     [Theory]
     [InlineData("click --repeat 2 --delay 120 1", 1)]
     [InlineData("click 1", 0)]
