@@ -50,6 +50,21 @@ public class ShippedSceneTests : IDisposable
         Assert.True(map.Track("0-1").Object.ActiveSelf);
     }
 
+    [Fact]
+    public void With_the_upgrade_panel_open_the_next_touch_only_closes_it()
+    {
+        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        map.Tap("0").Play();
+        Assert.True(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+
+        map.Drag("0", "1").Play();
+        Assert.False(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+        Assert.False(map.Station("1").Station.IsUnlocked);
+
+        map.Drag("0", "1").Play();
+        Assert.True(map.Station("1").Station.IsUnlocked);
+    }
+
     [Theory]
     [InlineData("[ @unlockBubble @unlockArrow ]", "[ @unlockBubble ]", "Unlock Line", "UnlockNewLineUIButtonView")]
     [InlineData("[ @incomeBubble @incomeArrow ]", "[ ]", "Income", "UpgradeIncomeUIButtonView")]
