@@ -65,7 +65,7 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     {
         float fieldOfView = _mainCamera.FieldOfView;
         _currentZoomSpeed = PanFactor(fieldOfView);
-        ITouchInput touches = Scene.Touches;
+        ITouchInput touches = Scene.Ui.MapTouches;
         if (touches.TouchCount == 1)
             Pan(touches.GetTouch(0));
         else if (touches.TouchCount == 2)

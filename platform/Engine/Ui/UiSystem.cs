@@ -8,6 +8,8 @@ namespace Platform.Ui;
 /// The interface's layout and input. At the start of each frame the first touch is dispatched: a press tells
 /// the pointer-down handlers of the topmost element and remembers the button under it; a release over the
 /// same button clicks it. Elements under a fade group that does not block input are never hit.
+/// A touch that begins on an element that takes hits belongs to the interface for its whole life, up to and
+/// including the frame of its end: <see cref="MapTouches"/> leaves it out, so the map never acts on it.
 /// </summary>
 public sealed class UiSystem
 {
@@ -18,9 +20,21 @@ public sealed class UiSystem
     private readonly List<UiElement> _walk = new();
     private readonly List<ScreenRect> _covered = new();
     private readonly List<IPointerDownHandler> _handlers = new();
+    private readonly MapTouches _mapTouches;
     private UiButton? _pressed;
+    private bool _releaseInterfaceTouch;
 
-    internal UiSystem(Scene scene) => _scene = scene;
+    internal UiSystem(Scene scene)
+    {
+        _scene = scene;
+        _mapTouches = new MapTouches(scene);
+    }
+
+    /// <summary>The frame's touches that the map may act on: all of them but the one that belongs to the interface.</summary>
+    public ITouchInput MapTouches => _mapTouches;
+
+    /// <summary>Whether a touch of this frame belongs to the interface.</summary>
+    public bool HasInterfaceTouch => _mapTouches.IndexOfInterfaceTouch(_scene.Touches) >= 0;
 
     /// <summary>
     /// The part of the screen that no element of a heads-up canvas covers (see <see cref="Ui.SafeArea"/>). Hidden
@@ -88,6 +102,7 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         ITouchInput touches = _scene.Touches;
+        TrackInterfaceTouch(touches);
         if (touches.TouchCount == 0)
             return;
         TouchSample touch = touches.GetTouch(0);
@@ -105,12 +120,34 @@ public sealed class UiSystem
         }
     }
 
+    // The interface keeps its touch through the frame of its end and lets it go at the next frame; a touch that
+    // vanished without an end is let go at once.
+    private void TrackInterfaceTouch(ITouchInput touches)
+    {
+        if (_releaseInterfaceTouch)
+        {
+            _mapTouches.InterfaceFinger = null;
+            _releaseInterfaceTouch = false;
+        }
+        int index = _mapTouches.IndexOfInterfaceTouch(touches);
+        if (index < 0)
+        {
+            _mapTouches.InterfaceFinger = null;
+            return;
+        }
+        TouchStage stage = touches.GetTouch(index).Stage;
+        _releaseInterfaceTouch = stage is TouchStage.Ended or TouchStage.Canceled;
+    }
+
     private void Press(TouchSample touch)
     {
         HitTest(touch.Position, _hits);
         _pressed = null;
+        if (_mapTouches.InterfaceFinger == touch.FingerId)
+            _mapTouches.InterfaceFinger = null;
         if (_hits.Count == 0)
             return;
+        _mapTouches.InterfaceFinger = touch.FingerId;
         SceneObject top = _hits[0].Object;
         _pressed = FindUp<UiButton>(top);
         NotifyPointerDown(top, new PointerEvent(touch.Position, touch.FingerId));
