@@ -119,11 +119,24 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         _mainCamera.FieldOfView = Clamp(zoomed, MinFieldOfView, MaxFieldOfView);
     }
 
-    /// <summary>Moves the rig, where it stands, so that the first line's shown stations are clear of the heads-up display.</summary>
-    public void FrameFirstLine()
+    /// <summary>
+    /// Puts the rig at the start of the latest unlocked line, moved so that the line's shown stations stand clear of
+    /// the heads-up display: the lines lie one beyond the other, so nothing of a line before it reaches under the
+    /// display's top.
+    /// </summary>
+    public void FrameLatestLine()
     {
-        if (_lineCompositeRoots.Count > 0 && Scene.MainCamera is { } camera)
-            Node.Position += Framing(camera, _lineCompositeRoots[0], Vec3.Zero);
+        if (Scene.MainCamera is not { } camera)
+            return;
+        for (int i = _lineCompositeRoots.Count - 1; i >= 0; i--)
+        {
+            LineCompositeRoot root = _lineCompositeRoots[i];
+            if (!root.Line.IsUnlocked)
+                continue;
+            Vec3 start = root.StartPoint.Position;
+            Node.Position = start + Framing(camera, root, start - Node.Position);
+            return;
+        }
     }
 
     private void OnUnlocked(ILine line)

@@ -161,13 +161,16 @@ public class ShippedSceneLinesTests
         }
     }
 
-    [Fact]
-    public void AtTheStartTheFirstLinesShownStationsAndTheirNamesStandClearOfTheHeadsUpDisplay()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AtTheStartTheLatestUnlockedLinesShownStationsAndTheirNamesStandClearOfTheHeadsUpDisplay(int latest)
     {
+        _prefs.Set("PlaysCount", 1);
+        _prefs.Set("Line1", latest);
         ScriptedMap map = Load();
 
-        LineCompositeRoot line = Line(map, 0);
-        var shown = line.StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy).Select(s => s.View).ToList();
+        var shown = Line(map, latest).StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy).Select(s => s.View).ToList();
         Assert.NotEmpty(shown);
         foreach (StationView station in shown)
         {

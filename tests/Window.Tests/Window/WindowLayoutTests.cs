@@ -18,8 +18,13 @@ public sealed class WindowLayoutTests : IDisposable
     {
         string data = SavedData(withSecondLine: true);
         State start = Play(data, frames: 3, Script());
-        Vec station = start.Stations().Where(s => s.Y > 832 && s.Y < Height - 30).MinBy(s => s.Y);
-        var lines = new List<string>();
+        // Pan the map up from a spot of bare ground, so that stations come near the top edge.
+        Vec from = new[] { new Vec(40, 200), new Vec(Width - 40, 200), new Vec(Width / 2, 180) }
+            .MaxBy(p => start.Stations().Min(s => Distance(s, p)));
+        var lines = new List<string>(Drag(from, new Vec(from.X, from.Y + 600), firstFrame: 5, frames: 30));
+        State panned = Play(data, frames: 40, Script(lines));
+        Vec station = panned.Stations().Where(s => s.Y > 832 && s.Y < Height - 30).MinBy(s => s.Y);
+        Assert.True(station.Y > 832, "no station near the top");
 
         lines.AddRange(Tap(station, frame: 45));
         State opened = Play(data, frames: 60, Script(lines));
@@ -32,11 +37,13 @@ public sealed class WindowLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void At_the_first_framing_no_station_stands_in_the_money_labels_area(bool wholeLineBought)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void At_the_first_framing_no_station_stands_in_the_money_labels_area(int linesBought)
     {
-        State state = Play(wholeLineBought ? SavedData(withSecondLine: false) : Path.Combine(_folder, "fresh"), frames: 20, Script());
+        string data = linesBought == 0 ? Path.Combine(_folder, "fresh") : SavedData(withSecondLine: linesBought == 2);
+        State state = Play(data, frames: 20, Script());
 
         // A station's drum reaches some 30 pixels round its centre.
         Rect money = state.Rect("Interface/Money").Grown(30);
@@ -88,6 +95,18 @@ public sealed class WindowLayoutTests : IDisposable
         var (exitCode, _, error) = WindowProcess.Run(args.ToArray());
         Assert.True(exitCode == 0, error);
         return new State(File.ReadAllText(dump));
+    }
+
+    private static float Distance(Vec a, Vec b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
+
+    private static IEnumerable<string> Drag(Vec from, Vec to, int firstFrame, int frames)
+    {
+        for (int i = 0; i <= frames; i++)
+        {
+            float t = (float)i / frames;
+            string stage = i == 0 ? "Began" : i == frames ? "Ended" : "Moved";
+            yield return Line(firstFrame + i, stage, new Vec(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t));
+        }
     }
 
     private static IEnumerable<string> Tap(Vec at, int frame)
