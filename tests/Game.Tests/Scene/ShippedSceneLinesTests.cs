@@ -179,6 +179,29 @@ public class ShippedSceneLinesTests
         }
     }
 
+    [Fact]
+    public void APanPastABoundStillGoesAsFarAsBringsTheLastStationOnThatSideClearOfTheHeadsUpDisplay()
+    {
+        _prefs.Set("PlaysCount", 1);
+        for (int id = 0; id < 12; id++)
+            _prefs.Set("Station" + id, 1);
+        ScriptedMap map = Load();
+        CameraView view = map.Scene.FindFirst<CameraView>()!;
+        // A bound short of the line's far end: from there its last station would stand under the money.
+        Configure.Set(view, "_minZ", -20f);
+        Configure.Set(view, "_maxZ", -8f);
+        StationView summit = map.Station("7").View;
+
+        map.Pan(new Vec2(40f, 800f), new Vec2(40f, 150f), steps: 30).Play();
+        float reached = view.Node.Position.Z;
+        map.Pan(new Vec2(40f, 800f), new Vec2(40f, 500f), steps: 10).Play();
+
+        Assert.True(reached > -7.5f, $"the rig stopped at z {reached}");
+        Assert.Equal(reached, view.Node.Position.Z, 3);
+        AssertClearOfTheHeadsUp(map, summit.Node.Position);
+        AssertClearOfTheHeadsUp(map, summit.Name.Node.Position);
+    }
+
     private static void AssertClearOfTheHeadsUp(ScriptedMap map, Vec3 world)
     {
         Vec3 screen = map.Scene.MainCamera!.WorldToScreenPoint(world);
