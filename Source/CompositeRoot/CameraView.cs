@@ -159,9 +159,9 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     }
 
     /// <summary>
-    /// Puts the rig at the start of the latest unlocked line, moved so that the line's shown stations stand clear of
-    /// the heads-up display: the lines lie one beyond the other, so nothing of a line before it reaches under the
-    /// display's top.
+    /// Puts the rig at the start of the latest unlocked line, moved (and zoomed out, where they would not fit) so that
+    /// the line's shown stations stand clear of the heads-up display: the lines lie one beyond the other, so nothing of
+    /// a line before it reaches under the display's top.
     /// </summary>
     public void FrameLatestLine()
     {
@@ -173,6 +173,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
             if (!root.Line.IsUnlocked)
                 continue;
             Vec3 start = root.StartPoint.Position;
+            CollectShown(root);
+            CameraFraming.ZoomOutToFit(camera, Scene.Ui.SafeArea, _points, start - Node.Position, MaxFieldOfView);
             Node.Position = start + Framing(camera, root, start - Node.Position);
             return;
         }
@@ -194,6 +196,12 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     // The rig's move that shows the line's shown stations and their names in the free part of the screen.
     private Vec3 Framing(SceneCamera camera, LineCompositeRoot line, Vec3 rigMove)
     {
+        CollectShown(line);
+        return CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, rigMove);
+    }
+
+    private void CollectShown(LineCompositeRoot line)
+    {
         _points.Clear();
         foreach (StationCompositeRoot station in line.StationCompositeRoots)
         {
@@ -202,7 +210,6 @@ public sealed class CameraView : SceneComponent, ISceneCheck
             _points.Add(station.View.Node.Position);
             _points.Add(station.View.Name.Node.Position);
         }
-        return CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, rigMove);
     }
 
     // The glide ends off the start point by the framing's shift. Gestures stay off for the whole glide and come back

@@ -12,7 +12,9 @@ namespace Platform.Window;
 /// </summary>
 internal sealed unsafe class ElementPainter : IDisposable
 {
-    private const float DimmedTextAlpha = 0.55f;
+    // Text on a button that cannot be pressed goes a little grey, but stays as readable: the grey button says the rest.
+    private const float DimmedTextShare = 0.25f;
+    private static readonly Rgba DimmedTextTarget = new(0.6f, 0.6f, 0.6f, 1f);
     private const float OutlineAlpha = 0.92f;
     private static readonly Vector2[] OutlineDirections =
     {
@@ -60,9 +62,7 @@ internal sealed unsafe class ElementPainter : IDisposable
 
     public void DrawLabel(TextLabel label, Rectangle rect, float fontPixels, float alpha, ButtonLook look)
     {
-        if (look == ButtonLook.Greyed)
-            alpha *= DimmedTextAlpha;
-        Color color = Space.ToColor(label.Color, alpha);
+        Color color = Space.ToColor(look == ButtonLook.Greyed ? Dimmed(label.Color) : label.Color, alpha);
         fontPixels = TextSize.Readable(fontPixels);
         if (color.A == 0 || fontPixels <= 0f)
             return;
@@ -90,6 +90,12 @@ internal sealed unsafe class ElementPainter : IDisposable
         foreach (Vector2 direction in OutlineDirections)
             Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(Snap(direction.X * width), Snap(direction.Y * width)), fontPixels, 0f, outline);
     }
+
+    private static Rgba Dimmed(Rgba color) => new(
+        color.R + (DimmedTextTarget.R - color.R) * DimmedTextShare,
+        color.G + (DimmedTextTarget.G - color.G) * DimmedTextShare,
+        color.B + (DimmedTextTarget.B - color.B) * DimmedTextShare,
+        color.A);
 
     private static bool IsLight(Rgba color) => Luma(color) > 0.6f;
 
