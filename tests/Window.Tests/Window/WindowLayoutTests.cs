@@ -37,13 +37,16 @@ public sealed class WindowLayoutTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    public void At_the_first_framing_no_station_stands_in_the_money_labels_area(int linesBought)
+    [InlineData(0, 540, 960)]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(2, 720, 1280)]
+    [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
+    public void At_the_first_framing_no_station_stands_in_the_money_labels_area(int linesBought, int width, int height)
     {
         string data = linesBought == 0 ? Path.Combine(_folder, "fresh") : SavedData(withSecondLine: linesBought == 2);
-        State state = Play(data, frames: 20, Script());
+        State state = Play(data, frames: 20, Script(), $"{width}x{height}");
 
         // A station's drum reaches some 30 pixels round its centre.
         Rect money = state.Rect("Interface/Money").Grown(30);
@@ -82,12 +85,12 @@ public sealed class WindowLayoutTests : IDisposable
         return path;
     }
 
-    private State Play(string data, int frames, string? script)
+    private State Play(string data, int frames, string? script, string screen = "540x960")
     {
         string dump = Path.Combine(_folder, "state.json");
         var args = new List<string>
         {
-            "--screen", $"{Width}x{Height}", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
+            "--screen", screen, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
             "--screenshot", Path.Combine(_folder, "shot.png"), "--dump-state", dump, "--seed", "1",
         };
         if (script is not null)
