@@ -60,11 +60,12 @@ public sealed class WindowLayoutTests : IDisposable
         string data = Path.Combine(_folder, "saved");
         Directory.CreateDirectory(data);
         var entries = new List<string> { "Money=100000", "PlaysCount=3" };
-        IEnumerable<int> ids = Enumerable.Range(0, 12);
+        // The shipped map numbers the first line's stations 0 to 14 and the second's 15 to 26.
+        IEnumerable<int> ids = Enumerable.Range(0, 15);
         if (withSecondLine)
         {
             entries.Add("Line1=1");
-            ids = ids.Concat(Enumerable.Range(15, 4));
+            ids = ids.Concat(Enumerable.Range(15, 12));
         }
         foreach (int id in ids)
         {
