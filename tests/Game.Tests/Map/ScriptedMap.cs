@@ -78,6 +78,16 @@ internal sealed class ScriptedMap
 
     public ScriptedMap Tap(string station) => Tap(ScreenOf(station));
 
+    /// <summary>Presses at one point, moves to another in even steps, one a frame, and lifts the finger there.</summary>
+    public ScriptedMap Pan(Vec2 from, Vec2 to, int steps)
+    {
+        Line("Began", from);
+        for (int i = 1; i <= steps; i++)
+            Line("Moved", from + (to - from) * ((float)i / steps));
+        Line("Ended", to);
+        return this;
+    }
+
     public ScriptedMap Tap(Vec2 point)
     {
         Line("Began", point);
