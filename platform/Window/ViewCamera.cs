@@ -33,15 +33,16 @@ internal sealed class ViewCamera
         Forward = camera.Node.Forward;
         Near = camera.Near;
         Far = camera.Far;
-        _focalPixels = screen.Y / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float fieldOfView = camera.VerticalFieldOfView;
+        _focalPixels = screen.Y / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         _right = camera.Node.Right;
         _up = camera.Node.Up;
-        _tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _tanY = MathF.Tan(fieldOfView * MathF.PI / 360f);
         _tanX = _tanY * screen.X / screen.Y;
         _sideX = 1f / MathF.Sqrt(1f + _tanX * _tanX);
         _sideY = 1f / MathF.Sqrt(1f + _tanY * _tanY);
         Raylib = new Camera3D(Space.ToRaylib(Position), Space.ToRaylib(Position + Forward), Space.ToRaylib(camera.Node.Up),
-            camera.FieldOfView, CameraProjection.Perspective);
+            fieldOfView, CameraProjection.Perspective);
     }
 
     /// <summary>

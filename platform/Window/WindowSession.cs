@@ -17,6 +17,7 @@ internal sealed class WindowSession
     private readonly FrameRenderer _renderer;
     private readonly GameLoop _loop;
     private readonly DesktopTouches _touches = new();
+    private readonly KeyPresses _keyPresses = new();
     private readonly FrameShake _shake = new();
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats;
@@ -46,6 +47,10 @@ internal sealed class WindowSession
             Console.Error.WriteLine(e.Message);
             return ScreenshotFailed;
         }
+        finally
+        {
+            _touches.Dispose();
+        }
     }
 
     private void Step()
@@ -54,10 +59,11 @@ internal sealed class WindowSession
         double start = FrameStats.Now;
         long allocated = FrameStats.AllocatedBytes;
         FollowWindowSize();
-        _touches.Read(_scene.ScreenSize.Y);
-        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        _keyPresses.Read();
+        _touches.Read(_scene.ScreenSize.Y, _keyPresses);
+        if (_keyPresses.Count(KeyboardKey.F3) % 2 == 1)
             _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
-        float deltaTime = _options.Frames is null ? Math.Min(realTime, _scene.MaxDeltaTime) : HeadlessHost.Step;
+        float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);
         _shake.Advance(realTime);
         string? screenshot = _loop.IsFinished ? _options.ScreenshotPath : null;
