@@ -1,3 +1,4 @@
+// dotnet run -c Release --project bench/Loopline.Bench -- all   (under Xvfb for the window figures: docs/performance.md)
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Loopline.Bench;
@@ -5,9 +6,9 @@ using Platform.Maths;
 
 return args.Length == 0 ? 2 : args[0] switch
 {
-    "probe" => Probe.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 36000),
-    "load" => LoadProbe.Run(),
-    "window-game" => WindowGame.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null, args.Length > 4 ? args[4] : null),
+    "all" => RunAll.Run(args),
+    "window-long" => WindowLongPlay.Run(int.Parse(args[1], CultureInfo.InvariantCulture)),
+    "window-game" => WindowGame.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args.Length > 4 ? args[4] : null),
     "window-bare" => Loopline.Bench.Bare.BareWindow.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null),
     _ => RunBenchmarks(args),
 };

@@ -8,6 +8,9 @@ public static class WindowFigures
 {
     public const int WarmUpFrames = 60;
 
+    /// <summary>Frames after which the runtime has settled (tiered compilation done), for the allocation figure.</summary>
+    public const int SteadyFrames = 360;
+
     public static void Print(List<FrameSample> samples, int trains, int shapes)
     {
         Line("median_frame_ms", Median(samples.Select(s => s.FrameMs)));
@@ -16,6 +19,7 @@ public static class WindowFigures
         Line("draw_calls", samples.Count == 0 ? 0 : samples[^1].DrawCalls);
         Line("culled", samples.Count == 0 ? 0 : samples[^1].Culled);
         Line("max_frame_bytes", samples.Count == 0 ? 0 : samples.Max(s => s.AllocatedBytes));
+        Line("max_frame_bytes_steady", samples.Skip(SteadyFrames - WarmUpFrames).Select(s => s.AllocatedBytes).DefaultIfEmpty(0).Max());
         Line("trains", trains);
         Line("shapes", shapes);
     }

@@ -12,6 +12,10 @@ namespace Platform.Window;
 /// </summary>
 internal sealed class InterfacePass : IDisposable
 {
+    // How far a world canvas's elements may reach from its node, in world units: a canvas whose reach is out of view
+    // is left out without walking it.
+    private const float WorldCanvasReach = 6f;
+
     private readonly ElementPainter _painter = new();
     private Canvas[] _world = new Canvas[16];
     private float[] _worldDepths = new float[16];
@@ -40,8 +44,9 @@ internal sealed class InterfacePass : IDisposable
             Canvas canvas = canvases[i];
             if (canvas.Kind != CanvasKind.World || !_view.Exists)
                 continue;
-            float depth = _view.Depth(canvas.Node.Position);
-            if (depth <= _view.Near)
+            Vec3 position = canvas.Node.Position;
+            float depth = _view.Depth(position);
+            if (depth <= _view.Near || !_view.SeesSphere(position, WorldCanvasReach))
                 continue;
             Remember(ref count, canvas, depth);
         }

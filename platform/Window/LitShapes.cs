@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Maths;
 using Platform.Rendering;
-using Platform.Scenes;
 using Raylib_cs;
 
 namespace Platform.Window;
@@ -70,13 +69,25 @@ internal sealed unsafe class LitShapes : IDisposable
     /// <summary>The instance of a look: its placement in raylib's column order, its colour in the bottom row.</summary>
     public static Matrix4x4 Instance(ShapeLook look, Rgba color)
     {
-        SceneNode node = look.Node;
-        Matrix4x4 placement = Matrix4x4.Transpose(Space.Placement(node.Position, node.Rotation, node.LossyScale, look.Offset, look.Size));
-        placement.M41 = color.R;
-        placement.M42 = color.G;
-        placement.M43 = color.B;
-        placement.M44 = color.A;
-        return placement;
+        look.Node.GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale);
+        return Instance(position, rotation, scale, look.Offset, look.Size, color);
+    }
+
+    /// <summary>
+    /// The unit solid sized by <paramref name="size"/>, moved by <paramref name="offset"/>, then placed by a node's
+    /// world scale, rotation and position, in raylib space: columns are the turned axes times their scale.
+    /// </summary>
+    public static Matrix4x4 Instance(Vec3 position, Quat rotation, Vec3 scale, Vec3 offset, Vec3 size, Rgba color)
+    {
+        Quaternion turn = Space.ToRaylib(rotation);
+        Matrix4x4 r = Matrix4x4.CreateFromQuaternion(turn);
+        Vec3 k = Vec3.Scale(scale, size);
+        Vector3 t = Vector3.Transform(Space.ToRaylib(Vec3.Scale(scale, offset)), turn) + Space.ToRaylib(position);
+        return new Matrix4x4(
+            r.M11 * k.X, r.M21 * k.Y, r.M31 * k.Z, t.X,
+            r.M12 * k.X, r.M22 * k.Y, r.M32 * k.Z, t.Y,
+            r.M13 * k.X, r.M23 * k.Y, r.M33 * k.Z, t.Z,
+            color.R, color.G, color.B, color.A);
     }
 
     /// <summary>Draws <paramref name="count"/> instances of one kind in one call.</summary>

@@ -34,6 +34,10 @@ internal sealed class ShapePainter : IDisposable
     {
         _clearCount = 0;
         Array.Clear(_opaqueCounts);
+        // Room for every look at once, so batches grow only when looks are added, never from frame to frame.
+        for (int kind = 0; kind < Kinds; kind++)
+            if (_opaque[kind].Length < looks.Count)
+                Array.Resize(ref _opaque[kind], looks.Count);
         for (int i = 0; i < looks.Count; i++)
         {
             ShapeLook look = looks[i];
@@ -74,11 +78,7 @@ internal sealed class ShapePainter : IDisposable
 
     private void Add(ShapeKind kind, Matrix4x4 instance)
     {
-        ref Matrix4x4[] batch = ref _opaque[(int)kind];
-        ref int count = ref _opaqueCounts[(int)kind];
-        if (count == batch.Length)
-            Array.Resize(ref batch, count * 2);
-        batch[count++] = instance;
+        _opaque[(int)kind][_opaqueCounts[(int)kind]++] = instance;
     }
 
     private void Remember(ShapeLook look, float depth)
