@@ -2,20 +2,23 @@ using System.Globalization;
 
 namespace Platform.Store;
 
-/// <summary>The files of one store in its folder: the store, the backup, the temporary file of a save.</summary>
-internal sealed class PrefsFiles(string folder)
+/// <summary>
+/// The files of one store in its folder: the store, the backup, the temporary file of a save. The settings file
+/// is kept the same way under its own name.
+/// </summary>
+internal sealed class PrefsFiles(string folder, string fileName = PrefsFiles.FileName)
 {
     public const string FileName = "progress.txt";
 
     public string Folder { get; } = folder;
 
-    public string Store { get; } = Path.Combine(folder, FileName);
+    public string Store { get; } = Path.Combine(folder, fileName);
 
-    public string Backup { get; } = Path.Combine(folder, FileName + ".bak");
+    public string Backup { get; } = Path.Combine(folder, fileName + ".bak");
 
-    public string Temp { get; } = Path.Combine(folder, FileName + ".tmp");
+    public string Temp { get; } = Path.Combine(folder, fileName + ".tmp");
 
-    public string Lock { get; } = Path.Combine(folder, FileName + ".lock");
+    public string Lock { get; } = Path.Combine(folder, fileName + ".lock");
 
     /// <summary>
     /// Holds the folder for this process: two games saving into one store would each overwrite the other's
