@@ -14,7 +14,7 @@ internal sealed class WindowPlacement
     // Reading the place asks the window system, so it is read now and then, not every frame.
     private const double PlaceReadInterval = 1.0;
 
-    private readonly List<ScreenRect> _screens = new();
+    private readonly List<DesktopRect> _screens = new();
     private int _width;
     private int _height;
     private (int X, int Y)? _position;
@@ -78,7 +78,7 @@ internal sealed class WindowPlacement
         ReadScreens();
         if (_screens.Count == 0)
             return;
-        (int X, int Y) place = saved is { } spot && ScreenFit.Fits(new ScreenRect(spot.X, spot.Y, _width, _height), _screens)
+        (int X, int Y) place = saved is { } spot && ScreenFit.Fits(new DesktopRect(spot.X, spot.Y, _width, _height), _screens)
             ? spot
             : ScreenFit.Centre(_width, _height, _screens[Math.Clamp(Raylib.GetCurrentMonitor(), 0, _screens.Count - 1)]);
         Raylib.SetWindowPosition(place.X, place.Y);
@@ -99,7 +99,7 @@ internal sealed class WindowPlacement
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             Vector2 corner = Raylib.GetMonitorPosition(i);
-            _screens.Add(new ScreenRect((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+            _screens.Add(new DesktopRect((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
         }
     }
 }

@@ -9,8 +9,9 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and
-/// every active object with its path, world position, screen position, component types and label texts, and the
-/// player's settings when there are any.
+/// the screen's size and the part of it the heads-up display leaves free (left, bottom, right, top), the player's
+/// settings when there are any, and every active object with its path, world position, screen position, component
+/// types and label texts.
 /// </summary>
 public static class StateDump
 {
@@ -23,6 +24,11 @@ public static class StateDump
         json.WriteStartObject();
         json.WriteNumber("frames", scene.FrameCount);
         json.WriteNumber("time", scene.Time);
+        json.WritePropertyName("screenSize");
+        WriteNumbers(json, scene.ScreenSize.X, scene.ScreenSize.Y);
+        ScreenRect safe = scene.Ui.SafeArea;
+        json.WritePropertyName("safeArea");
+        WriteNumbers(json, safe.Left, safe.Bottom, safe.Right, safe.Top);
         json.WritePropertyName("store");
         WriteStore(json, store);
         if (settings is not null)

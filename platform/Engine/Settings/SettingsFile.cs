@@ -19,15 +19,16 @@ public sealed class SettingsFile : IDisposable
     private readonly PrefsFiles _files;
     private readonly TextWriter _log;
     private readonly object _gate = new();
-    private GameSettings? _saved;
+    private GameSettings _saved;
     private Task _saving = Task.CompletedTask;
 
-    private SettingsFile(PrefsFiles files, TextWriter log, GameSettings current, bool onDisk)
+    // Only a change is written: a run that changes nothing leaves the folder as it was.
+    private SettingsFile(PrefsFiles files, TextWriter log, GameSettings current)
     {
         _files = files;
         _log = log;
         Current = current;
-        _saved = onDisk ? current : null;
+        _saved = current;
     }
 
     /// <summary>The settings in effect, changed only by <see cref="Change"/>.</summary>
@@ -40,8 +41,7 @@ public sealed class SettingsFile : IDisposable
         if (folder is null || log is null)
             throw new ArgumentNullException();
         var files = new PrefsFiles(folder, FileName);
-        GameSettings? read = Read(files, log);
-        return new SettingsFile(files, log, read ?? new GameSettings(), read is not null);
+        return new SettingsFile(files, log, Read(files, log) ?? new GameSettings());
     }
 
     /// <summary>Takes <paramref name="next"/> as the settings in effect and saves it soon, off this thread.</summary>
@@ -95,7 +95,7 @@ public sealed class SettingsFile : IDisposable
             (GameSettings? settings, string? problem) = Parse(File.ReadAllBytes(files.Store));
             if (settings is not null)
                 return settings;
-            string moved = PrefsFiles.MoveAside(files.Store);
+            string moved = files.MoveAside(files.Store);
             log.WriteLine($"settings: {files.Store} is damaged ({problem}); set aside as {moved}; using the default settings");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -3,6 +3,7 @@ using Game.Tests.TestSupport;
 using Platform.Cameras;
 using Platform.Physics;
 using Platform.Store;
+using Platform.Ui;
 using Source.CompositeRoot;
 using Source.ConnectionsSystem;
 using Source.TrainsSystem;
@@ -77,7 +78,7 @@ public class ShippedSceneLinesTests
     }
 
     [Fact]
-    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOne()
+    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneFramingItsFirstStationClearOfTheButtons()
     {
         _prefs.Set("PlaysCount", 1);
         _prefs.Set("Money", 100000);
@@ -94,8 +95,12 @@ public class ShippedSceneLinesTests
             LineCompositeRoot line = Line(map, id);
             Assert.True(line.Line.IsUnlocked);
             Assert.Equal(before - line.Line.Price, map.Player.Wallet.Money);
-            Assert.Equal(line.StartPoint.Position, rig.Position);
             Assert.True(line.StationCompositeRoots[0].Object.ActiveSelf);
+            Assert.True(map.Scene.FindFirst<CameraView>()!.Enabled, "the glide has not ended");
+            Assert.True((line.StartPoint.Position - rig.Position).Length < 3f, $"the rig stopped at {rig.Position}");
+            StationView first = line.StationCompositeRoots[0].View;
+            AssertClearOfTheHeadsUp(map, first.Node.Position);
+            AssertClearOfTheHeadsUp(map, first.Name.Node.Position);
         }
     }
 
@@ -154,5 +159,27 @@ public class ShippedSceneLinesTests
                 Assert.True(camera.WorldToScreenPoint(hit.Point).Z < camera.Far, $"past the far plane at {corner} from {place}");
             }
         }
+    }
+
+    [Fact]
+    public void AtTheStartTheFirstLinesShownStationsAndTheirNamesStandClearOfTheHeadsUpDisplay()
+    {
+        ScriptedMap map = Load();
+
+        LineCompositeRoot line = Line(map, 0);
+        var shown = line.StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy).Select(s => s.View).ToList();
+        Assert.NotEmpty(shown);
+        foreach (StationView station in shown)
+        {
+            AssertClearOfTheHeadsUp(map, station.Node.Position);
+            AssertClearOfTheHeadsUp(map, station.Name.Node.Position);
+        }
+    }
+
+    private static void AssertClearOfTheHeadsUp(ScriptedMap map, Vec3 world)
+    {
+        Vec3 screen = map.Scene.MainCamera!.WorldToScreenPoint(world);
+        ScreenRect safe = map.Scene.Ui.SafeArea;
+        Assert.True(safe.Holds(new ScreenRect(screen.X, screen.Y, screen.X, screen.Y)), $"{world} shows at {screen}, outside {safe}");
     }
 }

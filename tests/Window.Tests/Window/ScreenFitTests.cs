@@ -4,7 +4,7 @@ namespace Window.Tests.Window;
 
 public class ScreenFitTests
 {
-    private static readonly ScreenRect[] TwoScreens = [new(0, 0, 1920, 1080), new(1920, 200, 1280, 1024)];
+    private static readonly DesktopRect[] TwoScreens = [new(0, 0, 1920, 1080), new(1920, 200, 1280, 1024)];
 
     [Theory]
     [InlineData(100, 50, true)]
@@ -19,13 +19,13 @@ public class ScreenFitTests
     [InlineData(5000, 300, false)]
     public void A_window_fits_when_its_top_edge_is_on_a_screen_with_room_to_grab_it(int x, int y, bool fits)
     {
-        Assert.Equal(fits, ScreenFit.Fits(new ScreenRect(x, y, 540, 960), TwoScreens));
+        Assert.Equal(fits, ScreenFit.Fits(new DesktopRect(x, y, 540, 960), TwoScreens));
     }
 
     [Fact]
     public void No_screen_fits_nothing()
     {
-        Assert.False(ScreenFit.Fits(new ScreenRect(0, 0, 540, 960), []));
+        Assert.False(ScreenFit.Fits(new DesktopRect(0, 0, 540, 960), []));
     }
 
     [Theory]
