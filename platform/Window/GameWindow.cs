@@ -29,7 +29,8 @@ internal sealed class GameWindow : IDisposable
     public static GameWindow? Open(Vec2 size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Raylib would otherwise stop in its event wait while the window is minimised, and the trains with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow((int)size.X, (int)size.Y, "Loopline");
         if (!Raylib.IsWindowReady())
             return null;
