@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
 using Source.StationsSystem;
@@ -11,7 +12,7 @@ namespace Source.CompositeRoot;
 /// carries trains only between bought stations: a batch announced on a track to a station not bought yet waits
 /// for that purchase.
 /// </summary>
-public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
+public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private List<TrainCompositeRoot> _trainCompositeRoots = new();
     [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
@@ -43,6 +44,9 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
         StartOpenBatches();
         _trainsSpawner.Spawned += OnSpawned;
     }
+
+    public void Check(SceneCheckReport report) =>
+        TrainPoolCheck.Check(report, _trainCompositeRoots, _stationCompositeRoots, _connectionCompositeRoots);
 
     protected override void OnDisabled()
     {

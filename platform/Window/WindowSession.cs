@@ -16,17 +16,17 @@ internal sealed class WindowSession
     private const int ScreenshotFailed = 1;
     private const int OutOfSightSleepMilliseconds = 33;
 
-    private static readonly Func<KeyboardKey, bool> WasPressed = key => Raylib.IsKeyPressed(key);
-
     private readonly Scene _scene;
     private readonly HostOptions _options;
     private readonly GameWindow _window;
     private readonly FrameRenderer _renderer;
     private readonly GameLoop _loop;
     private readonly DesktopTouches _touches = new();
+    private readonly KeyPresses _keyPresses = new();
     private readonly FrameShake _shake = new();
     private readonly WindowPlacement _placement = new();
     private readonly SettingKeys? _keys;
+    private readonly Func<KeyboardKey, bool> _wentDown;
     private double _lastTime;
 
     public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
@@ -37,6 +37,7 @@ internal sealed class WindowSession
         _renderer = renderer;
         _loop = new GameLoop(scene, options);
         scene.Vibrator = _shake;
+        _wentDown = key => _keyPresses.WentDown(key);
         if (options.Settings is { } settings)
         {
             _placement.Restore(settings.Current, options.ScreenSizeFromCommandLine);
@@ -60,6 +61,7 @@ internal sealed class WindowSession
         }
         finally
         {
+            _touches.Dispose();
             if (_options.Settings is { } settings)
                 settings.Change(_placement.Record(settings.Current));
         }
@@ -70,7 +72,8 @@ internal sealed class WindowSession
         double now = Raylib.GetTime();
         float realTime = (float)(now - _lastTime);
         _lastTime = now;
-        _keys?.Read(WasPressed);
+        _keyPresses.Read();
+        _keys?.Read(_wentDown);
         _placement.Follow(now);
         float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
         if (_window.IsOutOfSight && _options.Frames is null)
@@ -79,7 +82,7 @@ internal sealed class WindowSession
             return;
         }
         FollowWindowSize();
-        _touches.Read(_scene.ScreenSize.Y);
+        _touches.Read(_scene.ScreenSize.Y, _keyPresses);
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);
         _shake.Advance(realTime);
         string? screenshot = _loop.IsFinished ? _options.ScreenshotPath : null;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Cameras;
 using Platform.Maths;
 using Platform.Scenes;
 using Platform.Settings;
@@ -10,8 +11,8 @@ namespace Platform.Hosting;
 /// <summary>
 /// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and
 /// the screen's size and the part of it the heads-up display leaves free (left, bottom, right, top), the player's
-/// settings when there are any, and every active object with its path, world position, screen position, component
-/// types and label texts.
+/// settings when there are any, and every active object with its path, world position, screen position, a camera's
+/// field of view, component types and label texts.
 /// </summary>
 public static class StateDump
 {
@@ -86,6 +87,8 @@ public static class StateDump
             WriteNumbers(json, screen.X, screen.Y);
         else
             json.WriteNullValue();
+        if (obj.GetComponent<SceneCamera>() is { } camera)
+            json.WriteNumber("fieldOfView", camera.FieldOfView);
         json.WriteStartArray("components");
         foreach (SceneComponent component in obj.Components)
             json.WriteStringValue(component.GetType().Name);

@@ -25,7 +25,7 @@ public class ShippedSceneSoundTests
     public void A_busy_minute_of_train_stops_sounds_a_few_times_a_second_at_most_and_quieter_as_they_crowd()
     {
         // Every line open and every station bought: a batch of trains on every track.
-        foreach (int id in Enumerable.Range(0, 12).Concat(Enumerable.Range(15, 4)).Concat(Enumerable.Range(27, 5)).Concat(Enumerable.Range(40, 6)))
+        foreach (int id in Enumerable.Range(0, 55))
         {
             PrefsStore.SetInt($"Station{id}", 1);
             PrefsStore.SetInt($"Level{id}", 3);
