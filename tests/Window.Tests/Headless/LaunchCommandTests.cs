@@ -38,7 +38,7 @@ public class LaunchCommandTests
         Assert.Equal(0, exitCode);
         Assert.Contains("--data-dir", output.ToString());
         Assert.Contains("double tap", output.ToString());
-        Assert.Contains("Keys: M mutes and unmutes, F11 toggles full screen", output.ToString());
+        Assert.Contains("M mutes and unmutes, F11 toggles full screen", output.ToString());
     }
 
     [Theory]
