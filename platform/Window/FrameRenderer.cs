@@ -19,6 +19,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly InterfacePass _interface = new();
     private readonly ViewCamera _view = new();
     private readonly EdgeSmoothing _smoothing = new();
+    private readonly ShadowPainter _shadows = new();
 
     /// <summary>Loads what drawing needs before the first frame, so no frame waits for the disk.</summary>
     public void Load(string assetsFolder)
@@ -26,6 +27,7 @@ internal sealed class FrameRenderer : IDisposable
         _shapes.Load();
         _particles.Load();
         _smoothing.Load();
+        _shadows.Load();
         _interface.Load(assetsFolder);
     }
 
@@ -58,7 +60,9 @@ internal sealed class FrameRenderer : IDisposable
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         Raylib.BeginMode3D(_view.Raylib);
         _shapes.DrawOpaque(looks.Shapes, _view);
+        GroundPainter.Draw(looks.Patches, _view);
         PolylinePainter.Draw(looks.Polylines, _view);
+        _shadows.Draw(looks.Shadows);
         _shapes.DrawTransparent();
         _particles.Draw(looks.Particles, time, _view);
         Raylib.EndMode3D();
@@ -70,6 +74,7 @@ internal sealed class FrameRenderer : IDisposable
         _shapes.Dispose();
         _particles.Dispose();
         _smoothing.Dispose();
+        _shadows.Dispose();
         _interface.Dispose();
     }
 }
