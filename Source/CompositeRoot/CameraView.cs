@@ -11,6 +11,8 @@ namespace Source.CompositeRoot;
 /// The camera rig: one finger pans it over the map within bounds, two fingers zoom the main camera, and a newly
 /// unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
 /// linking gesture. Enable it only once the line roots have composed: it subscribes to their lines when enabled.
+/// Framing keeps the map clear of the heads-up display: at the start and at the end of a glide, the shown stations
+/// of the line in view stand in the part of the screen that no heads-up element covers.
 /// </summary>
 public sealed class CameraView : SceneComponent, ISceneCheck
 {
@@ -35,6 +37,7 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private SceneCamera _mainCamera = null!;
     private bool _isDragging;
     private float _currentZoomSpeed;
+    private readonly List<Vec3> _points = new();
 
     public void Check(SceneCheckReport report)
     {
@@ -62,7 +65,7 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     {
         float fieldOfView = _mainCamera.FieldOfView;
         _currentZoomSpeed = PanFactor(fieldOfView);
-        ITouchInput touches = Scene.Touches;
+        ITouchInput touches = Scene.Ui.MapTouches;
         if (touches.TouchCount == 1)
             Pan(touches.GetTouch(0));
         else if (touches.TouchCount == 2)
@@ -116,6 +119,13 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         _mainCamera.FieldOfView = Clamp(zoomed, MinFieldOfView, MaxFieldOfView);
     }
 
+    /// <summary>Moves the rig, where it stands, so that the first line's shown stations are clear of the heads-up display.</summary>
+    public void FrameFirstLine()
+    {
+        if (_lineCompositeRoots.Count > 0 && Scene.MainCamera is { } camera)
+            Node.Position += Framing(camera, _lineCompositeRoots[0], Vec3.Zero);
+    }
+
     private void OnUnlocked(ILine line)
     {
         foreach (LineCompositeRoot root in _lineCompositeRoots)
@@ -123,17 +133,33 @@ public sealed class CameraView : SceneComponent, ISceneCheck
             if (root.Line != line)
                 continue;
             Enabled = false;
-            StartTask(Move(root.StartPoint));
+            Vec3 shift = Scene.MainCamera is { } camera ? Framing(camera, root, root.StartPoint.Position - Node.Position) : Vec3.Zero;
+            StartTask(Move(root.StartPoint, shift));
             return;
         }
     }
 
-    // Gestures stay off for the whole glide and come back one step after landing.
-    private IEnumerator<Wait> Move(SceneNode point)
+    // The rig's move that shows the line's shown stations and their names in the free part of the screen.
+    private Vec3 Framing(SceneCamera camera, LineCompositeRoot line, Vec3 rigMove)
     {
-        while ((Node.Position - point.Position).SqrLength >= ArrivalSqrDistance)
+        _points.Clear();
+        foreach (StationCompositeRoot station in line.StationCompositeRoots)
         {
-            Node.Position = Vec3.MoveTowards(Node.Position, point.Position, TravelSpeed * Scene.DeltaTime);
+            if (!station.Object.ActiveInHierarchy)
+                continue;
+            _points.Add(station.View.Node.Position);
+            _points.Add(station.View.Name.Node.Position);
+        }
+        return CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, rigMove);
+    }
+
+    // The glide ends off the start point by the framing's shift. Gestures stay off for the whole glide and come back
+    // one step after landing.
+    private IEnumerator<Wait> Move(SceneNode point, Vec3 shift)
+    {
+        while ((Node.Position - (point.Position + shift)).SqrLength >= ArrivalSqrDistance)
+        {
+            Node.Position = Vec3.MoveTowards(Node.Position, point.Position + shift, TravelSpeed * Scene.DeltaTime);
             yield return Wait.Frame;
         }
         Enabled = true;

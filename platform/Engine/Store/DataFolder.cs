@@ -11,14 +11,32 @@ public static class DataFolder
     /// The <c>--data-dir</c> value if given, else <c>LOOPLINE_DATA_DIR</c>, else <c>$XDG_DATA_HOME/loopline</c>,
     /// else <c>~/.local/share/loopline</c>; created if missing.
     /// </summary>
+    /// <exception cref="IOException">The folder cannot be made or used; the message says why in plain words.</exception>
     public static string Resolve(string? fromCommandLine) =>
         Resolve(fromCommandLine, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     internal static string Resolve(string? fromCommandLine, Func<string, string?> variable, string home)
     {
         string folder = Path.GetFullPath(Choose(fromCommandLine, variable, home));
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException(WhyNotAFolder(folder, e), e);
+        }
         return folder;
+    }
+
+    private static string WhyNotAFolder(string folder, Exception problem)
+    {
+        var entry = new FileInfo(folder);
+        if (entry.LinkTarget is { } target && entry.ResolveLinkTarget(returnFinalTarget: true) is { Exists: false })
+            return $"the data folder {folder} is a link to {target}, which does not exist: create that folder, or remove the link.";
+        if (entry.Exists)
+            return $"the data folder {folder} is a file, not a folder: move the file away, or choose another --data-dir.";
+        return $"cannot make the data folder: {FileProblem.Describe(problem, folder)}";
     }
 
     // An empty variable counts as unset, as XDG asks.

@@ -7,13 +7,18 @@ namespace Platform.Store;
 /// The progress store kept in <c>progress.txt</c> in a data folder, durable without being asked to flush.
 /// A write changes memory only; a writer thread saves the latest state shortly after, so the main
 /// thread never waits for the disk and a burst of writes costs one save. <see cref="Dispose"/> makes
-/// the last save before exit.
+/// the last save before exit. While saves fail, the writer tries again once every <see cref="RetryDelay"/>
+/// and <see cref="SaveProblem"/> says why.
 /// </summary>
-public sealed class FilePrefs : IPrefsBacking, IDisposable
+public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
 {
     /// <summary>How long the writer lets writes gather before saving: the most a kill can lose.</summary>
     public static readonly TimeSpan DefaultSaveDelay = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>How often a failing save is tried again.</summary>
+    public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
+
+    private const string Prefix = "progress store: ";
     private static readonly Comparison<KeyValuePair<string, int>> ByKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly object _gate = new();
@@ -26,6 +31,8 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
     private readonly FileStream _folderLock;
     private readonly List<KeyValuePair<string, int>> _snapshot = [];
     private readonly ArrayBufferWriter<byte> _text = new();
+    private readonly List<string> _notices = [];
+    private volatile string? _saveProblem;
     private long _changes;
     private long _saved;
     private int _saveCount;
@@ -35,7 +42,7 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
     /// <param name="folder">The data folder; see <see cref="DataFolder"/>.</param>
     /// <param name="log">Where damage found at start-up and failed saves are reported; standard error by default.</param>
     /// <exception cref="InvalidDataException">The store was written by a newer version of the game.</exception>
-    /// <exception cref="IOException">Another running game holds the folder.</exception>
+    /// <exception cref="IOException">Another running game holds the folder, or its files cannot be used; the message says why in plain words.</exception>
     public FilePrefs(string folder, TextWriter? log = null, TimeSpan? saveDelay = null)
     {
         if (folder is null)
@@ -46,22 +53,31 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
         _folderLock = _files.LockFolder();
         _log = log ?? Console.Error;
         _saveDelay = saveDelay ?? DefaultSaveDelay;
-        bool rewrite;
         try
         {
-            _values = PrefsRecovery.Load(_files, _log, out rewrite);
+            PrefsLoad load = Load();
+            _values = load.Values;
+            if (load.Notice is not null)
+                _notices.Add(load.Notice);
+            if (load.Rewrite)
+                SaveRecovered(load.DamagedBackup);
         }
         catch
         {
             _folderLock.Dispose();
             throw;
         }
-        if (rewrite)
-            _changes = 1;
-        _wakePending = rewrite;
         _writer = new Thread(RunWriter) { IsBackground = true, Name = "Progress store writer" };
         _writer.Start();
     }
+
+    /// <summary>Why saving fails right now; none while saves work. After <see cref="Dispose"/>, why the last save failed.</summary>
+    public string? SaveProblem => _saveProblem;
+
+    public IReadOnlyList<string> Notices => _notices;
+
+    /// <summary>The store file: <c>progress.txt</c> in the data folder, or the target of that link.</summary>
+    public string StorePath => _files.Store;
 
     internal int SaveCount
     {
@@ -71,6 +87,9 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
                 return _saveCount;
         }
     }
+
+    /// <summary>Stops start-up right after damage was set aside, before the recovered store is saved: a kill there.</summary>
+    internal static Action? AfterSetAsideForTests { get; set; }
 
     public int Get(string key)
     {
@@ -109,24 +128,9 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
     }
 
     /// <summary>Saves what the writer has not saved yet, on the calling thread.</summary>
-    public void Flush()
-    {
-        lock (_saving)
-        {
-            if (!TakeSnapshot(out long changes))
-                return;
-            _snapshot.Sort(ByKey);
-            PrefsText.Write(_snapshot, _text);
-            _files.Save(_text.WrittenSpan);
-            lock (_gate)
-            {
-                _saved = changes;
-                _saveCount++;
-            }
-        }
-    }
+    public void Flush() => Save(keepBackup: false);
 
-    /// <summary>Stops the writer and saves the last changes before returning.</summary>
+    /// <summary>Stops the writer and makes the last save; if it fails, <see cref="SaveProblem"/> says why. Never throws.</summary>
     public void Dispose()
     {
         lock (_gate)
@@ -137,8 +141,65 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
             Monitor.PulseAll(_gate);
         }
         _writer.Join();
-        Flush();
+        try
+        {
+            Flush();
+            _saveProblem = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _saveProblem = FileProblem.Describe(e, _files.Store);
+            _log.WriteLine($"{Prefix}the last save failed: {_saveProblem}");
+            DeleteTempQuietly();
+        }
         _folderLock.Dispose();
+    }
+
+    private PrefsLoad Load()
+    {
+        try
+        {
+            return PrefsRecovery.Load(_files, _log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot read the saved progress: {FileProblem.Describe(e, _files.Store)}", e);
+        }
+    }
+
+    // The recovered values are on disk before the game goes on, and the damaged store stays in place until
+    // they are: a kill at any moment finds either the same damage again or the recovered store.
+    private void SaveRecovered(bool damagedBackup)
+    {
+        _changes = 1;
+        AfterSetAsideForTests?.Invoke();
+        try
+        {
+            Save(keepBackup: true);
+            if (damagedBackup)
+                File.Delete(_files.Backup);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Failed(e);
+        }
+    }
+
+    private void Save(bool keepBackup)
+    {
+        lock (_saving)
+        {
+            if (!TakeSnapshot(out long changes))
+                return;
+            _snapshot.Sort(ByKey);
+            PrefsText.Write(_snapshot, _text);
+            _files.Save(_text.WrittenSpan, keepBackup);
+            lock (_gate)
+            {
+                _saved = changes;
+                _saveCount++;
+            }
+        }
     }
 
     private bool TakeSnapshot(out long changes)
@@ -163,12 +224,36 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
             try
             {
                 Flush();
+                if (_saveProblem is not null)
+                    _log.WriteLine($"{Prefix}saving works again; {_files.Store} holds the progress");
+                _saveProblem = null;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                // The changes stay unsaved: the next write or Dispose tries again.
-                _log.WriteLine($"progress store: could not save {_files.Store}: {e.Message}");
+                Failed(e);
             }
+        }
+    }
+
+    // One report per change of reason, not one per attempt.
+    private void Failed(Exception e)
+    {
+        string problem = FileProblem.Describe(e, _files.Store);
+        if (problem != _saveProblem)
+            _log.WriteLine($"{Prefix}progress is not being saved: {problem} Trying again every {RetryDelay.TotalSeconds:0} s.");
+        _saveProblem = problem;
+        DeleteTempQuietly();
+    }
+
+    private void DeleteTempQuietly()
+    {
+        try
+        {
+            _files.DeleteStaleTemp();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left for the next start, which deletes it unread.
         }
     }
 
@@ -176,11 +261,22 @@ public sealed class FilePrefs : IPrefsBacking, IDisposable
     {
         lock (_gate)
         {
+            if (_saveProblem is not null)
+                return WaitForRetry();
             while (!_wakePending && !_closing)
                 Monitor.Wait(_gate);
             if (!_closing)
                 Monitor.Wait(_gate, _saveDelay);
             return !_closing;
         }
+    }
+
+    // After a failure the next attempt comes a full retry delay later, whatever is written meanwhile.
+    private bool WaitForRetry()
+    {
+        DateTime due = DateTime.UtcNow + RetryDelay;
+        while (!_closing && DateTime.UtcNow < due)
+            Monitor.Wait(_gate, due - DateTime.UtcNow);
+        return !_closing;
     }
 }

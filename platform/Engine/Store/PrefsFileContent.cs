@@ -11,6 +11,14 @@ internal sealed class PrefsFileContent
 
     public bool IsDamaged => Errors.Count > 0;
 
+    /// <summary>A file set aside without being read (it is far too big to be a store).</summary>
+    public static PrefsFileContent Unread(string reason)
+    {
+        var content = new PrefsFileContent();
+        content.Fail(0, "", reason);
+        return content;
+    }
+
     public void Fail(int line, string text, string reason) => Errors.Add(new PrefsLineError(line, text, reason));
 
     /// <summary>Keeps the first of two entries under one key: neither is more trustworthy, and the first is what a reader sees.</summary>

@@ -2,20 +2,41 @@ using System.Globalization;
 
 namespace Platform.Store;
 
-/// <summary>The files of one store in its folder: the store, the backup, the temporary file of a save.</summary>
-internal sealed class PrefsFiles(string folder)
+/// <summary>
+/// The files of one store: the store, the backup, the temporary file of a save and the folder lock. A
+/// <c>progress.txt</c> that is a symbolic link (a sync set-up) is followed: the store, its backup and its temporary
+/// file live beside the link's target, so a save replaces the target and keeps the link.
+/// </summary>
+internal sealed class PrefsFiles
 {
     public const string FileName = "progress.txt";
 
-    public string Folder { get; } = folder;
+    /// <summary>The game writes a few kilobytes; anything past this is not a store it wrote.</summary>
+    public const long MaxStoreBytes = 1 << 20;
 
-    public string Store { get; } = Path.Combine(folder, FileName);
+    private const int WouldBlock = 11;
 
-    public string Backup { get; } = Path.Combine(folder, FileName + ".bak");
+    public PrefsFiles(string folder)
+    {
+        Folder = folder;
+        string store = Path.Combine(folder, FileName);
+        Store = new FileInfo(store).LinkTarget is null ? store : new FileInfo(store).ResolveLinkTarget(returnFinalTarget: true)!.FullName;
+        StoreFolder = Path.GetDirectoryName(Store)!;
+        Lock = Path.Combine(folder, FileName + ".lock");
+    }
 
-    public string Temp { get; } = Path.Combine(folder, FileName + ".tmp");
+    public string Folder { get; }
 
-    public string Lock { get; } = Path.Combine(folder, FileName + ".lock");
+    /// <summary>The folder the store's files are in: the data folder, or the link target's folder.</summary>
+    public string StoreFolder { get; }
+
+    public string Store { get; }
+
+    public string Backup => Store + ".bak";
+
+    public string Temp => Store + ".tmp";
+
+    public string Lock { get; }
 
     /// <summary>
     /// Holds the folder for this process: two games saving into one store would each overwrite the other's
@@ -28,9 +49,13 @@ internal sealed class PrefsFiles(string folder)
         {
             return new FileStream(Lock, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.DeleteOnClose);
         }
-        catch (IOException)
+        catch (IOException e) when (e.HResult == WouldBlock)
         {
-            throw new IOException($"{Folder} is in use by another running game; close it first or choose another --data-dir.");
+            throw new IOException($"{Folder} is in use by another running Loopline; close that game first, or choose another --data-dir.", e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot hold the data folder: {FileProblem.Describe(e, Lock)}", e);
         }
     }
 
@@ -38,18 +63,20 @@ internal sealed class PrefsFiles(string folder)
     /// Replaces the store so that a kill at any point leaves the old or the new text: the new text goes
     /// to a temporary file first, and the old store stays behind as the backup (a hard link, no copy).
     /// </summary>
-    public void Save(ReadOnlySpan<byte> text)
+    public void Save(ReadOnlySpan<byte> text) => Save(text, keepBackup: false);
+
+    /// <summary>
+    /// Like <see cref="Save(ReadOnlySpan{byte})"/>, but when <paramref name="keepBackup"/> the backup stays as it
+    /// is: a recovered store replaces a damaged one, which must not become the backup.
+    /// </summary>
+    public void Save(ReadOnlySpan<byte> text, bool keepBackup)
     {
-        using (var stream = new FileStream(Temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-        {
-            stream.Write(text);
-            stream.Flush(flushToDisk: true);
-        }
-        if (File.Exists(Store))
+        WriteDurably(Temp, text);
+        if (File.Exists(Store) && !keepBackup)
             File.Replace(Temp, Store, Backup);
         else
-            File.Move(Temp, Store);
-        FolderSync.Flush(Folder);
+            File.Move(Temp, Store, overwrite: true);
+        FolderSync.Flush(StoreFolder);
     }
 
     /// <summary>A temporary file is what a killed save left: never the store, so it goes.</summary>
@@ -59,14 +86,47 @@ internal sealed class PrefsFiles(string folder)
             File.Delete(Temp);
     }
 
-    /// <summary>Moves a damaged file out of the way, never over an earlier one, and returns where it went.</summary>
-    public static string MoveAside(string path)
+    /// <summary>
+    /// Copies a damaged file aside, never over an earlier copy, and returns where it went. The file itself stays
+    /// until a recovered store replaces it, so a kill in between finds the same damage again.
+    /// </summary>
+    public string CopyAside(string path)
     {
         string stem = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
         string target = stem;
         for (int n = 2; File.Exists(target); n++)
             target = $"{stem}-{n}";
-        File.Move(path, target);
+        File.Copy(path, target);
+        using (var copy = new FileStream(target, FileMode.Open, FileAccess.ReadWrite))
+            copy.Flush(flushToDisk: true);
+        FolderSync.Flush(StoreFolder);
         return target;
+    }
+
+    /// <summary>Moves a damaged backup aside (nothing replaces it, so no copy is kept in place).</summary>
+    public string MoveAside(string path)
+    {
+        string target = CopyAside(path);
+        File.Delete(path);
+        return target;
+    }
+
+    /// <summary>The newest copy of a damaged store set aside, if it is newer than the backup.</summary>
+    public string? DamagedNewerThanBackup()
+    {
+        DateTime backup = File.Exists(Backup) ? File.GetLastWriteTimeUtc(Backup) : DateTime.MinValue;
+        return Directory.EnumerateFiles(StoreFolder, Path.GetFileName(Store) + ".corrupt-*")
+            .Select(path => (Path: path, Time: File.GetLastWriteTimeUtc(path)))
+            .Where(copy => copy.Time > backup)
+            .OrderByDescending(copy => copy.Time)
+            .Select(copy => copy.Path)
+            .FirstOrDefault();
+    }
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> text)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        stream.Write(text);
+        stream.Flush(flushToDisk: true);
     }
 }

@@ -5,15 +5,19 @@ using System.Text;
 namespace Platform.Store;
 
 /// <summary>
-/// The store's text: a version line, then one <c>Key=Value</c> line per entry, sorted by key. Every line,
-/// the last included, ends with '\n', so a file cut short shows in its last line.
+/// The store's text: a version line, one <c>Key=Value</c> line per entry sorted by key, then the end line
+/// <c>end COUNT CHECKSUM</c> (the number of entries and an FNV-1a hash of every byte before it), so that a file cut
+/// at a line end or changed shows. Every line, the last included, ends with '\n'. Format 1 had no end line and
+/// is still read.
 /// </summary>
 internal static class PrefsText
 {
-    public const int Version = 1;
-    private const string Header = "loopline-progress ";
+    public const int Version = 2;
+    public const string Header = "loopline-progress ";
+    public const string EndWord = "end ";
     private const int MaxIntBytes = 11;
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    private const uint FnvOffset = 2166136261;
+    private const uint FnvPrime = 16777619;
 
     public static bool IsValidKey(ReadOnlySpan<char> key)
     {
@@ -38,97 +42,21 @@ internal static class PrefsText
             Append(output, sorted[i].Value);
             Append(output, '\n');
         }
+        uint checksum = Checksum(output.WrittenSpan);
+        Append(output, EndWord);
+        Append(output, sorted.Count);
+        Append(output, ' ');
+        checksum.TryFormat(output.GetSpan(8), out int written, "x8", CultureInfo.InvariantCulture);
+        output.Advance(written);
+        Append(output, '\n');
     }
 
-    /// <exception cref="InvalidDataException">The file was written by a newer format version.</exception>
-    public static PrefsFileContent Parse(ReadOnlySpan<byte> bytes, string path)
+    public static uint Checksum(ReadOnlySpan<byte> bytes)
     {
-        var content = new PrefsFileContent();
-        if (bytes.IsEmpty)
-            content.Fail(1, "", "the file is empty");
-        for (int line = 1; !bytes.IsEmpty; line++)
-        {
-            int end = bytes.IndexOf((byte)'\n');
-            ReadOnlySpan<byte> raw = end < 0 ? bytes : bytes[..end];
-            bytes = end < 0 ? default : bytes[(end + 1)..];
-            ReadLine(content, line, raw, cutShort: end < 0, path);
-        }
-        return content;
-    }
-
-    private static void ReadLine(PrefsFileContent content, int line, ReadOnlySpan<byte> raw, bool cutShort, string path)
-    {
-        // A hand edit on another system may leave Windows line ends.
-        if (raw.EndsWith("\r"u8))
-            raw = raw[..^1];
-        if (!TryDecode(raw, out string text))
-            content.Fail(line, text, "not UTF-8 text");
-        else if (cutShort)
-            content.Fail(line, text, "cut short: the line has no end");
-        else if (line == 1)
-            ReadHeader(content, text, path);
-        else if (text.Length > 0)
-            ReadEntry(content, line, text);
-    }
-
-    private static void ReadHeader(PrefsFileContent content, string text, string path)
-    {
-        if (!text.StartsWith(Header, StringComparison.Ordinal)
-            || !int.TryParse(text.AsSpan(Header.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int version))
-        {
-            content.Fail(1, text, $"expected the version line \"{Header}{Version}\"");
-            if (TryParseEntry(text, out string key, out int value, out _))
-                content.Add(1, text, key, value);
-            return;
-        }
-        if (version > Version)
-            throw new InvalidDataException(
-                $"{path} was written by a newer Loopline (store format {version}; this build reads format {Version}). " +
-                "Update the game to keep this progress; the file was left untouched.");
-        if (version != Version)
-            content.Fail(1, text, $"unknown store format {version}");
-    }
-
-    private static void ReadEntry(PrefsFileContent content, int line, string text)
-    {
-        if (TryParseEntry(text, out string key, out int value, out string reason))
-            content.Add(line, text, key, value);
-        else
-            content.Fail(line, text, reason);
-    }
-
-    private static bool TryParseEntry(string text, out string key, out int value, out string reason)
-    {
-        int split = text.IndexOf('=');
-        key = split < 0 ? "" : text[..split];
-        value = 0;
-        reason = split < 0 ? "no '=' between key and value"
-            : !IsValidKey(key) ? "the key is empty or holds a control character"
-            : int.TryParse(text.AsSpan(split + 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) ? ""
-            : IsWholeNumber(text.AsSpan(split + 1)) ? "the value is outside 32 bits"
-            : "the value is not a whole number";
-        return reason.Length == 0;
-    }
-
-    private static bool IsWholeNumber(ReadOnlySpan<char> text)
-    {
-        if (text.Length > 0 && (text[0] == '-' || text[0] == '+'))
-            text = text[1..];
-        return text.Length > 0 && !text.ContainsAnyExceptInRange('0', '9');
-    }
-
-    private static bool TryDecode(ReadOnlySpan<byte> raw, out string text)
-    {
-        try
-        {
-            text = StrictUtf8.GetString(raw);
-            return true;
-        }
-        catch (DecoderFallbackException)
-        {
-            text = Encoding.UTF8.GetString(raw);
-            return false;
-        }
+        uint hash = FnvOffset;
+        foreach (byte b in bytes)
+            hash = (hash ^ b) * FnvPrime;
+        return hash;
     }
 
     private static void Append(ArrayBufferWriter<byte> output, string text) =>

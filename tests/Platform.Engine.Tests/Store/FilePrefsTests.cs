@@ -36,7 +36,7 @@ public sealed class FilePrefsTests : IDisposable
         using (var first = Open())
         {
             IOException refused = Assert.Throws<IOException>(() => Open());
-            Assert.Contains("in use by another running game", refused.Message);
+            Assert.Contains("is in use by another running Loopline", refused.Message);
         }
         using var later = Open();
         Assert.Equal("", _log.ToString());
@@ -53,7 +53,7 @@ public sealed class FilePrefsTests : IDisposable
 
         store.Dispose();
 
-        Assert.Equal("loopline-progress 1\nB=-1\na=1\nb=2\n", File.ReadAllText(_folder.Store));
+        Assert.Equal(StoreText.Of("B=-1", "a=1", "b=2"), File.ReadAllText(_folder.Store));
     }
 
     [Fact]
@@ -80,8 +80,8 @@ public sealed class FilePrefsTests : IDisposable
         store.Set("Money", 2);
         store.Flush();
 
-        Assert.Equal("loopline-progress 1\nMoney=2\n", File.ReadAllText(_folder.Store));
-        Assert.Equal("loopline-progress 1\nMoney=1\n", File.ReadAllText(_folder.Backup));
+        Assert.Equal(StoreText.Of("Money=2"), File.ReadAllText(_folder.Store));
+        Assert.Equal(StoreText.Of("Money=1"), File.ReadAllText(_folder.Backup));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class FilePrefsTests : IDisposable
         var store = Open(TimeSpan.Zero);
         Directory.Delete(_folder.Path, recursive: true);
         store.Set("Money", 5);
-        Eventually.True(() => _log.ToString().Contains("could not save"));
+        Eventually.True(() => _log.ToString().Contains("progress is not being saved"));
 
         Directory.CreateDirectory(_folder.Path);
         store.Dispose();

@@ -62,7 +62,7 @@ public sealed class StoreRecoveryTests : IDisposable
         string setAside = Assert.Single(_folder.SetAside(_folder.Store));
         Assert.Matches(@"progress\.txt\.corrupt-\d{8}T\d{6}Z$", setAside);
         Assert.Equal(garbage, File.ReadAllBytes(setAside));
-        Assert.Contains($"{_folder.Store} is damaged; moved it to {setAside}", _log.ToString());
+        Assert.Contains($"{_folder.Store} is damaged; kept a copy as {setAside}", _log.ToString());
     }
 
     [Fact]
@@ -88,19 +88,19 @@ public sealed class StoreRecoveryTests : IDisposable
             Assert.Equal(75, store.Get("Money"));
 
         Assert.Contains($"{_folder.Store} is missing; restoring it from {_folder.Backup}", _log.ToString());
-        Assert.Equal($"{Version}Money=75\n", File.ReadAllText(_folder.Store));
+        Assert.Equal(StoreText.Of("Money=75"), File.ReadAllText(_folder.Store));
     }
 
     [Fact]
     public void A_store_of_a_newer_format_is_refused_and_left_untouched()
     {
-        const string text = "loopline-progress 2\nMoney=75\n";
+        const string text = "loopline-progress 3\nMoney=75\n";
         File.WriteAllText(_folder.Store, text);
 
         var refusal = Assert.Throws<InvalidDataException>(() => Open());
 
         Assert.Contains(_folder.Store, refusal.Message);
-        Assert.Contains("format 2", refusal.Message);
+        Assert.Contains("format 3", refusal.Message);
         Assert.Equal(text, File.ReadAllText(_folder.Store));
         Assert.Single(Directory.GetFiles(_folder.Path));
     }

@@ -1,0 +1,253 @@
+using Platform.Physics;
+using Platform.Ui;
+using Source.InputSystem;
+using Source.RaycastSystem;
+using Source.StationsSystem;
+using Source.WalletSystem;
+
+namespace Source.Views;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>
+/// The linking gesture of one station: a drag from it to a neighbour buys the station that is not bought yet,
+/// a tap on it opens its upgrade panel. Every station runs the gesture on the same input each frame; only the
+/// one the touch began on carries the drag.
+/// </summary>
+public sealed class StationLinkGesture
+{
+    private const int MaxLevel = 3;
+
+    private readonly StationView _view;
+    private readonly IInput _input;
+    private readonly IRaycastCreator _raycastCreator;
+    private readonly TrailView _trailView;
+    private readonly IWallet _wallet;
+    private readonly Rgba _color;
+    private readonly StationTags _tags;
+    private readonly StationPanel _panel;
+    private readonly StationBob _bob;
+    private readonly FadeGroup _popUp;
+    private readonly SceneObject? _tutorial;
+
+    private bool _isDraggingStarted;
+    private StationView? _hovered;
+
+    public StationLinkGesture(StationView view, IInput input, IRaycastCreator raycastCreator, TrailView trailView,
+        IWallet wallet, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
+        SceneObject? tutorial)
+    {
+        _view = view;
+        _input = input;
+        _raycastCreator = raycastCreator;
+        _trailView = trailView;
+        _wallet = wallet;
+        _color = color;
+        _tags = tags;
+        _panel = panel;
+        _bob = bob;
+        _popUp = popUp;
+        _tutorial = tutorial;
+    }
+
+    public bool HasTrail => _trailView is not null && !_trailView.IsDestroyed;
+
+    private IStation Station => _view.Station!;
+
+    public void Frame()
+    {
+        UpdateBuyTag();
+        if (_input.IsDragStarted && !TryStartDrag())
+            return;
+        if (_input.IsDragging && _isDraggingStarted && !ContinueDrag())
+            return;
+        if (_input.IsDragEnded && _isDraggingStarted)
+            EndDrag();
+    }
+
+    // Refreshed every frame, visible or not, so the tag is already right when the finger reaches a station.
+    private void UpdateBuyTag()
+    {
+        if (_view.IsFullyLinked() || _hovered is null)
+            return;
+        int price = _hovered.Station!.Price;
+        _tags.PlaceBuyTag(_input.Touch.Position, price, _wallet.Money >= price);
+    }
+
+    // False when the frame's routine ends here.
+    private bool TryStartDrag()
+    {
+        RayHit hit = default;
+        if (!TryHitTouch(ref hit))
+            return true;
+        if (hit.Object!.GetComponent<StationView>() != _view)
+            return false;
+        GreyStations();
+        _isDraggingStarted = true;
+        _bob.Grow();
+        if (!_view.IsFullyLinked())
+            _bob.StartBobbing();
+        return true;
+    }
+
+    private void GreyStations()
+    {
+        List<StationView> greyed = _view.GreyedViews;
+        for (int i = 0; i < greyed.Count; i++)
+            greyed[i].Looks.ShowGreyed(greyed[i].Station!.Level);
+    }
+
+    // False when the frame's routine ends here.
+    private bool ContinueDrag()
+    {
+        if (_view.IsFullyLinked())
+            return false;
+        List<StationView> greyed = _view.GreyedViews;
+        for (int i = 0; i < greyed.Count; i++)
+            greyed[i].IsGreyedByDrag = true;
+        ShowPriceTags();
+        DrawTrail();
+        return Hover();
+    }
+
+    private void ShowPriceTags()
+    {
+        List<StationView> candidates = _view.Candidates();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            StationView candidate = candidates[i];
+            if (_view.SharedConnectionView(candidate)!.Object.ActiveSelf)
+                continue;
+            _tags.ShowPriceTag(i, candidate.Station!.Price, candidate.Node.Position);
+        }
+    }
+
+    private void DrawTrail()
+    {
+        Ray ray = _raycastCreator.GetRayFromTouch(_input.Touch);
+        RayHit hit = default;
+        if (!_raycastCreator.IsHit(ref hit, ray))
+            return;
+        _trailView.SetColor(_color);
+        _trailView.SetPosition(hit.Point);
+    }
+
+    // False when the finger is over nothing: the frame's routine ends here.
+    private bool Hover()
+    {
+        RayHit hit = default;
+        if (!TryHitTouch(ref hit))
+        {
+            _tags.ShowBuyTag(false);
+            return false;
+        }
+        StationView? target = hit.Object!.GetComponent<StationView>();
+        if (target is null || target.IsDestroyed || target == _view)
+        {
+            _tags.ShowBuyTag(false);
+            return true;
+        }
+        _hovered = target;
+        _tags.HidePriceTags();
+        if (_view.CanLink(target))
+            _tags.ShowBuyTag(true);
+        return true;
+    }
+
+    private void EndDrag()
+    {
+        _tags.HidePriceTags();
+        RestoreGreyedStations();
+        _tags.ShowBuyTag(false);
+        _bob.StopBobbing();
+        PutCandidatesDown();
+        _bob.Shrink();
+        _isDraggingStarted = false;
+        _trailView.ResetPositions();
+        Drop();
+    }
+
+    private void RestoreGreyedStations()
+    {
+        List<StationView> greyed = _view.GreyedViews;
+        for (int i = 0; i < greyed.Count; i++)
+            greyed[i].IsGreyedByDrag = false;
+        for (int i = 0; i < greyed.Count; i++)
+            greyed[i].Looks.ShowLevel(greyed[i].Station!.Level);
+    }
+
+    private void PutCandidatesDown()
+    {
+        List<StationView> candidates = _view.Candidates();
+        for (int i = 0; i < candidates.Count; i++)
+            StationBob.SetHeight(candidates[i].Node, 0f);
+    }
+
+    private void Drop()
+    {
+        RayHit hit = default;
+        if (!TryHitTouch(ref hit))
+            return;
+        StationView? target = hit.Object!.GetComponent<StationView>();
+        if (target is null)
+            return;
+        if (target == _view && Station.IsUnlocked)
+        {
+            if (Station.Level != MaxLevel)
+                _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,
+                    Station.Price * Station.Level / 2, true, _view);
+            return;
+        }
+        if (!_view.CanLink(target) || (target.Station!.IsUnlocked && Station.IsUnlocked))
+            return;
+        StationView bought = target.Station.IsUnlocked ? _view : target;
+        StationView partner = bought == _view ? target : _view;
+        if (_wallet.Money < bought.Station!.Price)
+            return;
+        Purchase(bought, partner);
+    }
+
+    private void Purchase(StationView bought, StationView partner)
+    {
+        StationView.RecordLink(bought, partner);
+        if (_tutorial is not null && !_tutorial.IsDestroyed)
+            _tutorial.SetActive(false);
+        IStation station = bought.Station!;
+        PlayerData.SetStation(station.Id, true);
+        PlayerData.SetStationLevel(station.Id, 1);
+        station.TrySetCurrentConnection(StationView.SharedConnection(station, partner.Station!)!);
+        station.Buy();
+        bought.ShowAsBought();
+        _wallet.TryChangeMoney(-station.Price);
+        ShowPopUp(bought.Node.Position);
+    }
+
+    private void ShowPopUp(Vec3 position)
+    {
+        SceneObject clone = _view.Scene.Clone(_popUp.Object, position, Quat.Identity);
+        clone.SetActive(true);
+        _view.Scene.Vibrator.Vibrate();
+        _view.StartTask(MakePopUpInvisible(clone.GetComponent<FadeGroup>()!));
+    }
+
+    private IEnumerator<Wait> MakePopUpInvisible(FadeGroup popUp)
+    {
+        float elapsed = 0f;
+        do
+        {
+            popUp.Alpha = Math.Clamp(1f - elapsed, 0f, 1f);
+            elapsed += _view.Scene.DeltaTime;
+            yield return Wait.Frame;
+        }
+        while (elapsed < 1f);
+        popUp.Alpha = 0f;
+        // Kept forever, the transparent pop-ups of a long session would pile up.
+        _view.Scene.Remove(popUp.Object);
+    }
+
+    private bool TryHitTouch(ref RayHit hit)
+    {
+        Vec2 touch = _input.Touch.Position;
+        return _raycastCreator.TryHit(new Vec3(touch.X, touch.Y, 0f), ref hit);
+    }
+}

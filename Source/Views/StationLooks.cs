@@ -1,0 +1,106 @@
+namespace Source.Views;
+
+using PlayerData = Source.PlayerData.PlayerData;
+
+/// <summary>
+/// The looks of one station: one per level, a greyed one per level shown while another station's drag is live,
+/// the completed look of a fully linked top-level station, the optional not-bought and bought looks, and the name.
+/// </summary>
+/// <remarks>
+/// The greyed and completed looks are cloned from their configured templates; the templates stay as configured.
+/// </remarks>
+public sealed class StationLooks
+{
+    private const int MaxLevel = 3;
+
+    private readonly SceneComponent _owner;
+    private readonly List<SceneObject> _levelLooks;
+    private readonly List<SceneObject> _greyedTemplates;
+    private readonly SceneObject? _notBoughtLook;
+    private readonly SceneObject? _boughtLook;
+    private readonly SceneObject _name;
+    private readonly SceneObject _completedClone;
+    private readonly List<SceneObject> _greyedClones = new();
+
+    public StationLooks(SceneComponent owner, List<SceneObject> levelLooks, List<SceneObject> greyedTemplates,
+        SceneObject? notBoughtLook, SceneObject? boughtLook, SceneObject completedTemplate, SceneObject name)
+    {
+        _owner = owner;
+        _levelLooks = levelLooks;
+        _greyedTemplates = greyedTemplates;
+        _notBoughtLook = notBoughtLook;
+        _boughtLook = boughtLook;
+        _name = name;
+        _completedClone = owner.Scene.Clone(completedTemplate, owner.Node.Position, Quat.Identity);
+        _completedClone.SetActive(false);
+    }
+
+    /// <summary>The configured looks, one per level; the upgrade button switches them.</summary>
+    public List<SceneObject> LevelLooks => _levelLooks;
+
+    public void CloneGreyedLooks()
+    {
+        for (int i = 0; i < _greyedTemplates.Count; i++)
+        {
+            SceneObject clone = _owner.Scene.Clone(_greyedTemplates[i], _owner.Node.Position, Quat.Identity, _owner.Node);
+            clone.SetActive(false);
+            _greyedClones.Add(clone);
+        }
+    }
+
+    public void ShowSaved(int stationId, bool isBought)
+    {
+        _levelLooks[LookIndex(PlayerData.GetStationLevel(stationId))].SetActive(true);
+        if (HasBoughtLooks)
+            ShowBought(false);
+        if (isBought && HasBoughtLooks)
+            ShowBought(true);
+    }
+
+    /// <summary>Shows or hides the completed look; shown, it takes the place of the level looks.</summary>
+    public void ShowCompleted(bool isCompleted)
+    {
+        _completedClone.SetActive(isCompleted);
+        if (isCompleted)
+            SwitchOffAll(_levelLooks);
+    }
+
+    public void ShowGreyed(int level)
+    {
+        SwitchOffAll(_levelLooks);
+        _greyedClones[LookIndex(level)].SetActive(true);
+    }
+
+    public void ShowLevel(int level)
+    {
+        SwitchOffAll(_greyedClones);
+        int index = LookIndex(level);
+        if (index < _levelLooks.Count)
+            _levelLooks[index].SetActive(true);
+    }
+
+    public void ShowBought()
+    {
+        if (HasBoughtLooks)
+            ShowBought(true);
+    }
+
+    public void ShowName() => _name.SetActive(true);
+
+    private bool HasBoughtLooks => _notBoughtLook is not null || _boughtLook is not null;
+
+    private void ShowBought(bool isBought)
+    {
+        _notBoughtLook?.SetActive(!isBought);
+        _boughtLook?.SetActive(isBought);
+    }
+
+    // A level outside 1..3 only comes from an edited save; show the nearest look instead of failing at start-up.
+    private static int LookIndex(int level) => Math.Clamp(level - 1, 0, MaxLevel - 1);
+
+    internal static void SwitchOffAll(List<SceneObject> objects)
+    {
+        for (int i = 0; i < objects.Count; i++)
+            objects[i].SetActive(false);
+    }
+}
