@@ -3,7 +3,7 @@ using Platform.SceneFiles;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// Frames the first line clear of the heads-up display and switches the camera control on once the line roots have
+/// Frames the latest unlocked line clear of the heads-up display and switches the camera control on once the line roots have
 /// composed; list it after them. The control starts
 /// switched off in the scene because it subscribes to the lines when enabled. While the first-play guide is on it
 /// stays off: the guide switches it on when it ends.
@@ -23,7 +23,7 @@ public sealed class CameraCompositeRoot : CompositeRoot, ISceneCheck
 
     public override void Compose()
     {
-        _cameraView.FrameFirstLine();
+        _cameraView.FrameLatestLine();
         if (!_tutorial.ActiveInHierarchy)
             _cameraView.Enabled = true;
     }

@@ -14,6 +14,7 @@ public static class CameraFraming
     private const int Rounds = 3;
     // Room kept round the points, as a share of the screen's short side: a station's drum and its name's letters.
     private const float MarginShare = 0.05f;
+    private const float ZoomStep = 1f;
 
     /// <summary>
     /// The rig's move on the ground (y stays 0) that brings the screen box of <paramref name="points"/>, seen from a
@@ -27,7 +28,7 @@ public static class CameraFraming
         Vec3 shift = Vec3.Zero;
         if (points.Count == 0)
             return shift;
-        float margin = MarginShare * MathF.Min(camera.Scene.ScreenSize.X, camera.Scene.ScreenSize.Y);
+        float margin = Margin(camera);
         for (int round = 0; round < Rounds; round++)
         {
             ScreenRect box = Box(camera, points, rigMove + shift, margin);
@@ -40,6 +41,26 @@ public static class CameraFraming
         return shift;
     }
 
+    /// <summary>
+    /// Widens the camera's field of view in small steps, up to <paramref name="widest"/>, until the screen box of the
+    /// points, framed as <see cref="Shift"/> frames them, fits the area.
+    /// </summary>
+    public static void ZoomOutToFit(SceneCamera camera, ScreenRect area, IReadOnlyList<Vec3> points, Vec3 rigMove, float widest)
+    {
+        if (camera is null || points is null)
+            throw new ArgumentNullException();
+        if (points.Count == 0)
+            return;
+        float margin = Margin(camera);
+        while (camera.FieldOfView < widest)
+        {
+            ScreenRect box = Box(camera, points, rigMove + Shift(camera, area, points, rigMove), margin);
+            if (box.Width <= area.Width && box.Height <= area.Height)
+                return;
+            camera.FieldOfView = MathF.Min(widest, camera.FieldOfView + ZoomStep);
+        }
+    }
+
     /// <summary>Where the ground (y = 0) shows at a screen point; a point above the horizon gives the far plane's.</summary>
     public static Vec3 Ground(SceneCamera camera, Vec2 screenPoint)
     {
@@ -48,6 +69,9 @@ public static class CameraFraming
         Vec3 point = ray.GetPoint(MathF.Min(distance, camera.Far));
         return new Vec3(point.X, 0f, point.Z);
     }
+
+    private static float Margin(SceneCamera camera) =>
+        MarginShare * MathF.Min(camera.Scene.ScreenSize.X, camera.Scene.ScreenSize.Y);
 
     private static ScreenRect Box(SceneCamera camera, IReadOnlyList<Vec3> points, Vec3 rigMove, float margin)
     {

@@ -33,9 +33,6 @@ public sealed class UiSystem
     /// <summary>The frame's touches that the map may act on: all of them but the one that belongs to the interface.</summary>
     public ITouchInput MapTouches => _mapTouches;
 
-    /// <summary>Whether a touch of this frame belongs to the interface.</summary>
-    public bool HasInterfaceTouch => _mapTouches.IndexOfInterfaceTouch(_scene.Touches) >= 0;
-
     /// <summary>
     /// The part of the screen that no element of a heads-up canvas covers (see <see cref="Ui.SafeArea"/>). Hidden
     /// announcements count too, so the free part does not change when they show.

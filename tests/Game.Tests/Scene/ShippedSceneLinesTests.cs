@@ -161,19 +161,47 @@ public class ShippedSceneLinesTests
         }
     }
 
-    [Fact]
-    public void AtTheStartTheFirstLinesShownStationsAndTheirNamesStandClearOfTheHeadsUpDisplay()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AtTheStartTheLatestUnlockedLinesShownStationsAndTheirNamesStandClearOfTheHeadsUpDisplay(int latest)
     {
+        _prefs.Set("PlaysCount", 1);
+        _prefs.Set("Line1", latest);
         ScriptedMap map = Load();
 
-        LineCompositeRoot line = Line(map, 0);
-        var shown = line.StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy).Select(s => s.View).ToList();
+        var shown = Line(map, latest).StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy).Select(s => s.View).ToList();
         Assert.NotEmpty(shown);
         foreach (StationView station in shown)
         {
             AssertClearOfTheHeadsUp(map, station.Node.Position);
             AssertClearOfTheHeadsUp(map, station.Name.Node.Position);
         }
+    }
+
+    [Fact]
+    public void APanPastABoundStillGoesAsFarAsBringsTheLastStationOnThatSideClearOfTheHeadsUpDisplay()
+    {
+        _prefs.Set("PlaysCount", 1);
+        for (int id = 0; id < 15; id++)
+            _prefs.Set("Station" + id, 1);
+        ScriptedMap map = Load();
+        CameraView view = map.Scene.FindFirst<CameraView>()!;
+        // A bound short of the line's far end: from there its last station would stand under the money.
+        Configure.Set(view, "_minZ", -20f);
+        Configure.Set(view, "_maxZ", -8f);
+        var shown = new List<StationView>();
+        map.Scene.FindAll(shown);
+        StationView last = shown.MaxBy(v => v.Node.Position.Z)!;
+
+        map.Pan(new Vec2(40f, 800f), new Vec2(40f, 150f), steps: 30).Play();
+        float reached = view.Node.Position.Z;
+        map.Pan(new Vec2(40f, 800f), new Vec2(40f, 500f), steps: 10).Play();
+
+        Assert.True(reached > -7.5f, $"the rig stopped at z {reached}");
+        Assert.Equal(reached, view.Node.Position.Z, 3);
+        AssertClearOfTheHeadsUp(map, last.Node.Position);
+        AssertClearOfTheHeadsUp(map, last.Name.Node.Position);
     }
 
     private static void AssertClearOfTheHeadsUp(ScriptedMap map, Vec3 world)
