@@ -47,7 +47,7 @@ public sealed class Startup
         int exitCode;
         do
             exitCode = RunOnce(host, player);
-        while (exitCode == 0 && player.WantsAnotherRun);
+        while (exitCode == 0 && player.TakeRestart());
         player.Timeline.WriteSummary();
         return exitCode;
     }

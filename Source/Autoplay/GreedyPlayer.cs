@@ -46,8 +46,15 @@ public sealed class GreedyPlayer : ITouchPlayer
 
     public bool IsFinished => Timeline.Finished is not null;
 
-    /// <summary>The run ended for a restart, and the player would go on in the next one.</summary>
-    public bool WantsAnotherRun => RestartDue && !IsFinished && !FramesUsedUp;
+    /// <summary>
+    /// After a run: whether it ended for a restart and the player goes on in the next one, which it then expects.
+    /// </summary>
+    public bool TakeRestart()
+    {
+        bool again = RestartDue && !IsFinished && !FramesUsedUp;
+        RestartDue = false;
+        return again;
+    }
 
     public bool IsDone => IsFinished || FramesUsedUp || RestartDue;
 
@@ -87,7 +94,6 @@ public sealed class GreedyPlayer : ITouchPlayer
         _runStart = _time;
         _gestures.Clear();
         _checking = null;
-        RestartDue = false;
         _thinkIn = 1;
     }
 
