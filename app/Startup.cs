@@ -96,7 +96,8 @@ public sealed class Startup
 
     private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player)
     {
-        PrefsStore.UseEverywhere(store);
+        // The store of this run: its frames run on this thread, and runs side by side (tests) keep their own.
+        PrefsStore.Use(store);
         scene.SetScreenSize(_options.ScreenSize);
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
