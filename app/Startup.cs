@@ -4,17 +4,21 @@ using System.Globalization;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
+using Platform.Maths;
 using Platform.SceneFiles;
 using Platform.Scenes;
+using Platform.Settings;
 using Platform.Store;
+using Source.Autoplay;
 using Source.CompositeRoot;
 
 namespace Loopline;
 
 /// <summary>
 /// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
-/// start the scene, run the host, dump the state, and save the store on the way out. The scene is read and started
-/// on a worker thread while the host gets ready (the window opens), so the two waits overlap.
+/// read the settings, start the scene, run the host, dump the state, and save the store and the settings on the way out.
+/// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
+/// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
 {
@@ -23,42 +27,63 @@ public sealed class Startup
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
+    private readonly TextWriter _output;
 
-    public Startup(LaunchOptions options, TextWriter error)
+    public Startup(LaunchOptions options, TextWriter error, TextWriter? output = null)
     {
         if (options is null || error is null)
             throw new ArgumentNullException();
         _options = options;
         _error = error;
+        _output = output ?? TextWriter.Null;
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public int Run(IGameHost host)
+    public int Run(IGameHost host) =>
+        Run(host, _options.Autoplay is { } autoplay ? new GreedyPlayer(autoplay, _output) : null);
+
+    /// <summary>Runs the game, played by <paramref name="player"/> when there is one; returns the exit code.</summary>
+    public int Run(IGameHost host, GreedyPlayer? player)
     {
         if (host is null)
             throw new ArgumentNullException();
-        var scene = new Scene();
-        Task<Loaded> loading = Task.Run(() => LoadAndStart(scene));
-        host.Prepare(_options.ScreenSize, _options.Stats);
-        Loaded loaded = loading.GetAwaiter().GetResult();
-        if (loaded.Store is not { } store)
-        {
-            (host as IDisposable)?.Dispose();
-            return loaded.ExitCode;
-        }
-        using (store)
-            return Play(host, scene, loaded.Touches, store);
+        if (player is null)
+            return RunOnce(host, null);
+        int exitCode;
+        do
+            exitCode = RunOnce(host, player);
+        while (exitCode == 0 && player.TakeRestart());
+        player.Timeline.WriteSummary();
+        return exitCode;
     }
 
-    private Loaded LoadAndStart(Scene scene)
+    // The data folder is touched only once the scene file has proved good; then the store opens and the scene
+    // starts on a worker thread while the host gets ready on this one.
+    private int RunOnce(IGameHost host, GreedyPlayer? player)
     {
+        var scene = new Scene();
         if (!TryLoad(scene, out TouchScript? touches))
-            return new Loaded(LaunchCommand.BadUsage, null, null);
+            return LaunchCommand.BadUsage;
+        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
+        Vec2 screen = ScreenSizeFor(settings.Current);
+        Task<FilePrefs?> starting = Task.Run(() => OpenAndStart(scene, settings.Current, screen));
+        host.Prepare(screen, _options.Stats);
+        if (starting.GetAwaiter().GetResult() is not { } store)
+        {
+            (host as IDisposable)?.Dispose();
+            return StoreUnusable;
+        }
+        using (store)
+            return Play(host, scene, touches, store, player, settings, screen);
+    }
+
+    private FilePrefs? OpenAndStart(Scene scene, GameSettings settings, Vec2 screen)
+    {
         if (!TryOpenStore(out FilePrefs? store))
-            return new Loaded(StoreUnusable, null, null);
-        Start(scene, store);
-        return new Loaded(0, store, touches);
+            return null;
+        Start(scene, store, settings, screen);
+        return store;
     }
 
     private bool TryLoad(Scene scene, out TouchScript? touches)
@@ -68,9 +93,7 @@ public sealed class Startup
         {
             long started = Stopwatch.GetTimestamp();
             SceneFile.Load(_options.ScenePath, scene, AssetsFolder, ComponentCatalog.FromAssemblies(Assembly.Load(GameAssembly)));
-            if (_options.Stats)
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"stats: scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms"));
+            Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
             return true;
         }
@@ -96,35 +119,56 @@ public sealed class Startup
         }
     }
 
-    private void Start(Scene scene, FilePrefs store)
+    private void Start(Scene scene, FilePrefs store, GameSettings settings, Vec2 screen)
     {
-        PrefsStore.UseEverywhere(store);
-        scene.SetScreenSize(_options.ScreenSize);
+        // The store of this run, for the composition here and (set again in Play) for the frames on the first
+        // thread; runs side by side (tests) keep their own.
+        PrefsStore.Use(store);
+        scene.SetScreenSize(screen);
+        scene.Sound.Muted = settings.Muted;
+        scene.Sound.Volume = settings.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        if (_options.Stats)
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: scene started {ProcessClock.SinceStart:F0} ms after the process started"));
+        Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store)
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen)
     {
-        TrainsSpawnerCompositeRoot? spawner = scene.FindFirst<TrainsSpawnerCompositeRoot>();
-        int exitCode = host.Run(scene, HostOptionsFor(touches, spawner));
+        PrefsStore.Use(store);
+        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>()));
         if (_options.DumpPath is { } dump)
-            StateDump.Write(dump, scene, store);
+            StateDump.Write(dump, scene, store, settings.Current);
         return exitCode;
     }
 
-    private HostOptions HostOptionsFor(TouchScript? touches, TrainsSpawnerCompositeRoot? spawner) => new()
+    // A headless run has no window to remember, so it always starts at the default size.
+    private Vec2 ScreenSizeFor(GameSettings settings)
+    {
+        if (_options.ScreenSize is { } asked)
+            return asked;
+        GameSettings size = _options.Headless ? new GameSettings() : settings;
+        return new Vec2(size.Width, size.Height);
+    }
+
+    // The player counts the frames over every run; a run gets the frames that are left.
+    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+        TrainsSpawnerCompositeRoot? spawner) => new()
     {
         ShowStats = _options.Stats,
         TrainsInPlay = spawner is null ? null : () => spawner.TrainsInPlay,
-        Frames = _options.Frames,
-        ScreenSize = _options.ScreenSize,
+        Frames = _options.Frames - (player?.FramesPlayed ?? 0),
+        Player = player,
+        ScreenSize = screen,
         TouchScript = touches,
         ScreenshotPath = _options.ScreenshotPath,
+        Settings = settings,
+        ScreenSizeFromCommandLine = _options.ScreenSize is not null,
     };
 
-    private sealed record Loaded(int ExitCode, FilePrefs? Store, TouchScript? Touches);
+    private void Report(string what)
+    {
+        if (_options.Stats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {what}"));
+    }
 }

@@ -26,6 +26,8 @@ public static class FullMap
     {
         PrefsStore.Use(BoughtEverything());
         var scene = new Scene { Random = new SeededRandom(seed) };
+        // The headless recorder keeps every sound started; muted, the sound path runs up to the mixer and keeps nothing.
+        scene.Sound.Muted = true;
         SceneFile.Load(scenePath ?? ScenePath, scene, AssetsFolder,
             ComponentCatalog.FromAssemblies(typeof(CompositeOrder).Assembly));
         scene.Start();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Audio;
 using Platform.Hosting;
 using Platform.Maths;
 using Platform.Scenes;
@@ -7,8 +8,10 @@ namespace Platform.Window;
 
 /// <summary>
 /// Plays the scene in a native window until it is closed (or for a set number of frames): the mouse or the
-/// touch screen drives the touches, the scene is drawn after every frame, and a vibration shakes the picture.
-/// A run with a frame limit steps 1/60 s a frame, like the headless host, so a scripted run plays the same in both.
+/// touch screen drives the touches, the scene is drawn after every frame, a vibration shakes the picture and the
+/// sound effects go to the speakers. A run with a frame limit steps 1/60 s a frame, like the headless host, so a
+/// scripted run plays the same in both. The window may be opened ahead of the run (<see cref="Prepare"/>) while
+/// the scene is still loading elsewhere.
 /// </summary>
 public sealed class WindowHost : IGameHost, IDisposable
 {
@@ -56,7 +59,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         }
         try
         {
-            return new WindowSession(scene, options, _window, _renderer).Play();
+            return Play(scene, options, _window, _renderer);
         }
         finally
         {
@@ -64,13 +67,30 @@ public sealed class WindowHost : IGameHost, IDisposable
         }
     }
 
-    /// <summary>Closes a window that was prepared but never run.</summary>
+    /// <summary>Closes the window (one prepared but never run, too).</summary>
     public void Dispose()
     {
         _renderer?.Dispose();
         _renderer = null;
         _window?.Dispose();
         _window = null;
+        // A restarted game (the greedy player's) opens a new window for its next run.
+        _prepared = false;
+    }
+
+    private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
+    {
+        using RaylibSoundDevice speakers = RaylibSoundDevice.Open();
+        ISoundDevice headless = scene.Sound.Device;
+        scene.Sound.Device = speakers;
+        try
+        {
+            return new WindowSession(scene, options, window, renderer).Play();
+        }
+        finally
+        {
+            scene.Sound.Device = headless;
+        }
     }
 
     private static void Report(bool showStats, string what)

@@ -2,14 +2,20 @@ using System.Globalization;
 using Platform.Hosting;
 using Platform.Maths;
 using Platform.Scenes;
+using Platform.Settings;
 using Raylib_cs;
 
 namespace Platform.Window;
 
-/// <summary>One run of the window host: input, frame and drawing, over and over until the run ends.</summary>
+/// <summary>
+/// One run of the window host: input, frame and drawing, over and over until the run ends. The session paces
+/// frames to 60 a second itself, so each frame's cost is measured apart from the wait (the stats). While the window is out of sight the game keeps playing a few dozen frames a second
+/// and draws nothing, sleeping between them.
+/// </summary>
 internal sealed class WindowSession
 {
     private const int ScreenshotFailed = 1;
+    private const int OutOfSightSleepMilliseconds = 33;
 
     private readonly Scene _scene;
     private readonly HostOptions _options;
@@ -19,6 +25,9 @@ internal sealed class WindowSession
     private readonly DesktopTouches _touches = new();
     private readonly KeyPresses _keyPresses = new();
     private readonly FrameShake _shake = new();
+    private readonly WindowPlacement _placement = new();
+    private readonly SettingKeys? _keys;
+    private readonly Func<KeyboardKey, bool> _wentDown;
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats;
 
@@ -32,12 +41,19 @@ internal sealed class WindowSession
         _stats = options.Stats ?? new FrameStats();
         renderer.Overlay.Visible = options.ShowStats;
         scene.Vibrator = _shake;
+        _wentDown = key => _keyPresses.WentDown(key);
+        if (options.Settings is { } settings)
+        {
+            _placement.Restore(settings.Current, options.ScreenSizeFromCommandLine);
+            _keys = new SettingKeys(scene.Sound, settings, ToggleFullScreen);
+        }
     }
 
     public int Play()
     {
         try
         {
+            _pacer.BeginFrame();
             while (!_loop.IsFinished && !_window.CloseRequested)
                 Step();
             return 0;
@@ -50,6 +66,8 @@ internal sealed class WindowSession
         finally
         {
             _touches.Dispose();
+            if (_options.Settings is { } settings)
+                settings.Change(_placement.Record(settings.Current));
         }
     }
 
@@ -58,17 +76,30 @@ internal sealed class WindowSession
         float realTime = _pacer.BeginFrame();
         double start = FrameStats.Now;
         long allocated = FrameStats.AllocatedBytes;
-        FollowWindowSize();
         _keyPresses.Read();
-        _touches.Read(_scene.ScreenSize.Y, _keyPresses);
-        if (_keyPresses.Count(KeyboardKey.F3) % 2 == 1)
+        _keys?.Read(_wentDown);
+        if (_keyPresses.WentDown(KeyboardKey.F3))
             _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
+        _placement.Follow(Raylib.GetTime());
         float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
+        if (_window.IsOutOfSight && _options.Frames is null)
+        {
+            PlayOutOfSight(deltaTime);
+            return;
+        }
+        FollowWindowSize();
+        _touches.Read(_scene.ScreenSize.Y, _keyPresses);
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);
         _shake.Advance(realTime);
         string? screenshot = _loop.IsFinished ? _options.ScreenshotPath : null;
         double drawStart = FrameStats.Now;
         _renderer.Draw(_scene, _shake.Offset, _window.Density, screenshot, _stats);
+        Record(start, drawStart, allocated);
+        _pacer.WaitForNextFrame();
+    }
+
+    private void Record(double start, double drawStart, long allocated)
+    {
         double end = FrameStats.Now;
         var sample = new FrameSample(end - start, end - drawStart, _renderer.Counter.Draws, _renderer.Counter.Culled,
             FrameStats.AllocatedBytes - allocated);
@@ -76,7 +107,20 @@ internal sealed class WindowSession
         if (_stats.Recorded == 1 && _options.ShowStats)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"stats: first frame drawn {ProcessClock.SinceStart:F0} ms after the process started"));
-        _pacer.WaitForNextFrame();
+    }
+
+    // The trains keep earning; drawing would only be thrown away, and drawing is what paces a visible frame.
+    private void PlayOutOfSight(float deltaTime)
+    {
+        _loop.Frame(deltaTime);
+        Thread.Sleep(OutOfSightSleepMilliseconds);
+        Raylib.PollInputEvents();
+    }
+
+    private GameSettings ToggleFullScreen(GameSettings settings)
+    {
+        _placement.ToggleFullScreen();
+        return _placement.Record(settings);
     }
 
     // The script's touches replace the mouse for the frames it covers.
