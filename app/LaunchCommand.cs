@@ -16,7 +16,7 @@ public sealed class LaunchCommand
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit cleanly, saving progress.", HelpName = "N" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "The folder that keeps the progress.", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { Description = "The scene file to play (default: the shipped assets/main.scene).", HelpName = "FILE" };
-    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The screen size in pixels (default 540x960).", HelpName = "WxH" };
+    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The window size in pixels (default: as the window was left, first 540x960).", HelpName = "WxH" };
     private readonly Option<string?> _touchScript = new("--touch-script") { Description = "Scripted touches, one 'frame finger stage x y' a line.", HelpName = "FILE" };
     private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At exit, write the store and the active objects as JSON.", HelpName = "FILE" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
@@ -24,6 +24,12 @@ public sealed class LaunchCommand
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A greedy player plays through touches until the map is finished (or --frames), printing a timeline." };
     private readonly Option<float?> _restartEvery = new("--autoplay-restart-every") { Description = "With --autoplay, close and reopen the game on the same data folder every SECONDS of game time.", HelpName = "SECONDS" };
     private readonly Option<bool> _withoutIncome = new("--autoplay-without-income") { Description = "With --autoplay, never buy the income upgrade." };
+
+    private const string Description =
+        "Loopline: a casual rail-network game.\n" +
+        "Play: drag from a bought station to the next one to buy it; tap a bought station to upgrade it; " +
+        "double tap the map to speed the trains up; drag the map to look around, the wheel zooms.\n" +
+        "Keys: + and - zoom, M mutes and unmutes, F11 toggles full screen, Esc quits.";
 
     private LaunchCommand()
     {
@@ -51,7 +57,7 @@ public sealed class LaunchCommand
 
     private RootCommand CreateRoot()
     {
-        var root = new RootCommand("Loopline: a casual rail-network game.")
+        var root = new RootCommand(Description)
         {
             _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
             _autoplay, _restartEvery, _withoutIncome,
@@ -80,7 +86,7 @@ public sealed class LaunchCommand
         parsed.GetValue(_frames),
         parsed.GetValue(_dataDir),
         parsed.GetValue(_scene) ?? Path.Combine(Startup.AssetsFolder, "main.scene"),
-        parsed.GetValue(_screen) ?? new Vec2(540f, 960f),
+        parsed.GetValue(_screen),
         parsed.GetValue(_touchScript),
         parsed.GetValue(_dumpState),
         parsed.GetValue(_screenshot),

@@ -2,8 +2,10 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
+using Platform.Maths;
 using Platform.SceneFiles;
 using Platform.Scenes;
+using Platform.Settings;
 using Platform.Store;
 using Source.Autoplay;
 
@@ -11,8 +13,8 @@ namespace Loopline;
 
 /// <summary>
 /// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
-/// start the scene, run the host, dump the state, and save the store on the way out. With a greedy player the
-/// sequence repeats, on the same data folder, for as long as the player wants the game restarted.
+/// read the settings, start the scene, run the host, dump the state, and save the store and the settings on the way out.
+/// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
 /// </summary>
 public sealed class Startup
 {
@@ -98,23 +100,38 @@ public sealed class Startup
     {
         // The store of this run: its frames run on this thread, and runs side by side (tests) keep their own.
         PrefsStore.Use(store);
-        scene.SetScreenSize(_options.ScreenSize);
+        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
+        Vec2 screen = ScreenSizeFor(settings.Current);
+        scene.SetScreenSize(screen);
+        scene.Sound.Muted = settings.Current.Muted;
+        scene.Sound.Volume = settings.Current.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        int exitCode = host.Run(scene, HostOptionsFor(touches, player));
+        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen));
         if (_options.DumpPath is { } dump)
-            StateDump.Write(dump, scene, store);
+            StateDump.Write(dump, scene, store, settings.Current);
         return exitCode;
     }
 
+    // A headless run has no window to remember, so it always starts at the default size.
+    private Vec2 ScreenSizeFor(GameSettings settings)
+    {
+        if (_options.ScreenSize is { } asked)
+            return asked;
+        GameSettings size = _options.Headless ? new GameSettings() : settings;
+        return new Vec2(size.Width, size.Height);
+    }
+
     // The player counts the frames over every run; a run gets the frames that are left.
-    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player) => new()
+    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen) => new()
     {
         Frames = _options.Frames - (player?.FramesPlayed ?? 0),
         Player = player,
-        ScreenSize = _options.ScreenSize,
+        ScreenSize = screen,
         TouchScript = touches,
         ScreenshotPath = _options.ScreenshotPath,
+        Settings = settings,
+        ScreenSizeFromCommandLine = _options.ScreenSize is not null,
     };
 }

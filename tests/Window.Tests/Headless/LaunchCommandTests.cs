@@ -29,6 +29,19 @@ public class LaunchCommandTests
     }
 
     [Fact]
+    public void Help_lists_the_flags_and_how_to_play_with_the_keys()
+    {
+        var output = new StringWriter();
+
+        int exitCode = LaunchCommand.Run(["--help"], output, new StringWriter(), _ => 1);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--data-dir", output.ToString());
+        Assert.Contains("double tap", output.ToString());
+        Assert.Contains("M mutes and unmutes, F11 toggles full screen", output.ToString());
+    }
+
+    [Fact]
     public void Autoplay_flags_are_read_into_its_options_and_let_a_headless_run_go_without_a_frame_count()
     {
         var (exitCode, options, _) = Launch("--headless", "--autoplay", "--autoplay-restart-every", "600", "--autoplay-without-income");
