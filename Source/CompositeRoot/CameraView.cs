@@ -38,6 +38,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private bool _isDragging;
     private float _currentZoomSpeed;
     private readonly List<Vec3> _points = new();
+    // How far a station's name reaches to either side of its middle: most names are shorter.
+    private static readonly Vec3 NameReach = new(1.2f, 0f, 0f);
 
     public void Check(SceneCheckReport report)
     {
@@ -207,8 +209,10 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         {
             if (!station.Object.ActiveInHierarchy)
                 continue;
+            Vec3 name = station.View.Name.Node.Position;
             _points.Add(station.View.Node.Position);
-            _points.Add(station.View.Name.Node.Position);
+            _points.Add(name - NameReach);
+            _points.Add(name + NameReach);
         }
     }
 
