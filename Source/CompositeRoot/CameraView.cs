@@ -161,9 +161,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     }
 
     /// <summary>
-    /// Puts the rig at the start of the latest unlocked line, moved (and zoomed out, where they would not fit) so that
-    /// the line's shown stations stand clear of the heads-up display: the lines lie one beyond the other, so nothing of
-    /// a line before it reaches under the display's top.
+    /// Puts the rig at the start of the latest unlocked line, where play goes on, moved (and zoomed out, where they
+    /// would not fit) so that the line's shown stations stand clear of the heads-up display.
     /// </summary>
     public void FrameLatestLine()
     {
