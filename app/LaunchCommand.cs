@@ -15,11 +15,17 @@ public sealed class LaunchCommand
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit cleanly, saving progress.", HelpName = "N" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "The folder that keeps the progress.", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { Description = "The scene file to play (default: the shipped assets/main.scene).", HelpName = "FILE" };
-    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The screen size in pixels (default 540x960).", HelpName = "WxH" };
+    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The window size in pixels (default: as the window was left, first 540x960).", HelpName = "WxH" };
     private readonly Option<string?> _touchScript = new("--touch-script") { Description = "Scripted touches, one 'frame finger stage x y' a line.", HelpName = "FILE" };
     private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At exit, write the store and the active objects as JSON.", HelpName = "FILE" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock).", HelpName = "N" };
+
+    private const string Description =
+        "Loopline: a casual rail-network game.\n" +
+        "Play: drag from a bought station to the next one to buy it; tap a bought station to upgrade it; " +
+        "double tap the map to speed the trains up; drag the map to look around, the wheel zooms.\n" +
+        "Keys: + and - zoom, M mutes and unmutes, F11 toggles full screen, Esc quits.";
 
     private LaunchCommand()
     {
@@ -46,7 +52,7 @@ public sealed class LaunchCommand
 
     private RootCommand CreateRoot()
     {
-        var root = new RootCommand("Loopline: a casual rail-network game.")
+        var root = new RootCommand(Description)
         {
             _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
         };
@@ -69,7 +75,7 @@ public sealed class LaunchCommand
         parsed.GetValue(_frames),
         parsed.GetValue(_dataDir),
         parsed.GetValue(_scene) ?? Path.Combine(Startup.AssetsFolder, "main.scene"),
-        parsed.GetValue(_screen) ?? new Vec2(540f, 960f),
+        parsed.GetValue(_screen),
         parsed.GetValue(_touchScript),
         parsed.GetValue(_dumpState),
         parsed.GetValue(_screenshot),

@@ -2,15 +2,17 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
+using Platform.Maths;
 using Platform.SceneFiles;
 using Platform.Scenes;
+using Platform.Settings;
 using Platform.Store;
 
 namespace Loopline;
 
 /// <summary>
 /// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
-/// start the scene, run the host, dump the state, and save the store on the way out.
+/// read the settings, start the scene, run the host, dump the state, and save the store and the settings on the way out.
 /// </summary>
 public sealed class Startup
 {
@@ -77,21 +79,36 @@ public sealed class Startup
     private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store)
     {
         PrefsStore.UseEverywhere(store);
-        scene.SetScreenSize(_options.ScreenSize);
+        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
+        Vec2 screen = ScreenSizeFor(settings.Current);
+        scene.SetScreenSize(screen);
+        scene.Sound.Muted = settings.Current.Muted;
+        scene.Sound.Volume = settings.Current.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        int exitCode = host.Run(scene, HostOptionsFor(touches));
+        int exitCode = host.Run(scene, HostOptionsFor(touches, settings, screen));
         if (_options.DumpPath is { } dump)
-            StateDump.Write(dump, scene, store);
+            StateDump.Write(dump, scene, store, settings.Current);
         return exitCode;
     }
 
-    private HostOptions HostOptionsFor(TouchScript? touches) => new()
+    // A headless run has no window to remember, so it always starts at the default size.
+    private Vec2 ScreenSizeFor(GameSettings settings)
+    {
+        if (_options.ScreenSize is { } asked)
+            return asked;
+        GameSettings size = _options.Headless ? new GameSettings() : settings;
+        return new Vec2(size.Width, size.Height);
+    }
+
+    private HostOptions HostOptionsFor(TouchScript? touches, SettingsFile settings, Vec2 screen) => new()
     {
         Frames = _options.Frames,
-        ScreenSize = _options.ScreenSize,
+        ScreenSize = screen,
         TouchScript = touches,
         ScreenshotPath = _options.ScreenshotPath,
+        Settings = settings,
+        ScreenSizeFromCommandLine = _options.ScreenSize is not null,
     };
 }

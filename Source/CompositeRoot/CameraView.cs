@@ -40,6 +40,9 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private readonly List<Vec3> _points = new();
     // How far a station's name reaches to either side of its middle: most names are shorter.
     private static readonly Vec3 NameReach = new(1.2f, 0f, 0f);
+    private FrameTask? _travel;
+    private bool _isTravelling;
+    private bool _isListening;
 
     public void Check(SceneCheckReport report)
     {
@@ -51,16 +54,27 @@ public sealed class CameraView : SceneComponent, ISceneCheck
 
     protected override void OnBeforeFirstFrame() => _mainCamera = Scene.MainCamera!;
 
-    protected override void OnEnabled()
-    {
-        foreach (LineCompositeRoot root in _lineCompositeRoots)
-            root.Line.Unlocked += OnUnlocked;
-    }
+    protected override void OnEnabled() => Listen(true);
 
+    // A glide switches the control off but keeps it listening: a line bought during the glide redirects it.
     protected override void OnDisabled()
     {
+        if (!_isTravelling)
+            Listen(false);
+    }
+
+    private void Listen(bool listen)
+    {
+        if (_isListening == listen)
+            return;
+        _isListening = listen;
         foreach (LineCompositeRoot root in _lineCompositeRoots)
-            root.Line.Unlocked -= OnUnlocked;
+        {
+            if (listen)
+                root.Line.Unlocked += OnUnlocked;
+            else
+                root.Line.Unlocked -= OnUnlocked;
+        }
     }
 
     protected override void OnFrame()
@@ -98,7 +112,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private bool BeginsOnStation(Vec2 position)
     {
         Ray ray = _mainCamera.ScreenPointToRay(new Vec3(position.X, position.Y, 0f));
-        return Scene.Physics.Raycast(ray, out RayHit hit) && hit.Object!.HasComponent<StationView>();
+        return Scene.Physics.Raycast(ray, out RayHit hit, float.PositiveInfinity, PhysicsWorld.DefaultCastMask)
+            && hit.Object!.HasComponent<StationView>();
     }
 
     // Small moves accumulate: the reference point stays until a step is taken, which then uses the whole distance.
@@ -187,9 +202,11 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         {
             if (root.Line != line)
                 continue;
+            _isTravelling = true;
             Enabled = false;
+            _travel?.Stop();
             Vec3 shift = Scene.MainCamera is { } camera ? Framing(camera, root, root.StartPoint.Position - Node.Position) : Vec3.Zero;
-            StartTask(Move(root.StartPoint, shift));
+            _travel = StartTask(Move(root.StartPoint, shift));
             return;
         }
     }
@@ -224,6 +241,7 @@ public sealed class CameraView : SceneComponent, ISceneCheck
             Node.Position = Vec3.MoveTowards(Node.Position, point.Position + shift, TravelSpeed * Scene.DeltaTime);
             yield return Wait.Frame;
         }
+        _isTravelling = false;
         Enabled = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.SceneFiles;
 using Platform.Ui;
 using Source.TrainsSystem;
 using Source.WalletSystem;
@@ -12,7 +13,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// the next price is saved as the income. While the rise lasts the button cannot be pressed, and its caption gives
 /// way to the time left.
 /// </summary>
-public sealed class UpgradeIncomeUIButtonView : SceneComponent
+public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private IntegerView _integerView = null!;
     [Configured] private StationView _view = null!;
@@ -54,6 +55,13 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
     public void SetInteractableStatus()
     {
         _button!.Interactable = _frameTask is null && _playerWallet!.Money >= _price;
+    }
+
+    // A purchase hides the first two panels.
+    public void Check(SceneCheckReport report)
+    {
+        if (_fadeGroups.Count < 2)
+            report.Problem("_fadeGroups", "needs at least two announcement panels");
     }
 
     protected override void OnBeforeFirstFrame()

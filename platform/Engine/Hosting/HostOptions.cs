@@ -1,4 +1,5 @@
 using Platform.Maths;
+using Platform.Settings;
 
 namespace Platform.Hosting;
 
@@ -14,4 +15,10 @@ public sealed record HostOptions
 
     /// <summary>Where the window host saves a picture of the last frame (window only).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The player's settings: the window host opens the window as they say and saves what changes.</summary>
+    public SettingsFile? Settings { get; init; }
+
+    /// <summary>The size was asked for on the command line: the window opens plainly at that size.</summary>
+    public bool ScreenSizeFromCommandLine { get; init; }
 }

@@ -33,9 +33,6 @@ public sealed class UiSystem
     /// <summary>The frame's touches that the map may act on: all of them but the one that belongs to the interface.</summary>
     public ITouchInput MapTouches => _mapTouches;
 
-    /// <summary>Whether a touch of this frame belongs to the interface.</summary>
-    public bool HasInterfaceTouch => _mapTouches.IndexOfInterfaceTouch(_scene.Touches) >= 0;
-
     /// <summary>
     /// The part of the screen that no element of a heads-up canvas covers (see <see cref="Ui.SafeArea"/>). Hidden
     /// announcements count too, so the free part does not change when they show.
@@ -58,6 +55,12 @@ public sealed class UiSystem
             return Ui.SafeArea.Largest(new ScreenRect(0f, 0f, screen.X, screen.Y), _covered);
         }
     }
+
+    /// <summary>Raised after a button's own click handlers, for whatever answers every press (a click sound).</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    /// <summary>Raised when a press is released over a button that cannot be pressed now.</summary>
+    public event Action<UiButton>? ButtonRefused;
 
     /// <summary>The button pressed by the current touch, if any.</summary>
     public UiButton? PressedButton => _pressed;
@@ -160,8 +163,12 @@ public sealed class UiSystem
         if (pressed is null)
             return;
         HitTest(touch.Position, _hits);
-        if (_hits.Count > 0 && FindUp<UiButton>(_hits[0].Object) == pressed)
-            pressed.Click();
+        if (_hits.Count == 0 || FindUp<UiButton>(_hits[0].Object) != pressed)
+            return;
+        if (pressed.Click())
+            ButtonClicked?.Invoke(pressed);
+        else
+            ButtonRefused?.Invoke(pressed);
     }
 
     private void NotifyPointerDown(SceneObject top, PointerEvent pointer)

@@ -51,6 +51,38 @@ public class ShippedSceneTests : IDisposable
     }
 
     [Fact]
+    public void With_the_upgrade_panel_open_the_next_touch_only_closes_it()
+    {
+        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        map.Tap("0").Play();
+        Assert.True(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+
+        map.Drag("0", "1").Play();
+        Assert.False(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+        Assert.False(map.Station("1").Station.IsUnlocked);
+
+        map.Drag("0", "1").Play();
+        Assert.True(map.Station("1").Station.IsUnlocked);
+    }
+
+    [Theory]
+    [InlineData("[ @unlockBubble @unlockArrow ]", "[ @unlockBubble ]", "Unlock Line", "UnlockNewLineUIButtonView")]
+    [InlineData("[ @incomeBubble @incomeArrow ]", "[ ]", "Income", "UpgradeIncomeUIButtonView")]
+    public void A_heads_up_button_with_fewer_than_two_announcement_panels_is_refused_at_load(
+        string panels, string fewer, string button, string component)
+    {
+        string scene = Path.Combine(_folder, "few-panels.scene");
+        string text = File.ReadAllText(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        Assert.Contains("_fadeGroups " + panels, text);
+        File.WriteAllText(scene, text.Replace("_fadeGroups " + panels, "_fadeGroups " + fewer));
+
+        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene));
+
+        Assert.StartsWith(scene + ":", error.Message);
+        Assert.Contains($"object 'Controls Interface/{button}', component {component}, field '_fadeGroups'", error.Message);
+    }
+
+    [Fact]
     public void A_scene_in_which_a_link_shares_no_connection_is_refused_at_load()
     {
         string scene = Path.Combine(_folder, "broken.scene");

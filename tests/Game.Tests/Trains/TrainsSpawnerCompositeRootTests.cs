@@ -145,8 +145,9 @@ public class TrainsSpawnerCompositeRootTests
         Assert.False(track.Object.ActiveSelf);
 
         Buy(to, track);
-        _world.Seconds(2f);
+        _world.Seconds(1.5f);
 
+        // The purchase's batch and the two that waited start together, two thirds of the delay apart.
         Assert.True(track.Object.ActiveSelf);
         Assert.Equal(3, _world.InPlay());
     }

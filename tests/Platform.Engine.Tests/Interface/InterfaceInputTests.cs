@@ -121,7 +121,6 @@ public sealed class InterfaceInputTests : IDisposable
 
         Assert.Equal(1, scene.Ui.MapTouches.TouchCount);
         Assert.Equal(1, scene.Ui.MapTouches.GetTouch(0).FingerId);
-        Assert.True(scene.Ui.HasInterfaceTouch);
     }
 
     private Scene Start()

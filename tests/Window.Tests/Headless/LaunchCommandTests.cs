@@ -28,6 +28,19 @@ public class LaunchCommandTests
             options);
     }
 
+    [Fact]
+    public void Help_lists_the_flags_and_how_to_play_with_the_keys()
+    {
+        var output = new StringWriter();
+
+        int exitCode = LaunchCommand.Run(["--help"], output, new StringWriter(), _ => 1);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--data-dir", output.ToString());
+        Assert.Contains("double tap", output.ToString());
+        Assert.Contains("M mutes and unmutes, F11 toggles full screen", output.ToString());
+    }
+
     [Theory]
     [InlineData("--frames=abc", "--frames expects a whole number of 0 or more; got 'abc'.")]
     [InlineData("--frames=-1", "--frames expects a whole number of 0 or more; got '-1'.")]
