@@ -1,4 +1,5 @@
 using Platform.Maths;
+using Source.Autoplay;
 
 namespace Loopline;
 
@@ -12,4 +13,5 @@ public sealed record LaunchOptions(
     string? TouchScriptPath,
     string? DumpPath,
     string? ScreenshotPath,
-    int? Seed);
+    int? Seed,
+    AutoplayOptions? Autoplay = null);
