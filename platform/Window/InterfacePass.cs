@@ -13,6 +13,10 @@ namespace Platform.Window;
 /// </summary>
 internal sealed class InterfacePass : IDisposable
 {
+    // How far a world canvas's elements may reach from its node, in world units: a canvas whose reach is out of view
+    // is left out without walking it.
+    private const float WorldCanvasReach = 6f;
+
     private readonly ElementPainter _painter = new();
     private Canvas[] _world = new Canvas[16];
     private float[] _worldDepths = new float[16];
@@ -23,7 +27,9 @@ internal sealed class InterfacePass : IDisposable
     private float _screenWidth;
     private Vec2 _shift;
 
-    public void Load(string assetsFolder) => _painter.Load(assetsFolder);
+    public void BeginLoading(string assetsFolder) => _painter.BeginLoading(assetsFolder);
+
+    public void Load() => _painter.Load();
 
     public void Begin(Scene scene, ViewCamera view, float density)
     {
@@ -42,8 +48,9 @@ internal sealed class InterfacePass : IDisposable
             Canvas canvas = canvases[i];
             if (canvas.Kind != CanvasKind.World || !_view.Exists)
                 continue;
-            float depth = _view.Depth(canvas.Node.Position);
-            if (depth <= _view.Near)
+            Vec3 position = canvas.Node.Position;
+            float depth = _view.Depth(position);
+            if (depth <= _view.Near || !_view.SeesSphere(position, WorldCanvasReach))
                 continue;
             Remember(ref count, canvas, depth);
         }
