@@ -152,7 +152,7 @@ internal sealed class InterfacePass : IDisposable
         Measure(canvas.Object, ref box);
         if (box.Left > box.Right)
             return Vec2.Zero;
-        return Platform.Ui.ScreenFit.ShiftInto(box, new ScreenRect(0f, 0f, _screenWidth, _screenHeight));
+        return ScreenFit.ShiftInto(box, new ScreenRect(0f, 0f, _screenWidth, _screenHeight));
     }
 
     private void Measure(SceneObject obj, ref ScreenRect box)
