@@ -19,6 +19,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly InterfacePass _interface = new();
     private readonly ViewCamera _view = new();
 
+    /// <summary>The store's reports, drawn over everything.</summary>
+    public ReportPanel? Reports { get; set; }
+
     /// <summary>Loads what drawing needs before the first frame, so no frame waits for the disk.</summary>
     public void Load(string assetsFolder)
     {
@@ -41,6 +44,7 @@ internal sealed class FrameRenderer : IDisposable
         _interface.Begin(scene, _view, density);
         _interface.DrawWorldCanvases(scene.Renderables.Canvases);
         _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
+        Reports?.Draw(scene.ScreenSize);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath);
         Raylib.EndDrawing();

@@ -32,6 +32,19 @@ public sealed class WindowHost : IGameHost
         }
         using var renderer = new FrameRenderer();
         renderer.Load(AssetsFolder);
+        using var reports = new ReportPanel(options.Store, options.Notices);
+        reports.Load(FontPath);
+        renderer.Reports = reports;
         return new WindowSession(scene, options, window, renderer).Play();
     }
+
+    public void ShowRefusal(string reason, HostOptions options)
+    {
+        if (reason is null || options is null)
+            throw new ArgumentNullException();
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is null)
+            RefusalWindow.Show(reason, options, FontPath);
+    }
+
+    private static string FontPath => Path.Combine(AssetsFolder, "fonts", "DejaVuSans-Bold.ttf");
 }

@@ -47,6 +47,7 @@ internal sealed class WindowSession
     {
         FollowWindowSize();
         _touches.Read(_scene.ScreenSize.Y);
+        _renderer.Reports?.Follow();
         float realTime = Raylib.GetFrameTime();
         float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);

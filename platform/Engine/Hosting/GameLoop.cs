@@ -25,7 +25,7 @@ public sealed class GameLoop
     /// <summary>Frames run so far; the next one is frame number <c>FramesRun + 1</c> of the touch script.</summary>
     public int FramesRun { get; private set; }
 
-    public bool IsFinished => _options.Frames is { } limit && FramesRun >= limit;
+    public bool IsFinished => (_options.Frames is { } limit && FramesRun >= limit) || _options.Quit is { IsRequested: true };
 
     public void Frame(float deltaTime, ITouchInput? platformTouches = null)
     {

@@ -18,4 +18,11 @@ public sealed class HeadlessHost : IGameHost
             loop.Frame(Step);
         return 0;
     }
+
+    /// <summary>Nothing to show without a window: standard error has the reason.</summary>
+    public void ShowRefusal(string reason, HostOptions options)
+    {
+        if (reason is null || options is null)
+            throw new ArgumentNullException();
+    }
 }

@@ -1,4 +1,5 @@
 using Platform.Maths;
+using Platform.Store;
 
 namespace Platform.Hosting;
 
@@ -14,4 +15,13 @@ public sealed record HostOptions
 
     /// <summary>Where the window host saves a picture of the last frame (window only).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Ends the run at the next frame when requested (a signal); none to run to the end.</summary>
+    public QuitRequest? Quit { get; init; }
+
+    /// <summary>What the window shows about the progress store: a failing save, what start-up recovered.</summary>
+    public IStoreStatus? Store { get; init; }
+
+    /// <summary>Start-up reports for the player besides the store's own (a saved value set right, and why).</summary>
+    public IReadOnlyList<string> Notices { get; init; } = [];
 }

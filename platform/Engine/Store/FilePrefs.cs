@@ -274,9 +274,9 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
     // After a failure the next attempt comes a full retry delay later, whatever is written meanwhile.
     private bool WaitForRetry()
     {
-        DateTime due = DateTime.UtcNow + RetryDelay;
-        while (!_closing && DateTime.UtcNow < due)
-            Monitor.Wait(_gate, due - DateTime.UtcNow);
+        long due = Environment.TickCount64 + (long)RetryDelay.TotalMilliseconds;
+        for (long left = due - Environment.TickCount64; !_closing && left > 0; left = due - Environment.TickCount64)
+            Monitor.Wait(_gate, (int)left);
         return !_closing;
     }
 }
