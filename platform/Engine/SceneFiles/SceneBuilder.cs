@@ -9,6 +9,9 @@ namespace Platform.SceneFiles;
 /// </summary>
 internal sealed class SceneBuilder
 {
+    /// <summary>How many templates may be copied inside each other: far past any map, far short of the stack's end.</summary>
+    public const int MaxTemplateDepth = 64;
+
     private const string SetUsage = "expected 'set PATH TYPE FIELD VALUE' or 'set PATH active|position|rotation|scale|layer VALUE'";
 
     private readonly Scene _scene;
@@ -19,6 +22,9 @@ internal sealed class SceneBuilder
     private readonly Dictionary<string, SceneStatement> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (SceneObject Object, int Line)> _ids = new(StringComparer.Ordinal);
     private readonly List<(SceneComponent Component, SceneLocation Where)> _components = new();
+    private readonly Dictionary<(SceneComponent, string), int> _fieldLines = new();
+    private readonly ReferenceCheck _references = new();
+    private readonly HashSet<SceneObject> _cloneSources = new();
 
     public SceneBuilder(string file, Scene scene, string assetsFolder, ComponentCatalog catalog)
     {
@@ -81,6 +87,8 @@ internal sealed class SceneBuilder
             throw where.Fail($"unknown template '{name}'");
         if (scope.Templates.Contains(name))
             throw where.Fail($"the template '{name}' would be copied into itself");
+        if (scope.Templates.Count >= MaxTemplateDepth)
+            throw where.Fail($"templates copied inside each other more than {MaxTemplateDepth} deep ({string.Join(" > ", scope.Templates.Take(3))} > ...)");
         return (name, template);
     }
 
@@ -210,6 +218,7 @@ internal sealed class SceneBuilder
     {
         FieldInfo field = ConfiguredField(component.GetType(), name)
             ?? throw cursor.Where.Fail($"{component.GetType().Name} has no [Configured] field of this name");
+        _fieldLines[(component, field.Name)] = cursor.Where.Line;
         _values.Read(field.FieldType, cursor, root, value => field.SetValue(component, value));
         cursor.ExpectEnd();
     }
@@ -276,6 +285,8 @@ internal sealed class SceneBuilder
             : _ids.TryGetValue(parts[0], out var named) ? named.Object : throw reference.Where.Fail($"no object has the id '{parts[0]}' (in {reference.Token.Text})");
         foreach (string name in parts.Skip(1))
             target = ChildNamed(target, name) ?? throw reference.Where.Fail($"the object '{target.Path}' has no child '{name}' (in {reference.Token.Text})");
+        if (target.IsTemplate && !reference.Root.IsTemplate)
+            _cloneSources.Add(TopOf(target));
         if (reference.Type == typeof(SceneObject))
             return target;
         if (reference.Type == typeof(SceneNode))
@@ -284,8 +295,12 @@ internal sealed class SceneBuilder
             ?? throw reference.Where.Fail($"the object '{target.Path}' has no {reference.Type.Name} component (in {reference.Token.Text})");
     }
 
+    // Every component's references first, then the components' own checks, so that a check may rely on them.
     private void RunChecks()
     {
+        foreach ((SceneComponent component, SceneLocation where) in _components)
+            if (IsPlayedOrCloned(component.Object) && _references.FirstProblem(component) is { } missing)
+                throw AtField(component, where, missing.Field).Fail(missing.Message);
         foreach ((SceneComponent component, SceneLocation where) in _components)
         {
             if (component is not ISceneCheck check)
@@ -293,9 +308,26 @@ internal sealed class SceneBuilder
             var report = new SceneCheckReport();
             check.Check(report);
             if (report.HasProblem)
-                throw (report.Field is null ? where : where.ForField(report.Field)).Fail(report.Message!);
+                throw (report.Field is null ? where : AtField(report.On ?? component, Where(report.On) ?? where, report.Field)).Fail(report.Message!);
         }
     }
+
+    // A template only copied with 'from' may leave references to its copies; one cloned at run time may not.
+    private bool IsPlayedOrCloned(SceneObject obj) => !obj.IsTemplate || _cloneSources.Contains(TopOf(obj));
+
+    private static SceneObject TopOf(SceneObject obj)
+    {
+        while (obj.Node.Parent is { } parent)
+            obj = parent.Object;
+        return obj;
+    }
+
+    private SceneLocation? Where(SceneComponent? component) =>
+        component is null ? null : _components.FirstOrDefault(c => ReferenceEquals(c.Component, component)).Where;
+
+    /// <summary>The line that set the field, or the component's own line for a field the file never set.</summary>
+    private SceneLocation AtField(SceneComponent component, SceneLocation where, string field) =>
+        (_fieldLines.TryGetValue((component, field), out int line) ? where.AtLine(line) : where).ForField(field);
 
     private string NameOf(SceneStatement statement)
     {
