@@ -3,7 +3,8 @@ using Platform.SceneFiles;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// Switches the camera control on once the line roots have composed; list it after them. The control starts
+/// Frames the latest unlocked line clear of the heads-up display and switches the camera control on once the line roots have
+/// composed; list it after them. The control starts
 /// switched off in the scene because it subscribes to the lines when enabled. While the first-play guide is on it
 /// stays off: the guide switches it on when it ends.
 /// </summary>
@@ -22,6 +23,7 @@ public sealed class CameraCompositeRoot : CompositeRoot, ISceneCheck
 
     public override void Compose()
     {
+        _cameraView.FrameLatestLine();
         if (!_tutorial.ActiveInHierarchy)
             _cameraView.Enabled = true;
     }

@@ -11,6 +11,8 @@ namespace Source.CompositeRoot;
 /// The camera rig: one finger pans it over the map within bounds, two fingers zoom the main camera, and a newly
 /// unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
 /// linking gesture. Enable it only once the line roots have composed: it subscribes to their lines when enabled.
+/// Framing keeps the map clear of the heads-up display: at the start and at the end of a glide, the shown stations
+/// of the line in view stand in the part of the screen that no heads-up element covers.
 /// </summary>
 public sealed class CameraView : SceneComponent, ISceneCheck
 {
@@ -35,6 +37,10 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private SceneCamera _mainCamera = null!;
     private bool _isDragging;
     private float _currentZoomSpeed;
+    private readonly List<Vec3> _points = new();
+    private FrameTask? _travel;
+    private bool _isTravelling;
+    private bool _isListening;
 
     public void Check(SceneCheckReport report)
     {
@@ -46,23 +52,34 @@ public sealed class CameraView : SceneComponent, ISceneCheck
 
     protected override void OnBeforeFirstFrame() => _mainCamera = Scene.MainCamera!;
 
-    protected override void OnEnabled()
-    {
-        foreach (LineCompositeRoot root in _lineCompositeRoots)
-            root.Line.Unlocked += OnUnlocked;
-    }
+    protected override void OnEnabled() => Listen(true);
 
+    // A glide switches the control off but keeps it listening: a line bought during the glide redirects it.
     protected override void OnDisabled()
     {
+        if (!_isTravelling)
+            Listen(false);
+    }
+
+    private void Listen(bool listen)
+    {
+        if (_isListening == listen)
+            return;
+        _isListening = listen;
         foreach (LineCompositeRoot root in _lineCompositeRoots)
-            root.Line.Unlocked -= OnUnlocked;
+        {
+            if (listen)
+                root.Line.Unlocked += OnUnlocked;
+            else
+                root.Line.Unlocked -= OnUnlocked;
+        }
     }
 
     protected override void OnFrame()
     {
         float fieldOfView = _mainCamera.FieldOfView;
         _currentZoomSpeed = PanFactor(fieldOfView);
-        ITouchInput touches = Scene.Touches;
+        ITouchInput touches = Scene.Ui.MapTouches;
         if (touches.TouchCount == 1)
             Pan(touches.GetTouch(0));
         else if (touches.TouchCount == 2)
@@ -93,7 +110,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private bool BeginsOnStation(Vec2 position)
     {
         Ray ray = _mainCamera.ScreenPointToRay(new Vec3(position.X, position.Y, 0f));
-        return Scene.Physics.Raycast(ray, out RayHit hit) && hit.Object!.HasComponent<StationView>();
+        return Scene.Physics.Raycast(ray, out RayHit hit, float.PositiveInfinity, PhysicsWorld.DefaultCastMask)
+            && hit.Object!.HasComponent<StationView>();
     }
 
     // Small moves accumulate: the reference point stays until a step is taken, which then uses the whole distance.
@@ -105,7 +123,46 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         float f = moveSpeed * _currentZoomSpeed * Scene.DeltaTime;
         Vec3 p = Node.Position;
         _previousTouchPosition = position;
-        Node.Position = new Vec3(Clamp(p.X - d.X * f, _minX, _maxX), p.Y, Clamp(p.Z - d.Y * f, _minZ, _maxZ));
+        float x = PanAlong(p.X - d.X * f, _minX, _maxX, p, alongZ: false);
+        float z = PanAlong(p.Z - d.Y * f, _minZ, _maxZ, p, alongZ: true);
+        Node.Position = new Vec3(x, p.Y, z);
+    }
+
+    // Past a bound a pan may still go as far as brings the map's last shown station on that side, and its name, clear
+    // of the heads-up display; the bounds themselves are the view's reach as if nothing covered the screen.
+    private float PanAlong(float wanted, float min, float max, Vec3 p, bool alongZ)
+    {
+        float bounded = Clamp(wanted, min, max);
+        if (bounded == wanted || Scene.MainCamera is not { } camera)
+            return bounded;
+        bool pastMax = wanted > max;
+        if (EndStation(alongZ, pastMax) is not { } end)
+            return bounded;
+        Vec3 atBound = alongZ ? new Vec3(p.X, p.Y, bounded) : new Vec3(bounded, p.Y, p.Z);
+        _points.Clear();
+        _points.Add(end.Node.Position);
+        _points.Add(end.Name.Node.Position);
+        Vec3 shift = CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, atBound - Node.Position);
+        float reach = bounded + (alongZ ? shift.Z : shift.X);
+        return pastMax ? MathF.Min(wanted, MathF.Max(bounded, reach)) : MathF.Max(wanted, MathF.Min(bounded, reach));
+    }
+
+    // The shown station farthest along an axis, towards its high end or its low end.
+    private StationView? EndStation(bool alongZ, bool high)
+    {
+        StationView? end = null;
+        float best = 0f;
+        foreach (LineCompositeRoot line in _lineCompositeRoots)
+            foreach (StationCompositeRoot station in line.StationCompositeRoots)
+            {
+                if (!station.Object.ActiveInHierarchy)
+                    continue;
+                Vec3 at = station.View.Node.Position;
+                float value = (alongZ ? at.Z : at.X) * (high ? 1f : -1f);
+                if (end is null || value > best)
+                    (end, best) = (station.View, value);
+            }
+        return end;
     }
 
     private void Zoom(float fieldOfView, TouchSample a, TouchSample b)
@@ -116,26 +173,72 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         _mainCamera.FieldOfView = Clamp(zoomed, MinFieldOfView, MaxFieldOfView);
     }
 
+    /// <summary>
+    /// Puts the rig at the start of the latest unlocked line, moved (and zoomed out, where they would not fit) so that
+    /// the line's shown stations stand clear of the heads-up display: the lines lie one beyond the other, so nothing of
+    /// a line before it reaches under the display's top.
+    /// </summary>
+    public void FrameLatestLine()
+    {
+        if (Scene.MainCamera is not { } camera)
+            return;
+        for (int i = _lineCompositeRoots.Count - 1; i >= 0; i--)
+        {
+            LineCompositeRoot root = _lineCompositeRoots[i];
+            if (!root.Line.IsUnlocked)
+                continue;
+            Vec3 start = root.StartPoint.Position;
+            CollectShown(root);
+            CameraFraming.ZoomOutToFit(camera, Scene.Ui.SafeArea, _points, start - Node.Position, MaxFieldOfView);
+            Node.Position = start + Framing(camera, root, start - Node.Position);
+            return;
+        }
+    }
+
     private void OnUnlocked(ILine line)
     {
         foreach (LineCompositeRoot root in _lineCompositeRoots)
         {
             if (root.Line != line)
                 continue;
+            _isTravelling = true;
             Enabled = false;
-            StartTask(Move(root.StartPoint));
+            _travel?.Stop();
+            Vec3 shift = Scene.MainCamera is { } camera ? Framing(camera, root, root.StartPoint.Position - Node.Position) : Vec3.Zero;
+            _travel = StartTask(Move(root.StartPoint, shift));
             return;
         }
     }
 
-    // Gestures stay off for the whole glide and come back one step after landing.
-    private IEnumerator<Wait> Move(SceneNode point)
+    // The rig's move that shows the line's shown stations and their names in the free part of the screen.
+    private Vec3 Framing(SceneCamera camera, LineCompositeRoot line, Vec3 rigMove)
     {
-        while ((Node.Position - point.Position).SqrLength >= ArrivalSqrDistance)
+        CollectShown(line);
+        return CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, rigMove);
+    }
+
+    private void CollectShown(LineCompositeRoot line)
+    {
+        _points.Clear();
+        foreach (StationCompositeRoot station in line.StationCompositeRoots)
         {
-            Node.Position = Vec3.MoveTowards(Node.Position, point.Position, TravelSpeed * Scene.DeltaTime);
+            if (!station.Object.ActiveInHierarchy)
+                continue;
+            _points.Add(station.View.Node.Position);
+            _points.Add(station.View.Name.Node.Position);
+        }
+    }
+
+    // The glide ends off the start point by the framing's shift. Gestures stay off for the whole glide and come back
+    // one step after landing.
+    private IEnumerator<Wait> Move(SceneNode point, Vec3 shift)
+    {
+        while ((Node.Position - (point.Position + shift)).SqrLength >= ArrivalSqrDistance)
+        {
+            Node.Position = Vec3.MoveTowards(Node.Position, point.Position + shift, TravelSpeed * Scene.DeltaTime);
             yield return Wait.Frame;
         }
+        _isTravelling = false;
         Enabled = true;
     }
 

@@ -16,6 +16,12 @@ public sealed class ConnectionCompositeRoot : CompositeRoot, ISceneCheck
 
     public IReadOnlyList<SceneNode> SpawnPoints => _spawnPoints;
 
+    /// <summary>The configured count, readable before composition.</summary>
+    internal int TrainsCount => _trainsCount;
+
+    /// <summary>The configured colour, readable before composition.</summary>
+    internal Color Color => _color;
+
     /// <summary>Valid once the root has composed.</summary>
     public IConnection Connection => _connection!;
 

@@ -26,6 +26,6 @@ public sealed class PlayerCompositeRoot : CompositeRoot
 
     protected override void OnFrame()
     {
-        _mobileInput?.Update(Scene.Touches);
+        _mobileInput?.Update(Scene.Ui.MapTouches);
     }
 }

@@ -32,6 +32,12 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
     /// <summary>Valid once the root has composed.</summary>
     public StationView View { get; private set; } = null!;
 
+    internal IReadOnlyList<ConnectionCompositeRoot> ConnectionRoots => _connectionCompositeRoots;
+
+    internal IReadOnlyList<StationCompositeRoot> PreviousRoots => _stationCompositeRoots;
+
+    internal bool IsOpenFromStart => IsAlwaysOpen(_id);
+
     public override void Compose()
     {
         RestoreSavedProgress();
@@ -125,7 +131,7 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
         }
     }
 
-    private ConnectionCompositeRoot? SharedConnection(StationCompositeRoot other)
+    internal ConnectionCompositeRoot? SharedConnection(StationCompositeRoot other)
     {
         foreach (ConnectionCompositeRoot root in _connectionCompositeRoots)
             if (other._connectionCompositeRoots.Contains(root))

@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
 using Source.StationsSystem;
@@ -5,22 +6,27 @@ using Source.StationsSystem;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// Decides which trains run where: at start-up one batch on every connection that saved progress unlocked,
-/// then one more batch on the announced connection for every purchase or upgrade. A batch takes trains of the
-/// connection's colour from the pool one by one, <c>Delay</c> seconds apart; trains never return to the pool.
+/// Decides which trains run where: every purchase or upgrade brings one batch on the announced track, and a
+/// restart brings back every batch that the saved purchases and upgrades brought. A batch takes trains of the
+/// track's colour from the pool one by one, <c>Delay</c> seconds apart; trains never return to the pool. A track
+/// carries trains only between bought stations: a batch announced on a track to a station not bought yet waits
+/// for that purchase.
 /// </summary>
-public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
+public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private List<TrainCompositeRoot> _trainCompositeRoots = new();
     [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
     [Configured] private List<ConnectionCompositeRoot> _connectionCompositeRoots = new();
 
     private TrainsSpawner? _trainsSpawner;
-    private ConnectionCompositeRoot? _foundConnection;
+    private TrainBatches? _batches;
     private List<TrainCompositeRoot> _pool = new();
 
     /// <summary>The trains not yet in play, in the author's order, as they stand now.</summary>
     public IReadOnlyList<TrainCompositeRoot> TrainCompositeRoots => _pool;
+
+    /// <summary>Every train the spawner brings into play, in the author's order: those in play and those still in the pool.</summary>
+    public IReadOnlyList<TrainCompositeRoot> AllTrainCompositeRoots => _trainCompositeRoots;
 
     public override void Compose()
     {
@@ -28,17 +34,19 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
         var stations = new List<IStation>(_stationCompositeRoots.Count);
         foreach (StationCompositeRoot root in _stationCompositeRoots)
             stations.Add(root.Station);
+        var connections = new List<IConnection>(_connectionCompositeRoots.Count);
+        foreach (ConnectionCompositeRoot root in _connectionCompositeRoots)
+            connections.Add(root.Connection);
         _trainsSpawner = new TrainsSpawner(stations);
         _trainsSpawner.Activate();
-        foreach (ConnectionCompositeRoot root in _connectionCompositeRoots)
-        {
-            if (!root.Connection.IsUnlocked)
-                continue;
-            TurnOnConnection(root.Connection);
-            StartTask(SpawnTrains(root.Connection));
-        }
+        _batches = new TrainBatches(stations, connections);
+        _batches.AddSaved();
+        StartOpenBatches();
         _trainsSpawner.Spawned += OnSpawned;
     }
+
+    public void Check(SceneCheckReport report) =>
+        TrainPoolCheck.Check(report, _trainCompositeRoots, _stationCompositeRoots, _connectionCompositeRoots);
 
     protected override void OnDisabled()
     {
@@ -48,34 +56,44 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
         _trainsSpawner.Deactivate();
     }
 
+    // A purchase can open other tracks of the bought station too: their waiting batches start with it.
     private void OnSpawned(IConnection connection)
     {
         if (connection is null)
             throw new ArgumentNullException();
-        TurnOnConnection(connection);
-        StartTask(SpawnTrains(connection));
-    }
-
-    private void TurnOnConnection(IConnection connection)
-    {
-        _foundConnection = null;
-        foreach (ConnectionCompositeRoot root in _connectionCompositeRoots)
-        {
-            if (ReferenceEquals(root.Connection, connection))
-            {
-                _foundConnection = root;
-                break;
-            }
-        }
-        if (_foundConnection is null)
+        int track = _batches!.IndexOf(connection);
+        if (track < 0)
             throw new ArgumentNullException();
-        _foundConnection.Object.SetActive(true);
+        _batches.Add(track, 1);
+        StartOpenBatches();
     }
 
-    private IEnumerator<Wait> SpawnTrains(IConnection connection)
+    private void StartOpenBatches()
     {
-        // The first step runs inside StartTask, right after TurnOnConnection found this root.
-        ConnectionCompositeRoot route = _foundConnection!;
+        for (int track = 0; track < _connectionCompositeRoots.Count; track++)
+        {
+            int batches = _batches!.TakeIfOpen(track);
+            if (batches == 0)
+                continue;
+            ConnectionCompositeRoot route = _connectionCompositeRoots[track];
+            route.Object.SetActive(true);
+            StartBatches(route, batches);
+        }
+    }
+
+    // Batches started together are spread evenly over one delay, so that their trains never run on top of each other.
+    private void StartBatches(ConnectionCompositeRoot route, int batches)
+    {
+        float spacing = route.Connection.Delay / batches;
+        for (int i = 0; i < batches; i++)
+            StartTask(SpawnTrains(route, spacing * i));
+    }
+
+    private IEnumerator<Wait> SpawnTrains(ConnectionCompositeRoot route, float lag)
+    {
+        if (lag > 0f)
+            yield return Wait.ForSeconds(lag);
+        IConnection connection = route.Connection;
         for (int i = 0; i < connection.TrainsCount; i++)
         {
             TrainCompositeRoot? pick = TakeFromPool(connection.Color);
@@ -111,11 +129,13 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot
         return count;
     }
 
+    // The train keeps its own height: a spawn point is a station's node, which bobs during a drag.
     private static void BringIntoPlay(TrainCompositeRoot pick, ConnectionCompositeRoot route)
     {
         IReadOnlyList<SceneNode> spawnPoints = route.SpawnPoints;
         SceneNode spawnPoint = spawnPoints[0];
-        pick.Node.Position = spawnPoint.Position;
+        Vec3 at = spawnPoint.Position;
+        pick.Node.Position = new Vec3(at.X, pick.Node.Position.Y, at.Z);
         pick.Train.SetTargets(new List<SceneNode>(spawnPoints));
         pick.Train.SetCurrentTarget();
         pick.TrainView.SetSpawnPoint(spawnPoint);

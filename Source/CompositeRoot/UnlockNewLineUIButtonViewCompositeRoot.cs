@@ -13,10 +13,12 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
     private const string NewUnlockedLine = "new unlocked line";
     private const int AnalyticsLevel = 0;
     private const int LowestShownPrice = 2;
+    private const string NoPrice = "—";
 
     [Configured] private List<LineCompositeRoot> _lineCompositeRoots = new();
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
     [Configured] private TextLabel _price = null!;
+    [Configured] private SceneObject? _coin;
 
     private UnlockNewLineUIButtonView? _unlockNewLineUIButtonView;
     private UiButton? _button;
@@ -32,12 +34,22 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
             lines.Add(root.Line);
         _unlockNewLineUIButtonView.Init(_button!, _playerCompositeRoot.Wallet, lines);
         _unlockNewLineUIButtonView.Bought += OnBought;
+        _unlockNewLineUIButtonView.AllUnlocked += OnAllUnlocked;
     }
 
     protected override void OnDisabled()
     {
-        if (_unlockNewLineUIButtonView is not null)
-            _unlockNewLineUIButtonView.Bought -= OnBought;
+        if (_unlockNewLineUIButtonView is null)
+            return;
+        _unlockNewLineUIButtonView.Bought -= OnBought;
+        _unlockNewLineUIButtonView.AllUnlocked -= OnAllUnlocked;
+    }
+
+    // The finished look, the same after the last purchase as at a start with every line open.
+    private void OnAllUnlocked()
+    {
+        _price.Text = NoPrice;
+        _coin?.SetActive(false);
     }
 
     private void OnBought(ILine line)

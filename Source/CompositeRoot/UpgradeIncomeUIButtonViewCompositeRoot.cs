@@ -7,7 +7,7 @@ namespace Source.CompositeRoot;
 
 using PlayerData = Source.PlayerData.PlayerData;
 
-/// <summary>Hands the income button the trains still in the spawner's pool, the wallet and the saved or configured price.</summary>
+/// <summary>Hands the income button every train of the spawner, in play or still in its pool, the wallet and the saved or configured price.</summary>
 public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private TrainsSpawnerCompositeRoot _trainsSpawnerCompositeRoot = null!;
@@ -34,9 +34,9 @@ public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISce
     {
         _button = Object.GetComponent<UiButton>();
         _upgradeIncomeUIButtonView = Object.GetComponent<UpgradeIncomeUIButtonView>() ?? throw new ArgumentNullException();
-        IReadOnlyList<TrainCompositeRoot> pool = _trainsSpawnerCompositeRoot.TrainCompositeRoots;
-        var trains = new List<ITrain>(pool.Count);
-        foreach (TrainCompositeRoot root in pool)
+        IReadOnlyList<TrainCompositeRoot> all = _trainsSpawnerCompositeRoot.AllTrainCompositeRoots;
+        var trains = new List<ITrain>(all.Count);
+        foreach (TrainCompositeRoot root in all)
             trains.Add(root.Train);
         int income = PlayerData.GetIncome();
         int price = income != 0 ? income : _price;

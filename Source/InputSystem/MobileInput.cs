@@ -4,7 +4,7 @@ namespace Source.InputSystem;
 
 /// <summary>
 /// Turns the platform's touches of a frame into the game's input facts. The player root refreshes it
-/// once per frame with the scene's touches (<c>Scene.Touches</c>); between refreshes the values stay as they are.
+/// once per frame with the touches the map may act on (<c>Scene.Ui.MapTouches</c>); between refreshes the values stay as they are.
 /// </summary>
 public sealed class MobileInput : IInput
 {

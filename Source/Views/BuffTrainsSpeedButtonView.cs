@@ -70,7 +70,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
 
     private void CountTouchDown()
     {
-        ITouchInput touches = Scene.Touches;
+        ITouchInput touches = Scene.Ui.MapTouches;
         if (touches.TouchCount == 0)
         {
             _touchView.Deactivate();
@@ -97,7 +97,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
     private void ShowTapEffect()
     {
         SceneObject copy = Scene.Clone(_particleEffect, Node.Position, Quat.Identity, _canvas.Node);
-        Vec2 touch = Scene.Touches.GetTouch(0).Position;
+        Vec2 touch = Scene.Ui.MapTouches.GetTouch(0).Position;
         copy.Node.Position = _camera.ScreenToWorldPoint(new Vec3(touch.X, touch.Y, _canvas.PlaneDistance));
         copy.SetActive(true);
         StartTask(RemoveAfterLifetime(copy));

@@ -65,12 +65,13 @@ public sealed class StationLinkGesture
             EndDrag();
     }
 
-    // Refreshed every frame, visible or not, so the tag is already right when the finger reaches a station.
+    // Only the live drag writes the shared tag, with the price of the purchase that a release there would make,
+    // every frame: money can arrive while the finger rests.
     private void UpdateBuyTag()
     {
-        if (_view.IsFullyLinked() || _hovered is null)
+        if (!_isDraggingStarted || _view.IsFullyLinked() || _hovered is null || ToBuy(_hovered) is not { } bought)
             return;
-        int price = _hovered.Station!.Price;
+        int price = bought.Station!.Price;
         _tags.PlaceBuyTag(_input.Touch.Position, price, _wallet.Money >= price);
     }
 
@@ -118,7 +119,8 @@ public sealed class StationLinkGesture
             StationView candidate = candidates[i];
             if (_view.SharedConnectionView(candidate)!.Object.ActiveSelf)
                 continue;
-            _tags.ShowPriceTag(i, candidate.Station!.Price, candidate.Node.Position);
+            StationView bought = ToBuy(candidate) ?? candidate;
+            _tags.ShowPriceTag(i, bought.Station!.Price, candidate.Node.Position);
         }
     }
 
@@ -149,8 +151,8 @@ public sealed class StationLinkGesture
         }
         _hovered = target;
         _tags.HidePriceTags();
-        if (_view.CanLink(target))
-            _tags.ShowBuyTag(true);
+        _tags.ShowBuyTag(ToBuy(target) is not null);
+        UpdateBuyTag();
         return true;
     }
 
@@ -198,13 +200,20 @@ public sealed class StationLinkGesture
                     Station.Price * Station.Level / 2, true, _view);
             return;
         }
-        if (!_view.CanLink(target) || (target.Station!.IsUnlocked && Station.IsUnlocked))
+        if (ToBuy(target) is not { } bought)
             return;
-        StationView bought = target.Station.IsUnlocked ? _view : target;
         StationView partner = bought == _view ? target : _view;
         if (_wallet.Money < bought.Station!.Price)
             return;
         Purchase(bought, partner);
+    }
+
+    // The station that a release over the target buys: of two stations that can link, the one not bought yet.
+    private StationView? ToBuy(StationView target)
+    {
+        if (!_view.CanLink(target) || (target.Station!.IsUnlocked && Station.IsUnlocked))
+            return null;
+        return target.Station.IsUnlocked ? _view : target;
     }
 
     private void Purchase(StationView bought, StationView partner)

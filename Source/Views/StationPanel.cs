@@ -4,7 +4,7 @@ using Source.WalletSystem;
 
 namespace Source.Views;
 
-/// <summary>The upgrade panel a tap on a bought station opens above the finger.</summary>
+/// <summary>The upgrade panel a tap on a bought station opens above the finger, or below it where above would not show whole.</summary>
 public sealed class StationPanel
 {
     private const float PanelRise = 280f;
@@ -33,7 +33,7 @@ public sealed class StationPanel
     public void Open(Vec2 touch, IStation station, List<SceneObject> levelLooks, IWallet wallet, int price,
         bool isUpgrading, StationView stationView)
     {
-        _panel.Node.Position = new Vec3(touch.X, touch.Y + PanelRise, 0f);
+        ScreenFit.PlaceAbove(_panel, touch, PanelRise);
         _button.Init(station, levelLooks, wallet, price, isUpgrading, stationView);
         if (isUpgrading)
         {

@@ -32,7 +32,7 @@ public sealed class StationTags
 
     public void PlaceBuyTag(Vec2 touch, int price, bool canPay)
     {
-        _buyTag.Node.Position = new Vec3(touch.X, touch.Y + TagRise, 0f);
+        ScreenFit.PlaceAbove(_buyTag, touch, TagRise);
         _buyPrice.SetText(price);
         _payImage.Picture = _payPictures[canPay ? 1 : 0];
         _payImage.SetNativeSize();

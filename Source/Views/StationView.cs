@@ -76,6 +76,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
         _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, color, Tags(), Panel(),
             new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial);
         SplitStationLists();
+        RestoreSavedLinks();
         Looks.CloneGreyedLooks();
         if (_isActive)
             Object.SetActive(true);
@@ -196,6 +197,17 @@ public sealed class StationView : SceneComponent, ISceneCheck
             _stationViews2.Remove(_previousStationViews[i]);
         _stationViews1.Remove(this);
         _stationViews2.Remove(this);
+    }
+
+    // The save keeps no links, but a bought station was bought by a link with a bought previous station, which
+    // has initialised before this one.
+    private void RestoreSavedLinks()
+    {
+        if (!Station!.IsUnlocked)
+            return;
+        for (int i = _previousStationViews.Count - 1; i >= 0; i--)
+            if (_previousStationViews[i].Station is { IsUnlocked: true })
+                RecordLink(this, _previousStationViews[i]);
     }
 
     private void ShowSavedLooks()

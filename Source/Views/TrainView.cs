@@ -64,9 +64,18 @@ public sealed class TrainView : SceneComponent
         Vec3 targetPosition = target.Position;
         Vec3 position = Move(targetPosition);
         Rotate(position, targetPosition);
-        if (Vec3.Distance(position, targetPosition) > ArrivalDistance)
+        if (LevelDistance(position, targetPosition) > ArrivalDistance)
             return;
         Arrive(target);
+    }
+
+    // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
+    // hovering short of it.
+    private static float LevelDistance(Vec3 a, Vec3 b)
+    {
+        float dx = a.X - b.X;
+        float dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     private void PlaceEffect()

@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Platform.Ui;
 using Source.LinesSystem;
 using Source.WalletSystem;
@@ -11,7 +12,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// announcement panels show once per run, at the first money change at which that line is affordable, the
 /// tutorial is off and one of the two station groups is complete.
 /// </summary>
-public sealed class UnlockNewLineUIButtonView : SceneComponent
+public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private List<FadeGroup> _fadeGroups = new();
     [Configured] private SceneObject _tutor = null!;
@@ -27,6 +28,9 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
 
     /// <summary>Raised with the line that is next to unlock.</summary>
     public event Action<ILine>? Bought;
+
+    /// <summary>Raised once no line is left to unlock: at the first frame, or at the purchase of the last line.</summary>
+    public event Action? AllUnlocked;
 
     public void Init(UiButton button, IWallet playerWallet, IReadOnlyList<ILine> lines)
     {
@@ -58,6 +62,13 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
         _button!.Interactable = line is not null && _playerWallet!.Money >= line.Price;
     }
 
+    // A purchase hides the first two panels.
+    public void Check(SceneCheckReport report)
+    {
+        if (_fadeGroups.Count < 2)
+            report.Problem("_fadeGroups", "needs at least two announcement panels");
+    }
+
     protected override void OnBeforeFirstFrame()
     {
         foreach (FadeGroup group in _fadeGroups)
@@ -65,6 +76,8 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
             group.Alpha = 0f;
             group.BlocksInput = false;
         }
+        if (GetFirstLockedLine() is null)
+            AllUnlocked?.Invoke();
         AnnounceNextLine();
     }
 
@@ -101,7 +114,13 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent
         ILine? next = GetFirstLockedLine();
         HideFirstPanels();
         if (next is not null)
+        {
             Bought?.Invoke(next);
+            return;
+        }
+        // Money changes no longer reach the button once every line is open: it takes its finished look now.
+        _button!.Interactable = false;
+        AllUnlocked?.Invoke();
     }
 
     // The wallet refuses a change of 0, so a free line skips the wallet; the button still re-evaluates

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Platform.SceneFiles;
 using Platform.Ui;
 using Source.TrainsSystem;
 using Source.WalletSystem;
@@ -8,13 +10,16 @@ using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
 /// Sells a rise of every listed train's prize for a while. The k-th purchase of a run costs the starting price × k!;
-/// the next price is saved as the income. While the rise lasts the button cannot be pressed.
+/// the next price is saved as the income. While the rise lasts the button cannot be pressed, and its caption gives
+/// way to the time left.
 /// </summary>
-public sealed class UpgradeIncomeUIButtonView : SceneComponent
+public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private IntegerView _integerView = null!;
     [Configured] private StationView _view = null!;
     [Configured] private List<FadeGroup> _fadeGroups = new();
+    [Configured] private SceneObject? _caption;
+    [Configured] private TextLabel? _timeLeft;
 
     private IReadOnlyList<ITrain>? _trains;
     private UiButton? _button;
@@ -24,6 +29,9 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
     private FrameTask? _frameTask;
     private int _variance;
     private int _taps = 1;
+    private float _resetStart;
+    private int _secondsShown = -1;
+    private string[] _timeTexts = Array.Empty<string>();
 
     // The announcement has been shown this run.
     private bool _a;
@@ -38,6 +46,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
         _button = button;
         _delay = delay;
         _variance = variance;
+        _timeTexts = TimeTexts(delay);
         SetInteractableStatus();
         _button.Clicked += OnClick;
         _playerWallet.MoneyChanged += OnMoneyChanged;
@@ -46,6 +55,13 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
     public void SetInteractableStatus()
     {
         _button!.Interactable = _frameTask is null && _playerWallet!.Money >= _price;
+    }
+
+    // A purchase hides the first two panels.
+    public void Check(SceneCheckReport report)
+    {
+        if (_fadeGroups.Count < 2)
+            report.Problem("_fadeGroups", "needs at least two announcement panels");
     }
 
     protected override void OnBeforeFirstFrame()
@@ -60,6 +76,8 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
 
     protected override void OnFrame()
     {
+        if (_frameTask is not null)
+            ShowTimeLeft();
         if (_a || !_view.Object.ActiveSelf)
             return;
         _a = true;
@@ -92,7 +110,39 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
         _button!.Interactable = false;
         PlayerData.SetIncome(_price);
         StopTask(_frameTask);
+        _resetStart = Scene.Time;
         _frameTask = StartTask(ResetTrainsPrize());
+        ShowTimeLeft();
+    }
+
+    // Whole seconds, rounded up, so the button reads 0:01 until the very end; the texts are made once in Init.
+    private void ShowTimeLeft()
+    {
+        if (_timeLeft is null)
+            return;
+        int seconds = (int)MathF.Ceiling(_delay - (Scene.Time - _resetStart));
+        seconds = Math.Clamp(seconds, 0, _timeTexts.Length - 1);
+        if (seconds == _secondsShown)
+            return;
+        _secondsShown = seconds;
+        _timeLeft.Text = _timeTexts[seconds];
+        _timeLeft.Object.SetActive(true);
+        _caption?.SetActive(false);
+    }
+
+    private void HideTimeLeft()
+    {
+        _secondsShown = -1;
+        _timeLeft?.Object.SetActive(false);
+        _caption?.SetActive(true);
+    }
+
+    private static string[] TimeTexts(float delay)
+    {
+        var texts = new string[(int)MathF.Ceiling(delay) + 1];
+        for (int s = 0; s < texts.Length; s++)
+            texts[s] = string.Create(CultureInfo.InvariantCulture, $"{s / 60}:{s % 60:00} LEFT");
+        return texts;
     }
 
     // A price past the 32-bit range would wrap to a negative one; it stays at the largest price instead.
@@ -114,6 +164,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent
     {
         yield return Wait.ForSeconds(_delay);
         _frameTask = null;
+        HideTimeLeft();
         for (int i = 0; i < _trains!.Count; i++)
             _trains[i].ResetPrize();
     }

@@ -7,13 +7,20 @@ namespace Platform.Window;
 
 /// <summary>
 /// Draws one interface element in a screen rectangle (raylib's top-left pixels): a picture, a plain panel, or a
-/// line of text. A button that cannot be pressed is drawn greyed; one held down is drawn a little darker.
+/// line of text. A button that cannot be pressed is drawn greyed; one held down is drawn a little darker. Light
+/// text gets a dark outline, so it reads over the light ground, white roofs and bright buttons alike.
 /// </summary>
 internal sealed unsafe class ElementPainter : IDisposable
 {
-    private const float DimmedTextAlpha = 0.55f;
-    private const float ShadowShift = 0.05f;
-    private const float ShadowAlpha = 0.35f;
+    // Text on a button that cannot be pressed goes a little grey, but stays as readable: the grey button says the rest.
+    private const float DimmedTextShare = 0.25f;
+    private static readonly Rgba DimmedTextTarget = new(0.6f, 0.6f, 0.6f, 1f);
+    private const float OutlineAlpha = 0.92f;
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
 
     private readonly FontBank _fonts = new();
     private readonly PictureBank _pictures = new();
@@ -55,10 +62,9 @@ internal sealed unsafe class ElementPainter : IDisposable
 
     public void DrawLabel(TextLabel label, Rectangle rect, float fontPixels, float alpha, ButtonLook look)
     {
-        if (look == ButtonLook.Greyed)
-            alpha *= DimmedTextAlpha;
-        Color color = Space.ToColor(label.Color, alpha);
-        if (color.A == 0 || fontPixels < 1f)
+        Color color = Space.ToColor(look == ButtonLook.Greyed ? Dimmed(label.Color) : label.Color, alpha);
+        fontPixels = TextSize.Readable(fontPixels);
+        if (color.A == 0 || fontPixels <= 0f)
             return;
         Font font = _fonts.For(fontPixels * Density);
         fixed (byte* text = _texts.For(label))
@@ -72,17 +78,30 @@ internal sealed unsafe class ElementPainter : IDisposable
             };
             var at = new Vector2(Snap(x), Snap(rect.Y + (rect.Height - size.Y) * 0.5f));
             if (IsLight(label.Color))
-                Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(Snap(fontPixels * ShadowShift)), fontPixels, 0f, Shadow(color));
+                DrawOutline(font, text, at, fontPixels, color);
             Raylib.DrawTextEx(font, (sbyte*)text, at, fontPixels, 0f, color);
         }
     }
 
-    // Light text gets a faint shadow, so it stays readable over a light map.
+    private void DrawOutline(Font font, byte* text, Vector2 at, float fontPixels, Color textColor)
+    {
+        Color outline = Outline(textColor);
+        float width = TextSize.OutlineWidth(fontPixels);
+        foreach (Vector2 direction in OutlineDirections)
+            Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(Snap(direction.X * width), Snap(direction.Y * width)), fontPixels, 0f, outline);
+    }
+
+    private static Rgba Dimmed(Rgba color) => new(
+        color.R + (DimmedTextTarget.R - color.R) * DimmedTextShare,
+        color.G + (DimmedTextTarget.G - color.G) * DimmedTextShare,
+        color.B + (DimmedTextTarget.B - color.B) * DimmedTextShare,
+        color.A);
+
     private static bool IsLight(Rgba color) => Luma(color) > 0.6f;
 
     private static float Luma(Rgba color) => color.R * 0.3f + color.G * 0.59f + color.B * 0.11f;
 
-    private static Color Shadow(Color text) => new((byte)0, (byte)0, (byte)0, (byte)(text.A * ShadowAlpha));
+    private static Color Outline(Color text) => new((byte)24, (byte)27, (byte)33, (byte)(text.A * OutlineAlpha));
 
     // Whole framebuffer pixels keep glyph edges crisp.
     private float Snap(float value) => MathF.Round(value * Density) / Density;

@@ -18,6 +18,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ParticlePainter _particles = new();
     private readonly InterfacePass _interface = new();
     private readonly ViewCamera _view = new();
+    private readonly EdgeSmoothing _smoothing = new();
+    private readonly ShadowPainter _shadows = new();
 
     /// <summary>The store's reports, drawn over everything.</summary>
     public ReportPanel? Reports { get; set; }
@@ -27,6 +29,8 @@ internal sealed class FrameRenderer : IDisposable
     {
         _shapes.Load();
         _particles.Load();
+        _smoothing.Load();
+        _shadows.Load();
         _interface.Load(assetsFolder);
     }
 
@@ -34,13 +38,16 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Scene scene, Vec2 shake, float density, string? screenshotPath)
     {
         Raylib.BeginDrawing();
-        Rlgl.Viewport((int)MathF.Round(shake.X * density), (int)MathF.Round(shake.Y * density),
-            Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         SceneCamera? camera = scene.MainCamera;
         _view.Update(camera, scene.ScreenSize);
-        Raylib.ClearBackground(Space.ToColor(camera?.Background ?? NoCameraBackground));
+        Color background = Space.ToColor(camera?.Background ?? NoCameraBackground);
         if (_view.Exists)
-            DrawMap(scene.Renderables, scene.Time);
+            DrawMap(scene.Renderables, scene.Time, background);
+        Raylib.ClearBackground(background);
+        Rlgl.Viewport((int)MathF.Round(shake.X * density), (int)MathF.Round(shake.Y * density),
+            Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (_view.Exists)
+            _smoothing.Present();
         _interface.Begin(scene, _view, density);
         _interface.DrawWorldCanvases(scene.Renderables.Canvases);
         _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
@@ -50,21 +57,28 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.EndDrawing();
     }
 
-    private void DrawMap(RenderList looks, float time)
+    private void DrawMap(RenderList looks, float time, Color background)
     {
+        _smoothing.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.ClearBackground(background);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         Raylib.BeginMode3D(_view.Raylib);
         _shapes.DrawOpaque(looks.Shapes, _view);
+        GroundPainter.Draw(looks.Patches, _view);
         PolylinePainter.Draw(looks.Polylines, _view);
+        _shadows.Draw(looks.Shadows);
         _shapes.DrawTransparent();
         _particles.Draw(looks.Particles, time, _view);
         Raylib.EndMode3D();
+        _smoothing.End();
     }
 
     public void Dispose()
     {
         _shapes.Dispose();
         _particles.Dispose();
+        _smoothing.Dispose();
+        _shadows.Dispose();
         _interface.Dispose();
     }
 }

@@ -26,7 +26,8 @@ internal sealed unsafe class LitShapes : IDisposable
         }
         """;
 
-    // Half ambient sky light, half sun, so the shaded side never goes black.
+    // A cool sky from above and a warm sun from the camera's side: tops read bright, sides a clear step darker,
+    // and the shaded side never goes black.
     private const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
@@ -38,7 +39,8 @@ internal sealed unsafe class LitShapes : IDisposable
             vec3 n = normalize(fragNormal);
             float sun = max(dot(n, sunDirection), 0.0);
             float sky = 0.5 + 0.5 * n.y;
-            finalColor = vec4(colDiffuse.rgb * (0.42 + 0.18 * sky + 0.45 * sun), colDiffuse.a);
+            vec3 light = vec3(0.34, 0.36, 0.40) + vec3(0.20, 0.21, 0.23) * sky + vec3(0.50, 0.47, 0.42) * sun;
+            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
         }
         """;
 

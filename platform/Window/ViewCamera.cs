@@ -26,9 +26,10 @@ internal sealed class ViewCamera
         Forward = camera.Node.Forward;
         Near = camera.Near;
         Far = camera.Far;
-        _focalPixels = screen.Y / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        float fieldOfView = camera.VerticalFieldOfView;
+        _focalPixels = screen.Y / (2f * MathF.Tan(fieldOfView * MathF.PI / 360f));
         Raylib = new Camera3D(Space.ToRaylib(Position), Space.ToRaylib(Position + Forward), Space.ToRaylib(camera.Node.Up),
-            camera.FieldOfView, CameraProjection.Perspective);
+            fieldOfView, CameraProjection.Perspective);
     }
 
     /// <summary>Distance of a point in front of the camera, along its forward.</summary>

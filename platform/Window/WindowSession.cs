@@ -16,6 +16,7 @@ internal sealed class WindowSession
     private readonly FrameRenderer _renderer;
     private readonly GameLoop _loop;
     private readonly DesktopTouches _touches = new();
+    private readonly KeyPresses _keyPresses = new();
     private readonly FrameShake _shake = new();
 
     public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
@@ -41,12 +42,17 @@ internal sealed class WindowSession
             Console.Error.WriteLine(e.Message);
             return ScreenshotFailed;
         }
+        finally
+        {
+            _touches.Dispose();
+        }
     }
 
     private void Step()
     {
         FollowWindowSize();
-        _touches.Read(_scene.ScreenSize.Y);
+        _keyPresses.Read();
+        _touches.Read(_scene.ScreenSize.Y, _keyPresses);
         _renderer.Reports?.Follow();
         float realTime = Raylib.GetFrameTime();
         float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;

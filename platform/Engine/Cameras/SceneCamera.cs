@@ -6,7 +6,9 @@ namespace Platform.Cameras;
 
 /// <summary>
 /// A perspective camera looking along its node's forward. Screen points are pixels with the origin at the
-/// bottom-left and y up; a screen point's z is a depth along the camera's forward.
+/// bottom-left and y up; a screen point's z is a depth along the camera's forward. The field of view is vertical up
+/// to the widest aspect; a wider screen keeps the width that aspect shows, so a map framed for a tall screen fills a
+/// wide one instead of standing in a column in its middle.
 /// </summary>
 public sealed class SceneCamera : SceneComponent
 {
@@ -15,9 +17,14 @@ public sealed class SceneCamera : SceneComponent
     [Configured] private float _far = 1000f;
     [Configured] private bool _isMain = true;
     [Configured] private Rgba _background = new(0.55f, 0.75f, 0.55f, 1f);
+    // Width over height; 0 keeps the field of view vertical on every screen.
+    [Configured] private float _widestAspect;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get => _fieldOfView; set => _fieldOfView = value; }
+
+    /// <summary>The vertical field of view the screen shows, in degrees: <see cref="FieldOfView"/>, narrowed on a screen wider than the widest aspect.</summary>
+    public float VerticalFieldOfView => MathF.Atan(TanHalf()) * 360f / MathF.PI;
     public float Near => _near;
     public float Far => _far;
     public Rgba Background => _background;
@@ -48,7 +55,12 @@ public sealed class SceneCamera : SceneComponent
 
     private float Aspect => Scene.ScreenSize.X / Scene.ScreenSize.Y;
 
-    private float TanHalf() => MathF.Tan(_fieldOfView * MathF.PI / 360f);
+    private float TanHalf()
+    {
+        float tan = MathF.Tan(_fieldOfView * MathF.PI / 360f);
+        float aspect = Aspect;
+        return _widestAspect > 0f && aspect > _widestAspect ? tan * _widestAspect / aspect : tan;
+    }
 
     // Camera-space direction with z = 1 through a pixel.
     private Vec3 ViewDirection(float x, float y)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Cameras;
 using Platform.Maths;
 using Platform.Scenes;
 using Platform.Store;
@@ -8,7 +9,9 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and
-/// every active object with its path, world position, screen position, component types and label texts.
+/// the screen's size and the part of it the heads-up display leaves free (left, bottom, right, top), and
+/// every active object with its path, world position, screen position, the screen rectangle of an interface element,
+/// a camera's field of view, component types and label texts.
 /// </summary>
 public static class StateDump
 {
@@ -51,6 +54,11 @@ public static class StateDump
         json.WriteStartObject();
         json.WriteNumber("frames", scene.FrameCount);
         json.WriteNumber("time", scene.Time);
+        json.WritePropertyName("screenSize");
+        WriteNumbers(json, scene.ScreenSize.X, scene.ScreenSize.Y);
+        ScreenRect safe = scene.Ui.SafeArea;
+        json.WritePropertyName("safeArea");
+        WriteNumbers(json, safe.Left, safe.Bottom, safe.Right, safe.Top);
         json.WritePropertyName("store");
         WriteStore(json, store);
         json.WriteStartArray("objects");
@@ -89,6 +97,13 @@ public static class StateDump
             WriteNumbers(json, screen.X, screen.Y);
         else
             json.WriteNullValue();
+        if (ScreenRectOf(obj) is { } rect)
+        {
+            json.WritePropertyName("rect");
+            WriteNumbers(json, rect.Left, rect.Bottom, rect.Right, rect.Top);
+        }
+        if (obj.GetComponent<SceneCamera>() is { } camera)
+            json.WriteNumber("fieldOfView", camera.FieldOfView);
         json.WriteStartArray("components");
         foreach (SceneComponent component in obj.Components)
             json.WriteStringValue(component.GetType().Name);
@@ -99,6 +114,17 @@ public static class StateDump
                 json.WriteStringValue(label.Text);
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    /// <summary>What the first interface element of an object of a screen canvas covers: left, bottom, right, top.</summary>
+    private static ScreenRect? ScreenRectOf(SceneObject obj)
+    {
+        if (UiSystem.CanvasOf(obj) is not { Kind: CanvasKind.Screen })
+            return null;
+        foreach (SceneComponent component in obj.Components)
+            if (component is UiElement element)
+                return ScreenRect.Of(element);
+        return null;
     }
 
     /// <summary>Pixels for an object of a screen canvas as they are; others through the main camera, none behind it.</summary>

@@ -12,10 +12,14 @@ public sealed class RenderList
     private readonly List<Polyline> _polylines = new();
     private readonly List<ParticleEffect> _particles = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly List<ContactShadow> _shadows = new();
+    private readonly List<GroundPatch> _patches = new();
 
     public IReadOnlyList<ShapeLook> Shapes => _shapes;
     public IReadOnlyList<Polyline> Polylines => _polylines;
     public IReadOnlyList<ParticleEffect> Particles => _particles;
+    public IReadOnlyList<ContactShadow> Shadows => _shadows;
+    public IReadOnlyList<GroundPatch> Patches => _patches;
 
     /// <summary>Canvases in drawing order: by sort order, then by when they were added to the scene.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
@@ -26,6 +30,10 @@ public sealed class RenderList
     internal void Remove(Polyline line) => _polylines.Remove(line);
     internal void Add(ParticleEffect effect) => _particles.Add(effect);
     internal void Remove(ParticleEffect effect) => _particles.Remove(effect);
+    internal void Add(ContactShadow shadow) => _shadows.Add(shadow);
+    internal void Remove(ContactShadow shadow) => _shadows.Remove(shadow);
+    internal void Add(GroundPatch patch) => _patches.Add(patch);
+    internal void Remove(GroundPatch patch) => _patches.Remove(patch);
 
     internal void Add(Canvas canvas)
     {

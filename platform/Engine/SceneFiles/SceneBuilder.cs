@@ -277,8 +277,10 @@ internal sealed class SceneBuilder
             reference.Assign(Resolve(reference));
     }
 
-    private object Resolve(PendingReference reference)
+    private object? Resolve(PendingReference reference)
     {
+        if (reference.Token.IsBare("none"))
+            return null;
         string[] parts = reference.Token.Text[1..].Split('/');
         SceneObject target = parts[0] == "~"
             ? reference.Root

@@ -5,8 +5,10 @@ using Platform.Scenes;
 namespace Platform.Ui;
 
 /// <summary>
-/// The root of a tree of interface elements. A screen canvas scales itself so that a layout made for the
-/// reference size keeps its proportions on any window; its elements are drawn in hierarchy order, later on top.
+/// The root of a tree of interface elements. A screen canvas scales a layout made for the reference size with the
+/// window's short side, and never below the reference size unless the window is narrower than the layout; its
+/// elements are drawn in hierarchy order, later on top. A heads-up canvas's elements keep the map clear: the camera
+/// frames the map in the part of the screen that none of them covers (<see cref="UiSystem.SafeArea"/>).
 /// </summary>
 public sealed class Canvas : SceneComponent
 {
@@ -15,11 +17,13 @@ public sealed class Canvas : SceneComponent
     [Configured] private SceneCamera? _camera;
     [Configured] private int _sortOrder;
     [Configured] private Vec2 _referenceSize = new(540f, 960f);
+    [Configured] private bool _headsUp;
 
     public CanvasKind Kind => _kind;
     public float PlaneDistance => _planeDistance;
     public SceneCamera? Camera => _camera;
     public int SortOrder => _sortOrder;
+    public bool HeadsUp => _headsUp;
 
     /// <summary>Pixels per layout unit on a screen or camera canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -32,12 +36,22 @@ public sealed class Canvas : SceneComponent
         if (_kind == CanvasKind.World)
             return;
         Vec2 screen = Scene.ScreenSize;
-        ScaleFactor = MathF.Min(screen.X / _referenceSize.X, screen.Y / _referenceSize.Y);
+        ScaleFactor = Scale(screen, _referenceSize);
         // A camera canvas's elements stand at world points; only their size follows the screen.
         if (_kind == CanvasKind.Camera)
             return;
         Node.LocalPosition = Vec3.Zero;
         Node.LocalScale = new Vec3(ScaleFactor, ScaleFactor, 1f);
+    }
+
+    /// <summary>
+    /// Pixels per layout unit: the window's short side over the layout's, but at least 1 while the layout's width fits.
+    /// Screen pixels are the display's logical pixels, so its scale factor comes on top when drawn.
+    /// </summary>
+    public static float Scale(Vec2 screen, Vec2 reference)
+    {
+        float shortSide = MathF.Min(screen.X, screen.Y) / MathF.Min(reference.X, reference.Y);
+        return MathF.Max(shortSide, MathF.Min(1f, screen.X / reference.X));
     }
 
     protected override void OnEnabled()

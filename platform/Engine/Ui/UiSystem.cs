@@ -8,6 +8,8 @@ namespace Platform.Ui;
 /// The interface's layout and input. At the start of each frame the first touch is dispatched: a press tells
 /// the pointer-down handlers of the topmost element and remembers the button under it; a release over the
 /// same button clicks it. Elements under a fade group that does not block input are never hit.
+/// A touch that begins on an element that takes hits belongs to the interface for its whole life, up to and
+/// including the frame of its end: <see cref="MapTouches"/> leaves it out, so the map never acts on it.
 /// </summary>
 public sealed class UiSystem
 {
@@ -16,10 +18,43 @@ public sealed class UiSystem
     private readonly List<UiAnchor> _anchors = new();
     private readonly List<UiElement> _hits = new();
     private readonly List<UiElement> _walk = new();
+    private readonly List<ScreenRect> _covered = new();
     private readonly List<IPointerDownHandler> _handlers = new();
+    private readonly MapTouches _mapTouches;
     private UiButton? _pressed;
+    private bool _releaseInterfaceTouch;
 
-    internal UiSystem(Scene scene) => _scene = scene;
+    internal UiSystem(Scene scene)
+    {
+        _scene = scene;
+        _mapTouches = new MapTouches(scene);
+    }
+
+    /// <summary>The frame's touches that the map may act on: all of them but the one that belongs to the interface.</summary>
+    public ITouchInput MapTouches => _mapTouches;
+
+    /// <summary>
+    /// The part of the screen that no element of a heads-up canvas covers (see <see cref="Ui.SafeArea"/>). Hidden
+    /// announcements count too, so the free part does not change when they show.
+    /// </summary>
+    public ScreenRect SafeArea
+    {
+        get
+        {
+            Vec2 screen = _scene.ScreenSize;
+            _covered.Clear();
+            foreach (Canvas canvas in _canvases)
+            {
+                if (!canvas.HeadsUp || canvas.Kind != CanvasKind.Screen)
+                    continue;
+                _walk.Clear();
+                CollectShown(canvas.Object, _walk);
+                foreach (UiElement element in _walk)
+                    _covered.Add(ScreenRect.Of(element));
+            }
+            return Ui.SafeArea.Largest(new ScreenRect(0f, 0f, screen.X, screen.Y), _covered);
+        }
+    }
 
     /// <summary>The button pressed by the current touch, if any.</summary>
     public UiButton? PressedButton => _pressed;
@@ -64,6 +99,7 @@ public sealed class UiSystem
     internal void ProcessInput()
     {
         ITouchInput touches = _scene.Touches;
+        TrackInterfaceTouch(touches);
         if (touches.TouchCount == 0)
             return;
         TouchSample touch = touches.GetTouch(0);
@@ -81,12 +117,34 @@ public sealed class UiSystem
         }
     }
 
+    // The interface keeps its touch through the frame of its end and lets it go at the next frame; a touch that
+    // vanished without an end is let go at once.
+    private void TrackInterfaceTouch(ITouchInput touches)
+    {
+        if (_releaseInterfaceTouch)
+        {
+            _mapTouches.InterfaceFinger = null;
+            _releaseInterfaceTouch = false;
+        }
+        int index = _mapTouches.IndexOfInterfaceTouch(touches);
+        if (index < 0)
+        {
+            _mapTouches.InterfaceFinger = null;
+            return;
+        }
+        TouchStage stage = touches.GetTouch(index).Stage;
+        _releaseInterfaceTouch = stage is TouchStage.Ended or TouchStage.Canceled;
+    }
+
     private void Press(TouchSample touch)
     {
         HitTest(touch.Position, _hits);
         _pressed = null;
+        if (_mapTouches.InterfaceFinger == touch.FingerId)
+            _mapTouches.InterfaceFinger = null;
         if (_hits.Count == 0)
             return;
+        _mapTouches.InterfaceFinger = touch.FingerId;
         SceneObject top = _hits[0].Object;
         _pressed = FindUp<UiButton>(top);
         NotifyPointerDown(top, new PointerEvent(touch.Position, touch.FingerId));
@@ -125,6 +183,17 @@ public sealed class UiSystem
             if (n.Object.GetComponent<T>() is { IsActiveAndEnabled: true } found)
                 return found;
         return null;
+    }
+
+    private static void CollectShown(SceneObject obj, List<UiElement> into)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        foreach (SceneComponent c in obj.Components)
+            if (c is UiElement { IsActiveAndEnabled: true } element)
+                into.Add(element);
+        foreach (SceneNode child in obj.Node.Children)
+            CollectShown(child.Object, into);
     }
 
     private static void Collect(SceneObject obj, List<UiElement> into)

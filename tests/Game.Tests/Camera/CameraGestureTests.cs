@@ -107,6 +107,17 @@ public class CameraGestureTests
     }
 
     [Fact]
+    public void A_touch_on_a_station_in_the_layer_that_rays_leave_out_pans_like_one_on_the_ground()
+    {
+        var camera = new CameraScene().Start();
+        camera.Station.Layer = 2;
+
+        Drag(camera, StationOnScreen, StationOnScreen + new Vec2(8f, 0f));
+
+        Assert.Equal(-5f, camera.Rig.X);
+    }
+
+    [Fact]
     public void AnyOneFingerTouchSwitchesTheHintOff()
     {
         var camera = new CameraScene().Start();

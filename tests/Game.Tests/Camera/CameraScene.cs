@@ -10,7 +10,7 @@ namespace Game.Tests.Camera;
 
 /// <summary>
 /// A camera rig at (0, 10, 0) looking straight down, pan bounds of ±10 on x and z, a station collider right
-/// below it (the middle of the 540 × 960 screen), and line 1, locked, whose start point the test places.
+/// below it (the middle of the 540 × 960 screen), and lines 1 and 2, locked, whose start points the test places.
 /// The camera control is switched on by its root after the line has composed, unless the guide object is on.
 /// </summary>
 internal sealed class CameraScene
@@ -29,7 +29,9 @@ internal sealed class CameraScene
         Guide.SetActive(guideOn);
         Station = BuildStation();
         StartPoint = Scene.CreateObject("Start point");
-        Line = BuildLine();
+        Line = BuildLine(1, StartPoint);
+        SecondStartPoint = Scene.CreateObject("Second start point");
+        SecondLine = BuildLine(2, SecondStartPoint);
         View = BuildRig(minX, maxX);
         MainCamera = BuildCamera(fieldOfView);
         BuildOrder();
@@ -43,6 +45,8 @@ internal sealed class CameraScene
     public SceneObject Station { get; }
     public SceneObject StartPoint { get; }
     public LineCompositeRoot Line { get; }
+    public SceneObject SecondStartPoint { get; }
+    public LineCompositeRoot SecondLine { get; }
     public Vec3 Rig => View.Node.Position;
 
     public CameraScene Start()
@@ -71,11 +75,11 @@ internal sealed class CameraScene
         return station;
     }
 
-    private LineCompositeRoot BuildLine()
+    private LineCompositeRoot BuildLine(int id, SceneObject startPoint)
     {
-        var line = Scene.CreateObject("Line 1").AddComponent<LineCompositeRoot>();
-        Configure.Set(line, "_id", 1);
-        Configure.Set(line, "_startPoint", StartPoint.Node);
+        var line = Scene.CreateObject("Line " + id).AddComponent<LineCompositeRoot>();
+        Configure.Set(line, "_id", id);
+        Configure.Set(line, "_startPoint", startPoint.Node);
         return line;
     }
 
@@ -85,7 +89,7 @@ internal sealed class CameraScene
         rig.Node.Position = new Vec3(0f, 10f, 0f);
         var view = rig.AddComponent<CameraView>();
         view.Enabled = false;
-        Configure.Set(view, "_lineCompositeRoots", new List<LineCompositeRoot> { Line });
+        Configure.Set(view, "_lineCompositeRoots", new List<LineCompositeRoot> { Line, SecondLine });
         Configure.Set(view, "_minX", minX);
         Configure.Set(view, "_maxX", maxX);
         Configure.Set(view, "_minZ", -10f);
@@ -109,6 +113,6 @@ internal sealed class CameraScene
         Configure.Set(cameraRoot, "_cameraView", View);
         Configure.Set(cameraRoot, "_tutorial", Guide);
         var order = Scene.CreateObject("Composite order").AddComponent<CompositeOrder>();
-        Configure.Set(order, "_compositeRoots", new List<Source.CompositeRoot.CompositeRoot> { Line, cameraRoot });
+        Configure.Set(order, "_compositeRoots", new List<Source.CompositeRoot.CompositeRoot> { Line, SecondLine, cameraRoot });
     }
 }

@@ -61,6 +61,23 @@ public class CameraTravelTests
     }
 
     [Fact]
+    public void ALineBoughtDuringTheGlideToThePreviousOneDrawsTheCameraOnToItself()
+    {
+        var camera = Travelling(0.25f);
+        camera.SecondStartPoint.Node.Position = new Vec3(-4f, 10f, 0f);
+        camera.Frame(0.25f);
+
+        camera.SecondLine.Line.Unlock();
+        for (int frame = 0; !camera.View.Enabled; frame++)
+        {
+            Assert.True(frame < 1000, $"still at {camera.Rig}");
+            camera.Frame(0.25f);
+        }
+
+        Assert.True((camera.Rig - new Vec3(-4f, 10f, 0f)).Length < 1e-5f);
+    }
+
+    [Fact]
     public void ARigAlreadyOnTheStartPointIsBackOnWithinTheUnlock()
     {
         var camera = new CameraScene();

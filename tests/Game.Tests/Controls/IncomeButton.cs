@@ -28,6 +28,11 @@ internal sealed class IncomeButton
         Configure.Set(View, "_integerView", display);
         Configure.Set(View, "_view", Release);
         Configure.Set(View, "_fadeGroups", Panels);
+        Caption = Controls.Scene.CreateObject("Caption", obj.Node);
+        TimeLeft = Controls.Scene.CreateObject("Time Left", obj.Node).AddComponent<TextLabel>();
+        TimeLeft.Object.SetActive(false);
+        Configure.Set(View, "_caption", Caption);
+        Configure.Set(View, "_timeLeft", TimeLeft);
         View.Init(Button, Trains, price, Controls.Player.Wallet, delay, variance);
         Controls.Scene.Start();
         Controls.Frames(1);
@@ -40,6 +45,8 @@ internal sealed class IncomeButton
     public List<FadeGroup> Panels { get; }
     public StationView Release { get; }
     public List<float> Shown { get; } = new();
+    public SceneObject Caption { get; }
+    public TextLabel TimeLeft { get; }
 
     public int Money => Controls.Player.Wallet.Money;
     public int SavedIncome => Controls.Prefs.Get("Income");

@@ -29,6 +29,7 @@ internal sealed class UnlockLineButton
         Button = obj.GetComponent<UiButton>()!;
         Price = Controls.Scene.CreateObject("Price", Controls.Interface.Node).AddComponent<TextLabel>();
         Price.Text = "Scene text";
+        Coin = Controls.Scene.CreateObject("Coin", Controls.Interface.Node);
         View = obj.AddComponent<UnlockNewLineUIButtonView>();
         Configure.Set(View, "_fadeGroups", Panels);
         Configure.Set(View, "_tutor", Tutor);
@@ -38,6 +39,7 @@ internal sealed class UnlockLineButton
         Configure.Set(root, "_lineCompositeRoots", lineRoots);
         Configure.Set(root, "_playerCompositeRoot", Controls.Player);
         Configure.Set(root, "_price", Price);
+        Configure.Set(root, "_coin", Coin);
         root.Compose();
         Lines = lineRoots.Select(r => r.Line).ToList();
         Controls.Scene.Start();
@@ -48,6 +50,7 @@ internal sealed class UnlockLineButton
     public UnlockNewLineUIButtonView View { get; }
     public UiButton Button { get; }
     public TextLabel Price { get; }
+    public SceneObject Coin { get; }
     public List<FadeGroup> Panels { get; }
     public SceneObject Tutor { get; }
     public List<ILine> Lines { get; }

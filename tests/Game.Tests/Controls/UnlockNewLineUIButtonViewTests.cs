@@ -92,32 +92,23 @@ public class UnlockNewLineUIButtonViewTests
         Assert.Equal(449, unlock.Money);
     }
 
-    [Fact]
-    public void AfterTheLastLineMoneyNoLongerMovesTheButtonAndTheNextClickOnlyDisablesIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnceEveryLineIsOpenTheButtonShowsNoPriceNoCoinAndCannotBePressed(bool openAtStart)
     {
-        var unlock = new UnlockLineButton(450, [100]);
+        var unlock = new UnlockLineButton(450, [100], savedUnlocked: openAtStart ? [1] : null);
 
-        unlock.Tap();
-        unlock.ChangeMoney(-300);
-
-        Assert.True(unlock.Lines[0].IsUnlocked);
-        Assert.Single(unlock.ReportedLines);
-        Assert.True(unlock.Button.Interactable);
-        unlock.Tap();
-        Assert.False(unlock.Button.Interactable);
-        Assert.Equal(50, unlock.Money);
-    }
-
-    [Fact]
-    public void WithEveryLineUnlockedAtStartNothingIsReportedAndTheButtonStaysOff()
-    {
-        var unlock = new UnlockLineButton(450, [100], savedUnlocked: [1]);
-
+        if (!openAtStart)
+            unlock.Tap();
         unlock.ChangeMoney(100);
 
+        Assert.True(unlock.Lines[0].IsUnlocked);
         Assert.False(unlock.Button.Interactable);
-        Assert.Empty(unlock.Controls.Publisher.Reports);
-        Assert.Equal("Scene text", unlock.Price.Text);
+        Assert.Equal("—", unlock.Price.Text);
+        Assert.False(unlock.Coin.ActiveSelf);
+        Assert.Equal(openAtStart ? 0 : 1, unlock.ReportedLines.Count());
+        Assert.Equal(openAtStart ? 550 : 450, unlock.Money);
     }
 
     [Theory]

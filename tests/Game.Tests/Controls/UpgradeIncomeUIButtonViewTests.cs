@@ -53,6 +53,25 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
+    public void WhileTheRiseLastsTheButtonCountsDownTheSecondsInPlaceOfItsCaption()
+    {
+        var income = new IncomeButton(450, price: 10, delay: 65f, prizes: 4);
+        Assert.False(income.TimeLeft.Object.ActiveSelf);
+
+        income.Tap();
+        Assert.Equal(("1:05 LEFT", false), (income.TimeLeft.Text, income.Caption.ActiveSelf));
+        Assert.True(income.TimeLeft.Object.ActiveSelf);
+        income.Controls.Seconds(6f);
+        Assert.Equal("0:59 LEFT", income.TimeLeft.Text);
+        income.Controls.Seconds(58.5f);
+        Assert.Equal("0:01 LEFT", income.TimeLeft.Text);
+        income.Controls.Seconds(0.5f);
+
+        Assert.False(income.TimeLeft.Object.ActiveSelf);
+        Assert.True(income.Caption.ActiveSelf);
+    }
+
+    [Fact]
     public void ARaiseLastsTheDelayAfterTheLatestPurchase()
     {
         var income = new IncomeButton(450, price: 10, variance: 5, delay: 3f, 4);

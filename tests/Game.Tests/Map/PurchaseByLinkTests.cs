@@ -30,12 +30,13 @@ public class PurchaseByLinkTests
     {
         _prefs.Set("Station1", 1);
         MapScene map = new MapScene().Start();
+        List<StationView> next = map.A.View.StationViews.ToList();
 
         map.Drag(map.A, map.B);
 
         Assert.Equal(450, map.Player.Wallet.Money);
         Assert.Equal(0, map.Vibrations);
-        Assert.Contains(map.B.View, map.A.View.StationViews);
+        Assert.Equal(next, map.A.View.StationViews);
     }
 
     [Fact]

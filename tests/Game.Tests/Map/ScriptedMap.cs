@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Text;
 using Platform.Hosting;
+using Platform.Input;
 using Platform.SceneFiles;
 using Source.CompositeRoot;
 using Source.Views;
@@ -59,7 +60,33 @@ internal sealed class ScriptedMap
         return this;
     }
 
+    /// <summary>
+    /// Presses on one station and moves to another in a few frames, then holds the finger still there: played at
+    /// once, frame by frame, so that the drag can be looked at before it ends.
+    /// </summary>
+    public void Hold(string from, string to)
+    {
+        var touches = new TouchFrame();
+        Scene.Touches = touches;
+        Vec2 start = ScreenOf(from);
+        Vec2 end = ScreenOf(to);
+        Frame(touches, start, TouchStage.Began);
+        for (int i = 1; i <= 6; i++)
+            Frame(touches, start + (end - start) * (i / 6f), TouchStage.Moved);
+        Frame(touches, end, TouchStage.Stationary);
+    }
+
     public ScriptedMap Tap(string station) => Tap(ScreenOf(station));
+
+    /// <summary>Presses at one point, moves to another in even steps, one a frame, and lifts the finger there.</summary>
+    public ScriptedMap Pan(Vec2 from, Vec2 to, int steps)
+    {
+        Line("Began", from);
+        for (int i = 1; i <= steps; i++)
+            Line("Moved", from + (to - from) * ((float)i / steps));
+        Line("Ended", to);
+        return this;
+    }
 
     public ScriptedMap Tap(Vec2 point)
     {
@@ -81,6 +108,13 @@ internal sealed class ScriptedMap
     {
         Vec3 screen = Scene.MainCamera!.WorldToScreenPoint(Station(station).Node.Position);
         return new Vec2(screen.X, screen.Y);
+    }
+
+    private void Frame(TouchFrame touches, Vec2 at, TouchStage stage)
+    {
+        touches.Clear();
+        touches.Add(new TouchSample(at, Vec2.Zero, stage));
+        Scene.Frame(1f / 60f);
     }
 
     private void Line(string stage, Vec2 at)

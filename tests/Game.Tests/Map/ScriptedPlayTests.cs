@@ -85,6 +85,25 @@ public class ScriptedPlayTests
     }
 
     [Fact]
+    public void Pressing_the_upgrade_button_where_it_covers_another_bought_station_upgrades_once_and_opens_no_second_panel()
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Station2", 1);
+        var map = new ScriptedMap();
+        map.Tap("B").Play();
+        SceneObject panel = map.Find("Interface/Panel");
+        Vec3 button = map.Find("Interface/Panel/Button").Node.Position;
+        Vec2 c = map.ScreenOf("C");
+        panel.Node.Position += new Vec3(c.X - button.X, c.Y - button.Y, 0f);
+
+        map.Tap(c).Play();
+
+        Assert.Equal(2, map.Station("B").Station.Level);
+        Assert.Equal(1, map.Station("C").Station.Level);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Fact]
     public void A_tap_on_a_level_3_station_opens_no_panel()
     {
         _prefs.Set("Station1", 1);

@@ -1,5 +1,6 @@
 using Game.Tests.TestSupport;
 using Platform.SceneFiles;
+using Platform.Store;
 using Source.CompositeRoot;
 
 namespace Game.Tests.Map;
@@ -26,6 +27,59 @@ public class ShippedSceneTests : IDisposable
 
         Assert.True(map.Station("1").Station.IsUnlocked);
         Assert.Equal(450 - map.Station("1").Station.Price, map.Player.Wallet.Money);
+    }
+
+    [Fact]
+    public void Harbour_upgraded_to_level_3_before_its_neighbour_is_bought_stays_draggable_and_runs_no_train_to_it()
+    {
+        PrefsStore.SetInt("Money", 1000);
+        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        SceneObject button = map.Find("Map Interface/Upgrade Panel/Button");
+        for (int level = 2; level <= 3; level++)
+        {
+            map.Tap("0").Play();
+            map.Tap(new Vec2(button.Node.Position.X, button.Node.Position.Y)).Play();
+            Assert.Equal(level, map.Station("0").Station.Level);
+        }
+        map.Scene.Frame(1f / 60f);
+        Assert.False(map.Track("0-1").Object.ActiveSelf);
+
+        map.Drag("0", "1").Play();
+
+        Assert.True(map.Station("1").Station.IsUnlocked);
+        Assert.True(map.Track("0-1").Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_the_upgrade_panel_open_the_next_touch_only_closes_it()
+    {
+        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        map.Tap("0").Play();
+        Assert.True(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+
+        map.Drag("0", "1").Play();
+        Assert.False(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+        Assert.False(map.Station("1").Station.IsUnlocked);
+
+        map.Drag("0", "1").Play();
+        Assert.True(map.Station("1").Station.IsUnlocked);
+    }
+
+    [Theory]
+    [InlineData("[ @unlockBubble @unlockArrow ]", "[ @unlockBubble ]", "Unlock Line", "UnlockNewLineUIButtonView")]
+    [InlineData("[ @incomeBubble @incomeArrow ]", "[ ]", "Income", "UpgradeIncomeUIButtonView")]
+    public void A_heads_up_button_with_fewer_than_two_announcement_panels_is_refused_at_load(
+        string panels, string fewer, string button, string component)
+    {
+        string scene = Path.Combine(_folder, "few-panels.scene");
+        string text = File.ReadAllText(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        Assert.Contains("_fadeGroups " + panels, text);
+        File.WriteAllText(scene, text.Replace("_fadeGroups " + panels, "_fadeGroups " + fewer));
+
+        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene));
+
+        Assert.StartsWith(scene + ":", error.Message);
+        Assert.Contains($"object 'Controls Interface/{button}', component {component}, field '_fadeGroups'", error.Message);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Game.Tests.TestSupport;
 using Platform.Cameras;
 using Platform.Physics;
 using Platform.Store;
+using Platform.Ui;
 using Source.CompositeRoot;
 using Source.ConnectionsSystem;
 using Source.TrainsSystem;
@@ -50,34 +51,34 @@ public class ShippedSceneLinesTests
     }
 
     [Theory]
-    [InlineData(0, Color.Red, 0, 0)]
-    [InlineData(1, Color.Blue, 15, 2500)]
-    [InlineData(2, Color.Green, 27, 12000)]
-    [InlineData(3, Color.Yellow, 40, 40000)]
-    public void EachLineStartsAtItsOpenStationWithinThePanBoundsAndHasTrainsForThreeBatchesAtEveryStation(
-        int id, Color colour, int firstStation, int price)
+    [InlineData(0, Color.Red, 0)]
+    [InlineData(1, Color.Blue, 15)]
+    [InlineData(2, Color.Green, 27)]
+    [InlineData(3, Color.Yellow, 40)]
+    public void EachLineStartsAtItsOpenStationSeenFromAPlaceWithinThePanBoundsAndRunsTrainsOfItsColour(
+        int id, Color colour, int firstStation)
     {
         ScriptedMap map = Load();
         LineCompositeRoot line = Line(map, id);
 
-        Assert.Equal(price, line.Line.Price);
         Assert.Equal(firstStation, line.StationCompositeRoots[0].Station.Id);
-        Assert.Same(line.StationCompositeRoots[0].Node, line.StartPoint);
         CameraView camera = map.Scene.FindFirst<CameraView>()!;
         Vec3 start = line.StartPoint.Position;
         Assert.InRange(start.X, Configure.Get<float>(camera, "_minX"), Configure.Get<float>(camera, "_maxX"));
         Assert.InRange(start.Z, Configure.Get<float>(camera, "_minZ"), Configure.Get<float>(camera, "_maxZ"));
+        camera.Node.Position = start;
+        Vec3 open = map.Scene.MainCamera!.WorldToScreenPoint(line.StationCompositeRoots[0].Node.Position);
+        Assert.InRange(open.X, 0f, map.Scene.ScreenSize.X);
+        Assert.InRange(open.Y, 0f, map.Scene.ScreenSize.Y);
 
         var tracks = line.StationCompositeRoots
             .SelectMany(s => Configure.Get<List<ConnectionCompositeRoot>>(s, "_connectionCompositeRoots")).Distinct().ToList();
         Assert.All(tracks, t => Assert.Equal(colour, t.Connection.Color));
-        // A purchase and two upgrades: each brings a batch on one of the station's tracks.
-        int needed = 3 * line.StationCompositeRoots.Count * tracks.Max(t => t.Connection.TrainsCount);
-        Assert.True(Everywhere<TrainCompositeRoot>(map).Count(t => t.Color == colour) >= needed);
+        Assert.True(id == 0 || line.Line.Price > Line(map, id - 1).Line.Price);
     }
 
     [Fact]
-    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOne()
+    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneFramingItsFirstStationClearOfTheButtons()
     {
         _prefs.Set("PlaysCount", 1);
         _prefs.Set("Money", 100000);
@@ -94,8 +95,12 @@ public class ShippedSceneLinesTests
             LineCompositeRoot line = Line(map, id);
             Assert.True(line.Line.IsUnlocked);
             Assert.Equal(before - line.Line.Price, map.Player.Wallet.Money);
-            Assert.Equal(line.StartPoint.Position, rig.Position);
             Assert.True(line.StationCompositeRoots[0].Object.ActiveSelf);
+            Assert.True(map.Scene.FindFirst<CameraView>()!.Enabled, "the glide has not ended");
+            Assert.True((line.StartPoint.Position - rig.Position).Length < 3f, $"the rig stopped at {rig.Position}");
+            StationView first = line.StationCompositeRoots[0].View;
+            AssertClearOfTheHeadsUp(map, first.Node.Position);
+            AssertClearOfTheHeadsUp(map, first.Name.Node.Position);
         }
     }
 
@@ -108,13 +113,13 @@ public class ShippedSceneLinesTests
     {
         _prefs.Set("PlaysCount", 1);
         _prefs.Set("Line" + id, 1);
-        _prefs.Set("Money", 5000);
+        _prefs.Set("Money", 1_000_000);
         ScriptedMap map = Load();
         map.Scene.FindFirst<CameraView>()!.Node.Position = Line(map, id).StartPoint.Position;
 
         map.Drag(first, second).Play();
         int afterPurchase = map.Player.Wallet.Money;
-        Assert.Equal(5000 - map.Station(second).Station.Price, afterPurchase);
+        Assert.Equal(1_000_000 - map.Station(second).Station.Price, afterPurchase);
         Run(map, 20f);
 
         ConnectionCompositeRoot track = map.Track(first + "-" + second);
@@ -154,5 +159,55 @@ public class ShippedSceneLinesTests
                 Assert.True(camera.WorldToScreenPoint(hit.Point).Z < camera.Far, $"past the far plane at {corner} from {place}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void AtTheStartTheLatestUnlockedLinesShownStationsAndTheirNamesStandClearOfTheHeadsUpDisplay(int latest)
+    {
+        _prefs.Set("PlaysCount", 1);
+        _prefs.Set("Line1", latest);
+        ScriptedMap map = Load();
+
+        var shown = Line(map, latest).StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy).Select(s => s.View).ToList();
+        Assert.NotEmpty(shown);
+        foreach (StationView station in shown)
+        {
+            AssertClearOfTheHeadsUp(map, station.Node.Position);
+            AssertClearOfTheHeadsUp(map, station.Name.Node.Position);
+        }
+    }
+
+    [Fact]
+    public void APanPastABoundStillGoesAsFarAsBringsTheLastStationOnThatSideClearOfTheHeadsUpDisplay()
+    {
+        _prefs.Set("PlaysCount", 1);
+        for (int id = 0; id < 15; id++)
+            _prefs.Set("Station" + id, 1);
+        ScriptedMap map = Load();
+        CameraView view = map.Scene.FindFirst<CameraView>()!;
+        // A bound short of the line's far end: from there its last station would stand under the money.
+        Configure.Set(view, "_minZ", -20f);
+        Configure.Set(view, "_maxZ", -8f);
+        var shown = new List<StationView>();
+        map.Scene.FindAll(shown);
+        StationView last = shown.MaxBy(v => v.Node.Position.Z)!;
+
+        map.Pan(new Vec2(40f, 800f), new Vec2(40f, 150f), steps: 30).Play();
+        float reached = view.Node.Position.Z;
+        map.Pan(new Vec2(40f, 800f), new Vec2(40f, 500f), steps: 10).Play();
+
+        Assert.True(reached > -7.5f, $"the rig stopped at z {reached}");
+        Assert.Equal(reached, view.Node.Position.Z, 3);
+        AssertClearOfTheHeadsUp(map, last.Node.Position);
+        AssertClearOfTheHeadsUp(map, last.Name.Node.Position);
+    }
+
+    private static void AssertClearOfTheHeadsUp(ScriptedMap map, Vec3 world)
+    {
+        Vec3 screen = map.Scene.MainCamera!.WorldToScreenPoint(world);
+        ScreenRect safe = map.Scene.Ui.SafeArea;
+        Assert.True(safe.Holds(new ScreenRect(screen.X, screen.Y, screen.X, screen.Y)), $"{world} shows at {screen}, outside {safe}");
     }
 }

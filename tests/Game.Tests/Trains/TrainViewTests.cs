@@ -68,9 +68,9 @@ public class TrainViewTests
     }
 
     [Theory]
-    [InlineData(0.05f, true)]
-    [InlineData(0.5f, false)]
-    public void ArrivalCountsTheTargetsHeight(float height, bool arrives)
+    [InlineData(0.05f)]
+    [InlineData(0.5f)]
+    public void ATrainReachesATargetAboveOrBelowItsOwnHeightAndStaysLevel(float height)
     {
         SceneNode target = _world.Point(0f, 1f, height);
         SceneNode next = _world.Point(0f, 5f);
@@ -80,7 +80,7 @@ public class TrainViewTests
         _world.Frames(30);
 
         Assert.Equal(0f, train.Node.Position.Y);
-        Assert.Equal(arrives ? next : target, train.Train!.CurrentTarget);
+        Assert.Equal(next, train.Train!.CurrentTarget);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Game.Tests.TestSupport;
 using Platform.Devices;
 using Source.CompositeRoot;
 using Source.ConnectionsSystem;
@@ -85,7 +86,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void ARestartBringsOneBatchPerConnectionThatSavedProgressUnlocked()
+    public void ARestartBringsBackABatchForEverySavedPurchaseAndUpgradeOnTheTrackItCameTo()
     {
         TrainScene.SaveStation(_world.Prefs, 1, 1);
         TrainScene.SaveStation(_world.Prefs, 2, 2);
@@ -99,19 +100,78 @@ public class TrainsSpawnerCompositeRootTests
         _world.Join(s0, s1, first);
         _world.Join(s1, s2, second);
         _world.Join(s2, s3, locked);
-        _world.AddTrains(6);
+        _world.AddTrains(8);
 
         _world.Start();
-        Assert.Equal(2, _world.InPlay());
-        _world.Seconds(1f);
+        _world.Seconds(3f);
 
-        // The first two have left their spawn points; the two just placed still stand on theirs.
-        SceneNode?[] targets = _world.Trains.Where(t => t.Object.ActiveSelf).Select(t => t.Train.CurrentTarget).ToArray();
-        Assert.Equal(new[] { s1.Node, s1.Node, s0.Node, s2.Node }.OrderBy(n => n.Object.Name), targets.OrderBy(n => n!.Object.Name));
+        // The purchases of stations 1 and 2 opened the first two tracks; station 2's upgrade went to its first track.
+        Assert.Equal(2, OnTrack(s0, s1));
+        Assert.Equal(4, OnTrack(s2, s1));
         Assert.False(locked.Object.ActiveSelf);
-        _world.Seconds(5f);
-        Assert.Equal(4, _world.InPlay());
+        Assert.Equal(2, _world.Spawner!.TrainCompositeRoots.Count);
     }
+
+    [Fact]
+    public void BatchesStartedTogetherOnOneTrackSpreadTheirTrainsOverTheDelay()
+    {
+        TrainScene.SaveStation(_world.Prefs, 1, 3);
+        (_, _, ConnectionCompositeRoot track) = Pair(trainsCount: 2, delay: 3f);
+        _world.AddTrains(6);
+        _world.Start();
+        var placed = new List<float>();
+
+        for (int frame = 0; frame <= 6 * 60; frame++)
+        {
+            placed.AddRange(Enumerable.Repeat(_world.Scene.Time, _world.InPlay() - placed.Count));
+            _world.Frames(1);
+        }
+
+        Assert.True(track.Object.ActiveSelf);
+        Assert.Equal(new[] { 0f, 1f, 2f, 3f, 4f, 5f }, placed.Select(t => MathF.Round(t, 1)));
+    }
+
+    [Fact]
+    public void AnUpgradeOfAStationWhoseOnlyNeighbourIsNotBoughtBringsItsTrainsOnlyWithThatPurchase()
+    {
+        (StationCompositeRoot from, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 2f);
+        _world.AddTrains(4);
+        _world.Start();
+
+        from.Station.TryIncreaseLevel();
+        from.Station.TryIncreaseLevel();
+        _world.Seconds(3f);
+        Assert.Equal(0, _world.InPlay());
+        Assert.False(track.Object.ActiveSelf);
+
+        Buy(to, track);
+        _world.Seconds(1.5f);
+
+        // The purchase's batch and the two that waited start together, two thirds of the delay apart.
+        Assert.True(track.Object.ActiveSelf);
+        Assert.Equal(3, _world.InPlay());
+    }
+
+    [Fact]
+    public void ATrainPlacedWhileItsSpawnPointBobsKeepsItsOwnHeightAndReachesItsTargets()
+    {
+        (StationCompositeRoot from, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 1f);
+        TrainCompositeRoot train = _world.Train();
+        _world.Start();
+        from.Node.Position = new Vec3(0f, 0.3f, 0f);
+
+        Buy(to, track);
+        from.Node.Position = Vec3.Zero;
+        int money = _world.Player.Wallet.Money;
+        _world.Seconds(3f);
+
+        Assert.Equal(0f, train.Node.Position.Y);
+        Assert.True(_world.Player.Wallet.Money > money);
+    }
+
+    private int OnTrack(StationCompositeRoot a, StationCompositeRoot b) =>
+        _world.Trains.Count(t => t.Object.ActiveSelf
+            && Configure.Get<IReadOnlyList<SceneNode>>(t.Train, "_targets") is var route && route.Contains(a.Node) && route.Contains(b.Node));
 
     [Fact]
     public void APoolShortOfTheColourEndsTheBatchQuietly()

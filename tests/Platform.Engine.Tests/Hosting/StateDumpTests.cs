@@ -16,7 +16,7 @@ public sealed class StateDumpTests : IDisposable
     public void The_dump_lists_the_store_and_every_active_object_with_its_screen_point_and_labels()
     {
         var scene = new Scene();
-        scene.CreateObject("Camera").AddComponent<SceneCamera>();
+        scene.CreateObject("Camera").AddComponent<SceneCamera>().FieldOfView = 75f;
         SceneObject canvas = scene.CreateObject("Hud");
         Configure(canvas.AddComponent<Canvas>(), "_kind", CanvasKind.Screen);
         SceneObject money = scene.CreateObject("Money", canvas.Node);
@@ -45,6 +45,8 @@ public sealed class StateDumpTests : IDisposable
         Assert.Equal("[270,480]", Compact(objects["Ahead"].GetProperty("screen")));
         Assert.Equal("[0,0,10]", Compact(objects["Ahead"].GetProperty("position")));
         Assert.Equal(JsonValueKind.Null, objects["Behind"].GetProperty("screen").ValueKind);
+        Assert.Equal(75f, objects["Camera"].GetProperty("fieldOfView").GetSingle());
+        Assert.False(objects["Ahead"].TryGetProperty("fieldOfView", out _));
     }
 
     private static string Compact(JsonElement element) => JsonSerializer.Serialize(element);

@@ -34,6 +34,23 @@ public class CameraProjectionTests
     }
 
     [Theory]
+    [InlineData(540f, 960f, 60f)] // tall: the field of view stays vertical
+    [InlineData(960f, 960f, 60f)] // square: still vertical
+    [InlineData(1920f, 960f, 32.204f)] // twice as wide: keeps the square's width
+    public void A_screen_wider_than_the_widest_aspect_keeps_the_width_that_aspect_shows(float width, float height, float vertical)
+    {
+        Scene scene = _camera.Scene;
+        typeof(SceneCamera).GetField("_widestAspect", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .SetValue(_camera, 1f);
+        scene.SetScreenSize(new Vec2(width, height));
+
+        Assert.Equal(vertical, _camera.VerticalFieldOfView, 2);
+        Assert.Equal(60f, _camera.FieldOfView);
+        Vec3 edge = _camera.WorldToScreenPoint(_camera.ScreenToWorldPoint(new Vec3(width, height / 2f, 10f)));
+        Assert.Equal(width, edge.X, 1);
+    }
+
+    [Theory]
     [InlineData(270f, 480f)]
     [InlineData(30f, 900f)]
     public void The_ray_through_a_pixel_passes_through_what_that_pixel_shows(float x, float y)

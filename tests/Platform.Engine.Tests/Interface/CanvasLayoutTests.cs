@@ -32,8 +32,10 @@ public sealed class CanvasLayoutTests : IDisposable
     [InlineData(540f, 960f, 1f)]
     [InlineData(1080f, 1920f, 2f)]
     [InlineData(720f, 1280f, 1.3333334f)]
-    [InlineData(1280f, 720f, 0.75f)]
-    public void Anchored_elements_keep_their_edge_and_scale_with_the_smaller_ratio(float width, float height, float scale)
+    [InlineData(1280f, 720f, 1.3333334f)]
+    [InlineData(1000f, 500f, 1f)]
+    [InlineData(300f, 500f, 0.5555556f)]
+    public void Anchored_elements_keep_their_edge_and_scale_with_the_short_side_never_below_the_layout_while_it_fits(float width, float height, float scale)
     {
         Scene scene = _files.Load(Layout);
         scene.Start();

@@ -88,6 +88,41 @@ public sealed class InterfaceInputTests : IDisposable
         Assert.Equal(0, clicked);
     }
 
+    [Fact]
+    public void A_touch_that_begins_on_an_element_is_left_out_of_the_map_touches_up_to_the_frame_of_its_end()
+    {
+        Scene scene = Start();
+        var counts = new List<int>();
+
+        foreach (var (position, stage) in new[]
+        {
+            (new Vec2(110f, 100f), TouchStage.Began), (new Vec2(600f, 600f), TouchStage.Moved),
+            (new Vec2(600f, 600f), TouchStage.Ended), (new Vec2(600f, 600f), TouchStage.Began),
+            (new Vec2(620f, 600f), TouchStage.Moved),
+        })
+        {
+            Touch(scene, position, stage);
+            counts.Add(scene.Ui.MapTouches.TouchCount);
+        }
+
+        Assert.Equal(new[] { 0, 0, 0, 1, 1 }, counts);
+        Assert.Equal(new Vec2(620f, 600f), scene.Ui.MapTouches.GetTouch(0).Position);
+    }
+
+    [Fact]
+    public void A_second_finger_on_the_map_stays_in_the_map_touches_while_the_first_belongs_to_the_interface()
+    {
+        Scene scene = Start();
+        _touches.Clear();
+        _touches.Add(new TouchSample(new Vec2(110f, 100f), Vec2.Zero, TouchStage.Began, 0));
+        _touches.Add(new TouchSample(new Vec2(600f, 600f), Vec2.Zero, TouchStage.Began, 1));
+
+        scene.Frame(1f / 60f);
+
+        Assert.Equal(1, scene.Ui.MapTouches.TouchCount);
+        Assert.Equal(1, scene.Ui.MapTouches.GetTouch(0).FingerId);
+    }
+
     private Scene Start()
     {
         Scene scene = _files.Load(Layout);

@@ -57,4 +57,12 @@ public sealed class SceneFileReferenceCheckTests : IDisposable
 
         Assert.Contains(":202: objects nested more than 200 deep", error.Message);
     }
+
+    [Fact]
+    public void A_set_to_none_after_a_templates_reference_wins()
+    {
+        Scene scene = _fixture.Load("template T\n  component LinkProbe\n    _self @~\nobject A\n  from T\n  set . LinkProbe _self none\n");
+
+        Assert.Null(scene.RootObjects.Single(o => o.Name == "A").GetComponent<LinkProbe>()!.Self);
+    }
 }

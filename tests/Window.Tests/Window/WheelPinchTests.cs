@@ -7,15 +7,15 @@ namespace Window.Tests.Window;
 public class WheelPinchTests
 {
     [Theory]
-    [InlineData(1f, 40f)]
-    [InlineData(-1f, -40f)]
-    [InlineData(0.25f, 10f)]
-    public void The_wheel_spreads_two_fingers_around_the_cursor_by_its_value(float wheel, float spread)
+    [InlineData(2.5f)]
+    [InlineData(-2.5f)]
+    [InlineData(0.4f)]
+    public void A_step_spreads_two_fingers_around_the_cursor(float spread)
     {
         var frame = new TouchFrame();
         var cursor = new Vec2(300, 500);
 
-        WheelPinch.Add(frame, cursor, wheel);
+        WheelPinch.Add(frame, cursor, spread);
 
         TouchSample a = frame.GetTouch(0);
         TouchSample b = frame.GetTouch(1);
@@ -31,7 +31,7 @@ public class WheelPinchTests
     {
         var frame = new TouchFrame();
 
-        WheelPinch.Add(frame, new Vec2(100, 100), -50f);
+        WheelPinch.Add(frame, new Vec2(100, 100), -500f);
 
         Assert.True(frame.GetTouch(0).Position.X < frame.GetTouch(1).Position.X);
     }

@@ -8,7 +8,7 @@ namespace Window.Tests.Window;
 /// </summary>
 internal static class WindowProcess
 {
-    private const string XvfbScreen = "-screen 0 1280x1024x24";
+    public const string XvfbScreen = "-screen 0 1280x1024x24";
 
     public static (int ExitCode, string Output, string Error) Run(params string[] args)
     {
@@ -30,14 +30,17 @@ internal static class WindowProcess
 
     private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    private static string XvfbRun()
+    private static string XvfbRun() => Tool("xvfb-run", "xvfb");
+
+    /// <summary>A program the window tests need, from the PATH; a clear failure naming the package when it is missing.</summary>
+    public static string Tool(string name, string package)
     {
         string? found = (Environment.GetEnvironmentVariable("PATH") ?? "")
             .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
-            .Select(folder => Path.Combine(folder, "xvfb-run"))
+            .Select(folder => Path.Combine(folder, name))
             .FirstOrDefault(File.Exists);
         return found ?? throw new InvalidOperationException(
-            "The window tests need a display: none is set (DISPLAY) and xvfb-run is missing. Install Xvfb (apt-get install xvfb) and run them again.");
+            $"The window tests need {name}, which is missing. Install it (apt-get install {package}) and run them again.");
     }
 
     private static ProcessStartInfo StartInfo(string? xvfbRun)
@@ -55,7 +58,7 @@ internal static class WindowProcess
         return start;
     }
 
-    private static (int, string, string) Wait(ProcessStartInfo start)
+    public static (int, string, string) Wait(ProcessStartInfo start)
     {
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();

@@ -1,0 +1,70 @@
+using Platform.SceneFiles;
+using Source.ConnectionsSystem;
+using Source.Views;
+
+namespace Source.CompositeRoot;
+
+/// <summary>
+/// The spawner's configuration seen before anything runs: every track of its stations is in its track list (each
+/// track's spawn points are checked with its other references), and for every colour the pool holds a train for
+/// each batch that the stations' purchases and upgrades can bring (a purchase on the linking track, two upgrades
+/// on each station's first track).
+/// </summary>
+internal static class TrainPoolCheck
+{
+    private const int UpgradesPerStation = 2;
+
+    public static void Check(SceneCheckReport report, IReadOnlyList<TrainCompositeRoot> pool,
+        IReadOnlyList<StationCompositeRoot> stations, IReadOnlyList<ConnectionCompositeRoot> connections)
+    {
+        foreach (StationCompositeRoot station in stations)
+            foreach (ConnectionCompositeRoot connection in station.ConnectionRoots)
+                if (!connections.Contains(connection))
+                    report.Problem("_connectionCompositeRoots", $"misses {connection.Object.Name} of {station.Object.Name}");
+        Dictionary<Color, int> needed = Needed(stations);
+        foreach ((Color colour, int count) in needed)
+        {
+            int held = pool.Count(train => train.Color == colour);
+            if (held < count)
+                report.Problem("_trainCompositeRoots",
+                    $"holds {held} {colour} trains, but the purchases and upgrades of its stations bring up to {count}");
+        }
+    }
+
+    private static Dictionary<Color, int> Needed(IReadOnlyList<StationCompositeRoot> stations)
+    {
+        var needed = new Dictionary<Color, int>();
+        foreach (StationCompositeRoot station in stations)
+        {
+            if (station.ConnectionRoots.Count > 0)
+                Add(needed, station.ConnectionRoots[0], UpgradesPerStation);
+            if (!station.IsOpenFromStart && PurchaseTrack(station, stations) is { } track)
+                Add(needed, track, 1);
+        }
+        return needed;
+    }
+
+    private static void Add(Dictionary<Color, int> needed, ConnectionCompositeRoot track, int batches) =>
+        needed[track.Color] = needed.GetValueOrDefault(track.Color) + batches * track.TrainsCount;
+
+    // The track a purchase by link announces: the station's first track shared with a partner of the link. Of
+    // several partners, the one whose track brings the most trains.
+    private static ConnectionCompositeRoot? PurchaseTrack(StationCompositeRoot station, IReadOnlyList<StationCompositeRoot> stations)
+    {
+        ConnectionCompositeRoot? busiest = null;
+        foreach (StationCompositeRoot partner in Partners(station, stations))
+            if (station.SharedConnection(partner) is { } track && (busiest is null || track.TrainsCount > busiest.TrainsCount))
+                busiest = track;
+        return busiest;
+    }
+
+    private static IEnumerable<StationCompositeRoot> Partners(StationCompositeRoot station, IReadOnlyList<StationCompositeRoot> stations)
+    {
+        foreach (StationCompositeRoot previous in station.PreviousRoots)
+            yield return previous;
+        StationView? view = station.Object.GetComponent<StationView>();
+        foreach (StationCompositeRoot other in stations)
+            if (view is not null && other.Object.GetComponent<StationView>() is { } otherView && otherView.StationViews.Contains(view))
+                yield return other;
+    }
+}

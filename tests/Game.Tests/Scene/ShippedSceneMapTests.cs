@@ -1,0 +1,97 @@
+using Game.Tests.Map;
+using Game.Tests.TestSupport;
+using Platform.Rendering;
+using Source.CompositeRoot;
+using Source.Views;
+
+namespace Game.Tests.ShippedScene;
+
+/// <summary>The shape of the shipped map: its lines, stations, names and looks.</summary>
+public class ShippedSceneMapTests
+{
+    private readonly ScriptedMap _map;
+
+    public ShippedSceneMapTests()
+    {
+        TestPrefs.Fresh();
+        _map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    }
+
+    private List<StationCompositeRoot> Stations() =>
+        _map.Scene.RootObjects.Select(o => o.GetComponent<StationCompositeRoot>()).OfType<StationCompositeRoot>().ToList();
+
+    private IReadOnlyList<StationCompositeRoot> Line(int id) =>
+        _map.Scene.RootObjects.Select(o => o.GetComponent<LineCompositeRoot>()).OfType<LineCompositeRoot>()
+            .Single(l => l.Line.Id == id).StationCompositeRoots;
+
+    private static string NameOf(StationCompositeRoot station) =>
+        station.Object.Node.Children.Single(c => c.Object.Name == "Name").Object.GetComponent<Platform.Ui.TextLabel>()!.Text;
+
+    private static List<ShapeLook> Shapes(SceneObject look)
+    {
+        var shapes = new List<ShapeLook>();
+        look.GetComponentsInChildren(shapes, includeInactive: true);
+        return shapes;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 14)]
+    [InlineData(1, 15, 26)]
+    [InlineData(2, 27, 39)]
+    [InlineData(3, 40, 54)]
+    public void EachLineFillsItsIdsAndBranchesAtLeastTwice(int line, int first, int last)
+    {
+        IReadOnlyList<StationCompositeRoot> stations = Line(line);
+
+        Assert.Equal(Enumerable.Range(first, last - first + 1), stations.Select(s => s.Station.Id).Order());
+        Assert.Equal(first, stations[0].Station.Id);
+        Assert.True(stations.Count(s => s.View.StationViews.Count >= 2) >= 2);
+    }
+
+    [Fact]
+    public void EveryStationHasADistinctName()
+    {
+        List<string> names = Stations().Select(NameOf).ToList();
+
+        Assert.Equal(55, names.Count);
+        Assert.All(names, n => Assert.True(n.Trim().Length >= 3, $"'{n}'"));
+        Assert.Equal(names.Count, names.Distinct(StringComparer.OrdinalIgnoreCase).Count());
+    }
+
+    // The widest look is the ring of level 3 (and of a finished station); a dragged station grows by its target scale.
+    [Fact]
+    public void NoTwoStationsRingsTouchEvenWhileOneOfThemIsDraggedBig()
+    {
+        List<StationCompositeRoot> stations = Stations();
+        float radius = stations.Max(s =>
+        {
+            var levels = Configure.Get<List<SceneObject>>(s.View, "_objects");
+            var completed = Configure.Get<SceneObject>(s.View, "_completedObject");
+            return Shapes(levels[^1]).Concat(Shapes(completed)).Max(l => l.Size.X) / 2f;
+        });
+        float grown = stations.Max(s => Configure.Get<Vec3>(s.View, "_targetScale").X);
+
+        for (int i = 0; i < stations.Count; i++)
+            for (int j = i + 1; j < stations.Count; j++)
+            {
+                float distance = Vec3.Distance(stations[i].Node.Position, stations[j].Node.Position);
+                Assert.True(distance > radius * (1f + grown), $"{NameOf(stations[i])} and {NameOf(stations[j])} are {distance} apart");
+            }
+    }
+
+    [Fact]
+    public void AFinishedStationKeepsItsLinesColourUnderAMarkOfItsOwn()
+    {
+        var marks = new HashSet<Rgba>();
+        foreach (StationCompositeRoot station in Stations())
+        {
+            Rgba colour = Shapes(Configure.Get<SceneObject>(station.View, "_newObject"))[0].Color;
+            List<Rgba> finished = Shapes(Configure.Get<SceneObject>(station.View, "_completedObject")).Select(l => l.Color).ToList();
+            List<Rgba> levelThree = Shapes(Configure.Get<List<SceneObject>>(station.View, "_objects")[^1]).Select(l => l.Color).ToList();
+
+            Assert.Contains(colour, finished);
+            marks.UnionWith(finished.Except(levelThree).Where(c => c != colour));
+        }
+        Assert.NotEmpty(marks);
+    }
+}

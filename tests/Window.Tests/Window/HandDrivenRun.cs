@@ -1,0 +1,43 @@
+using System.Diagnostics;
+
+namespace Window.Tests.Window;
+
+/// <summary>
+/// The game in an X server of its own, driven by xdotool the way a hand drives a mouse and keyboard. The steps are
+/// shell lines run once the window is up: <c>$window</c> holds its id, and <c>mousemove --window $window X Y</c>
+/// takes the window's own pixels from its top-left corner. The run ends at Escape or when its frames run out.
+/// </summary>
+internal static class HandDrivenRun
+{
+    // The window is up before its first frame: fonts and pictures are loaded in between.
+    private const string UntilPlaying = "sleep 2";
+
+    public static (int ExitCode, string Error) Play(string folder, IEnumerable<string> gameArgs, params string[] steps)
+    {
+        string xdotool = WindowProcess.Tool("xdotool", "xdotool");
+        string script = Path.Combine(folder, "hand.sh");
+        File.WriteAllLines(script, Script(xdotool, gameArgs, steps));
+        var start = new ProcessStartInfo(WindowProcess.Tool("xvfb-run", "xvfb")) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string arg in new[] { "-a", "-s", WindowProcess.XvfbScreen, "bash", script })
+            start.ArgumentList.Add(arg);
+        var (exitCode, _, error) = WindowProcess.Wait(start);
+        return (exitCode, error);
+    }
+
+    private static IEnumerable<string> Script(string xdotool, IEnumerable<string> gameArgs, string[] steps)
+    {
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        string game = string.Join(' ', new[] { dotnet, Path.Combine(AppContext.BaseDirectory, "Loopline.dll") }.Concat(gameArgs).Select(Quote));
+        yield return "set -u";
+        yield return $"xdotool() {{ {Quote(xdotool)} \"$@\"; }}";
+        yield return $"{game} &";
+        yield return "game=$!";
+        yield return "window=$(timeout 60 xdotool search --sync --name '^Loopline$' | head -n 1)";
+        yield return UntilPlaying;
+        foreach (string step in steps)
+            yield return step;
+        yield return "wait $game";
+    }
+
+    private static string Quote(string text) => "'" + text.Replace("'", "'\\''", StringComparison.Ordinal) + "'";
+}
