@@ -2,17 +2,21 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
+using Platform.Maths;
 using Platform.SceneFiles;
 using Platform.Scenes;
+using Platform.Settings;
 using Platform.Store;
+using Source.Autoplay;
 using Source.PlayerData;
 
 namespace Loopline;
 
 /// <summary>
 /// The start-up sequence: load and check the scene and the other inputs (a bad one stops here, before the store is
-/// touched), open the store, start the scene, run the host until it ends (its frames, a window close or an ending
-/// signal), dump the state, and make the final save on the way out.
+/// touched), open the store, read the settings, start the scene, run the host until it ends (its frames, a window
+/// close or an ending signal), dump the state, and save the store and the settings on the way out.
+/// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
 /// </summary>
 public sealed class Startup
 {
@@ -23,33 +27,52 @@ public sealed class Startup
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
+    private readonly TextWriter _output;
 
-    public Startup(LaunchOptions options, TextWriter error)
+    public Startup(LaunchOptions options, TextWriter error, TextWriter? output = null)
     {
         if (options is null || error is null)
             throw new ArgumentNullException();
         _options = options;
         _error = error;
+        _output = output ?? TextWriter.Null;
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public int Run(IGameHost host)
+    public int Run(IGameHost host) =>
+        Run(host, _options.Autoplay is { } autoplay ? new GreedyPlayer(autoplay, _output) : null);
+
+    /// <summary>Runs the game, played by <paramref name="player"/> when there is one; returns the exit code.</summary>
+    public int Run(IGameHost host, GreedyPlayer? player)
     {
         if (host is null)
             throw new ArgumentNullException();
+        using QuitRequest quit = QuitRequest.ListenToSignals();
+        if (player is null)
+            return RunOnce(host, null, quit);
+        int exitCode;
+        do
+            exitCode = RunOnce(host, player, quit);
+        while (exitCode == 0 && !quit.IsRequested && player.TakeRestart());
+        player.Timeline.WriteSummary();
+        return exitCode;
+    }
+
+    private int RunOnce(IGameHost host, GreedyPlayer? player, QuitRequest quit)
+    {
         var scene = new Scene();
         if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
             return LaunchCommand.BadUsage;
-        using QuitRequest quit = QuitRequest.ListenToSignals();
         if (!TryOpenStore(out FilePrefs? store, out string? refusal))
         {
-            host.ShowRefusal(refusal, HostOptionsFor(null, quit, null, []));
+            var shown = new HostOptions { Frames = _options.Frames, ScreenSize = ScreenSizeFor(new GameSettings()), ScreenshotPath = _options.ScreenshotPath, Quit = quit };
+            host.ShowRefusal(refusal, shown);
             return StoreUnusable;
         }
         int exitCode;
         using (store)
-            exitCode = Play(host, scene, touches, store, quit);
+            exitCode = Play(host, scene, touches, store, player, quit);
         if (store.SaveProblem is { } problem)
         {
             _error.WriteLine($"Loopline: the last progress could not be saved: {problem}");
@@ -100,25 +123,30 @@ public sealed class Startup
         }
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, QuitRequest quit)
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, QuitRequest quit)
     {
-        PrefsStore.UseEverywhere(store);
+        // The store of this run: its frames run on this thread, and runs side by side (tests) keep their own.
+        PrefsStore.Use(store);
         IReadOnlyList<string> repaired = SavedProgressBounds.Repair(store);
         foreach (string report in repaired)
             _error.WriteLine($"progress store: {report}");
-        scene.SetScreenSize(_options.ScreenSize);
+        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
+        Vec2 screen = ScreenSizeFor(settings.Current);
+        scene.SetScreenSize(screen);
+        scene.Sound.Muted = settings.Current.Muted;
+        scene.Sound.Volume = settings.Current.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        int exitCode = host.Run(scene, HostOptionsFor(touches, quit, store, repaired));
-        return _options.DumpPath is { } dump && !TryDump(dump, scene, store) ? StoreUnusable : exitCode;
+        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen) with { Quit = quit, Store = store, Notices = repaired });
+        return _options.DumpPath is { } dump && !TryDump(dump, scene, store, settings.Current) ? StoreUnusable : exitCode;
     }
 
-    private bool TryDump(string path, Scene scene, FilePrefs store)
+    private bool TryDump(string path, Scene scene, FilePrefs store, GameSettings settings)
     {
         try
         {
-            StateDump.Write(path, scene, store);
+            StateDump.Write(path, scene, store, settings);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -128,14 +156,24 @@ public sealed class Startup
         }
     }
 
-    private HostOptions HostOptionsFor(TouchScript? touches, QuitRequest quit, IStoreStatus? store, IReadOnlyList<string> notices) => new()
+    // A headless run has no window to remember, so it always starts at the default size.
+    private Vec2 ScreenSizeFor(GameSettings settings)
     {
-        Frames = _options.Frames,
-        ScreenSize = _options.ScreenSize,
+        if (_options.ScreenSize is { } asked)
+            return asked;
+        GameSettings size = _options.Headless ? new GameSettings() : settings;
+        return new Vec2(size.Width, size.Height);
+    }
+
+    // The player counts the frames over every run; a run gets the frames that are left.
+    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen) => new()
+    {
+        Frames = _options.Frames - (player?.FramesPlayed ?? 0),
+        Player = player,
+        ScreenSize = screen,
         TouchScript = touches,
         ScreenshotPath = _options.ScreenshotPath,
-        Quit = quit,
-        Store = store,
-        Notices = notices,
+        Settings = settings,
+        ScreenSizeFromCommandLine = _options.ScreenSize is not null,
     };
 }

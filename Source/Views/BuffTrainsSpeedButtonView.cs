@@ -40,6 +40,9 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
     // The tap effect's copies are removed after their lifetime; none would pile them up.
     public void Check(SceneCheckReport report) => report.InRange("_effectLifetime", _effectLifetime, float.Epsilon, float.MaxValue);
 
+    /// <summary>Raised after a double tap on the map has sped the trains up.</summary>
+    public event Action? Boosted;
+
     /// <param name="speedVariance">Must be positive: a boost has to raise the speed.</param>
     public void Init(IValueChanger valueChanger, IInput input, IRaycastCreator raycastCreator, float speedVariance, float delayToResetTrainsSpeed)
     {
@@ -120,6 +123,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
                 Boost(view);
         StopTask(_frameTask);
         _frameTask = StartTask(ResetTrainsSpeed());
+        Boosted?.Invoke();
     }
 
     // A train standing on its target has just been placed and is not running yet; in a station stop the

@@ -25,7 +25,10 @@ internal sealed unsafe class ElementPainter : IDisposable
     private readonly FontBank _fonts = new();
     private readonly PictureBank _pictures = new();
     private readonly PanelPainter _panels = new();
+    private readonly PlatePainter _plates;
     private readonly LabelTexts _texts = new();
+
+    public ElementPainter() => _plates = new PlatePainter(_panels);
 
     /// <summary>Framebuffer pixels per screen pixel: 2 on a doubled high-DPI screen.</summary>
     public float Density { get; set; } = 1f;
@@ -35,6 +38,7 @@ internal sealed unsafe class ElementPainter : IDisposable
     {
         _fonts.Load(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"));
         _panels.Load();
+        _plates.Load();
         foreach (string picture in Directory.EnumerateFiles(assetsFolder, "*.png", SearchOption.AllDirectories))
             _pictures.For(picture);
     }
@@ -70,18 +74,33 @@ internal sealed unsafe class ElementPainter : IDisposable
         fixed (byte* text = _texts.For(label))
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)text, fontPixels, 0f);
-            float x = label.Alignment switch
-            {
-                TextAlignment.Left => rect.X,
-                TextAlignment.Right => rect.X + rect.Width - size.X,
-                _ => rect.X + (rect.Width - size.X) * 0.5f,
-            };
-            var at = new Vector2(Snap(x), Snap(rect.Y + (rect.Height - size.Y) * 0.5f));
+            var at = new Vector2(Snap(AlignedLeft(label, rect, size.X)), Snap(rect.Y + (rect.Height - size.Y) * 0.5f));
             if (IsLight(label.Color))
                 DrawOutline(font, text, at, fontPixels, color);
             Raylib.DrawTextEx(font, (sbyte*)text, at, fontPixels, 0f, color);
         }
     }
+
+    /// <summary>A plate behind <paramref name="label"/>, sized to its text as <see cref="DrawLabel"/> draws it.</summary>
+    public void DrawPlate(NamePlate plate, TextLabel label, Rectangle rect, float fontPixels, float alpha)
+    {
+        fontPixels = TextSize.Readable(fontPixels);
+        if (fontPixels <= 0f || label.Text.Length == 0)
+            return;
+        Font font = _fonts.For(fontPixels * Density);
+        Vector2 size;
+        fixed (byte* text = _texts.For(label))
+            size = Raylib.MeasureTextEx(font, (sbyte*)text, fontPixels, 0f);
+        var textBox = new Rectangle(AlignedLeft(label, rect, size.X), rect.Y + (rect.Height - size.Y) * 0.5f, size.X, size.Y);
+        _plates.Draw(plate, textBox, fontPixels, alpha);
+    }
+
+    private static float AlignedLeft(TextLabel label, Rectangle rect, float width) => label.Alignment switch
+    {
+        TextAlignment.Left => rect.X,
+        TextAlignment.Right => rect.X + rect.Width - width,
+        _ => rect.X + (rect.Width - width) * 0.5f,
+    };
 
     private void DrawOutline(Font font, byte* text, Vector2 at, float fontPixels, Color textColor)
     {
@@ -125,5 +144,6 @@ internal sealed unsafe class ElementPainter : IDisposable
         _fonts.Dispose();
         _pictures.Dispose();
         _panels.Dispose();
+        _plates.Dispose();
     }
 }

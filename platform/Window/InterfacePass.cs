@@ -124,6 +124,8 @@ internal sealed class InterfacePass : IDisposable
             _painter.DrawImage(image, rect, unitPixels, alpha, look);
         else if (element is TextLabel label)
             _painter.DrawLabel(label, rect, label.FontSize * unitPixels, alpha, look);
+        else if (element is NamePlate { Label: { } named } plate && TryPlace(named, out Rectangle textRect, out float textUnit))
+            _painter.DrawPlate(plate, named, textRect, named.FontSize * textUnit, alpha);
     }
 
     /// <summary>The element's rectangle in raylib's top-left pixels, and how many pixels one of its units is tall.</summary>

@@ -14,6 +14,8 @@ internal sealed class SceneBuilder
 
     private const string SetUsage = "expected 'set PATH TYPE FIELD VALUE' or 'set PATH active|position|rotation|scale|layer VALUE'";
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), FieldInfo?> FieldCache = new();
+
     private readonly Scene _scene;
     private readonly ComponentCatalog _catalog;
     private readonly SceneLocation _file;
@@ -223,7 +225,11 @@ internal sealed class SceneBuilder
         cursor.ExpectEnd();
     }
 
-    private static FieldInfo? ConfiguredField(Type type, string name)
+    // Templates are built again for every copy, so the same fields are looked up thousands of times.
+    private static FieldInfo? ConfiguredField(Type type, string name) =>
+        FieldCache.GetOrAdd((type, name), static key => FindConfiguredField(key.Type, key.Name));
+
+    private static FieldInfo? FindConfiguredField(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? t = type; t is not null; t = t.BaseType)

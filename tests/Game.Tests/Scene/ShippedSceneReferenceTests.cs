@@ -1,7 +1,8 @@
+using System.Collections.Concurrent;
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.SceneFiles;
+using Platform.Store;
 using Source.Views;
 
 namespace Game.Tests.ShippedScene;
@@ -9,46 +10,56 @@ namespace Game.Tests.ShippedScene;
 /// <summary>
 /// Every reference field that the shipped scene sets, emptied one at a time: the scene is refused at load with one
 /// line naming the file, the line, the object, the component and the field, or the field is one the code lets be
-/// empty and the game then starts and plays without failing. The cases are read from whatever the scene holds.
+/// empty and the game then starts and plays without failing. The cases are read from whatever the scene holds,
+/// and run side by side (each loads the whole map).
 /// </summary>
 public sealed class ShippedSceneReferenceTests : IDisposable
 {
-    private static readonly string ShippedScene = Path.Combine(ScriptedMap.Assets, "main.scene");
-    private static readonly string[] Lines = File.ReadAllLines(ShippedScene);
+    private static readonly string[] Lines = File.ReadAllLines(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static readonly ComponentCatalog Components = ComponentCatalog.FromAssemblies(typeof(StationView).Assembly);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-references-").FullName;
-
-    public ShippedSceneReferenceTests() => TestPrefs.Fresh();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    public static TheoryData<ReferenceFieldCase> Cases() => new(ReferenceFieldCase.FindAll(Lines));
-
     [Fact]
-    public void The_scene_has_reference_fields_to_empty()
+    public void Every_emptied_reference_field_is_refused_at_its_line_or_is_optional_and_plays()
     {
-        Assert.True(ReferenceFieldCase.FindAll(Lines).Count() > 50);
+        List<ReferenceFieldCase> cases = ReferenceFieldCase.FindAll(Lines).ToList();
+        var failures = new ConcurrentBag<string>();
+
+        // Half the machine: the window tests running alongside need their share of it.
+        var half = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.ForEach(cases, half, field =>
+        {
+            if (Problem(field) is { } problem)
+                failures.Add($"{field}: {problem}");
+        });
+
+        Assert.True(cases.Count > 50, $"only {cases.Count} reference fields found");
+        Assert.True(failures.IsEmpty, string.Join("\n", failures.Order()));
     }
 
-    [Theory]
-    [MemberData(nameof(Cases))]
-    public void An_emptied_reference_field_is_refused_at_its_line_or_is_optional_and_plays(ReferenceFieldCase field)
+    private string? Problem(ReferenceFieldCase field)
     {
-        string path = Path.Combine(_folder, "main.scene");
+        PrefsStore.Use(new MemoryPrefs());
+        string path = Path.Combine(_folder, $"line-{field.Line}.scene");
         File.WriteAllLines(path, field.Emptied(Lines));
         var scene = new Platform.Scenes.Scene();
-        SceneFileException? refusal = Record.Exception(() =>
-            SceneFile.Load(path, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly))) as SceneFileException;
-
-        if (refusal is not null)
+        try
         {
-            string where = $"{path}:{field.Line}: object '";
-            string what = $", component {field.Component}, field '{field.Field}': ";
-            Assert.True(refusal.Message.StartsWith(where, StringComparison.Ordinal) && refusal.Message.Contains(what, StringComparison.Ordinal), refusal.Message);
-            Assert.DoesNotContain('\n', refusal.Message);
-            return;
+            SceneFile.Load(path, scene, ScriptedMap.Assets, Components);
         }
-        Assert.True(field.IsOptional(), $"{field} was emptied and the scene loaded");
+        catch (SceneFileException refusal)
+        {
+            bool named = refusal.Message.StartsWith($"{path}:{field.Line}: object '", StringComparison.Ordinal)
+                && refusal.Message.Contains($", component {field.Component}, field '{field.Field}': ", StringComparison.Ordinal)
+                && !refusal.Message.Contains('\n');
+            return named ? null : $"refused with \"{refusal.Message}\"";
+        }
+        if (!field.IsOptional())
+            return "the scene loaded";
         scene.Start();
         new HeadlessHost().Run(scene, new HostOptions { Frames = 120 });
+        return null;
     }
 }

@@ -160,6 +160,7 @@ public sealed class StoreFaultTests : IDisposable
         File.Delete(_folder.Store);
         Directory.CreateDirectory(_folder.Store);
 
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 2; i < 200; i++)
         {
             store.Set("Money", i);
@@ -167,7 +168,7 @@ public sealed class StoreFaultTests : IDisposable
         }
 
         Assert.Contains("is a folder", store.SaveProblem);
-        Assert.InRange(store.FailedSaves, 1, 3);
+        Assert.InRange(store.FailedSaves, 1, (int)(clock.Elapsed / FilePrefs.RetryDelay) + 2);
         Assert.Equal(1, Count(_log.ToString(), "progress is not being saved"));
         Directory.Delete(_folder.Store);
         Eventually.True(() => store.SaveProblem is null);

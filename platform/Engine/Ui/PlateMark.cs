@@ -1,0 +1,11 @@
+namespace Platform.Ui;
+
+/// <summary>The shape drawn at the start of a name plate, so a line reads by shape as well as by colour.</summary>
+public enum PlateMark
+{
+    None,
+    Circle,
+    Square,
+    Triangle,
+    Diamond,
+}
