@@ -12,6 +12,9 @@ internal sealed class SceneBuilder
     /// <summary>How many templates may be copied inside each other: far past any map, far short of the stack's end.</summary>
     public const int MaxTemplateDepth = 64;
 
+    /// <summary>How many objects a file may build, copies included: the shipped map builds a few thousand.</summary>
+    public const int MaxObjects = 200_000;
+
     private const string SetUsage = "expected 'set PATH TYPE FIELD VALUE' or 'set PATH active|position|rotation|scale|layer VALUE'";
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), FieldInfo?> FieldCache = new();
@@ -26,6 +29,7 @@ internal sealed class SceneBuilder
     private readonly List<(SceneComponent Component, SceneLocation Where)> _components = new();
     private readonly Dictionary<(SceneComponent, string), int> _fieldLines = new();
     private readonly ReferenceCheck _references = new();
+    private int _built;
     private readonly HashSet<SceneObject> _cloneSources = new();
 
     public SceneBuilder(string file, Scene scene, string assetsFolder, ComponentCatalog catalog)
@@ -102,7 +106,7 @@ internal sealed class SceneBuilder
                 AddComponent(obj, statement, scope);
                 return;
             case "child":
-                BuildBody(_scene.CreateObject(NameOf(statement), obj.Node), statement, scope.ForChild());
+                BuildBody(CreateChild(obj, statement), statement, scope.ForChild());
                 return;
         }
         NoBody(statement, obj);
@@ -124,6 +128,14 @@ internal sealed class SceneBuilder
                     throw where.Fail($"unknown statement '{statement.Keyword}'");
                 break;
         }
+    }
+
+    // Templates copied inside each other multiply: a few lines can ask for more objects than memory holds.
+    private SceneObject CreateChild(SceneObject parent, SceneStatement statement)
+    {
+        if (++_built > MaxObjects)
+            throw At(statement, parent).Fail($"the file builds more than {MaxObjects} objects (templates copied inside each other multiply)");
+        return _scene.CreateObject(NameOf(statement), parent.Node);
     }
 
     private static bool ApplyPlacement(SceneObject target, string keyword, TokenCursor cursor)

@@ -49,6 +49,16 @@ public sealed class SceneFileReferenceCheckTests : IDisposable
     }
 
     [Fact]
+    public void Templates_that_double_at_every_level_are_refused_before_memory_runs_out()
+    {
+        string doubling = string.Concat(Enumerable.Range(0, 40).Select(i => $"template T{i}\n  child A\n    from T{i + 1}\n  child B\n    from T{i + 1}\n")) + "template T40\nobject Top\n  from T0\n";
+
+        var error = Assert.Throws<SceneFileException>(() => _fixture.Load(doubling));
+
+        Assert.Contains("builds more than 200000 objects", error.Message);
+    }
+
+    [Fact]
     public void Objects_nested_deeper_than_the_bound_are_refused_by_line()
     {
         string nested = "object A\n" + string.Concat(Enumerable.Range(1, 300).Select(i => new string(' ', 2 * i) + $"child C{i}\n"));
