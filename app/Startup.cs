@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
@@ -8,6 +10,7 @@ using Platform.Scenes;
 using Platform.Settings;
 using Platform.Store;
 using Source.Autoplay;
+using Source.CompositeRoot;
 using Source.PlayerData;
 
 namespace Loopline;
@@ -17,6 +20,7 @@ namespace Loopline;
 /// touched), open the store, read the settings, start the scene, run the host until it ends (its frames, a window
 /// close or an ending signal), dump the state, and save the store and the settings on the way out.
 /// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
+/// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
 {
@@ -59,20 +63,25 @@ public sealed class Startup
         return exitCode;
     }
 
+    // The data folder is touched only once the scene file has proved good; then the store opens and the scene
+    // starts on a worker thread while the host gets ready on this one.
     private int RunOnce(IGameHost host, GreedyPlayer? player, QuitRequest quit)
     {
         var scene = new Scene();
         if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
             return LaunchCommand.BadUsage;
-        if (!TryOpenStore(out FilePrefs? store, out string? refusal))
-        {
-            var shown = new HostOptions { Frames = _options.Frames, ScreenSize = ScreenSizeFor(new GameSettings()), ScreenshotPath = _options.ScreenshotPath, Quit = quit };
-            host.ShowRefusal(refusal, shown);
-            return StoreUnusable;
-        }
+        if (!TryResolveDataFolder(out string? data, out string? refusal))
+            return Refuse(host, refusal, quit);
+        using SettingsFile settings = SettingsFile.Open(data, _error);
+        Vec2 screen = ScreenSizeFor(settings.Current);
+        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, settings.Current, screen));
+        host.Prepare(screen, _options.Stats);
+        Opened opened = starting.GetAwaiter().GetResult();
+        if (opened.Store is not { } store)
+            return Refuse(host, opened.Refusal!, quit);
         int exitCode;
         using (store)
-            exitCode = Play(host, scene, touches, store, player, quit);
+            exitCode = Play(host, scene, touches, store, player, settings, screen, quit, opened.Repaired);
         if (store.SaveProblem is { } problem)
         {
             _error.WriteLine($"Loopline: the last progress could not be saved: {problem}");
@@ -81,12 +90,34 @@ public sealed class Startup
         return exitCode;
     }
 
+    // The reason is on standard error already; a window shows it too.
+    private int Refuse(IGameHost host, string reason, QuitRequest quit)
+    {
+        var shown = new HostOptions { Frames = _options.Frames, ScreenSize = ScreenSizeFor(new GameSettings()), ScreenshotPath = _options.ScreenshotPath, Quit = quit };
+        host.ShowRefusal(reason, shown);
+        (host as IDisposable)?.Dispose();
+        return StoreUnusable;
+    }
+
+    private Opened OpenAndStart(Scene scene, GameSettings settings, Vec2 screen)
+    {
+        if (!TryOpenStore(out FilePrefs? store, out string? refusal))
+            return new Opened(null, refusal, []);
+        IReadOnlyList<string> repaired = SavedProgressBounds.Repair(store);
+        foreach (string report in repaired)
+            _error.WriteLine($"progress store: {report}");
+        Start(scene, store, settings, screen);
+        return new Opened(store, null, repaired);
+    }
+
     private bool TryLoad(Scene scene, out TouchScript? touches)
     {
         touches = null;
         try
         {
+            long started = Stopwatch.GetTimestamp();
             SceneFile.Load(_options.ScenePath, scene, AssetsFolder, ComponentCatalog.FromAssemblies(Assembly.Load(GameAssembly)));
+            Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             GameSceneCheck.Check(_options.ScenePath, scene);
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
             return true;
@@ -106,6 +137,23 @@ public sealed class Startup
         return false;
     }
 
+    private bool TryResolveDataFolder([NotNullWhen(true)] out string? folder, [NotNullWhen(false)] out string? refusal)
+    {
+        folder = null;
+        refusal = null;
+        try
+        {
+            folder = DataFolder.Resolve(_options.DataDir);
+            return true;
+        }
+        catch (IOException e)
+        {
+            refusal = e.Message;
+            _error.WriteLine($"cannot open the progress store: {refusal}");
+            return false;
+        }
+    }
+
     private bool TryOpenStore([NotNullWhen(true)] out FilePrefs? store, [NotNullWhen(false)] out string? refusal)
     {
         store = null;
@@ -123,22 +171,27 @@ public sealed class Startup
         }
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, QuitRequest quit)
+    private void Start(Scene scene, FilePrefs store, GameSettings settings, Vec2 screen)
     {
-        // The store of this run: its frames run on this thread, and runs side by side (tests) keep their own.
+        // The store of this run, for the composition here and (set again in Play) for the frames on the first
+        // thread; runs side by side (tests) keep their own.
         PrefsStore.Use(store);
-        IReadOnlyList<string> repaired = SavedProgressBounds.Repair(store);
-        foreach (string report in repaired)
-            _error.WriteLine($"progress store: {report}");
-        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
-        Vec2 screen = ScreenSizeFor(settings.Current);
         scene.SetScreenSize(screen);
-        scene.Sound.Muted = settings.Current.Muted;
-        scene.Sound.Volume = settings.Current.Volume;
+        scene.Sound.Muted = settings.Muted;
+        scene.Sound.Volume = settings.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen) with { Quit = quit, Store = store, Notices = repaired });
+        Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
+    }
+
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+        QuitRequest quit, IReadOnlyList<string> repaired)
+    {
+        PrefsStore.Use(store);
+        HostOptions options = HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>())
+            with { Quit = quit, Store = store, Notices = repaired };
+        int exitCode = host.Run(scene, options);
         return _options.DumpPath is { } dump && !TryDump(dump, scene, store, settings.Current) ? StoreUnusable : exitCode;
     }
 
@@ -166,8 +219,11 @@ public sealed class Startup
     }
 
     // The player counts the frames over every run; a run gets the frames that are left.
-    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen) => new()
+    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+        TrainsSpawnerCompositeRoot? spawner) => new()
     {
+        ShowStats = _options.Stats,
+        TrainsInPlay = spawner is null ? null : () => spawner.TrainsInPlay,
         Frames = _options.Frames - (player?.FramesPlayed ?? 0),
         Player = player,
         ScreenSize = screen,
@@ -176,4 +232,13 @@ public sealed class Startup
         Settings = settings,
         ScreenSizeFromCommandLine = _options.ScreenSize is not null,
     };
+
+    private void Report(string what)
+    {
+        if (_options.Stats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {what}"));
+    }
+
+    /// <summary>What opening the store gave: the store, or why not; and the saved values set right.</summary>
+    private sealed record Opened(FilePrefs? Store, string? Refusal, IReadOnlyList<string> Repaired);
 }

@@ -11,11 +11,8 @@ internal static class RefusalWindow
 {
     private static readonly Color Background = new(20, 24, 30, 255);
 
-    public static void Show(string reason, HostOptions options, string fontPath)
+    public static void Show(string reason, HostOptions options, GameWindow window, string fontPath)
     {
-        using GameWindow? window = GameWindow.Open(options.ScreenSize);
-        if (window is null)
-            return;
         using var panel = new ReportPanel($"Loopline cannot start: {reason} Close this window to exit.");
         panel.Load(fontPath);
         for (int frame = 0; !window.CloseRequested && options.Quit is not { IsRequested: true } && (options.Frames is not { } limit || frame < limit); frame++)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Scenes;
 
@@ -16,8 +17,6 @@ internal sealed class SceneBuilder
     public const int MaxObjects = 200_000;
 
     private const string SetUsage = "expected 'set PATH TYPE FIELD VALUE' or 'set PATH active|position|rotation|scale|layer VALUE'";
-
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type Type, string Name), FieldInfo?> FieldCache = new();
 
     private readonly Scene _scene;
     private readonly ComponentCatalog _catalog;
@@ -237,9 +236,12 @@ internal sealed class SceneBuilder
         cursor.ExpectEnd();
     }
 
-    // Templates are built again for every copy, so the same fields are looked up thousands of times.
+    // Looking a field and its attribute up is slow next to setting it, and a copied template sets the same fields
+    // over and over: each type's fields are looked up once.
+    private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> Fields = new();
+
     private static FieldInfo? ConfiguredField(Type type, string name) =>
-        FieldCache.GetOrAdd((type, name), static key => FindConfiguredField(key.Type, key.Name));
+        Fields.GetOrAdd((type, name), static key => FindConfiguredField(key.Item1, key.Item2));
 
     private static FieldInfo? FindConfiguredField(Type type, string name)
     {
