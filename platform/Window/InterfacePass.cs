@@ -27,6 +27,11 @@ internal sealed class InterfacePass : IDisposable
     private float _screenWidth;
     private Vec2 _shift;
 
+    /// <summary>When set, the elements a pass would draw are listed here instead, with where and how (the bench's bare program replays them).</summary>
+    internal List<PlacedElement>? Recording { get; set; }
+
+    public ElementPainter Painter => _painter;
+
     public void BeginLoading(string assetsFolder) => _painter.BeginLoading(assetsFolder);
 
     public void Load() => _painter.Load();
@@ -134,12 +139,27 @@ internal sealed class InterfacePass : IDisposable
     {
         if (!TryPlace(element, out Rectangle rect, out float unitPixels))
             return;
+        Rectangle textRect = default;
+        float textUnit = 0f;
+        if (element is NamePlate { Label: { } named } && !TryPlace(named, out textRect, out textUnit))
+            return;
+        var placed = new PlacedElement(element, rect, unitPixels, alpha, look, textRect, textUnit);
+        if (Recording is not null)
+            Recording.Add(placed);
+        else
+            Paint(_painter, placed);
+    }
+
+    /// <summary>Paints one placed element; a plate needs its label's place too.</summary>
+    public static void Paint(ElementPainter painter, PlacedElement placed)
+    {
+        (UiElement element, Rectangle rect, float unitPixels, float alpha, ButtonLook look, _, _) = placed;
         if (element is UiImage image)
-            _painter.DrawImage(image, rect, unitPixels, alpha, look);
+            painter.DrawImage(image, rect, unitPixels, alpha, look);
         else if (element is TextLabel label)
-            _painter.DrawLabel(label, rect, label.FontSize * unitPixels, alpha, look);
-        else if (element is NamePlate { Label: { } named } plate && TryPlace(named, out Rectangle textRect, out float textUnit))
-            _painter.DrawPlate(plate, named, textRect, named.FontSize * textUnit, alpha);
+            painter.DrawLabel(label, rect, label.FontSize * unitPixels, alpha, look);
+        else if (element is NamePlate { Label: { } named } plate)
+            painter.DrawPlate(plate, named, placed.TextRect, named.FontSize * placed.TextUnitPixels, alpha);
     }
 
     // Measured in raylib's top-left pixels, so the move's y is downward.

@@ -12,7 +12,7 @@ namespace Platform.Window;
 /// </summary>
 internal sealed unsafe class LitShapes : IDisposable
 {
-    private const string VertexSource = """
+    internal const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -33,7 +33,7 @@ internal sealed unsafe class LitShapes : IDisposable
 
     // A cool sky from above and a warm sun from the camera's side: tops read bright, sides a clear step darker,
     // and the shaded side never goes black.
-    private const string FragmentSource = """
+    internal const string FragmentSource = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;

@@ -3,19 +3,19 @@ using Platform.Cameras;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scenes;
-using Platform.Ui;
+using Platform.Window;
 
 namespace Loopline.Bench.Bare;
 
 /// <summary>
 /// What one frame of the full map shows, read once from the scene: every solid as a placement and colour, every
-/// track as ribbon triangles, every interface element as a screen rectangle. The bare program draws only this.
+/// track as ribbon triangles, every interface element where the interface pass would draw it.
 /// </summary>
-public sealed class BarePicture
+internal sealed class BarePicture
 {
     public List<(ShapeKind Kind, Matrix4x4 Placement, Rgba Color)> Shapes { get; } = new();
     public List<(Vector3 A, Vector3 B, Vector3 C, Rgba Color)> Triangles { get; } = new();
-    public List<BareElement> Elements { get; } = new();
+    public List<PlacedElement> Elements { get; } = new();
     public Rgba Background { get; private set; }
     public Vector3 CameraPosition { get; private set; }
     public Vector3 CameraTarget { get; private set; }
@@ -41,7 +41,12 @@ public sealed class BarePicture
                 picture.Shapes.Add((look.Shape, Placement(look), look.Color));
         foreach (Polyline line in scene.Renderables.Polylines)
             picture.AddRibbon(line, eye);
-        new ElementReader(scene, camera, picture.Elements).ReadAll();
+        var view = new ViewCamera();
+        view.Update(camera, scene.ScreenSize);
+        var pass = new InterfacePass { Recording = picture.Elements };
+        pass.Begin(scene, view, 1f);
+        pass.DrawWorldCanvases(scene.Renderables.Canvases);
+        pass.DrawOverlayCanvases(scene.Renderables.Canvases);
         return picture;
     }
 
