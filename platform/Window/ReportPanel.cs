@@ -29,7 +29,6 @@ internal sealed unsafe class ReportPanel : IDisposable
     private readonly WrappedText _noticeText = new();
     private Font _font;
     private bool _loaded;
-    private string? _problem;
     private bool _noticeClosed;
 
     public ReportPanel(IStoreStatus? store, IReadOnlyList<string> notices)
@@ -66,13 +65,10 @@ internal sealed unsafe class ReportPanel : IDisposable
         float fontPixels = MathF.Max(14f, 20f * MathF.Min(screen.X / 540f, screen.Y / 960f));
         float width = screen.X - 2f * Margin;
         float y = Margin;
-        string? problem = _store?.SaveProblem;
-        if (!ReferenceEquals(problem, _problem))
-            _problem = problem;
-        if (_problem is not null)
-            y = DrawPanel(_problemText.For("Progress is not being saved: " + _problem, _problem, _font, fontPixels, width - 2f * Padding), y, width, fontPixels, ProblemColour);
+        if (_store?.SaveProblem is { } problem)
+            y = DrawPanel(_problemText.For("Progress is not being saved: ", problem, _font, fontPixels, width - 2f * Padding), y, width, fontPixels, ProblemColour);
         if (_notice is not null && !_noticeClosed)
-            DrawPanel(_noticeText.For(_notice, _notice, _font, fontPixels, width - 2f * Padding), y, width, fontPixels, NoticeColour);
+            DrawPanel(_noticeText.For("", _notice, _font, fontPixels, width - 2f * Padding), y, width, fontPixels, NoticeColour);
     }
 
     /// <summary>Draws a panel of wrapped lines from <paramref name="top"/> down; returns where the next one starts.</summary>
@@ -97,14 +93,16 @@ internal sealed unsafe class ReportPanel : IDisposable
     private sealed class WrappedText
     {
         private readonly List<byte[]> _lines = [];
-        private object? _source;
+        private string? _source;
         private float _width = -1f;
         private float _pixels = -1f;
 
-        public IReadOnlyList<byte[]> For(string text, object source, Font font, float pixels, float width)
+        /// <summary>The lines of <paramref name="lead"/> followed by <paramref name="source"/>, wrapped again only when <paramref name="source"/> or the size changes.</summary>
+        public IReadOnlyList<byte[]> For(string lead, string source, Font font, float pixels, float width)
         {
             if (ReferenceEquals(source, _source) && width == _width && pixels == _pixels)
                 return _lines;
+            string text = lead + source;
             _source = source;
             _width = width;
             _pixels = pixels;

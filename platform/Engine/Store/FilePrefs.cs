@@ -244,8 +244,10 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
         Interlocked.Increment(ref _failedSaves);
         string problem = FileProblem.Describe(e, _files.Store);
         if (problem != _saveProblem)
+        {
             _log.WriteLine($"{Prefix}progress is not being saved: {problem} Trying again every {RetryDelay.TotalSeconds:0} s.");
-        _saveProblem = problem;
+            _saveProblem = problem;
+        }
         DeleteTempQuietly();
     }
 
