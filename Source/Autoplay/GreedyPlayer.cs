@@ -16,12 +16,15 @@ public sealed class GreedyPlayer : ITouchPlayer
     private const int ThinkEveryFrames = 15;
     private const int SettleFrames = 36;
     private const int PanelFrames = 3;
+    // Longer than a double tap's half second, so that a pan and the touch after it are no double tap.
+    private const int AfterPanFrames = 33;
     private const float BoostEvery = 20f;
     private const float RetryAfter = 10f;
 
     private readonly AutoplayOptions _options;
     private readonly Queue<Gesture> _gestures = new();
     private readonly Dictionary<StationCompositeRoot, double> _blockedUntil = new();
+    private readonly Func<StationCompositeRoot, bool> _isBlocked;
     private PlaySight? _sight;
     private GreedyChoice? _choice;
     private Scene? _scene;
@@ -38,6 +41,7 @@ public sealed class GreedyPlayer : ITouchPlayer
     {
         _options = options ?? throw new ArgumentNullException();
         Timeline = new PlayTimeline(output, options.ReportEvery);
+        _isBlocked = IsBlocked;
     }
 
     public PlayTimeline Timeline { get; }
@@ -134,7 +138,7 @@ public sealed class GreedyPlayer : ITouchPlayer
             RestartDue = true;
             return;
         }
-        if (_choice!.Choose(IsBlocked) is { } step)
+        if (_choice!.Choose(_isBlocked) is { } step)
             Play(sight, step);
         else if (_time - _lastBoost >= BoostEvery)
             Boost();
@@ -142,11 +146,10 @@ public sealed class GreedyPlayer : ITouchPlayer
 
     private void Note(PlaySight sight)
     {
-        int open = sight.Lines.Count(l => l.Line.IsUnlocked);
+        int open = sight.OpenLines;
         while (Timeline.LineOpened.Count < open - 1)
             Timeline.LineOpens(_time);
-        Timeline.Tick(_time, sight.Wallet.Money, sight.TrainsInPlay, sight.Stations.Count(s => s.Station.IsUnlocked),
-            sight.Stations.Count, open, sight.Lines.Count);
+        Timeline.Tick(_time, sight.Wallet.Money, sight.TrainsInPlay, sight.BoughtStations, sight.Stations.Count, open, sight.Lines.Count);
     }
 
     private bool IsBlocked(StationCompositeRoot station) =>
@@ -195,7 +198,7 @@ public sealed class GreedyPlayer : ITouchPlayer
         if (sight.InReach(sight.ScreenOf(a)) && sight.InReach(sight.ScreenOf(b)) || !sight.CameraView.Enabled)
             return;
         _gestures.Enqueue(new Pan((a.Node.Position + b.Node.Position) * 0.5f));
-        _gestures.Enqueue(new Pause(PanelFrames));
+        _gestures.Enqueue(new Pause(AfterPanFrames));
     }
 
     private void Boost()

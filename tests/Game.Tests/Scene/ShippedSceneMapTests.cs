@@ -48,6 +48,23 @@ public class ShippedSceneMapTests
         Assert.True(stations.Count(s => s.View.StationViews.Count >= 2) >= 2);
     }
 
+    // Saved progress names stations by id: the stations of the smaller map keep their ids, names and lines.
+    [Theory]
+    [InlineData(0, 0, "Harbour")]
+    [InlineData(11, 0, "Foundry")]
+    [InlineData(15, 1, "Canal Gate")]
+    [InlineData(18, 1, "Lighthouse")]
+    [InlineData(27, 2, "Meadowgate")]
+    [InlineData(31, 2, "Mossy Bridge")]
+    [InlineData(40, 3, "Sunfield")]
+    [InlineData(45, 3, "Mustard Mill")]
+    public void AStationOfTheSmallerMapKeepsItsIdNameAndLine(int id, int line, string name)
+    {
+        StationCompositeRoot station = Line(line).Single(s => s.Station.Id == id);
+
+        Assert.Equal(name, NameOf(station));
+    }
+
     [Fact]
     public void EveryStationHasADistinctName()
     {
@@ -77,6 +94,21 @@ public class ShippedSceneMapTests
                 float distance = Vec3.Distance(stations[i].Node.Position, stations[j].Node.Position);
                 Assert.True(distance > radius * (1f + grown), $"{NameOf(stations[i])} and {NameOf(stations[j])} are {distance} apart");
             }
+    }
+
+    [Fact]
+    public void EveryTrackIsDrawnFromItsFirstSpawnPointToItsLast()
+    {
+        var tracks = _map.Scene.RootObjects.Select(o => o.GetComponent<ConnectionCompositeRoot>()).OfType<ConnectionCompositeRoot>().ToList();
+
+        Assert.Equal(51, tracks.Count);
+        Assert.All(tracks, track =>
+        {
+            List<Vec3> drawn = Configure.Get<List<Vec3>>(track.Object.GetComponent<Polyline>()!, "_points");
+            Vec3 from = track.SpawnPoints[0].Position, to = track.SpawnPoints[^1].Position;
+            Assert.True(Vec3.Distance(new Vec3(drawn[0].X, 0f, drawn[0].Z), from) < 1e-3f, track.Object.Name);
+            Assert.True(Vec3.Distance(new Vec3(drawn[^1].X, 0f, drawn[^1].Z), to) < 1e-3f, track.Object.Name);
+        });
     }
 
     [Fact]

@@ -34,6 +34,9 @@ internal sealed class Picture
         }
     }
 
+    /// <summary>The pixel in a column and a row counted from the top.</summary>
+    public Color At(int x, int rowFromTop) => _pixels[rowFromTop * Width + x];
+
     public int DistinctColours => _pixels.Select(c => (c.R, c.G, c.B)).Distinct().Count();
 
     /// <summary>Near-white pixels in a box around a point given with y up, as the game's screen has it.</summary>
