@@ -15,20 +15,32 @@ internal sealed class MarkPainter : IDisposable
     private const float OutlineGrowth = 1.35f;
 
     private readonly Texture2D[] _marks = new Texture2D[5];
+    private Task<Image[]>? _making;
 
+    /// <summary>Draws the marks' pictures on a worker thread; needs no window.</summary>
+    public void BeginLoading() => _making = Task.Run(MakeImages);
+
+    // Only the uploads wait for the window; the smaller sizes are made on the CPU, as the GPU's pass is slow on a software renderer.
     public void Load()
     {
+        Image[] images = (_making ?? Task.FromResult(MakeImages())).GetAwaiter().GetResult();
         for (int mark = 1; mark < _marks.Length; mark++)
+            _marks[mark] = PictureBank.Upload(images[mark]);
+    }
+
+    private Image[] MakeImages()
+    {
+        var images = new Image[_marks.Length];
+        for (int mark = 1; mark < images.Length; mark++)
         {
             Image image = Raylib.GenImageColor(Side, Side, new Color(255, 255, 255, 0));
             for (int y = 0; y < Side; y++)
                 for (int x = 0; x < Side; x++)
                     Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, Coverage((PlateMark)mark, x, y)));
-            _marks[mark] = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.GenTextureMipmaps(ref _marks[mark]);
-            Raylib.SetTextureFilter(_marks[mark], TextureFilter.Trilinear);
+            Raylib.ImageMipmaps(ref image);
+            images[mark] = image;
         }
+        return images;
     }
 
     /// <summary>Draws <paramref name="mark"/> centred at <paramref name="centre"/>, <paramref name="size"/> pixels across.</summary>
