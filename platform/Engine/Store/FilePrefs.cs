@@ -19,6 +19,7 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
     public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     private const string Prefix = "progress store: ";
+    private static readonly AsyncLocal<Action?> AfterSetAside = new();
     private static readonly Comparison<KeyValuePair<string, int>> ByKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly object _gate = new();
@@ -91,8 +92,15 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
 
     internal int FailedSaves => Volatile.Read(ref _failedSaves);
 
-    /// <summary>Stops start-up right after damage was set aside, before the recovered store is saved: a kill there.</summary>
-    internal static Action? AfterSetAsideForTests { get; set; }
+    /// <summary>
+    /// Stops start-up right after damage was set aside, before the recovered store is saved: a kill there. It flows
+    /// with the calling context, so only the test that sets it meets it.
+    /// </summary>
+    internal static Action? AfterSetAsideForTests
+    {
+        get => AfterSetAside.Value;
+        set => AfterSetAside.Value = value;
+    }
 
     public int Get(string key)
     {
