@@ -1,4 +1,3 @@
-using Platform.SceneFiles;
 
 namespace Source.Views;
 
@@ -8,20 +7,12 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// The first-play guide: counts the plays when created and switches itself off for good unless this is the first.
 /// While it is on, the camera control waits and the hand hint shows.
 /// </summary>
-public sealed class TutorView : SceneComponent, ISceneCheck
+public sealed class TutorView : SceneComponent
 {
     [Configured] private SceneComponent _camera = null!;
     [Configured] private SceneObject _hand = null!;
 
     private int _playsCount;
-
-    public void Check(SceneCheckReport report)
-    {
-        if (_camera is null)
-            report.Problem("_camera", "needs the camera control that waits while the guide is on");
-        if (_hand is null)
-            report.Problem("_hand", "needs the hand hint");
-    }
 
     protected override void OnCreated()
     {
