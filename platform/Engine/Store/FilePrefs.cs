@@ -78,6 +78,14 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
 
     public IReadOnlyList<string> Notices => _notices;
 
+    /// <summary>Adds a sentence for the player to <see cref="Notices"/>: what the game set right in the saved values at start-up.</summary>
+    public void Notify(string notice)
+    {
+        if (notice is null)
+            throw new ArgumentNullException();
+        _notices.Add(notice);
+    }
+
     /// <summary>The store file: <c>progress.txt</c> in the data folder, or the target of that link.</summary>
     public string StorePath => _files.Store;
 
