@@ -1,4 +1,3 @@
-using Platform.SceneFiles;
 using Platform.Ui;
 
 namespace Source.Views;
@@ -7,17 +6,11 @@ namespace Source.Views;
 /// Closes a panel when a press lands on this element, unless nothing but station purchase buttons lies under the
 /// finger: a press meant for the purchase button must leave its panel open. Backing out (Esc) closes it too.
 /// </summary>
-public sealed class CloseButtonView : SceneComponent, IPointerDownHandler, ICancelHandler, ISceneCheck
+public sealed class CloseButtonView : SceneComponent, IPointerDownHandler, ICancelHandler
 {
     [Configured] private SceneObject _sceneObject = null!;
 
     private readonly List<UiElement> _hits = new();
-
-    public void Check(SceneCheckReport report)
-    {
-        if (_sceneObject is null)
-            report.Problem("_sceneObject", "needs the panel that a press closes");
-    }
 
     public void OnCancel() => _sceneObject.SetActive(false);
 

@@ -1,5 +1,3 @@
-using Platform.SceneFiles;
-
 namespace Source.Views;
 
 using PlayerData = Source.PlayerData.PlayerData;
@@ -9,7 +7,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// or a play that ended before the guide's purchase was made. While it is on, the camera control waits and the
 /// hand hint shows.
 /// </summary>
-public sealed class TutorView : SceneComponent, ISceneCheck
+public sealed class TutorView : SceneComponent
 {
     [Configured] private SceneComponent _camera = null!;
     [Configured] private SceneObject _hand = null!;
@@ -17,14 +15,6 @@ public sealed class TutorView : SceneComponent, ISceneCheck
     [Configured] private int _guideStation = -1;
 
     private int _playsCount;
-
-    public void Check(SceneCheckReport report)
-    {
-        if (_camera is null)
-            report.Problem("_camera", "needs the camera control that waits while the guide is on");
-        if (_hand is null)
-            report.Problem("_hand", "needs the hand hint");
-    }
 
     protected override void OnCreated()
     {

@@ -31,6 +31,7 @@ public class TutorViewTests
     [InlineData(0, 1, true)]
     [InlineData(1, 2, false)]
     [InlineData(7, 8, false)]
+    [InlineData(int.MaxValue, int.MaxValue, false)]
     public void OnlyTheFirstPlayKeepsTheGuideOnAndEveryPlayIsCounted(int saved, int counted, bool guideOn)
     {
         _prefs.Set("PlaysCount", saved);
