@@ -4,13 +4,15 @@ namespace Source.Views;
 
 /// <summary>
 /// Closes a panel when a press lands on this element, unless nothing but station purchase buttons lies under the
-/// finger: a press meant for the purchase button must leave its panel open.
+/// finger: a press meant for the purchase button must leave its panel open. Backing out (Esc) closes it too.
 /// </summary>
-public sealed class CloseButtonView : SceneComponent, IPointerDownHandler
+public sealed class CloseButtonView : SceneComponent, IPointerDownHandler, ICancelHandler
 {
     [Configured] private SceneObject _sceneObject = null!;
 
     private readonly List<UiElement> _hits = new();
+
+    public void OnCancel() => _sceneObject.SetActive(false);
 
     public void OnPointerDown(PointerEvent pointer)
     {
