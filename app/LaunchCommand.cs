@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using Platform.Maths;
+using Source.Autoplay;
 
 namespace Loopline;
 
@@ -15,17 +16,27 @@ public sealed class LaunchCommand
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit cleanly, saving progress.", HelpName = "N" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "The folder that keeps the progress.", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { Description = "The scene file to play (default: the shipped assets/main.scene).", HelpName = "FILE" };
-    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The screen size in pixels (default 540x960).", HelpName = "WxH" };
+    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The window size in pixels (default: as the window was left, first 540x960).", HelpName = "WxH" };
     private readonly Option<string?> _touchScript = new("--touch-script") { Description = "Scripted touches, one 'frame finger stage x y' a line.", HelpName = "FILE" };
     private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At exit, write the store and the active objects as JSON.", HelpName = "FILE" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock).", HelpName = "N" };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A greedy player plays through touches until the map is finished (or --frames), printing a timeline." };
+    private readonly Option<float?> _restartEvery = new("--autoplay-restart-every") { Description = "With --autoplay, close and reopen the game on the same data folder every SECONDS of game time.", HelpName = "SECONDS" };
+    private readonly Option<bool> _withoutIncome = new("--autoplay-without-income") { Description = "With --autoplay, never buy the income upgrade." };
+
+    private const string Description =
+        "Loopline: a casual rail-network game.\n" +
+        "Play: drag from a bought station to the next one to buy it; tap a bought station to upgrade it; " +
+        "double tap the map to speed the trains up; drag the map to look around, the wheel zooms.\n" +
+        "Keys: + and - zoom, M mutes and unmutes, F11 toggles full screen, Esc quits.";
 
     private LaunchCommand()
     {
         _screen.CustomParser = ParseScreen;
         _frames.CustomParser = result => ParseInteger(result, "--frames", "a whole number of 0 or more", 0);
         _seed.CustomParser = result => ParseInteger(result, "--seed", "a whole number", int.MinValue);
+        _restartEvery.CustomParser = ParseSeconds;
     }
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="launch"/> with them; returns the exit code.</summary>
@@ -46,9 +57,10 @@ public sealed class LaunchCommand
 
     private RootCommand CreateRoot()
     {
-        var root = new RootCommand("Loopline: a casual rail-network game.")
+        var root = new RootCommand(Description)
         {
             _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
+            _autoplay, _restartEvery, _withoutIncome,
         };
         root.Validators.Add(CheckTogether);
         return root;
@@ -56,10 +68,15 @@ public sealed class LaunchCommand
 
     private void CheckTogether(CommandResult result)
     {
+        bool autoplay = result.GetResult(_autoplay) is not null;
+        if (!autoplay && (result.GetResult(_restartEvery) is not null || result.GetResult(_withoutIncome) is not null))
+            result.AddError("--autoplay-restart-every and --autoplay-without-income go with --autoplay.");
+        if (autoplay && result.GetResult(_touchScript) is not null)
+            result.AddError("--autoplay plays its own touches; leave out --touch-script.");
         if (result.GetResult(_headless) is null)
             return;
-        if (result.GetResult(_frames) is null)
-            result.AddError("--headless needs --frames N: without a window nothing else ends the run.");
+        if (result.GetResult(_frames) is null && !autoplay)
+            result.AddError("--headless needs --frames N (or --autoplay): without a window nothing else ends the run.");
         if (result.GetResult(_screenshot) is not null)
             result.AddError("--screenshot needs the window; leave out --headless.");
     }
@@ -69,11 +86,17 @@ public sealed class LaunchCommand
         parsed.GetValue(_frames),
         parsed.GetValue(_dataDir),
         parsed.GetValue(_scene) ?? Path.Combine(Startup.AssetsFolder, "main.scene"),
-        parsed.GetValue(_screen) ?? new Vec2(540f, 960f),
+        parsed.GetValue(_screen),
         parsed.GetValue(_touchScript),
         parsed.GetValue(_dumpState),
         parsed.GetValue(_screenshot),
-        parsed.GetValue(_seed));
+        parsed.GetValue(_seed),
+        parsed.GetValue(_autoplay) ? new AutoplayOptions
+        {
+            Frames = parsed.GetValue(_frames),
+            RestartEvery = parsed.GetValue(_restartEvery),
+            BuysIncome = !parsed.GetValue(_withoutIncome),
+        } : null);
 
     private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min)
     {
@@ -81,6 +104,15 @@ public sealed class LaunchCommand
         if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min)
             return value;
         result.AddError($"{flag} expects {expected}; got '{text}'.");
+        return null;
+    }
+
+    private static float? ParseSeconds(ArgumentResult result)
+    {
+        string text = TextOf(result);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value))
+            return value;
+        result.AddError($"--autoplay-restart-every expects a number of seconds above 0; got '{text}'.");
         return null;
     }
 

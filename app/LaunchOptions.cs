@@ -1,15 +1,17 @@
 using Platform.Maths;
+using Source.Autoplay;
 
 namespace Loopline;
 
-/// <summary>The command line, read and checked.</summary>
+/// <summary>The command line, read and checked. No screen size means the one the settings keep.</summary>
 public sealed record LaunchOptions(
     bool Headless,
     int? Frames,
     string? DataDir,
     string ScenePath,
-    Vec2 ScreenSize,
+    Vec2? ScreenSize,
     string? TouchScriptPath,
     string? DumpPath,
     string? ScreenshotPath,
-    int? Seed);
+    int? Seed,
+    AutoplayOptions? Autoplay = null);

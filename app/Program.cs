@@ -10,6 +10,6 @@ public static class Program
     private static int Launch(LaunchOptions options)
     {
         IGameHost host = options.Headless ? new HeadlessHost() : new WindowHost();
-        return new Startup(options, Console.Error).Run(host);
+        return new Startup(options, Console.Error, Console.Out).Run(host);
     }
 }

@@ -2,15 +2,19 @@ using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
+using Platform.Maths;
 using Platform.SceneFiles;
 using Platform.Scenes;
+using Platform.Settings;
 using Platform.Store;
+using Source.Autoplay;
 
 namespace Loopline;
 
 /// <summary>
 /// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
-/// start the scene, run the host, dump the state, and save the store on the way out.
+/// read the settings, start the scene, run the host, dump the state, and save the store and the settings on the way out.
+/// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
 /// </summary>
 public sealed class Startup
 {
@@ -19,28 +23,46 @@ public sealed class Startup
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
+    private readonly TextWriter _output;
 
-    public Startup(LaunchOptions options, TextWriter error)
+    public Startup(LaunchOptions options, TextWriter error, TextWriter? output = null)
     {
         if (options is null || error is null)
             throw new ArgumentNullException();
         _options = options;
         _error = error;
+        _output = output ?? TextWriter.Null;
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public int Run(IGameHost host)
+    public int Run(IGameHost host) =>
+        Run(host, _options.Autoplay is { } autoplay ? new GreedyPlayer(autoplay, _output) : null);
+
+    /// <summary>Runs the game, played by <paramref name="player"/> when there is one; returns the exit code.</summary>
+    public int Run(IGameHost host, GreedyPlayer? player)
     {
         if (host is null)
             throw new ArgumentNullException();
+        if (player is null)
+            return RunOnce(host, null);
+        int exitCode;
+        do
+            exitCode = RunOnce(host, player);
+        while (exitCode == 0 && player.TakeRestart());
+        player.Timeline.WriteSummary();
+        return exitCode;
+    }
+
+    private int RunOnce(IGameHost host, GreedyPlayer? player)
+    {
         var scene = new Scene();
         if (!TryLoad(scene, out TouchScript? touches))
             return LaunchCommand.BadUsage;
         if (!TryOpenStore(out FilePrefs? store))
             return StoreUnusable;
         using (store)
-            return Play(host, scene, touches, store);
+            return Play(host, scene, touches, store, player);
     }
 
     private bool TryLoad(Scene scene, out TouchScript? touches)
@@ -74,24 +96,42 @@ public sealed class Startup
         }
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store)
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player)
     {
-        PrefsStore.UseEverywhere(store);
-        scene.SetScreenSize(_options.ScreenSize);
+        // The store of this run: its frames run on this thread, and runs side by side (tests) keep their own.
+        PrefsStore.Use(store);
+        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
+        Vec2 screen = ScreenSizeFor(settings.Current);
+        scene.SetScreenSize(screen);
+        scene.Sound.Muted = settings.Current.Muted;
+        scene.Sound.Volume = settings.Current.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        int exitCode = host.Run(scene, HostOptionsFor(touches));
+        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen));
         if (_options.DumpPath is { } dump)
-            StateDump.Write(dump, scene, store);
+            StateDump.Write(dump, scene, store, settings.Current);
         return exitCode;
     }
 
-    private HostOptions HostOptionsFor(TouchScript? touches) => new()
+    // A headless run has no window to remember, so it always starts at the default size.
+    private Vec2 ScreenSizeFor(GameSettings settings)
     {
-        Frames = _options.Frames,
-        ScreenSize = _options.ScreenSize,
+        if (_options.ScreenSize is { } asked)
+            return asked;
+        GameSettings size = _options.Headless ? new GameSettings() : settings;
+        return new Vec2(size.Width, size.Height);
+    }
+
+    // The player counts the frames over every run; a run gets the frames that are left.
+    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen) => new()
+    {
+        Frames = _options.Frames - (player?.FramesPlayed ?? 0),
+        Player = player,
+        ScreenSize = screen,
         TouchScript = touches,
         ScreenshotPath = _options.ScreenshotPath,
+        Settings = settings,
+        ScreenSizeFromCommandLine = _options.ScreenSize is not null,
     };
 }

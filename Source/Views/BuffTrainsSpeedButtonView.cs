@@ -36,6 +36,9 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent
     private float _timer;
     private float _tapsCount;
 
+    /// <summary>Raised after a double tap on the map has sped the trains up.</summary>
+    public event Action? Boosted;
+
     /// <param name="speedVariance">Must be positive: a boost has to raise the speed.</param>
     public void Init(IValueChanger valueChanger, IInput input, IRaycastCreator raycastCreator, float speedVariance, float delayToResetTrainsSpeed)
     {
@@ -116,6 +119,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent
                 Boost(view);
         StopTask(_frameTask);
         _frameTask = StartTask(ResetTrainsSpeed());
+        Boosted?.Invoke();
     }
 
     // A train standing on its target has just been placed and is not running yet; in a station stop the

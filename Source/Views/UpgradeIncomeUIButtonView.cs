@@ -36,6 +36,13 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     // The announcement has been shown this run.
     private bool _a;
 
+    /// <summary>The price of the next purchase, as the button shows it.</summary>
+    public int Price => _price;
+
+    internal int Variance => _variance;
+
+    internal float Delay => _delay;
+
     public void Init(UiButton button, IReadOnlyList<ITrain> trains, int price, IWallet playerWallet, float delay, int variance)
     {
         if (price < 1 || variance < 1 || !(delay > 0f) || button is null || button.IsDestroyed)

@@ -29,6 +29,8 @@ public class SceneFrameBenchmarks
         PrefsStore.Use(prefs);
         string assets = Path.Combine(AppContext.BaseDirectory, "assets");
         _scene = new Scene { Random = new SeededRandom(1) };
+        // The headless recorder keeps every sound started; muted, the sound path runs up to the mixer and keeps nothing.
+        _scene.Sound.Muted = true;
         SceneFile.Load(Path.Combine(assets, "main.scene"), _scene, assets,
             ComponentCatalog.FromAssemblies(typeof(Source.CompositeRoot.CompositeOrder).Assembly));
         _scene.Start();

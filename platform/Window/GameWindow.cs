@@ -3,11 +3,12 @@ using Raylib_cs;
 
 namespace Platform.Window;
 
-/// <summary>The native window: resizable, sharp on high-DPI screens, 60 frames a second.</summary>
+/// <summary>The native window: resizable, sharp on high-DPI screens, at most 60 frames a second, with the game's icon.</summary>
 internal sealed class GameWindow : IDisposable
 {
     private const int FramesPerSecond = 60;
     private const int MinimumSide = 200;
+    private const string IconFile = "loopline.png";
 
     private GameWindow()
     {
@@ -21,18 +22,33 @@ internal sealed class GameWindow : IDisposable
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>Minimised or hidden: nothing drawn would be seen.</summary>
+    public bool IsOutOfSight => Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+
     /// <summary>Opens the window, or returns null when raylib cannot.</summary>
     public static GameWindow? Open(Vec2 size)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
+        // Raylib would otherwise stop in its event wait while the window is minimised, and the trains with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow((int)size.X, (int)size.Y, "Loopline");
         if (!Raylib.IsWindowReady())
             return null;
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
         Raylib.SetTargetFPS(FramesPerSecond);
+        SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile));
         return new GameWindow();
     }
 
     public void Dispose() => Raylib.CloseWindow();
+
+    private static void SetIcon(string path)
+    {
+        if (!File.Exists(path))
+            return;
+        Image icon = Raylib.LoadImage(path);
+        Raylib.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
 }

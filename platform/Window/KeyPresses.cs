@@ -22,6 +22,15 @@ internal sealed class KeyPresses
                 _keys[_count++] = (KeyboardKey)key;
     }
 
+    /// <summary>Whether <paramref name="key"/> went down in this frame; a held key's repeat does not count.</summary>
+    public bool WentDown(KeyboardKey key)
+    {
+        for (int i = 0; i < _count; i++)
+            if (_keys[i] == key)
+                return true;
+        return false;
+    }
+
     /// <summary>How often <paramref name="key"/> went down in this frame, a held key's repeat included.</summary>
     public int Count(KeyboardKey key)
     {

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Hosting;
 using Platform.Scenes;
 
@@ -5,8 +6,9 @@ namespace Platform.Window;
 
 /// <summary>
 /// Plays the scene in a native window until it is closed (or for a set number of frames): the mouse or the
-/// touch screen drives the touches, the scene is drawn after every frame, and a vibration shakes the picture.
-/// A run with a frame limit steps 1/60 s a frame, like the headless host, so a scripted run plays the same in both.
+/// touch screen drives the touches, the scene is drawn after every frame, a vibration shakes the picture and the
+/// sound effects go to the speakers. A run with a frame limit steps 1/60 s a frame, like the headless host, so a
+/// scripted run plays the same in both.
 /// </summary>
 public sealed class WindowHost : IGameHost
 {
@@ -32,6 +34,16 @@ public sealed class WindowHost : IGameHost
         }
         using var renderer = new FrameRenderer();
         renderer.Load(AssetsFolder);
-        return new WindowSession(scene, options, window, renderer).Play();
+        using RaylibSoundDevice speakers = RaylibSoundDevice.Open();
+        ISoundDevice headless = scene.Sound.Device;
+        scene.Sound.Device = speakers;
+        try
+        {
+            return new WindowSession(scene, options, window, renderer).Play();
+        }
+        finally
+        {
+            scene.Sound.Device = headless;
+        }
     }
 }

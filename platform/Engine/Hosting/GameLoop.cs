@@ -4,8 +4,8 @@ using Platform.Scenes;
 namespace Platform.Hosting;
 
 /// <summary>
-/// The per-frame driver both hosts share: refills the scene's touches (the platform's first, then the script's for
-/// this frame number) and runs the frame. Drawing, if any, is the host's business after <see cref="Frame"/>.
+/// The per-frame driver both hosts share: refills the scene's touches (the platform's or the player's, then the
+/// script's for this frame number) and runs the frame. Drawing, if any, is the host's business after <see cref="Frame"/>.
 /// </summary>
 public sealed class GameLoop
 {
@@ -25,12 +25,14 @@ public sealed class GameLoop
     /// <summary>Frames run so far; the next one is frame number <c>FramesRun + 1</c> of the touch script.</summary>
     public int FramesRun { get; private set; }
 
-    public bool IsFinished => _options.Frames is { } limit && FramesRun >= limit;
+    public bool IsFinished => (_options.Frames is { } limit && FramesRun >= limit) || _options.Player is { IsDone: true };
 
     public void Frame(float deltaTime, ITouchInput? platformTouches = null)
     {
         _touches.Clear();
-        if (platformTouches is not null)
+        if (_options.Player is { } player)
+            player.AddTouches(_scene, _touches);
+        else if (platformTouches is not null)
             for (int i = 0; i < platformTouches.TouchCount; i++)
                 _touches.Add(platformTouches.GetTouch(i));
         FramesRun++;

@@ -2,7 +2,10 @@ using Platform.Scenes;
 
 namespace Platform.Hosting;
 
-/// <summary>Runs a fixed number of frames at a fixed step of 1/60 s, as fast as it can, without a window.</summary>
+/// <summary>
+/// Runs frames at a fixed step of 1/60 s, as fast as it can, without a window: a fixed number of them, or until the
+/// player is done.
+/// </summary>
 public sealed class HeadlessHost : IGameHost
 {
     public const float Step = 1f / 60f;
@@ -11,7 +14,7 @@ public sealed class HeadlessHost : IGameHost
     {
         if (scene is null || options is null)
             throw new ArgumentNullException();
-        if (options.Frames is not >= 0)
+        if (options.Frames is < 0 || (options.Frames is null && options.Player is null))
             throw new ArgumentOutOfRangeException();
         var loop = new GameLoop(scene, options);
         while (!loop.IsFinished)

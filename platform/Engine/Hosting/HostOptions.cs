@@ -1,17 +1,27 @@
 using Platform.Maths;
+using Platform.Settings;
 
 namespace Platform.Hosting;
 
 /// <summary>How a host runs the scene. The scene already has <see cref="ScreenSize"/> when the host starts.</summary>
 public sealed record HostOptions
 {
-    /// <summary>Frames to run before returning; none runs until the window closes.</summary>
+    /// <summary>Frames to run before returning; none runs until the window closes or the player is done.</summary>
     public int? Frames { get; init; }
 
     public Vec2 ScreenSize { get; init; } = new(540f, 960f);
 
     public TouchScript? TouchScript { get; init; }
 
+    /// <summary>Plays in place of the platform's touches; the run also ends when it is done.</summary>
+    public ITouchPlayer? Player { get; init; }
+
     /// <summary>Where the window host saves a picture of the last frame (window only).</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>The player's settings: the window host opens the window as they say and saves what changes.</summary>
+    public SettingsFile? Settings { get; init; }
+
+    /// <summary>The size was asked for on the command line: the window opens plainly at that size.</summary>
+    public bool ScreenSizeFromCommandLine { get; init; }
 }

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Platform.Cameras;
 using Platform.Maths;
 using Platform.Scenes;
+using Platform.Settings;
 using Platform.Store;
 using Platform.Ui;
 
@@ -9,13 +10,13 @@ namespace Platform.Hosting;
 
 /// <summary>
 /// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and
-/// the screen's size and the part of it the heads-up display leaves free (left, bottom, right, top), and
-/// every active object with its path, world position, screen position, the screen rectangle of an interface element,
-/// a camera's field of view, component types and label texts.
+/// the screen's size and the part of it the heads-up display leaves free (left, bottom, right, top), the player's
+/// settings when there are any, and every active object with its path, world position, screen position, the screen
+/// rectangle of an interface element, a camera's field of view, component types and label texts.
 /// </summary>
 public static class StateDump
 {
-    public static void Write(string path, Scene scene, IPrefsBacking store)
+    public static void Write(string path, Scene scene, IPrefsBacking store, GameSettings? settings = null)
     {
         if (path is null || scene is null || store is null)
             throw new ArgumentNullException();
@@ -31,6 +32,8 @@ public static class StateDump
         WriteNumbers(json, safe.Left, safe.Bottom, safe.Right, safe.Top);
         json.WritePropertyName("store");
         WriteStore(json, store);
+        if (settings is not null)
+            WriteSettings(json, settings);
         json.WriteStartArray("objects");
         foreach (SceneObject root in scene.RootObjects)
             WriteTree(json, root);
@@ -43,6 +46,23 @@ public static class StateDump
         json.WriteStartObject();
         foreach (KeyValuePair<string, int> entry in store.Snapshot())
             json.WriteNumber(entry.Key, entry.Value);
+        json.WriteEndObject();
+    }
+
+    private static void WriteSettings(Utf8JsonWriter json, GameSettings settings)
+    {
+        json.WriteStartObject("settings");
+        json.WriteNumber("width", settings.Width);
+        json.WriteNumber("height", settings.Height);
+        if (settings.Position is { } position)
+        {
+            json.WriteNumber("x", position.X);
+            json.WriteNumber("y", position.Y);
+        }
+        json.WriteBoolean("maximised", settings.Maximised);
+        json.WriteBoolean("fullScreen", settings.FullScreen);
+        json.WriteBoolean("muted", settings.Muted);
+        json.WriteNumber("volume", settings.Volume);
         json.WriteEndObject();
     }
 

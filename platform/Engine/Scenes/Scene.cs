@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Cameras;
 using Platform.Devices;
 using Platform.Input;
@@ -49,6 +50,9 @@ public sealed class Scene
     public IVibrator Vibrator { get; set; } = new CountingVibrator();
     public IRandomSource Random { get; set; } = new SeededRandom(0);
     public IPublisherServices Publisher { get; set; } = new NullPublisherServices();
+
+    /// <summary>Sound effects; headless, they go to a <see cref="SoundRecorder"/>.</summary>
+    public SoundMixer Sound { get; } = new(new SoundRecorder());
 
     /// <summary>The first enabled main camera on an active object, in component order.</summary>
     public SceneCamera? MainCamera

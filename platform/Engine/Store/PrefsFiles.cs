@@ -5,7 +5,8 @@ namespace Platform.Store;
 /// <summary>
 /// The files of one store: the store, the backup, the temporary file of a save and the folder lock. A
 /// <c>progress.txt</c> that is a symbolic link (a sync set-up) is followed: the store, its backup and its temporary
-/// file live beside the link's target, so a save replaces the target and keeps the link.
+/// file live beside the link's target, so a save replaces the target and keeps the link. The settings file is
+/// kept the same way under its own name.
 /// </summary>
 internal sealed class PrefsFiles
 {
@@ -16,13 +17,13 @@ internal sealed class PrefsFiles
 
     private const int WouldBlock = 11;
 
-    public PrefsFiles(string folder)
+    public PrefsFiles(string folder, string fileName = FileName)
     {
         Folder = folder;
-        string store = Path.Combine(folder, FileName);
+        string store = Path.Combine(folder, fileName);
         Store = new FileInfo(store).LinkTarget is null ? store : new FileInfo(store).ResolveLinkTarget(returnFinalTarget: true)!.FullName;
         StoreFolder = Path.GetDirectoryName(Store)!;
-        Lock = Path.Combine(folder, FileName + ".lock");
+        Lock = Path.Combine(folder, fileName + ".lock");
     }
 
     public string Folder { get; }

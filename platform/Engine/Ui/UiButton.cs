@@ -28,9 +28,12 @@ public sealed class UiButton : SceneComponent
         }
     }
 
-    internal void Click()
+    /// <summary>Clicks the button if it can be pressed; false when it refuses.</summary>
+    internal bool Click()
     {
-        if (IsLive && IsInteractableInHierarchy)
-            Clicked?.Invoke();
+        if (!IsLive || !IsInteractableInHierarchy)
+            return false;
+        Clicked?.Invoke();
+        return true;
     }
 }

@@ -56,6 +56,12 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>Raised after a button's own click handlers, for whatever answers every press (a click sound).</summary>
+    public event Action<UiButton>? ButtonClicked;
+
+    /// <summary>Raised when a press is released over a button that cannot be pressed now.</summary>
+    public event Action<UiButton>? ButtonRefused;
+
     /// <summary>The button pressed by the current touch, if any.</summary>
     public UiButton? PressedButton => _pressed;
 
@@ -157,8 +163,12 @@ public sealed class UiSystem
         if (pressed is null)
             return;
         HitTest(touch.Position, _hits);
-        if (_hits.Count > 0 && FindUp<UiButton>(_hits[0].Object) == pressed)
-            pressed.Click();
+        if (_hits.Count == 0 || FindUp<UiButton>(_hits[0].Object) != pressed)
+            return;
+        if (pressed.Click())
+            ButtonClicked?.Invoke(pressed);
+        else
+            ButtonRefused?.Invoke(pressed);
     }
 
     private void NotifyPointerDown(SceneObject top, PointerEvent pointer)

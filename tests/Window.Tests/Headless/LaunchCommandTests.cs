@@ -28,11 +28,36 @@ public class LaunchCommandTests
             options);
     }
 
+    [Fact]
+    public void Help_lists_the_flags_and_how_to_play_with_the_keys()
+    {
+        var output = new StringWriter();
+
+        int exitCode = LaunchCommand.Run(["--help"], output, new StringWriter(), _ => 1);
+
+        Assert.Equal(0, exitCode);
+        Assert.Contains("--data-dir", output.ToString());
+        Assert.Contains("double tap", output.ToString());
+        Assert.Contains("M mutes and unmutes, F11 toggles full screen", output.ToString());
+    }
+
+    [Fact]
+    public void Autoplay_flags_are_read_into_its_options_and_let_a_headless_run_go_without_a_frame_count()
+    {
+        var (exitCode, options, _) = Launch("--headless", "--autoplay", "--autoplay-restart-every", "600", "--autoplay-without-income");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal(new Source.Autoplay.AutoplayOptions { RestartEvery = 600f, BuysIncome = false }, options!.Autoplay);
+    }
+
     [Theory]
     [InlineData("--frames=abc", "--frames expects a whole number of 0 or more; got 'abc'.")]
     [InlineData("--frames=-1", "--frames expects a whole number of 0 or more; got '-1'.")]
     [InlineData("--screen=540", "--screen expects WIDTHxHEIGHT in whole pixels, like 540x960; got '540'.")]
-    [InlineData("--headless", "--headless needs --frames N: without a window nothing else ends the run.")]
+    [InlineData("--headless", "--headless needs --frames N (or --autoplay): without a window nothing else ends the run.")]
+    [InlineData("--autoplay --autoplay-restart-every 0", "--autoplay-restart-every expects a number of seconds above 0; got '0'.")]
+    [InlineData("--autoplay-restart-every 600", "--autoplay-restart-every and --autoplay-without-income go with --autoplay.")]
+    [InlineData("--autoplay --touch-script t.txt", "--autoplay plays its own touches; leave out --touch-script.")]
     [InlineData("--headless --frames 1 --screenshot s.png", "--screenshot needs the window; leave out --headless.")]
     [InlineData("--speed 2", "Unrecognized command or argument '--speed'.")]
     public void A_bad_flag_is_explained_and_exits_with_code_2_without_launching(string args, string message)

@@ -18,6 +18,20 @@ internal static class WindowProcess
         return Wait(start);
     }
 
+    /// <summary>A published release, started as a player starts it: its own executable, no .NET on the path.</summary>
+    public static (int ExitCode, string Output, string Error) RunRelease(string executable, bool window, params string[] args)
+    {
+        ProcessStartInfo start = StartInfo(window && !HasDisplay ? XvfbRun() : null, executable);
+        start.Environment["PATH"] = "/usr/local/bin:/usr/bin:/bin";
+        foreach (string name in new[] { "DOTNET_ROOT", "DOTNET_HOST_PATH", "MSBuildExtensionsPath", "MSBuildSDKsPath" })
+            start.Environment.Remove(name);
+        if (!window)
+            start.Environment.Remove("DISPLAY");
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        return Wait(start);
+    }
+
     /// <summary>The game started directly, with no display in its environment.</summary>
     public static (int ExitCode, string Output, string Error) RunWithoutDisplay(params string[] args)
     {
@@ -45,16 +59,21 @@ internal static class WindowProcess
 
     private static ProcessStartInfo StartInfo(string? xvfbRun)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var start = new ProcessStartInfo(xvfbRun ?? dotnet) { RedirectStandardOutput = true, RedirectStandardError = true };
+        ProcessStartInfo start = StartInfo(xvfbRun, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Loopline.dll"));
+        return start;
+    }
+
+    private static ProcessStartInfo StartInfo(string? xvfbRun, string program)
+    {
+        var start = new ProcessStartInfo(xvfbRun ?? program) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (xvfbRun is not null)
         {
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add(XvfbScreen);
-            start.ArgumentList.Add(dotnet);
+            start.ArgumentList.Add(program);
         }
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Loopline.dll"));
         return start;
     }
 

@@ -1,0 +1,105 @@
+using Source.CompositeRoot;
+using Source.LinesSystem;
+
+namespace Source.Autoplay;
+
+/// <summary>
+/// The greedy player's mind: the next line as soon as it is affordable; the income upgrade when it brings back
+/// clearly more than it costs while it lasts; otherwise the cheapest affordable station in reach, unless an
+/// affordable upgrade pays for itself sooner.
+/// </summary>
+internal sealed class GreedyChoice
+{
+    // The raise must bring back its price and a quarter more before it ends.
+    private const float IncomeMargin = 1.25f;
+
+    private readonly PlaySight _sight;
+    private readonly IncomeEstimate _estimate;
+    private readonly bool _buysIncome;
+
+    public GreedyChoice(PlaySight sight, IncomeEstimate estimate, bool buysIncome)
+    {
+        _sight = sight;
+        _estimate = estimate;
+        _buysIncome = buysIncome;
+    }
+
+    /// <summary>The step to take now, or none while nothing worth buying is affordable; <paramref name="isBlocked"/> skips stations.</summary>
+    public PlayStep? Choose(Func<StationCompositeRoot, bool> isBlocked)
+    {
+        int money = _sight.Wallet.Money;
+        if (NextLine() is { } line && money >= line.Price && _sight.UnlockButton.IsInteractableInHierarchy)
+            return new PlayStep(PlayKind.Unlock);
+        _estimate.Refresh();
+        if (_buysIncome && IncomeIsWorthIt(money))
+            return new PlayStep(PlayKind.Income);
+        PlayStep? purchase = CheapestPurchase(money, isBlocked, out float purchasePayback);
+        PlayStep? upgrade = QuickestUpgrade(money, isBlocked, out float upgradePayback);
+        return upgrade is not null && upgradePayback < purchasePayback ? upgrade : purchase;
+    }
+
+    private ILine? NextLine()
+    {
+        foreach (LineCompositeRoot root in _sight.Lines)
+            if (!root.Line.IsUnlocked)
+                return root.Line;
+        return null;
+    }
+
+    private bool IncomeIsWorthIt(int money)
+    {
+        var income = _sight.Income;
+        return _sight.IncomeButton.IsInteractableInHierarchy && money >= income.Price
+            && _estimate.RaiseGain(income.Variance, income.Delay) >= income.Price * IncomeMargin;
+    }
+
+    private PlayStep? CheapestPurchase(int money, Func<StationCompositeRoot, bool> isBlocked, out float payback)
+    {
+        PlayStep? best = null;
+        int bestPrice = int.MaxValue;
+        payback = float.PositiveInfinity;
+        foreach (StationCompositeRoot from in _sight.Stations)
+        {
+            if (!IsPlayable(from))
+                continue;
+            foreach (var view in from.View.StationViews)
+            {
+                StationCompositeRoot next = view.Object.GetComponent<StationCompositeRoot>()!;
+                int price = next.Station.Price;
+                if (next.Station.IsUnlocked || price > money || price >= bestPrice || isBlocked(next))
+                    continue;
+                best = new PlayStep(PlayKind.Purchase, next, from);
+                bestPrice = price;
+                payback = price / Math.Max(_estimate.PurchaseGain(from, next), 1e-6f);
+            }
+        }
+        return best;
+    }
+
+    private PlayStep? QuickestUpgrade(int money, Func<StationCompositeRoot, bool> isBlocked, out float payback)
+    {
+        PlayStep? best = null;
+        payback = float.PositiveInfinity;
+        foreach (StationCompositeRoot station in _sight.Stations)
+        {
+            if (!IsPlayable(station) || station.Station.Level >= 3 || isBlocked(station))
+                continue;
+            int price = UpgradePrice(station);
+            if (price > money)
+                continue;
+            float time = price / Math.Max(_estimate.UpgradeGain(station), 1e-6f);
+            if (time >= payback)
+                continue;
+            best = new PlayStep(PlayKind.Upgrade, station);
+            payback = time;
+        }
+        return best;
+    }
+
+    // What the station's panel asks for the next level.
+    public static int UpgradePrice(StationCompositeRoot station) => station.Station.Price * station.Station.Level / 2;
+
+    // A bought station of an open line, on the map.
+    private static bool IsPlayable(StationCompositeRoot station) =>
+        station.Station.IsUnlocked && station.Object.ActiveInHierarchy;
+}

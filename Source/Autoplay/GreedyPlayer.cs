@@ -1,0 +1,229 @@
+using Platform.Hosting;
+using Platform.Input;
+using Source.CompositeRoot;
+
+namespace Source.Autoplay;
+
+/// <summary>
+/// Plays the game as a greedy player would, only through touches: drags between stations, taps on a station and
+/// on its panel's button, presses on the heads-up buttons, double taps on the ground, and pans to bring what it
+/// wants into the free part of the screen. Every quarter of a second without a gesture under way it looks at the
+/// map and picks its next purchase (see <see cref="GreedyChoice"/>). It carries on over every run of the game that
+/// it is handed: a run ends when the map is finished, when the frames are used up, or when a restart is due.
+/// </summary>
+public sealed class GreedyPlayer : ITouchPlayer
+{
+    private const int ThinkEveryFrames = 15;
+    private const int SettleFrames = 36;
+    private const int PanelFrames = 3;
+    private const float BoostEvery = 20f;
+    private const float RetryAfter = 10f;
+
+    private readonly AutoplayOptions _options;
+    private readonly Queue<Gesture> _gestures = new();
+    private readonly Dictionary<StationCompositeRoot, double> _blockedUntil = new();
+    private PlaySight? _sight;
+    private GreedyChoice? _choice;
+    private Scene? _scene;
+    private double _time;
+    private double _runStart;
+    private double _lastBoost;
+    private int _thinkIn;
+    private int _lastMoney;
+    private PlayStep? _checking;
+    private int _checkedLevel;
+    private int _checkedIncomePrice;
+
+    public GreedyPlayer(AutoplayOptions options, TextWriter output)
+    {
+        _options = options ?? throw new ArgumentNullException();
+        Timeline = new PlayTimeline(output, options.ReportEvery);
+    }
+
+    public PlayTimeline Timeline { get; }
+
+    public int FramesPlayed { get; private set; }
+
+    public bool IsFinished => Timeline.Finished is not null;
+
+    /// <summary>
+    /// After a run: whether it ended for a restart and the player goes on in the next one, which it then expects.
+    /// </summary>
+    public bool TakeRestart()
+    {
+        bool again = RestartDue && !IsFinished && !FramesUsedUp;
+        RestartDue = false;
+        return again;
+    }
+
+    public bool IsDone => IsFinished || FramesUsedUp || RestartDue;
+
+    private bool FramesUsedUp => _options.Frames is { } frames && FramesPlayed >= frames;
+
+    private bool RestartDue { get; set; }
+
+    public void AddTouches(Scene scene, TouchFrame into)
+    {
+        if (scene is null || into is null)
+            throw new ArgumentNullException();
+        if (scene != _scene)
+            Begin(scene);
+        else
+            _time += scene.DeltaTime;
+        FramesPlayed++;
+        if (Gesture(into) || --_thinkIn > 0)
+            return;
+        _thinkIn = ThinkEveryFrames;
+        Think();
+    }
+
+    private void Begin(Scene scene)
+    {
+        if (_scene is not null)
+        {
+            _sight!.Wallet.MoneyChanged -= OnMoneyChanged;
+            Timeline.Restarted();
+        }
+        else
+            Timeline.WriteHeader();
+        _scene = scene;
+        _sight = new PlaySight(scene);
+        _choice = new GreedyChoice(_sight, new IncomeEstimate(_sight), _options.BuysIncome);
+        _sight.Wallet.MoneyChanged += OnMoneyChanged;
+        _lastMoney = _sight.Wallet.Money;
+        _runStart = _time;
+        _gestures.Clear();
+        _checking = null;
+        _thinkIn = 1;
+    }
+
+    // The gesture under way adds this frame's touch; one that is over gives way to the next in the same frame.
+    private bool Gesture(TouchFrame into)
+    {
+        while (_gestures.Count > 0)
+        {
+            if (_gestures.Peek().Step(_sight!, into))
+                return true;
+            _gestures.Dequeue();
+        }
+        return false;
+    }
+
+    private void OnMoneyChanged()
+    {
+        int money = _sight!.Wallet.Money;
+        if (money > _lastMoney)
+            Timeline.Earned(money - _lastMoney);
+        else if (money < _lastMoney)
+            Timeline.Spent(_time);
+        _lastMoney = money;
+    }
+
+    private void Think()
+    {
+        PlaySight sight = _sight!;
+        Note(sight);
+        CheckLastStep(sight);
+        if (sight.IsFinished)
+        {
+            Timeline.MapFinished(_time);
+            return;
+        }
+        if (_options.RestartEvery is { } every && _time - _runStart >= every)
+        {
+            RestartDue = true;
+            return;
+        }
+        if (_choice!.Choose(IsBlocked) is { } step)
+            Play(sight, step);
+        else if (_time - _lastBoost >= BoostEvery)
+            Boost();
+    }
+
+    private void Note(PlaySight sight)
+    {
+        int open = sight.Lines.Count(l => l.Line.IsUnlocked);
+        while (Timeline.LineOpened.Count < open - 1)
+            Timeline.LineOpens(_time);
+        Timeline.Tick(_time, sight.Wallet.Money, sight.TrainsInPlay, sight.Stations.Count(s => s.Station.IsUnlocked),
+            sight.Stations.Count, open, sight.Lines.Count);
+    }
+
+    private bool IsBlocked(StationCompositeRoot station) =>
+        _blockedUntil.TryGetValue(station, out double until) && _time < until;
+
+    private void Play(PlaySight sight, PlayStep step)
+    {
+        _checking = step;
+        _checkedLevel = step.Station?.Station.Level ?? 0;
+        _checkedIncomePrice = sight.Income.Price;
+        switch (step.Kind)
+        {
+            case PlayKind.Unlock:
+                Press(sight.UnlockButton);
+                // The camera glides to the new line with its gestures off.
+                _gestures.Enqueue(new Pause(SettleFrames, s => s.CameraView.Enabled));
+                break;
+            case PlayKind.Income:
+                Press(sight.IncomeButton);
+                _gestures.Enqueue(new Pause(SettleFrames));
+                break;
+            case PlayKind.Purchase:
+                BringIntoReach(sight, step.From!, step.Station!);
+                _gestures.Enqueue(new Drag(step.From!, step.Station!));
+                _gestures.Enqueue(new Pause(SettleFrames));
+                break;
+            case PlayKind.Upgrade:
+                BringIntoReach(sight, step.Station!, step.Station!);
+                StationCompositeRoot station = step.Station!;
+                _gestures.Enqueue(new Tap(s => s.ScreenOf(station)));
+                _gestures.Enqueue(new Pause(PanelFrames));
+                _gestures.Enqueue(new Tap(s => s.PanelButton.IsInteractableInHierarchy ? PlaySight.CentreOf(s.PanelButton) : null));
+                _gestures.Enqueue(new Pause(SettleFrames));
+                break;
+        }
+    }
+
+    private void Press(Platform.Ui.UiButton button)
+    {
+        _gestures.Enqueue(new Tap(_ => PlaySight.CentreOf(button)));
+    }
+
+    // A pan, when the stations are not both in the free part of the screen and the camera can move.
+    private void BringIntoReach(PlaySight sight, StationCompositeRoot a, StationCompositeRoot b)
+    {
+        if (sight.InReach(sight.ScreenOf(a)) && sight.InReach(sight.ScreenOf(b)) || !sight.CameraView.Enabled)
+            return;
+        _gestures.Enqueue(new Pan((a.Node.Position + b.Node.Position) * 0.5f));
+        _gestures.Enqueue(new Pause(PanelFrames));
+    }
+
+    private void Boost()
+    {
+        _lastBoost = _time;
+        _gestures.Enqueue(new DoubleTap());
+        _gestures.Enqueue(new Pause(SettleFrames));
+    }
+
+    // A step that did not do what it was played for is not tried again on the same station for a while.
+    private void CheckLastStep(PlaySight sight)
+    {
+        if (_checking is not { } step)
+            return;
+        _checking = null;
+        bool done = step.Kind switch
+        {
+            PlayKind.Purchase => step.Station!.Station.IsUnlocked,
+            PlayKind.Upgrade => step.Station!.Station.Level > _checkedLevel,
+            PlayKind.Income => sight.Income.Price != _checkedIncomePrice,
+            _ => true,
+        };
+        if (done && step.Kind == PlayKind.Income)
+            Timeline.BoughtIncome();
+        if (done)
+            return;
+        Timeline.Missed();
+        if (step.Station is { } station)
+            _blockedUntil[station] = _time + RetryAfter;
+    }
+}

@@ -1,0 +1,101 @@
+using Platform.Cameras;
+using Platform.Physics;
+using Platform.Ui;
+using Source.CompositeRoot;
+using Source.Views;
+using Source.WalletSystem;
+
+namespace Source.Autoplay;
+
+/// <summary>
+/// What the player sees of one run of the game: the stations, lines, buttons, camera and wallet, gathered once when
+/// the run starts, and where things stand on the screen. It only reads.
+/// </summary>
+internal sealed class PlaySight
+{
+    private const float Margin = 60f;
+    private const float StationTapHeight = 0.3f;
+
+    public PlaySight(Scene scene)
+    {
+        Scene = scene;
+        Stations = All<StationCompositeRoot>(scene).OrderBy(s => s.Station.Id).ToList();
+        Lines = All<LineCompositeRoot>(scene).OrderBy(l => l.Line.Id).ToList();
+        Spawner = One<TrainsSpawnerCompositeRoot>(scene);
+        CameraView = One<CameraView>(scene);
+        Wallet = One<PlayerCompositeRoot>(scene).Wallet;
+        UnlockButton = One<UnlockNewLineUIButtonView>(scene).Object.GetComponent<UiButton>()!;
+        Income = One<UpgradeIncomeUIButtonView>(scene);
+        IncomeButton = Income.Object.GetComponent<UiButton>()!;
+        PanelButton = One<UpgradeStationButtonView>(scene).Object.GetComponent<UiButton>()!;
+    }
+
+    public Scene Scene { get; }
+    public IReadOnlyList<StationCompositeRoot> Stations { get; }
+    public IReadOnlyList<LineCompositeRoot> Lines { get; }
+    public TrainsSpawnerCompositeRoot Spawner { get; }
+    public CameraView CameraView { get; }
+    public IWallet Wallet { get; }
+    public UiButton UnlockButton { get; }
+    public UpgradeIncomeUIButtonView Income { get; }
+    public UiButton IncomeButton { get; }
+    public UiButton PanelButton { get; }
+
+    private SceneCamera Camera => Scene.MainCamera!;
+
+    /// <summary>The part of the screen that the heads-up display leaves free, less a margin for the finger.</summary>
+    public ScreenRect Reach
+    {
+        get
+        {
+            ScreenRect free = Scene.Ui.SafeArea;
+            return new ScreenRect(free.Left + Margin, free.Bottom + Margin, free.Right - Margin, free.Top - Margin);
+        }
+    }
+
+    public int TrainsInPlay => Spawner.AllTrainCompositeRoots.Count - Spawner.TrainCompositeRoots.Count;
+
+    public Vec2 ScreenOf(Vec3 world)
+    {
+        Vec3 screen = Camera.WorldToScreenPoint(world);
+        return new Vec2(screen.X, screen.Y);
+    }
+
+    /// <summary>Where a finger lands on the station: its drum, a little above the ground.</summary>
+    public Vec2 ScreenOf(StationCompositeRoot station) => ScreenOf(station.Node.Position + new Vec3(0f, StationTapHeight, 0f));
+
+    public bool InReach(Vec2 point)
+    {
+        ScreenRect reach = Reach;
+        return point.X >= reach.Left && point.X <= reach.Right && point.Y >= reach.Bottom && point.Y <= reach.Top;
+    }
+
+    public bool IsStationAt(Vec2 point) => ObjectAt(point)?.HasComponent<StationView>() == true;
+
+    public SceneObject? ObjectAt(Vec2 point)
+    {
+        Ray ray = Camera.ScreenPointToRay(new Vec3(point.X, point.Y, 0f));
+        return Scene.Physics.Raycast(ray, out RayHit hit, float.PositiveInfinity, PhysicsWorld.DefaultCastMask) ? hit.Object : null;
+    }
+
+    /// <summary>The middle of a button as the screen shows it.</summary>
+    public static Vec2 CentreOf(UiButton button)
+    {
+        UiElement element = button.Object.GetComponent<UiElement>()!;
+        return ScreenRect.Of(element).Centre;
+    }
+
+    public bool IsFinished =>
+        Lines.All(l => l.Line.IsUnlocked) && Stations.All(s => s.Station.IsUnlocked && s.Station.Level >= 3);
+
+    private static T One<T>(Scene scene) where T : SceneComponent => All<T>(scene).First();
+
+    // Switched-off objects count: a locked line's stations and a closed panel are part of the run too.
+    private static List<T> All<T>(Scene scene) where T : SceneComponent
+    {
+        var found = new List<T>();
+        foreach (SceneObject root in scene.RootObjects)
+            root.GetComponentsInChildren(found, includeInactive: true);
+        return found;
+    }
+}

@@ -1,0 +1,96 @@
+using Platform.Audio;
+using Platform.Ui;
+using Source.ConnectionsSystem;
+using Source.LinesSystem;
+using Source.SoundSystem;
+using Source.Views;
+using Source.WalletSystem;
+
+namespace Source.CompositeRoot;
+
+/// <summary>
+/// Gives the game its sound: listens to the stations, lines, wallet, income button, speed boost and every button
+/// press, and plays the matching effect. Listed last in the composition, so every model it listens to exists and
+/// its sound follows the change it announces.
+/// </summary>
+public sealed class SoundCompositeRoot : CompositeRoot
+{
+    [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
+    [Configured] private List<LineCompositeRoot> _lineCompositeRoots = new();
+    [Configured] private UiButton _incomeButton = null!;
+    [Configured] private BuffTrainsSpeedButtonView _speedBoost = null!;
+
+    private readonly IStopSoundLimiter _stopSounds = new StopSoundLimiter();
+    private IWallet? _wallet;
+    private int _money;
+
+    public override void Compose()
+    {
+        _wallet = _playerCompositeRoot.Wallet;
+        _money = _wallet.Money;
+        _wallet.MoneyChanged += OnMoneyChanged;
+        foreach (LineCompositeRoot root in _lineCompositeRoots)
+            Subscribe(root);
+        _incomeButton.Clicked += OnIncomeUpgraded;
+        _speedBoost.Boosted += OnBoosted;
+        Scene.Ui.ButtonClicked += OnButtonClicked;
+        Scene.Ui.ButtonRefused += OnButtonRefused;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_wallet is null)
+            return;
+        _wallet.MoneyChanged -= OnMoneyChanged;
+        foreach (LineCompositeRoot root in _lineCompositeRoots)
+            Unsubscribe(root);
+        _incomeButton.Clicked -= OnIncomeUpgraded;
+        _speedBoost.Boosted -= OnBoosted;
+        Scene.Ui.ButtonClicked -= OnButtonClicked;
+        Scene.Ui.ButtonRefused -= OnButtonRefused;
+    }
+
+    private void Subscribe(LineCompositeRoot root)
+    {
+        root.Line.Unlocked += OnLineUnlocked;
+        foreach (StationCompositeRoot station in root.StationCompositeRoots)
+        {
+            station.Station.Bought += OnStationBought;
+            station.Station.Upgraded += OnStationUpgraded;
+        }
+    }
+
+    private void Unsubscribe(LineCompositeRoot root)
+    {
+        root.Line.Unlocked -= OnLineUnlocked;
+        foreach (StationCompositeRoot station in root.StationCompositeRoots)
+        {
+            station.Station.Bought -= OnStationBought;
+            station.Station.Upgraded -= OnStationUpgraded;
+        }
+    }
+
+    // Money comes in only through train stops; everything else spends it.
+    private void OnMoneyChanged()
+    {
+        int money = _wallet!.Money;
+        bool paid = money > _money;
+        _money = money;
+        if (paid && _stopSounds.TryStart(Scene.Time, out float volume))
+            Scene.Sound.Play(SoundEffect.StopPay, volume);
+    }
+
+    private void OnStationBought(IConnection connection) => Scene.Sound.Play(SoundEffect.LinkPurchase);
+
+    private void OnStationUpgraded(IConnection connection) => Scene.Sound.Play(SoundEffect.Upgrade);
+
+    private void OnLineUnlocked(ILine line) => Scene.Sound.Play(SoundEffect.LineUnlocked);
+
+    private void OnIncomeUpgraded() => Scene.Sound.Play(SoundEffect.IncomeUpgrade);
+
+    private void OnBoosted() => Scene.Sound.Play(SoundEffect.SpeedBoost);
+
+    private void OnButtonClicked(UiButton button) => Scene.Sound.Play(SoundEffect.ButtonPress, 0.6f);
+
+    private void OnButtonRefused(UiButton button) => Scene.Sound.Play(SoundEffect.RefusedPress, 0.7f);
+}

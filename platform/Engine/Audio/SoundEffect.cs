@@ -1,0 +1,14 @@
+namespace Platform.Audio;
+
+/// <summary>The game's short sound effects; each is made in code when the sound device opens.</summary>
+public enum SoundEffect
+{
+    LinkPurchase,
+    Upgrade,
+    StopPay,
+    IncomeUpgrade,
+    LineUnlocked,
+    SpeedBoost,
+    ButtonPress,
+    RefusedPress,
+}

@@ -1,0 +1,119 @@
+using System.Text;
+using Platform.Store;
+
+namespace Platform.Settings;
+
+/// <summary>
+/// <c>settings.txt</c> in the data folder, apart from the progress store and written the same durable way
+/// (temporary file, flush, replace with the old one kept as <c>.bak</c>, folder flush). A change is saved on a
+/// worker thread so the frame never waits for the disk; <see cref="Dispose"/> waits for it and saves the last state.
+/// A missing file gives the defaults; a damaged one is set aside as <c>settings.txt.corrupt-*</c> and the
+/// defaults are used. Reports go to the log, each line starting with <c>settings:</c>.
+/// </summary>
+public sealed class SettingsFile : IDisposable
+{
+    public const string FileName = "settings.txt";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private readonly PrefsFiles _files;
+    private readonly TextWriter _log;
+    private readonly object _gate = new();
+    private GameSettings _saved;
+    private Task _saving = Task.CompletedTask;
+
+    // Only a change is written: a run that changes nothing leaves the folder as it was.
+    private SettingsFile(PrefsFiles files, TextWriter log, GameSettings current)
+    {
+        _files = files;
+        _log = log;
+        Current = current;
+        _saved = current;
+    }
+
+    /// <summary>The settings in effect, changed only by <see cref="Change"/>.</summary>
+    public GameSettings Current { get; private set; }
+
+    public string Path => _files.Store;
+
+    public static SettingsFile Open(string folder, TextWriter log)
+    {
+        if (folder is null || log is null)
+            throw new ArgumentNullException();
+        var files = new PrefsFiles(folder, FileName);
+        return new SettingsFile(files, log, Read(files, log) ?? new GameSettings());
+    }
+
+    /// <summary>Takes <paramref name="next"/> as the settings in effect and saves it soon, off this thread.</summary>
+    public void Change(GameSettings next)
+    {
+        if (next is null)
+            throw new ArgumentNullException();
+        lock (_gate)
+        {
+            if (next == Current)
+                return;
+            Current = next;
+            _saving = _saving.ContinueWith(_ => SaveLatest(), TaskScheduler.Default);
+        }
+    }
+
+    public void Dispose()
+    {
+        Task saving;
+        lock (_gate)
+            saving = _saving;
+        saving.Wait();
+        SaveLatest();
+    }
+
+    private void SaveLatest()
+    {
+        GameSettings latest;
+        lock (_gate)
+            latest = Current;
+        if (latest == _saved)
+            return;
+        try
+        {
+            _files.Save(StrictUtf8.GetBytes(SettingsText.Write(latest)));
+            _saved = latest;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.WriteLine($"settings: cannot save {_files.Store}: {e.Message}");
+        }
+    }
+
+    private static GameSettings? Read(PrefsFiles files, TextWriter log)
+    {
+        try
+        {
+            files.DeleteStaleTemp();
+            if (!File.Exists(files.Store))
+                return null;
+            (GameSettings? settings, string? problem) = Parse(File.ReadAllBytes(files.Store));
+            if (settings is not null)
+                return settings;
+            string moved = files.MoveAside(files.Store);
+            log.WriteLine($"settings: {files.Store} is damaged ({problem}); set aside as {moved}; using the default settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.WriteLine($"settings: cannot read {files.Store}: {e.Message}; using the default settings");
+        }
+        return null;
+    }
+
+    private static (GameSettings?, string?) Parse(byte[] bytes)
+    {
+        try
+        {
+            return SettingsText.Read(StrictUtf8.GetString(bytes));
+        }
+        catch (DecoderFallbackException)
+        {
+            return (null, "not UTF-8 text");
+        }
+    }
+}

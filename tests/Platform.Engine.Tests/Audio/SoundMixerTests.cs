@@ -1,0 +1,50 @@
+using Platform.Audio;
+
+namespace Platform.Engine.Tests.Audio;
+
+public class SoundMixerTests
+{
+    [Fact]
+    public void The_master_volume_scales_every_effect_and_mute_silences_them()
+    {
+        var recorder = new SoundRecorder();
+        var mixer = new SoundMixer(recorder) { Volume = 0.5f };
+
+        mixer.Play(SoundEffect.StopPay, 0.6f);
+        mixer.Muted = true;
+        mixer.Play(SoundEffect.Upgrade);
+        mixer.Muted = false;
+        mixer.Volume = 0f;
+        mixer.Play(SoundEffect.Upgrade);
+
+        PlayedSound played = Assert.Single(recorder.Played);
+        Assert.Equal(SoundEffect.StopPay, played.Effect);
+        Assert.Equal(0.3f, played.Volume, 1e-6f);
+    }
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(1.1f)]
+    [InlineData(float.NaN)]
+    public void A_volume_outside_0_to_1_is_refused(float volume)
+    {
+        var mixer = new SoundMixer(new SoundRecorder());
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => mixer.Volume = volume);
+        Assert.Throws<ArgumentOutOfRangeException>(() => mixer.Play(SoundEffect.ButtonPress, volume));
+    }
+
+    public static TheoryData<SoundEffect> Effects() => new(Enum.GetValues<SoundEffect>());
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void Every_effect_is_a_short_sound_that_is_heard_and_never_clips(SoundEffect effect)
+    {
+        SoundWave wave = EffectSounds.Make(effect);
+
+        Assert.InRange(wave.Seconds, 0.03f, 1f);
+        int peak = wave.Samples.Max(s => Math.Abs((int)s));
+        Assert.InRange(peak, short.MaxValue / 10, short.MaxValue - 1);
+        Assert.InRange(Math.Abs((int)wave.Samples[^1]), 0, short.MaxValue / 50);
+    }
+}

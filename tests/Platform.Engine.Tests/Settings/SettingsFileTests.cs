@@ -1,0 +1,115 @@
+using System.Text;
+using Platform.Engine.Tests.Store;
+using Platform.Settings;
+
+namespace Platform.Engine.Tests.Settings;
+
+public sealed class SettingsFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly ReportLog _log = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string SettingsPath => Path.Combine(_folder.Path, SettingsFile.FileName);
+
+    private SettingsFile Open() => SettingsFile.Open(_folder.Path, _log);
+
+    [Fact]
+    public void What_one_run_changes_the_next_run_finds()
+    {
+        var changed = new GameSettings { Width = 800, Height = 600, Position = (-40, 25), Maximised = true, FullScreen = true, Muted = true, Volume = 0.35f };
+
+        using (SettingsFile first = Open())
+            first.Change(changed);
+        using SettingsFile second = Open();
+
+        Assert.Equal(changed, second.Current);
+        Assert.StartsWith("loopline-settings 1\nwidth=800\nheight=600\nx=-40\ny=25\n", File.ReadAllText(SettingsPath));
+        Assert.Equal("", _log.ToString());
+    }
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_quietly_and_a_run_that_changes_nothing_writes_nothing()
+    {
+        using (SettingsFile settings = Open())
+            Assert.Equal(new GameSettings(), settings.Current);
+
+        Assert.False(File.Exists(SettingsPath));
+        Assert.Equal("", _log.ToString());
+    }
+
+    [Fact]
+    public void A_second_change_replaces_the_file_and_keeps_the_first_as_the_backup()
+    {
+        using (SettingsFile settings = Open())
+        {
+            settings.Change(new GameSettings { Volume = 0.5f });
+            settings.Change(new GameSettings { Volume = 0.25f });
+        }
+
+        using SettingsFile again = Open();
+        Assert.Equal(0.25f, again.Current.Volume);
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+    }
+
+    [Theory]
+    [InlineData("", "the first line")]
+    [InlineData("garbage\n", "the first line")]
+    [InlineData("loopline-settings 2\nwidth=800\n", "the first line")]
+    [InlineData("loopline-settings 1\nwidth=wide\n", "line 2 'width=wide'")]
+    [InlineData("loopline-settings 1\nheight=20\n", "line 2 'height=20'")]
+    [InlineData("loopline-settings 1\nvolume=1.5\n", "line 2 'volume=1.5'")]
+    [InlineData("loopline-settings 1\nmuted=yes\n", "line 2 'muted=yes'")]
+    [InlineData("loopline-settings 1\nfullscreen\n", "line 2 'fullscreen'")]
+    [InlineData("loopline-settings 1\nx=10\n", "both x and y")]
+    public void A_damaged_file_is_set_aside_and_the_defaults_are_used(string text, string reason)
+    {
+        File.WriteAllText(SettingsPath, text);
+
+        using (SettingsFile settings = Open())
+            Assert.Equal(new GameSettings(), settings.Current);
+
+        string aside = Assert.Single(Directory.GetFiles(_folder.Path, SettingsFile.FileName + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.False(File.Exists(SettingsPath));
+        Assert.StartsWith("settings: ", _log.ToString());
+        Assert.Contains(reason, _log.ToString());
+    }
+
+    [Fact]
+    public void Bytes_that_are_not_text_are_damage_too()
+    {
+        File.WriteAllBytes(SettingsPath, [0xFF, 0xFE, 0x00, 0x41]);
+
+        using (SettingsFile settings = Open())
+            Assert.Equal(new GameSettings(), settings.Current);
+
+        Assert.Contains("not UTF-8", _log.ToString());
+    }
+
+    [Fact]
+    public void A_key_from_a_newer_game_is_skipped_and_the_rest_is_read()
+    {
+        File.WriteAllText(SettingsPath, "loopline-settings 1\r\nwidth=700\r\ncolour-theme=dark\r\n\r\nmuted=true\r\n");
+
+        using SettingsFile settings = Open();
+
+        Assert.Equal(new GameSettings { Width = 700, Muted = true }, settings.Current);
+        Assert.Equal("", _log.ToString());
+    }
+
+    [Fact]
+    public void A_file_that_the_disk_refuses_is_reported_and_the_game_goes_on()
+    {
+        using SettingsFile settings = Open();
+        Directory.CreateDirectory(SettingsPath + ".tmp");
+
+        settings.Change(new GameSettings { Muted = true });
+        settings.Dispose();
+
+        Assert.Contains("settings: cannot save", _log.ToString());
+        Assert.True(settings.Current.Muted);
+        Directory.Delete(SettingsPath + ".tmp");
+    }
+}

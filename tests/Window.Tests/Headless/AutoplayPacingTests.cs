@@ -1,0 +1,67 @@
+using Loopline;
+using Platform.Hosting;
+using Platform.Maths;
+using Source.Autoplay;
+using Xunit.Abstractions;
+
+namespace Window.Tests.Headless;
+
+/// <summary>
+/// The greedy player on the shipped scene from a first start, headless at 60 frames a second, to the finished
+/// map: as it is, without ever buying the income upgrade, and closing and reopening the game every ten minutes.
+/// The three games play side by side.
+/// </summary>
+public sealed class AutoplayPacingTests : IDisposable
+{
+    private const int MostFrames = 150 * 60 * 60;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("loopline-pacing-").FullName;
+    private readonly ITestOutputHelper _log;
+
+    public AutoplayPacingTests(ITestOutputHelper log) => _log = log;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private sealed record Game(PlayTimeline Timeline, string Output)
+    {
+        public double Finished => Timeline.Finished ?? double.PositiveInfinity;
+    }
+
+    private Task<Game> Play(string name, AutoplayOptions autoplay) => Task.Run(() =>
+    {
+        var output = new StringWriter();
+        var options = new LaunchOptions(true, MostFrames, Path.Combine(_folder, name),
+            Path.Combine(Startup.AssetsFolder, "main.scene"), new Vec2(540f, 960f), null, null, null, 1, autoplay);
+        var player = new GreedyPlayer(autoplay with { Frames = MostFrames }, output);
+
+        int exitCode = new Startup(options, output, output).Run(new HeadlessHost(), player);
+
+        Assert.True(exitCode == 0, output.ToString());
+        return new Game(player.Timeline, $"{name}:\n{output}");
+    });
+
+    [Fact]
+    public async Task A_greedy_player_opens_the_lines_and_finishes_the_map_at_the_shipped_pace()
+    {
+        Game[] games = await Task.WhenAll(
+            Play("uninterrupted", new AutoplayOptions()),
+            Play("without-income", new AutoplayOptions { BuysIncome = false }),
+            Play("restarts", new AutoplayOptions { RestartEvery = 600f }));
+        Game uninterrupted = games[0], withoutIncome = games[1], restarts = games[2];
+        foreach (Game game in games)
+            _log.WriteLine(game.Output);
+
+        PlayTimeline timeline = uninterrupted.Timeline;
+        string log = uninterrupted.Output;
+        Assert.True(timeline.LineOpened.Count == 3, log);
+        Assert.True(timeline.LineOpened[0] is >= 3 * 60 and <= 8 * 60, log);
+        Assert.True(timeline.LineOpened[2] is >= 25 * 60 and <= 60 * 60, log);
+        Assert.True(uninterrupted.Finished is >= 70 * 60 and <= 120 * 60, log);
+        Assert.True(timeline.LongestWait <= 3 * 60, log);
+        Assert.True(timeline.IncomeUpgrades > 0, log);
+        Assert.True(uninterrupted.Finished <= withoutIncome.Finished, log + withoutIncome.Output);
+        Assert.True(restarts.Timeline.Restarts > 0, restarts.Output);
+        Assert.True(restarts.Finished <= uninterrupted.Finished * 1.1, log + restarts.Output);
+        Assert.All(games, game => Assert.True(game.Timeline.Misses == 0, game.Output));
+    }
+}
