@@ -88,7 +88,7 @@ public sealed class TrainCompositeRoot : CompositeRoot
         SceneNode popUp = _popUp.Node;
         while (elapsed < 1f)
         {
-            popUp.LocalPosition = Vec3.Lerp(initialPosition, targetPosition, elapsed);
+            popUp.LocalPosition = Vec3.Lerp(initialPosition, targetPosition, Ease.Out(elapsed));
             elapsed += Scene.DeltaTime;
             Quat camera = _mainCamera.Node.Rotation;
             popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);

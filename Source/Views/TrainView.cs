@@ -126,7 +126,7 @@ public sealed class TrainView : SceneComponent
         do
         {
             progress = (Scene.Time - startTime) / duration;
-            Node.LocalScale = progress >= 1f ? targetScale : Vec3.Lerp(startScale, targetScale, progress);
+            Node.LocalScale = progress >= 1f ? targetScale : Vec3.Lerp(startScale, targetScale, Ease.InOut(progress));
             yield return Wait.Frame;
         }
         while (progress < 1f);
