@@ -1,5 +1,6 @@
 using Source.CompositeRoot;
 using Source.LinesSystem;
+using Source.Views;
 
 namespace Source.Autoplay;
 
@@ -40,9 +41,12 @@ internal sealed class GreedyChoice
 
     private ILine? NextLine()
     {
-        foreach (LineCompositeRoot root in _sight.Lines)
+        for (int i = 0; i < _sight.Lines.Count; i++)
+        {
+            LineCompositeRoot root = _sight.Lines[i];
             if (!root.Line.IsUnlocked)
                 return root.Line;
+        }
         return null;
     }
 
@@ -58,13 +62,15 @@ internal sealed class GreedyChoice
         PlayStep? best = null;
         int bestPrice = int.MaxValue;
         payback = float.PositiveInfinity;
-        foreach (StationCompositeRoot from in _sight.Stations)
+        for (int i = 0; i < _sight.Stations.Count; i++)
         {
+            StationCompositeRoot from = _sight.Stations[i];
             if (!IsPlayable(from))
                 continue;
-            foreach (var view in from.View.StationViews)
+            IReadOnlyList<StationView> nextViews = from.View.StationViews;
+            for (int j = 0; j < nextViews.Count; j++)
             {
-                StationCompositeRoot next = view.Object.GetComponent<StationCompositeRoot>()!;
+                StationCompositeRoot next = nextViews[j].Object.GetComponent<StationCompositeRoot>()!;
                 int price = next.Station.Price;
                 if (next.Station.IsUnlocked || price > money || price >= bestPrice || isBlocked(next))
                     continue;
@@ -80,8 +86,9 @@ internal sealed class GreedyChoice
     {
         PlayStep? best = null;
         payback = float.PositiveInfinity;
-        foreach (StationCompositeRoot station in _sight.Stations)
+        for (int i = 0; i < _sight.Stations.Count; i++)
         {
+            StationCompositeRoot station = _sight.Stations[i];
             if (!IsPlayable(station) || station.Station.Level >= 3 || isBlocked(station))
                 continue;
             int price = UpgradePrice(station);

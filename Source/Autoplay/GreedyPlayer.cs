@@ -22,6 +22,7 @@ public sealed class GreedyPlayer : ITouchPlayer
     private readonly AutoplayOptions _options;
     private readonly Queue<Gesture> _gestures = new();
     private readonly Dictionary<StationCompositeRoot, double> _blockedUntil = new();
+    private readonly Func<StationCompositeRoot, bool> _isBlocked;
     private PlaySight? _sight;
     private GreedyChoice? _choice;
     private Scene? _scene;
@@ -38,6 +39,7 @@ public sealed class GreedyPlayer : ITouchPlayer
     {
         _options = options ?? throw new ArgumentNullException();
         Timeline = new PlayTimeline(output, options.ReportEvery);
+        _isBlocked = IsBlocked;
     }
 
     public PlayTimeline Timeline { get; }
@@ -134,7 +136,7 @@ public sealed class GreedyPlayer : ITouchPlayer
             RestartDue = true;
             return;
         }
-        if (_choice!.Choose(IsBlocked) is { } step)
+        if (_choice!.Choose(_isBlocked) is { } step)
             Play(sight, step);
         else if (_time - _lastBoost >= BoostEvery)
             Boost();
@@ -142,11 +144,10 @@ public sealed class GreedyPlayer : ITouchPlayer
 
     private void Note(PlaySight sight)
     {
-        int open = sight.Lines.Count(l => l.Line.IsUnlocked);
+        int open = sight.OpenLines;
         while (Timeline.LineOpened.Count < open - 1)
             Timeline.LineOpens(_time);
-        Timeline.Tick(_time, sight.Wallet.Money, sight.TrainsInPlay, sight.Stations.Count(s => s.Station.IsUnlocked),
-            sight.Stations.Count, open, sight.Lines.Count);
+        Timeline.Tick(_time, sight.Wallet.Money, sight.TrainsInPlay, sight.BoughtStations, sight.Stations.Count, open, sight.Lines.Count);
     }
 
     private bool IsBlocked(StationCompositeRoot station) =>

@@ -27,17 +27,21 @@ internal sealed class IncomeEstimate
         foreach (TrainCompositeRoot train in sight.Spawner.AllTrainCompositeRoots)
             _trains.TryAdd(train.Color, (train.Train.Prize, train.Train.Movable.Speed));
         // A track runs between the two stations that list it.
-        foreach (StationCompositeRoot station in sight.Stations)
+        for (int i = 0; i < sight.Stations.Count; i++)
+        {
+            StationCompositeRoot station = sight.Stations[i];
             foreach (ConnectionCompositeRoot track in station.ConnectionRoots)
                 _ends[track] = _ends.TryGetValue(track, out var ends) ? (ends.A, station) : (station, station);
+        }
     }
 
     /// <summary>Counts the trains on every track from the stations' purchases and levels. Call before the others.</summary>
     public void Refresh()
     {
         _running.Clear();
-        foreach (StationCompositeRoot station in _sight.Stations)
+        for (int i = 0; i < _sight.Stations.Count; i++)
         {
+            StationCompositeRoot station = _sight.Stations[i];
             if (!station.Station.IsUnlocked)
                 continue;
             if (!station.IsOpenFromStart && PurchaseTrack(station) is { } bought)
@@ -58,8 +62,11 @@ internal sealed class IncomeEstimate
     public float UpgradeGain(StationCompositeRoot station)
     {
         float gain = 0f;
-        foreach (ConnectionCompositeRoot track in station.ConnectionRoots)
+        for (int i = 0; i < station.ConnectionRoots.Count; i++)
+        {
+            ConnectionCompositeRoot track = station.ConnectionRoots[i];
             gain += _running.GetValueOrDefault(track) * Prize(track) * LevelBonus / RoundTrip(track);
+        }
         ConnectionCompositeRoot first = station.ConnectionRoots[0];
         if (BothEndsBought(first))
             gain += first.TrainsCount * TrainPay(first, station, station.Station.Level + 1) / RoundTrip(first);
@@ -84,9 +91,12 @@ internal sealed class IncomeEstimate
     // The track of a bought station's purchase: the one it shares with the station it was bought from.
     private static ConnectionCompositeRoot? PurchaseTrack(StationCompositeRoot station)
     {
-        foreach (StationCompositeRoot previous in station.PreviousRoots)
+        for (int i = 0; i < station.PreviousRoots.Count; i++)
+        {
+            StationCompositeRoot previous = station.PreviousRoots[i];
             if (previous.Station.IsUnlocked && station.SharedConnection(previous) is { } track)
                 return track;
+        }
         return null;
     }
 

@@ -85,8 +85,41 @@ internal sealed class PlaySight
         return ScreenRect.Of(element).Centre;
     }
 
-    public bool IsFinished =>
-        Lines.All(l => l.Line.IsUnlocked) && Stations.All(s => s.Station.IsUnlocked && s.Station.Level >= 3);
+    public int OpenLines
+    {
+        get
+        {
+            int open = 0;
+            for (int i = 0; i < Lines.Count; i++)
+                if (Lines[i].Line.IsUnlocked)
+                    open++;
+            return open;
+        }
+    }
+
+    public int BoughtStations
+    {
+        get
+        {
+            int bought = 0;
+            for (int i = 0; i < Stations.Count; i++)
+                if (Stations[i].Station.IsUnlocked)
+                    bought++;
+            return bought;
+        }
+    }
+
+    /// <summary>Every line open, every station bought and at level 3.</summary>
+    public bool IsFinished
+    {
+        get
+        {
+            for (int i = 0; i < Stations.Count; i++)
+                if (Stations[i].Station.Level < 3 || !Stations[i].Station.IsUnlocked)
+                    return false;
+            return OpenLines == Lines.Count;
+        }
+    }
 
     private static T One<T>(Scene scene) where T : SceneComponent => All<T>(scene).First();
 

@@ -38,6 +38,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private bool _isDragging;
     private float _currentZoomSpeed;
     private readonly List<Vec3> _points = new();
+    // How far a station's name reaches to either side of its middle: most names are shorter.
+    private static readonly Vec3 NameReach = new(1.2f, 0f, 0f);
     private FrameTask? _travel;
     private bool _isTravelling;
     private bool _isListening;
@@ -174,9 +176,8 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     }
 
     /// <summary>
-    /// Puts the rig at the start of the latest unlocked line, moved (and zoomed out, where they would not fit) so that
-    /// the line's shown stations stand clear of the heads-up display: the lines lie one beyond the other, so nothing of
-    /// a line before it reaches under the display's top.
+    /// Puts the rig at the start of the latest unlocked line, where play goes on, moved (and zoomed out, where they
+    /// would not fit) so that the line's shown stations stand clear of the heads-up display.
     /// </summary>
     public void FrameLatestLine()
     {
@@ -224,8 +225,10 @@ public sealed class CameraView : SceneComponent, ISceneCheck
         {
             if (!station.Object.ActiveInHierarchy)
                 continue;
+            Vec3 name = station.View.Name.Node.Position;
             _points.Add(station.View.Node.Position);
-            _points.Add(station.View.Name.Node.Position);
+            _points.Add(name - NameReach);
+            _points.Add(name + NameReach);
         }
     }
 

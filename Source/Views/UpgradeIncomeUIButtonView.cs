@@ -9,8 +9,8 @@ namespace Source.Views;
 using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
-/// Sells a rise of every listed train's prize for a while. The k-th purchase of a run costs the starting price × k!;
-/// the next price is saved as the income. While the rise lasts the button cannot be pressed, and its caption gives
+/// Sells a rise of every listed train's prize for a while. Each purchase multiplies the price by the growth (rounded
+/// up, so it always rises), and the next price is saved as the income: a restart goes on from it. While the rise lasts the button cannot be pressed, and its caption gives
 /// way to the time left.
 /// </summary>
 public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
@@ -20,6 +20,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     [Configured] private List<FadeGroup> _fadeGroups = new();
     [Configured] private SceneObject? _caption;
     [Configured] private TextLabel? _timeLeft;
+    [Configured] private float _priceGrowth = 2f;
 
     private IReadOnlyList<ITrain>? _trains;
     private UiButton? _button;
@@ -28,7 +29,6 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     private float _delay;
     private FrameTask? _frameTask;
     private int _variance;
-    private int _taps = 1;
     private float _resetStart;
     private int _secondsShown = -1;
     private string[] _timeTexts = Array.Empty<string>();
@@ -69,6 +69,8 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     {
         if (_fadeGroups.Count < 2)
             report.Problem("_fadeGroups", "needs at least two announcement panels");
+        if (!(_priceGrowth >= 1f))
+            report.Problem("_priceGrowth", "must be 1 or more: the price may not fall");
     }
 
     protected override void OnBeforeFirstFrame()
@@ -108,7 +110,6 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     private void OnClick()
     {
         HideFirstPanels();
-        _taps++;
         _playerWallet!.TryChangeMoney(-_price);
         _price = NextPrice();
         _integerView.SetText(_price);
@@ -155,7 +156,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     // A price past the 32-bit range would wrap to a negative one; it stays at the largest price instead.
     private int NextPrice()
     {
-        long next = (long)_price * _taps;
+        double next = Math.Ceiling(_price * (double)_priceGrowth);
         return next > int.MaxValue ? int.MaxValue : (int)next;
     }
 

@@ -8,7 +8,8 @@ namespace Platform.Window;
 /// <summary>
 /// Draws the canvases. World canvases (tags and names standing on the map) come first, farthest first, as text
 /// and pictures facing the camera; then camera and screen canvases in their drawing order. Inside a canvas the
-/// elements follow the hierarchy, later on top, and each fade group's alpha multiplies everything below it.
+/// elements follow the hierarchy, later on top, and each fade group's alpha multiplies everything below it. A world
+/// canvas that keeps on screen (a pop-up) and stands on screen is drawn moved whole inside the screen's edges.
 /// </summary>
 internal sealed class InterfacePass : IDisposable
 {
@@ -19,6 +20,8 @@ internal sealed class InterfacePass : IDisposable
     private UiButton? _pressed;
     private Canvas _canvas = null!;
     private float _screenHeight;
+    private float _screenWidth;
+    private Vec2 _shift;
 
     public void Load(string assetsFolder) => _painter.Load(assetsFolder);
 
@@ -27,6 +30,7 @@ internal sealed class InterfacePass : IDisposable
         _view = view;
         _pressed = scene.Ui.PressedButton;
         _screenHeight = scene.ScreenSize.Y;
+        _screenWidth = scene.ScreenSize.X;
         _painter.Density = density;
     }
 
@@ -74,6 +78,9 @@ internal sealed class InterfacePass : IDisposable
     private void DrawCanvas(Canvas canvas)
     {
         _canvas = canvas;
+        _shift = Vec2.Zero;
+        if (canvas.Kind == CanvasKind.World && canvas.KeepsOnScreen)
+            _shift = OnScreenShift(canvas);
         float alpha = 1f;
         bool interactable = true;
         for (SceneNode? n = canvas.Node.Parent; n is not null; n = n.Parent)
@@ -128,6 +135,33 @@ internal sealed class InterfacePass : IDisposable
             _painter.DrawPlate(plate, named, textRect, named.FontSize * textUnit, alpha);
     }
 
+    // Measured in raylib's top-left pixels, so the move's y is downward.
+    private Vec2 OnScreenShift(Canvas canvas)
+    {
+        if (!_view.TryProject(canvas.Node.Position, out Vec2 at, out _) || at.X < 0f || at.X > _screenWidth
+            || at.Y < 0f || at.Y > _screenHeight)
+            return Vec2.Zero;
+        var box = new ScreenRect(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        Measure(canvas.Object, ref box);
+        if (box.Left > box.Right)
+            return Vec2.Zero;
+        return Platform.Ui.ScreenFit.ShiftInto(box, new ScreenRect(0f, 0f, _screenWidth, _screenHeight));
+    }
+
+    private void Measure(SceneObject obj, ref ScreenRect box)
+    {
+        if (!obj.ActiveInHierarchy || (obj != _canvas.Object && obj.GetComponent<Canvas>() is not null))
+            return;
+        IReadOnlyList<SceneComponent> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UiElement { IsActiveAndEnabled: true } element && TryPlace(element, out Rectangle rect, out _))
+                box = new ScreenRect(MathF.Min(box.Left, rect.X), MathF.Min(box.Bottom, rect.Y),
+                    MathF.Max(box.Right, rect.X + rect.Width), MathF.Max(box.Top, rect.Y + rect.Height));
+        IReadOnlyList<SceneNode> children = obj.Node.Children;
+        for (int i = 0; i < children.Count; i++)
+            Measure(children[i].Object, ref box);
+    }
+
     /// <summary>The element's rectangle in raylib's top-left pixels, and how many pixels one of its units is tall.</summary>
     private bool TryPlace(UiElement element, out Rectangle rect, out float unitPixels)
     {
@@ -154,7 +188,7 @@ internal sealed class InterfacePass : IDisposable
         float height = element.Size.Y * scale.Y * pixels;
         float left = anchor.X - element.Pivot.X * width;
         float bottom = anchor.Y - element.Pivot.Y * height;
-        rect = new Rectangle(left, Space.FlipY(bottom + height, _screenHeight), width, height);
+        rect = new Rectangle(left + _shift.X, Space.FlipY(bottom + height, _screenHeight) + _shift.Y, width, height);
         unitPixels = scale.Y * pixels;
         return true;
     }

@@ -18,12 +18,16 @@ public sealed class Canvas : SceneComponent
     [Configured] private int _sortOrder;
     [Configured] private Vec2 _referenceSize = new(540f, 960f);
     [Configured] private bool _headsUp;
+    [Configured] private bool _keepsOnScreen;
 
     public CanvasKind Kind => _kind;
     public float PlaneDistance => _planeDistance;
     public SceneCamera? Camera => _camera;
     public int SortOrder => _sortOrder;
     public bool HeadsUp => _headsUp;
+
+    /// <summary>A world canvas (a pop-up) whose point is on screen is drawn moved whole onto the screen.</summary>
+    public bool KeepsOnScreen => _keepsOnScreen;
 
     /// <summary>Pixels per layout unit on a screen or camera canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;

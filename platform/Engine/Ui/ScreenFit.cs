@@ -32,10 +32,14 @@ public static class ScreenFit
         if (top > area.Top && flippedBottom >= area.Bottom)
             bottom = flippedBottom;
         float left = finger.X - pivot.X * size.X;
-        left = Into(left, size.X, area.Left, area.Right);
-        bottom = Into(bottom, size.Y, area.Bottom, area.Top);
-        return new Vec2(left + pivot.X * size.X, bottom + pivot.Y * size.Y);
+        Vec2 shift = ShiftInto(new ScreenRect(left, bottom, left + size.X, bottom + size.Y), area);
+        return new Vec2(left + shift.X + pivot.X * size.X, bottom + shift.Y + pivot.Y * size.Y);
     }
+
+    /// <summary>The least move that brings a rectangle inside the area; one larger than the area lines up with its low edges.</summary>
+    public static Vec2 ShiftInto(ScreenRect rect, ScreenRect area) => new(
+        Into(rect.Left, rect.Width, area.Left, area.Right) - rect.Left,
+        Into(rect.Bottom, rect.Height, area.Bottom, area.Top) - rect.Bottom);
 
     // The low edge of a span of this length, moved the least so that the span lies between the bounds; a span
     // longer than the room starts at the low bound.

@@ -15,6 +15,11 @@ internal sealed class IncomeButton
     public static readonly Vec2 At = new(400f, 100f);
 
     public IncomeButton(int money, int price, int variance = 5, float delay = 3f, params int[] prizes)
+        : this(money, price, 2f, variance, delay, prizes)
+    {
+    }
+
+    public IncomeButton(int money, int price, float growth, int variance, float delay, params int[] prizes)
     {
         Controls = new ControlsScene(money);
         Trains = prizes.Select(p => (ITrain)new Train(new Movement(3f), p, Controls.Player.Wallet)).ToList();
@@ -33,6 +38,7 @@ internal sealed class IncomeButton
         TimeLeft.Object.SetActive(false);
         Configure.Set(View, "_caption", Caption);
         Configure.Set(View, "_timeLeft", TimeLeft);
+        Configure.Set(View, "_priceGrowth", growth);
         View.Init(Button, Trains, price, Controls.Player.Wallet, delay, variance);
         Controls.Scene.Start();
         Controls.Frames(1);

@@ -21,14 +21,14 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void PurchasesCostTheStartingPriceTimesAFactorialAndRaisePrizesForTheDelay()
+    public void EachPurchaseMultipliesThePriceByTheGrowthRoundedUpAndRaisesPrizesForTheDelay()
     {
-        var income = new IncomeButton(450, price: 10, variance: 5, delay: 3f, 4, 7);
+        var income = new IncomeButton(450, price: 10, growth: 1.5f, variance: 5, delay: 3f, 4, 7);
 
         income.Tap();
         Assert.Equal(440, income.Money);
-        Assert.Equal(20f, income.Shown[^1]);
-        Assert.Equal(20, income.SavedIncome);
+        Assert.Equal(15f, income.Shown[^1]);
+        Assert.Equal(15, income.SavedIncome);
         Assert.Equal([9, 12], income.Prizes);
         Assert.False(income.Button.Interactable);
         income.ChangeMoney(1);
@@ -42,14 +42,29 @@ public class UpgradeIncomeUIButtonViewTests
         income.ChangeMoney(1);
         Assert.True(income.Button.Interactable);
         income.Tap();
-        Assert.Equal(422, income.Money);
-        Assert.Equal(60, income.SavedIncome);
+        Assert.Equal(427, income.Money);
+        Assert.Equal(23, income.SavedIncome);
         income.Controls.Seconds(3f);
         income.ChangeMoney(1);
         income.Tap();
-        Assert.Equal(363, income.Money);
-        Assert.Equal(240, income.SavedIncome);
-        Assert.Equal(240f, income.Shown[^1]);
+        Assert.Equal(405, income.Money);
+        Assert.Equal(35, income.SavedIncome);
+        Assert.Equal(35f, income.Shown[^1]);
+    }
+
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(float.NaN, true)]
+    [InlineData(1f, false)]
+    public void AGrowthThatWouldLetThePriceFallIsRefusedAtLoad(float growth, bool refused)
+    {
+        var income = new IncomeButton(0, price: 10);
+        Configure.Set(income.View, "_priceGrowth", growth);
+        var report = new Platform.SceneFiles.SceneCheckReport();
+
+        income.View.Check(report);
+
+        Assert.Equal(refused, report.HasProblem);
     }
 
     [Fact]

@@ -32,4 +32,16 @@ public sealed class ScreenFitTests
 
         Assert.Equal(new Vec2(270f, 420f), at);
     }
+
+    [Theory]
+    [InlineData(-85f, 100f, 85f, 130f, 85f, 0f)] // a pop-up over a station at the left edge
+    [InlineData(500f, 940f, 600f, 980f, -60f, -20f)] // past the right and top edges
+    [InlineData(100f, 100f, 200f, 200f, 0f, 0f)] // inside: stays
+    [InlineData(-10f, 0f, 600f, 50f, 10f, 0f)] // wider than the screen: lines up with its left edge
+    public void A_rectangle_moves_the_least_that_brings_it_inside(float left, float bottom, float right, float top, float x, float y)
+    {
+        Vec2 shift = ScreenFit.ShiftInto(new ScreenRect(left, bottom, right, top), Screen);
+
+        Assert.Equal(new Vec2(x, y), shift);
+    }
 }

@@ -17,16 +17,23 @@ public sealed class WindowLayoutTests : IDisposable
     public void A_tap_on_a_station_near_the_top_opens_a_panel_whose_button_shows_whole_and_upgrades()
     {
         string data = SavedData(withSecondLine: true);
-        State start = Play(data, frames: 3, Script());
-        // Pan the map up from a spot of bare ground, so that stations come near the top edge.
+        State start = Play(data, frames: 3, Script(), headless: true);
+        // Zoom all the way in, then pan the map up from a spot of bare ground, farther each try, until a station comes
+        // near the top edge.
         Vec from = new[] { new Vec(40, 200), new Vec(Width - 40, 200), new Vec(Width / 2, 180) }
             .MaxBy(p => start.Stations().Min(s => Distance(s, p)));
-        var lines = new List<string>(Drag(from, new Vec(from.X, from.Y + 600), firstFrame: 5, frames: 30));
-        State panned = Play(data, frames: 40, Script(lines));
-        Vec station = panned.Stations().Where(s => s.Y > 832 && s.Y < Height - 30).MinBy(s => s.Y);
-        Assert.True(station.Y > 832, "no station near the top");
+        List<string> lines = new();
+        Vec? station = null;
+        for (int pan = 0; pan <= 700 && station is null; pan += 50)
+        {
+            lines = Pinch(new Vec(Width / 2, Height / 2), from: 50, to: 250, firstFrame: 2, frames: 6).ToList();
+            lines.AddRange(Drag(from, new Vec(from.X, from.Y + pan), firstFrame: 10, frames: 30));
+            State panned = Play(data, frames: 40, Script(lines), headless: true);
+            station = panned.Stations().Where(s => s.Y > 832 && s.Y < Height - 30).Cast<Vec?>().FirstOrDefault();
+        }
+        Assert.True(station is not null, "no pan brings a station near the top");
 
-        lines.AddRange(Tap(station, frame: 45));
+        lines.AddRange(Tap(station.Value, frame: 45));
         State opened = Play(data, frames: 60, Script(lines));
         Rect button = opened.Rect("Map Interface/Upgrade Panel/Button");
         Assert.True(button.Left >= 0 && button.Right <= Width && button.Bottom >= 0 && button.Top <= Height, $"the button covers {button}");
@@ -86,14 +93,15 @@ public sealed class WindowLayoutTests : IDisposable
         return path;
     }
 
-    private State Play(string data, int frames, string? script, string screen = "540x960")
+    private State Play(string data, int frames, string? script, string screen = "540x960", bool headless = false)
     {
         string dump = Path.Combine(_folder, "state.json");
         var args = new List<string>
         {
             "--screen", screen, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", data,
-            "--screenshot", Path.Combine(_folder, "shot.png"), "--dump-state", dump, "--seed", "1",
+            "--dump-state", dump, "--seed", "1",
         };
+        args.AddRange(headless ? new[] { "--headless" } : new[] { "--screenshot", Path.Combine(_folder, "shot.png") });
         if (script is not null)
             args.AddRange(new[] { "--touch-script", script });
         var (exitCode, _, error) = WindowProcess.Run(args.ToArray());
@@ -110,6 +118,17 @@ public sealed class WindowLayoutTests : IDisposable
             float t = (float)i / frames;
             string stage = i == 0 ? "Began" : i == frames ? "Ended" : "Moved";
             yield return Line(firstFrame + i, stage, new Vec(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t));
+        }
+    }
+
+    private static IEnumerable<string> Pinch(Vec centre, float from, float to, int firstFrame, int frames)
+    {
+        for (int i = 0; i <= frames; i++)
+        {
+            float half = from + (to - from) * i / frames;
+            string stage = i == 0 ? "Began" : i == frames ? "Ended" : "Moved";
+            yield return Line(firstFrame + i, stage, new Vec(centre.X - half, centre.Y));
+            yield return FormattableString.Invariant($"{firstFrame + i} 1 {stage} {centre.X + half} {centre.Y}");
         }
     }
 
