@@ -34,6 +34,9 @@ internal sealed class Picture
         }
     }
 
+    /// <summary>The pixel at <paramref name="x"/>, <paramref name="y"/>, rows counted from the top.</summary>
+    public Color At(int x, int y) => _pixels[y * Width + x];
+
     public int DistinctColours => _pixels.Select(c => (c.R, c.G, c.B)).Distinct().Count();
 
     /// <summary>Near-white pixels in a box around a point given with y up, as the game's screen has it.</summary>
