@@ -20,6 +20,7 @@ public sealed class LaunchCommand
     private readonly Option<string?> _touchScript = new("--touch-script") { Description = "Scripted touches, one 'frame finger stage x y' a line.", HelpName = "FILE" };
     private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At exit, write the store and the active objects as JSON.", HelpName = "FILE" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
+    private readonly Option<bool> _stats = new("--stats") { Description = "Show frame time, draw time, draw calls, trains in play and bytes allocated (F3 in the window)." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock).", HelpName = "N" };
     private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A greedy player plays through touches until the map is finished (or --frames), printing a timeline." };
     private readonly Option<float?> _restartEvery = new("--autoplay-restart-every") { Description = "With --autoplay, close and reopen the game on the same data folder every SECONDS of game time.", HelpName = "SECONDS" };
@@ -60,7 +61,7 @@ public sealed class LaunchCommand
         var root = new RootCommand(Description)
         {
             _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
-            _autoplay, _restartEvery, _withoutIncome,
+            _autoplay, _restartEvery, _withoutIncome, _stats,
         };
         root.Validators.Add(CheckTogether);
         return root;
@@ -96,7 +97,7 @@ public sealed class LaunchCommand
             Frames = parsed.GetValue(_frames),
             RestartEvery = parsed.GetValue(_restartEvery),
             BuysIncome = !parsed.GetValue(_withoutIncome),
-        } : null);
+        } : null) { Stats = parsed.GetValue(_stats) };
 
     private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min)
     {

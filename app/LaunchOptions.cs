@@ -14,4 +14,8 @@ public sealed record LaunchOptions(
     string? DumpPath,
     string? ScreenshotPath,
     int? Seed,
-    AutoplayOptions? Autoplay = null);
+    AutoplayOptions? Autoplay = null)
+{
+    /// <summary>Show what frames cost: the window's overlay from the start, headless a line each second.</summary>
+    public bool Stats { get; init; }
+}

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Reflection;
 using Platform.Devices;
 using Platform.Hosting;
@@ -8,6 +10,7 @@ using Platform.Scenes;
 using Platform.Settings;
 using Platform.Store;
 using Source.Autoplay;
+using Source.CompositeRoot;
 
 namespace Loopline;
 
@@ -15,6 +18,7 @@ namespace Loopline;
 /// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
 /// read the settings, start the scene, run the host, dump the state, and save the store and the settings on the way out.
 /// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
+/// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
 {
@@ -54,15 +58,32 @@ public sealed class Startup
         return exitCode;
     }
 
+    // The data folder is touched only once the scene file has proved good; then the store opens and the scene
+    // starts on a worker thread while the host gets ready on this one.
     private int RunOnce(IGameHost host, GreedyPlayer? player)
     {
         var scene = new Scene();
         if (!TryLoad(scene, out TouchScript? touches))
             return LaunchCommand.BadUsage;
-        if (!TryOpenStore(out FilePrefs? store))
+        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
+        Vec2 screen = ScreenSizeFor(settings.Current);
+        Task<FilePrefs?> starting = Task.Run(() => OpenAndStart(scene, settings.Current, screen));
+        host.Prepare(screen, _options.Stats);
+        if (starting.GetAwaiter().GetResult() is not { } store)
+        {
+            (host as IDisposable)?.Dispose();
             return StoreUnusable;
+        }
         using (store)
-            return Play(host, scene, touches, store, player);
+            return Play(host, scene, touches, store, player, settings, screen);
+    }
+
+    private FilePrefs? OpenAndStart(Scene scene, GameSettings settings, Vec2 screen)
+    {
+        if (!TryOpenStore(out FilePrefs? store))
+            return null;
+        Start(scene, store, settings, screen);
+        return store;
     }
 
     private bool TryLoad(Scene scene, out TouchScript? touches)
@@ -70,7 +91,9 @@ public sealed class Startup
         touches = null;
         try
         {
+            long started = Stopwatch.GetTimestamp();
             SceneFile.Load(_options.ScenePath, scene, AssetsFolder, ComponentCatalog.FromAssemblies(Assembly.Load(GameAssembly)));
+            Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
             return true;
         }
@@ -96,19 +119,24 @@ public sealed class Startup
         }
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player)
+    private void Start(Scene scene, FilePrefs store, GameSettings settings, Vec2 screen)
     {
-        // The store of this run: its frames run on this thread, and runs side by side (tests) keep their own.
+        // The store of this run, for the composition here and (set again in Play) for the frames on the first
+        // thread; runs side by side (tests) keep their own.
         PrefsStore.Use(store);
-        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
-        Vec2 screen = ScreenSizeFor(settings.Current);
         scene.SetScreenSize(screen);
-        scene.Sound.Muted = settings.Current.Muted;
-        scene.Sound.Volume = settings.Current.Volume;
+        scene.Sound.Muted = settings.Muted;
+        scene.Sound.Volume = settings.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
         scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
         scene.Start();
-        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen));
+        Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
+    }
+
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen)
+    {
+        PrefsStore.Use(store);
+        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>()));
         if (_options.DumpPath is { } dump)
             StateDump.Write(dump, scene, store, settings.Current);
         return exitCode;
@@ -124,8 +152,11 @@ public sealed class Startup
     }
 
     // The player counts the frames over every run; a run gets the frames that are left.
-    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen) => new()
+    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+        TrainsSpawnerCompositeRoot? spawner) => new()
     {
+        ShowStats = _options.Stats,
+        TrainsInPlay = spawner is null ? null : () => spawner.TrainsInPlay,
         Frames = _options.Frames - (player?.FramesPlayed ?? 0),
         Player = player,
         ScreenSize = screen,
@@ -134,4 +165,10 @@ public sealed class Startup
         Settings = settings,
         ScreenSizeFromCommandLine = _options.ScreenSize is not null,
     };
+
+    private void Report(string what)
+    {
+        if (_options.Stats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {what}"));
+    }
 }

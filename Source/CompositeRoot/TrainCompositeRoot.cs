@@ -27,8 +27,14 @@ public sealed class TrainCompositeRoot : CompositeRoot
     private Movement? _movement;
     private Train? _train;
     private SceneNode? _target;
-    private FrameTask? _riseTask;
-    private FrameTask? _fadeTask;
+    // The pop-up's rise and fade, stepped once a frame from the frame after the payment: no task, so a payment
+    // allocates nothing; the amount's text is made again only when the prize changes.
+    private bool _popUpPlaying;
+    private long _popUpStepFrame;
+    private float _popUpElapsed;
+    private Vec3 _popUpFrom;
+    private int _shownPrize = -1;
+    private string _prizeText = "";
 
     /// <summary>The line colour whose connections this train may serve.</summary>
     public Color Color => _color;
@@ -74,46 +80,49 @@ public sealed class TrainCompositeRoot : CompositeRoot
         popUp.Position = Node.Position;
         _popUp.Object.SetActive(true);
         _train!.AddMoneyToPlayer(station);
-        Vec3 initial = popUp.Position;
-        StopTask(_riseTask);
-        StopTask(_fadeTask);
-        _riseTask = StartTask(MoveUpPopUp(initial, initial + Vec3.Up));
-        _fadeTask = StartTask(MakePopUpInvisible());
+        _popUpFrom = popUp.Position;
+        _popUpElapsed = 0f;
+        _popUpPlaying = true;
+        ShowPrize();
+        StepPopUp();
     }
 
-    private IEnumerator<Wait> MoveUpPopUp(Vec3 initialPosition, Vec3 targetPosition)
+    protected override void OnFrame()
     {
-        float elapsed = 0f;
-        ShowPrize();
+        if (_popUpPlaying && Scene.FrameCount > _popUpStepFrame)
+            StepPopUp();
+    }
+
+    // Rises one unit facing the camera and fades out, both over a second of frames.
+    private void StepPopUp()
+    {
+        _popUpStepFrame = Scene.FrameCount;
         SceneNode popUp = _popUp.Node;
-        while (elapsed < 1f)
+        Vec3 to = _popUpFrom + Vec3.Up;
+        if (_popUpElapsed >= 1f)
         {
-            popUp.LocalPosition = Vec3.Lerp(initialPosition, targetPosition, Ease.Out(elapsed));
-            elapsed += Scene.DeltaTime;
-            Quat camera = _mainCamera.Node.Rotation;
-            popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);
-            yield return Wait.Frame;
+            popUp.Position = to;
+            _popUp.Alpha = 0f;
+            _popUpPlaying = false;
+            return;
         }
-        popUp.Position = targetPosition;
+        popUp.LocalPosition = Vec3.Lerp(_popUpFrom, to, Ease.Out(_popUpElapsed));
+        _popUp.Alpha = 1f - Math.Clamp(_popUpElapsed, 0f, 1f);
+        _popUpElapsed += Scene.DeltaTime;
+        Quat camera = _mainCamera.Node.Rotation;
+        popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);
     }
 
     private void ShowPrize()
     {
         TextLabel label = _popUp.Object.GetComponentInChildren<TextLabel>()!;
-        label.Text = "+" + _train!.Prize.ToString(CultureInfo.InvariantCulture);
+        if (_train!.Prize != _shownPrize)
+        {
+            _shownPrize = _train.Prize;
+            _prizeText = "+" + _shownPrize.ToString(CultureInfo.InvariantCulture);
+        }
+        label.Text = _prizeText;
         label.Color = Rgba.White;
         label.FontSize = PopUpFontSize;
-    }
-
-    private IEnumerator<Wait> MakePopUpInvisible()
-    {
-        float elapsed = 0f;
-        while (elapsed < 1f)
-        {
-            _popUp.Alpha = 1f - Math.Clamp(elapsed, 0f, 1f);
-            elapsed += Scene.DeltaTime;
-            yield return Wait.Frame;
-        }
-        _popUp.Alpha = 0f;
     }
 }

@@ -28,6 +28,9 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     /// <summary>Every train the spawner brings into play, in the author's order: those in play and those still in the pool.</summary>
     public IReadOnlyList<TrainCompositeRoot> AllTrainCompositeRoots => _trainCompositeRoots;
 
+    /// <summary>The trains brought into play so far.</summary>
+    public int TrainsInPlay => _trainCompositeRoots.Count - _pool.Count;
+
     public override void Compose()
     {
         _pool = new List<TrainCompositeRoot>(_trainCompositeRoots);

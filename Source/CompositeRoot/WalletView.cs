@@ -15,6 +15,7 @@ public sealed class WalletView : CompositeRoot
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
     [Configured] private TextLabel _textLabel = null!;
 
+    private readonly char[] _shown = new char[32];
     private IWallet? _wallet;
 
     public override void Compose()
@@ -36,17 +37,33 @@ public sealed class WalletView : CompositeRoot
     /// </summary>
     public static string FormatMoney(int money)
     {
-        if (money <= PlainLimit)
-            return money.ToString(CultureInfo.InvariantCulture);
-        float thousands = (float)money / 1000f;
-        decimal significant = decimal.Parse(thousands.ToString("G7", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
-        decimal oneDecimal = Math.Round(significant, 1, MidpointRounding.AwayFromZero);
-        return oneDecimal.ToString("0.0", CultureInfo.InvariantCulture) + "k";
+        Span<char> text = stackalloc char[32];
+        return new string(text[..FormatMoney(money, text)]);
     }
 
+    /// <summary>The money text written into <paramref name="into"/> (32 characters are enough); returns its length.</summary>
+    public static int FormatMoney(int money, Span<char> into)
+    {
+        if (money <= PlainLimit)
+        {
+            money.TryFormat(into, out int plain, default, CultureInfo.InvariantCulture);
+            return plain;
+        }
+        float thousands = (float)money / 1000f;
+        Span<char> digits = stackalloc char[32];
+        thousands.TryFormat(digits, out int count, "G7", CultureInfo.InvariantCulture);
+        decimal significant = decimal.Parse(digits[..count], NumberStyles.Float, CultureInfo.InvariantCulture);
+        decimal oneDecimal = Math.Round(significant, 1, MidpointRounding.AwayFromZero);
+        oneDecimal.TryFormat(into, out int written, "0.0", CultureInfo.InvariantCulture);
+        into[written] = 'k';
+        return written + 1;
+    }
+
+    // Formatted into a reused buffer: a payment changes the money text without allocating.
     private void Show()
     {
-        _textLabel.Text = FormatMoney(_wallet!.Money);
+        int length = FormatMoney(_wallet!.Money, _shown);
+        _textLabel.SetText(_shown.AsSpan(0, length));
     }
 
     private void OnMoneyChanged() => Show();

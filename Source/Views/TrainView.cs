@@ -23,6 +23,13 @@ public sealed class TrainView : SceneComponent
 
     // True while the train travels; a station stop holds it false while it scales the train.
     private bool _a = true;
+    // The stop in progress, stepped once a frame from the frame after it began: no task, so a stop allocates nothing.
+    private bool _stopping;
+    private long _stopStepFrame;
+    private float _stopStartTime;
+    private Vec3 _stopFromScale;
+    private Vec3 _stopToScale;
+    private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
     private StationView[] _stationViews = [];
 
@@ -53,14 +60,16 @@ public sealed class TrainView : SceneComponent
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);
         ParticleEffect = copy.GetComponent<ParticleEffect>();
+        PlaceEffect();
     }
 
     protected override void OnFrame()
     {
+        if (_stopping && Scene.FrameCount > _stopStepFrame)
+            StepStop();
         SceneNode? target = Train?.CurrentTarget;
         if (target is null || target.Object.IsDestroyed || !_a)
             return;
-        PlaceEffect();
         Vec3 targetPosition = target.Position;
         Vec3 position = Move(targetPosition);
         Rotate(position, targetPosition);
@@ -78,6 +87,7 @@ public sealed class TrainView : SceneComponent
         return MathF.Sqrt(dx * dx + dz * dz);
     }
 
+    // The effect sits still in the train's own space, so it is aimed once.
     private void PlaceEffect()
     {
         SceneNode effect = ParticleEffect!.Node;
@@ -111,31 +121,38 @@ public sealed class TrainView : SceneComponent
         // The template, not the copy: a boosted train keeps showing its effect from target to target.
         _particle.Stop();
         if (target.Object.HasComponent<StationView>() && _spawnPoint != target)
-            StartTask(ScaleOverTime(ShrunkScale, StopDuration, target));
+            BeginScaling(ShrunkScale, target);
         Train!.SetCurrentTarget();
     }
 
-    private IEnumerator<Wait> ScaleOverTime(Vec3 targetScale, float duration, SceneNode target)
+    // A stop shrinks the train over a second, reporting at its start, then grows it back the same way.
+    private void BeginScaling(Vec3 targetScale, SceneNode target)
     {
         ReportArrival(target);
         _a = false;
         _spawnPoint = null;
-        float startTime = Scene.Time;
-        Vec3 startScale = Node.LocalScale;
-        float progress;
-        do
-        {
-            progress = (Scene.Time - startTime) / duration;
-            Node.LocalScale = progress >= 1f ? targetScale : Vec3.Lerp(startScale, targetScale, Ease.InOut(progress));
-            yield return Wait.Frame;
-        }
-        while (progress < 1f);
+        _stopping = true;
+        _stopStepFrame = Scene.FrameCount;
+        _stopStartTime = Scene.Time;
+        _stopFromScale = Node.LocalScale;
+        _stopToScale = targetScale;
+        _stopTarget = target;
+    }
+
+    private void StepStop()
+    {
+        _stopStepFrame = Scene.FrameCount;
+        float progress = (Scene.Time - _stopStartTime) / StopDuration;
+        Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, Ease.InOut(progress));
+        if (progress < 1f)
+            return;
+        _stopping = false;
         _a = true;
-        if ((targetScale - GrownScale).SqrLength < 1e-10f)
-            yield break;
+        if ((_stopToScale - GrownScale).SqrLength < 1e-10f)
+            return;
         if (Train!.CurrentTarget is { } next)
             Node.LookAt(next);
-        StartTask(ScaleOverTime(GrownScale, StopDuration, target));
+        BeginScaling(GrownScale, _stopTarget!);
     }
 
     // A stop with no station view within reach has nobody to pay for it; the train just carries on.

@@ -33,14 +33,24 @@ internal sealed unsafe class ElementPainter : IDisposable
     /// <summary>Framebuffer pixels per screen pixel: 2 on a doubled high-DPI screen.</summary>
     public float Density { get; set; } = 1f;
 
-    /// <summary>Bakes the usual text sizes and loads every picture of the assets.</summary>
-    public void Load(string assetsFolder)
+    /// <summary>
+    /// Starts the work that needs no window on worker threads: rasterising the usual text sizes, decoding every
+    /// picture of the assets, drawing the panels' corner disc.
+    /// </summary>
+    public void BeginLoading(string assetsFolder)
     {
-        _fonts.Load(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"));
+        _fonts.BeginBaking(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"));
+        _pictures.BeginLoading(Directory.EnumerateFiles(assetsFolder, "*.png", SearchOption.AllDirectories));
+        _panels.BeginLoading();
+    }
+
+    /// <summary>Makes the textures of what <see cref="BeginLoading"/> prepared (on the window's thread).</summary>
+    public void Load()
+    {
+        _fonts.Load();
         _panels.Load();
         _plates.Load();
-        foreach (string picture in Directory.EnumerateFiles(assetsFolder, "*.png", SearchOption.AllDirectories))
-            _pictures.For(picture);
+        _pictures.Load();
     }
 
     public void DrawImage(UiImage image, Rectangle rect, float unitPixels, float alpha, ButtonLook look)

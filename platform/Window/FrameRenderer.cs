@@ -1,4 +1,5 @@
 using Platform.Cameras;
+using Platform.Hosting;
 using Platform.Maths;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -21,19 +22,29 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing _smoothing = new();
     private readonly ShadowPainter _shadows = new();
 
+    /// <summary>The draws and looks of the last frame.</summary>
+    public DrawCounter Counter { get; } = new();
+
+    /// <summary>Starts, on worker threads, what drawing needs and the window does not: the window opens meanwhile.</summary>
+    public void BeginLoading(string assetsFolder) => _interface.BeginLoading(assetsFolder);
+
     /// <summary>Loads what drawing needs before the first frame, so no frame waits for the disk.</summary>
-    public void Load(string assetsFolder)
+    public void Load()
     {
         _shapes.Load();
         _particles.Load();
         _smoothing.Load();
         _shadows.Load();
-        _interface.Load(assetsFolder);
+        _interface.Load();
     }
 
-    /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown.</summary>
-    public void Draw(Scene scene, Vec2 shake, float density, string? screenshotPath)
+    /// <summary>What the last frames cost, drawn on top when visible.</summary>
+    public StatsOverlay Overlay { get; } = new();
+
+    /// <summary>Draws the frame; with a path, also saves it as a PNG before it is shown (without the stats).</summary>
+    public void Draw(Scene scene, Vec2 shake, float density, string? screenshotPath, FrameStats stats)
     {
+        Counter.Clear();
         Raylib.BeginDrawing();
         SceneCamera? camera = scene.MainCamera;
         _view.Update(camera, scene.ScreenSize);
@@ -50,6 +61,7 @@ internal sealed class FrameRenderer : IDisposable
         _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath);
+        Overlay.Draw(stats, density);
         Raylib.EndDrawing();
     }
 
@@ -59,11 +71,11 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(background);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         Raylib.BeginMode3D(_view.Raylib);
-        _shapes.DrawOpaque(looks.Shapes, _view);
+        _shapes.DrawOpaque(looks.Shapes, _view, Counter);
         GroundPainter.Draw(looks.Patches, _view);
         PolylinePainter.Draw(looks.Polylines, _view);
         _shadows.Draw(looks.Shadows);
-        _shapes.DrawTransparent();
+        _shapes.DrawTransparent(Counter);
         _particles.Draw(looks.Particles, time, _view);
         Raylib.EndMode3D();
         _smoothing.End();

@@ -3,10 +3,9 @@ using Raylib_cs;
 
 namespace Platform.Window;
 
-/// <summary>The native window: resizable, sharp on high-DPI screens, at most 60 frames a second, with the game's icon.</summary>
+/// <summary>The native window: resizable, sharp on high-DPI screens, with the game's icon; the session paces its frames.</summary>
 internal sealed class GameWindow : IDisposable
 {
-    private const int FramesPerSecond = 60;
     private const int MinimumSide = 200;
     private const string IconFile = "loopline.png";
 
@@ -35,7 +34,8 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
             return null;
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
-        Raylib.SetTargetFPS(FramesPerSecond);
+        // No wait inside the frame's end: the session's pacer waits, after measuring the frame.
+        Raylib.SetTargetFPS(0);
         SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile));
         return new GameWindow();
     }

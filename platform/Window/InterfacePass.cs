@@ -13,6 +13,10 @@ namespace Platform.Window;
 /// </summary>
 internal sealed class InterfacePass : IDisposable
 {
+    // How far a world canvas's elements may reach from its node, in world units: a canvas whose reach is out of view
+    // is left out without walking it.
+    private const float WorldCanvasReach = 6f;
+
     private readonly ElementPainter _painter = new();
     private Canvas[] _world = new Canvas[16];
     private float[] _worldDepths = new float[16];
@@ -23,7 +27,14 @@ internal sealed class InterfacePass : IDisposable
     private float _screenWidth;
     private Vec2 _shift;
 
-    public void Load(string assetsFolder) => _painter.Load(assetsFolder);
+    /// <summary>When set, the elements a pass would draw are listed here instead, with where and how (the bench's bare program replays them).</summary>
+    internal List<PlacedElement>? Recording { get; set; }
+
+    public ElementPainter Painter => _painter;
+
+    public void BeginLoading(string assetsFolder) => _painter.BeginLoading(assetsFolder);
+
+    public void Load() => _painter.Load();
 
     public void Begin(Scene scene, ViewCamera view, float density)
     {
@@ -42,8 +53,9 @@ internal sealed class InterfacePass : IDisposable
             Canvas canvas = canvases[i];
             if (canvas.Kind != CanvasKind.World || !_view.Exists)
                 continue;
-            float depth = _view.Depth(canvas.Node.Position);
-            if (depth <= _view.Near)
+            Vec3 position = canvas.Node.Position;
+            float depth = _view.Depth(position);
+            if (depth <= _view.Near || !_view.SeesSphere(position, WorldCanvasReach))
                 continue;
             Remember(ref count, canvas, depth);
         }
@@ -127,12 +139,27 @@ internal sealed class InterfacePass : IDisposable
     {
         if (!TryPlace(element, out Rectangle rect, out float unitPixels))
             return;
+        Rectangle textRect = default;
+        float textUnit = 0f;
+        if (element is NamePlate { Label: { } named } && !TryPlace(named, out textRect, out textUnit))
+            return;
+        var placed = new PlacedElement(element, rect, unitPixels, alpha, look, textRect, textUnit);
+        if (Recording is not null)
+            Recording.Add(placed);
+        else
+            Paint(_painter, placed);
+    }
+
+    /// <summary>Paints one placed element; a plate needs its label's place too.</summary>
+    public static void Paint(ElementPainter painter, PlacedElement placed)
+    {
+        (UiElement element, Rectangle rect, float unitPixels, float alpha, ButtonLook look, _, _) = placed;
         if (element is UiImage image)
-            _painter.DrawImage(image, rect, unitPixels, alpha, look);
+            painter.DrawImage(image, rect, unitPixels, alpha, look);
         else if (element is TextLabel label)
-            _painter.DrawLabel(label, rect, label.FontSize * unitPixels, alpha, look);
-        else if (element is NamePlate { Label: { } named } plate && TryPlace(named, out Rectangle textRect, out float textUnit))
-            _painter.DrawPlate(plate, named, textRect, named.FontSize * textUnit, alpha);
+            painter.DrawLabel(label, rect, label.FontSize * unitPixels, alpha, look);
+        else if (element is NamePlate { Label: { } named } plate)
+            painter.DrawPlate(plate, named, placed.TextRect, named.FontSize * placed.TextUnitPixels, alpha);
     }
 
     // Measured in raylib's top-left pixels, so the move's y is downward.
@@ -145,7 +172,7 @@ internal sealed class InterfacePass : IDisposable
         Measure(canvas.Object, ref box);
         if (box.Left > box.Right)
             return Vec2.Zero;
-        return Platform.Ui.ScreenFit.ShiftInto(box, new ScreenRect(0f, 0f, _screenWidth, _screenHeight));
+        return ScreenFit.ShiftInto(box, new ScreenRect(0f, 0f, _screenWidth, _screenHeight));
     }
 
     private void Measure(SceneObject obj, ref ScreenRect box)

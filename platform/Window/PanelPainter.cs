@@ -13,17 +13,21 @@ internal sealed class PanelPainter : IDisposable
     private const float Half = DiscSize / 2f;
 
     private Texture2D _disc;
+    private Task<Image>? _making;
 
-    public void Load()
+    /// <summary>Starts drawing the disc on a worker thread; needs no window.</summary>
+    public void BeginLoading() => _making = Task.Run(MakeDisc);
+
+    public void Load() => _disc = PictureBank.Upload((_making ?? Task.FromResult(MakeDisc())).GetAwaiter().GetResult());
+
+    private static Image MakeDisc()
     {
         Image image = Raylib.GenImageColor(DiscSize, DiscSize, new Color(255, 255, 255, 0));
         for (int y = 0; y < DiscSize; y++)
             for (int x = 0; x < DiscSize; x++)
                 Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, Coverage(x, y)));
-        _disc = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _disc);
-        Raylib.SetTextureFilter(_disc, TextureFilter.Trilinear);
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     public void Draw(Rectangle rect, float radius, Color color)

@@ -1,36 +1,65 @@
+using System.Numerics;
+using Platform.Maths;
 using Platform.Rendering;
 using Raylib_cs;
 
 namespace Platform.Window;
 
 /// <summary>
-/// Draws the shape looks: opaque ones first with depth writes, then the see-through ones from back to front
-/// without depth writes, since raylib sorts nothing itself.
+/// Draws the shape looks that lie in the view: the opaque ones gathered by kind and drawn in one instanced call
+/// each, with depth writes; then the see-through ones one by one from back to front without depth writes, since
+/// raylib sorts nothing itself. A look wholly outside the view costs its placement and nothing more.
 /// </summary>
 internal sealed class ShapePainter : IDisposable
 {
+    private const int Kinds = 3;
+
     private readonly LitShapes _shapes = new();
+    private readonly Matrix4x4[][] _opaque = new Matrix4x4[Kinds][];
+    private readonly int[] _opaqueCounts = new int[Kinds];
+    private readonly Matrix4x4[] _single = new Matrix4x4[1];
     private ShapeLook[] _clear = new ShapeLook[16];
     private float[] _depths = new float[16];
     private int _clearCount;
 
+    public ShapePainter()
+    {
+        for (int kind = 0; kind < Kinds; kind++)
+            _opaque[kind] = new Matrix4x4[64];
+    }
+
     public void Load() => _shapes.Load();
 
-    public void DrawOpaque(IReadOnlyList<ShapeLook> looks, ViewCamera view)
+    public void DrawOpaque(IReadOnlyList<ShapeLook> looks, ViewCamera view, DrawCounter counter)
     {
         _clearCount = 0;
+        Array.Clear(_opaqueCounts);
+        // Room for every look at once, so batches grow only when looks are added, never from frame to frame.
+        for (int kind = 0; kind < Kinds; kind++)
+            if (_opaque[kind].Length < looks.Count)
+                Array.Resize(ref _opaque[kind], looks.Count);
         for (int i = 0; i < looks.Count; i++)
         {
             ShapeLook look = looks[i];
+            if (look.Color.A <= 0f)
+                continue;
+            Matrix4x4 instance = LitShapes.Instance(look, look.Color);
+            if (!view.SeesBox(instance))
+            {
+                counter.Culled++;
+                continue;
+            }
             if (look.Color.A >= 0.999f)
-                _shapes.Draw(look, Space.ToColor(look.Color));
-            else if (look.Color.A > 0f)
+                Add(look.Shape, instance);
+            else
                 Remember(look, view.Depth(look.Node.Position));
         }
+        for (int kind = 0; kind < Kinds; kind++)
+            _shapes.Draw((ShapeKind)kind, _opaque[kind], _opaqueCounts[kind], counter);
     }
 
-    /// <summary>The see-through looks found by the last <see cref="DrawOpaque"/>.</summary>
-    public void DrawTransparent()
+    /// <summary>The see-through looks in view found by the last <see cref="DrawOpaque"/>.</summary>
+    public void DrawTransparent(DrawCounter counter)
     {
         if (_clearCount == 0)
             return;
@@ -38,10 +67,18 @@ internal sealed class ShapePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         for (int i = _clearCount - 1; i >= 0; i--)
-            _shapes.Draw(_clear[i], Space.ToColor(_clear[i].Color));
+        {
+            _single[0] = LitShapes.Instance(_clear[i], _clear[i].Color);
+            _shapes.Draw(_clear[i].Shape, _single, 1, counter);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Array.Clear(_clear, 0, _clearCount);
+    }
+
+    private void Add(ShapeKind kind, Matrix4x4 instance)
+    {
+        _opaque[(int)kind][_opaqueCounts[(int)kind]++] = instance;
     }
 
     private void Remember(ShapeLook look, float depth)

@@ -15,17 +15,6 @@ internal static class Space
 
     public static Quaternion ToRaylib(Quat q) => new(-q.X, -q.Y, q.Z, q.W);
 
-    /// <summary>
-    /// A look's size and offset inside its node's placement, in raylib space, for row vectors
-    /// (System.Numerics order); raylib takes the transpose.
-    /// </summary>
-    public static Matrix4x4 Placement(Vec3 position, Quat rotation, Vec3 scale, Vec3 offset, Vec3 size) =>
-        Matrix4x4.CreateScale(size.X, size.Y, size.Z)
-        * Matrix4x4.CreateTranslation(ToRaylib(offset))
-        * Matrix4x4.CreateScale(scale.X, scale.Y, scale.Z)
-        * Matrix4x4.CreateFromQuaternion(ToRaylib(rotation))
-        * Matrix4x4.CreateTranslation(ToRaylib(position));
-
     public static Color ToColor(Rgba c) => ToColor(c, 1f);
 
     public static Color ToColor(Rgba c, float alpha) =>

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Platform.Audio;
 using Platform.Hosting;
+using Platform.Maths;
 using Platform.Scenes;
 
 namespace Platform.Window;
@@ -8,32 +10,76 @@ namespace Platform.Window;
 /// Plays the scene in a native window until it is closed (or for a set number of frames): the mouse or the
 /// touch screen drives the touches, the scene is drawn after every frame, a vibration shakes the picture and the
 /// sound effects go to the speakers. A run with a frame limit steps 1/60 s a frame, like the headless host, so a
-/// scripted run plays the same in both.
+/// scripted run plays the same in both. The window may be opened ahead of the run (<see cref="Prepare"/>) while
+/// the scene is still loading elsewhere.
 /// </summary>
-public sealed class WindowHost : IGameHost
+public sealed class WindowHost : IGameHost, IDisposable
 {
     /// <summary>The exit code when there is no display to open a window on.</summary>
     public const int NoDisplay = 3;
 
     private static string AssetsFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "assets"));
 
+    private GameWindow? _window;
+    private FrameRenderer? _renderer;
+    private bool _prepared;
+
+    public void Prepare(Vec2 screenSize, bool showStats)
+    {
+        if (_prepared)
+            return;
+        _prepared = true;
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is not null)
+            return;
+        var renderer = new FrameRenderer();
+        renderer.BeginLoading(AssetsFolder);
+        _window = GameWindow.Open(screenSize);
+        if (_window is null)
+            return;
+        Report(showStats, "window open");
+        renderer.Load();
+        _renderer = renderer;
+        Report(showStats, "drawing loaded");
+    }
+
     public int Run(Scene scene, HostOptions options)
     {
         if (scene is null || options is null)
             throw new ArgumentNullException();
+        Prepare(options.ScreenSize, options.ShowStats);
         if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return NoDisplay;
         }
-        using GameWindow? window = GameWindow.Open(options.ScreenSize);
-        if (window is null)
+        if (_window is null || _renderer is null)
         {
             Console.Error.WriteLine("Loopline: the window could not be opened.");
             return NoDisplay;
         }
-        using var renderer = new FrameRenderer();
-        renderer.Load(AssetsFolder);
+        try
+        {
+            return Play(scene, options, _window, _renderer);
+        }
+        finally
+        {
+            Dispose();
+        }
+    }
+
+    /// <summary>Closes the window (one prepared but never run, too).</summary>
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        _window?.Dispose();
+        _window = null;
+        // A restarted game (the greedy player's) opens a new window for its next run.
+        _prepared = false;
+    }
+
+    private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
+    {
         using RaylibSoundDevice speakers = RaylibSoundDevice.Open();
         ISoundDevice headless = scene.Sound.Device;
         scene.Sound.Device = speakers;
@@ -45,5 +91,11 @@ public sealed class WindowHost : IGameHost
         {
             scene.Sound.Device = headless;
         }
+    }
+
+    private static void Report(bool showStats, string what)
+    {
+        if (showStats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {what} {ProcessClock.SinceStart:F0} ms after the process started"));
     }
 }

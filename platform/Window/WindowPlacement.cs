@@ -78,9 +78,9 @@ internal sealed class WindowPlacement
         ReadScreens();
         if (_screens.Count == 0)
             return;
-        (int X, int Y) place = saved is { } spot && ScreenFit.Fits(new DesktopRect(spot.X, spot.Y, _width, _height), _screens)
+        (int X, int Y) place = saved is { } spot && DesktopFit.Fits(new DesktopRect(spot.X, spot.Y, _width, _height), _screens)
             ? spot
-            : ScreenFit.Centre(_width, _height, _screens[Math.Clamp(Raylib.GetCurrentMonitor(), 0, _screens.Count - 1)]);
+            : DesktopFit.Centre(_width, _height, _screens[Math.Clamp(Raylib.GetCurrentMonitor(), 0, _screens.Count - 1)]);
         Raylib.SetWindowPosition(place.X, place.Y);
         _position = place;
     }

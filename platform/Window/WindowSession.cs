@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform.Hosting;
 using Platform.Maths;
 using Platform.Scenes;
@@ -7,8 +8,8 @@ using Raylib_cs;
 namespace Platform.Window;
 
 /// <summary>
-/// One run of the window host: input, frame and drawing, over and over until the run ends. Frames are paced by
-/// the window's 60 fps cap. While the window is out of sight the game keeps playing a few dozen frames a second
+/// One run of the window host: input, frame and drawing, over and over until the run ends. The session paces
+/// frames to 60 a second itself, so each frame's cost is measured apart from the wait (the stats). While the window is out of sight the game keeps playing a few dozen frames a second
 /// and draws nothing, sleeping between them.
 /// </summary>
 internal sealed class WindowSession
@@ -27,7 +28,8 @@ internal sealed class WindowSession
     private readonly WindowPlacement _placement = new();
     private readonly SettingKeys? _keys;
     private readonly Func<KeyboardKey, bool> _wentDown;
-    private double _lastTime;
+    private readonly FramePacer _pacer = new();
+    private readonly FrameStats _stats;
 
     public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
     {
@@ -36,6 +38,8 @@ internal sealed class WindowSession
         _window = window;
         _renderer = renderer;
         _loop = new GameLoop(scene, options);
+        _stats = options.Stats ?? new FrameStats();
+        renderer.Overlay.Visible = options.ShowStats;
         scene.Vibrator = _shake;
         _wentDown = key => _keyPresses.WentDown(key);
         if (options.Settings is { } settings)
@@ -49,7 +53,7 @@ internal sealed class WindowSession
     {
         try
         {
-            _lastTime = Raylib.GetTime();
+            _pacer.BeginFrame();
             while (!_loop.IsFinished && !_window.CloseRequested)
                 Step();
             return 0;
@@ -69,12 +73,14 @@ internal sealed class WindowSession
 
     private void Step()
     {
-        double now = Raylib.GetTime();
-        float realTime = (float)(now - _lastTime);
-        _lastTime = now;
+        float realTime = _pacer.BeginFrame();
+        double start = FrameStats.Now;
+        long allocated = FrameStats.AllocatedBytes;
         _keyPresses.Read();
         _keys?.Read(_wentDown);
-        _placement.Follow(now);
+        if (_keyPresses.WentDown(KeyboardKey.F3))
+            _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
+        _placement.Follow(Raylib.GetTime());
         float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
         if (_window.IsOutOfSight && _options.Frames is null)
         {
@@ -86,7 +92,21 @@ internal sealed class WindowSession
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);
         _shake.Advance(realTime);
         string? screenshot = _loop.IsFinished ? _options.ScreenshotPath : null;
-        _renderer.Draw(_scene, _shake.Offset, _window.Density, screenshot);
+        double drawStart = FrameStats.Now;
+        _renderer.Draw(_scene, _shake.Offset, _window.Density, screenshot, _stats);
+        Record(start, drawStart, allocated);
+        _pacer.WaitForNextFrame();
+    }
+
+    private void Record(double start, double drawStart, long allocated)
+    {
+        double end = FrameStats.Now;
+        var sample = new FrameSample(end - start, end - drawStart, _renderer.Counter.Draws, _renderer.Counter.Culled,
+            FrameStats.AllocatedBytes - allocated);
+        _stats.Record(sample, end, _options.TrainsInPlay?.Invoke() ?? 0);
+        if (_stats.Recorded == 1 && _options.ShowStats)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"stats: first frame drawn {ProcessClock.SinceStart:F0} ms after the process started"));
     }
 
     // The trains keep earning; drawing would only be thrown away, and drawing is what paces a visible frame.

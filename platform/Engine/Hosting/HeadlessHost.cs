@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform.Scenes;
 
 namespace Platform.Hosting;
@@ -17,8 +18,29 @@ public sealed class HeadlessHost : IGameHost
         if (options.Frames is < 0 || (options.Frames is null && options.Player is null))
             throw new ArgumentOutOfRangeException();
         var loop = new GameLoop(scene, options);
+        FrameStats? stats = options.ShowStats ? options.Stats ?? new FrameStats() : options.Stats;
         while (!loop.IsFinished)
-            loop.Frame(Step);
+        {
+            if (stats is null)
+                loop.Frame(Step);
+            else
+                MeasuredFrame(loop, stats, options);
+        }
         return 0;
     }
+
+    private static void MeasuredFrame(GameLoop loop, FrameStats stats, HostOptions options)
+    {
+        double start = FrameStats.Now;
+        long allocated = FrameStats.AllocatedBytes;
+        loop.Frame(Step);
+        double end = FrameStats.Now;
+        int seconds = stats.SecondsCompleted;
+        stats.Record(new FrameSample(end - start, 0, 0, 0, FrameStats.AllocatedBytes - allocated), end, options.TrainsInPlay?.Invoke() ?? 0);
+        if (options.ShowStats && stats.SecondsCompleted != seconds)
+            Print(stats.LastSecond);
+    }
+
+    private static void Print(StatsSecond second) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"stats: frame {second.FrameMs:F3} ms ({second.Frames} frames), trains {second.TrainsInPlay}, allocated {second.AllocatedBytes} B in the last second"));
 }

@@ -19,6 +19,14 @@ public sealed record HostOptions
     /// <summary>Where the window host saves a picture of the last frame (window only).</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Show what frames cost from the start (the window's F3 key toggles it too; headless prints it each second).</summary>
+    public bool ShowStats { get; init; }
+
+    /// <summary>Where the host records every frame's cost; the host makes its own when none is given.</summary>
+    public FrameStats? Stats { get; init; }
+
+    /// <summary>How many trains are in play, for the stats; none counts nothing.</summary>
+    public Func<int>? TrainsInPlay { get; init; }
     /// <summary>The player's settings: the window host opens the window as they say and saves what changes.</summary>
     public SettingsFile? Settings { get; init; }
 

@@ -1,3 +1,4 @@
+using Platform.Maths;
 using Platform.Scenes;
 
 namespace Platform.Hosting;
@@ -5,6 +6,14 @@ namespace Platform.Hosting;
 /// <summary>Drives a started scene frame after frame: headless at a fixed step, or in a window.</summary>
 public interface IGameHost
 {
+    /// <summary>
+    /// Gets ready to run while the scene is still loading on another thread (the window host opens its window and
+    /// loads what drawing needs); doing nothing is fine. Called at most once, before <see cref="Run"/>.
+    /// </summary>
+    void Prepare(Vec2 screenSize, bool showStats)
+    {
+    }
+
     /// <summary>Runs frames until the frame limit or, in a window, until it is closed; returns the exit code.</summary>
     int Run(Scene scene, HostOptions options);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Scenes;
 
@@ -214,7 +215,14 @@ internal sealed class SceneBuilder
         cursor.ExpectEnd();
     }
 
-    private static FieldInfo? ConfiguredField(Type type, string name)
+    // Looking a field and its attribute up is slow next to setting it, and a copied template sets the same fields
+    // over and over: each type's fields are looked up once.
+    private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> Fields = new();
+
+    private static FieldInfo? ConfiguredField(Type type, string name) =>
+        Fields.GetOrAdd((type, name), static key => FindConfiguredField(key.Item1, key.Item2));
+
+    private static FieldInfo? FindConfiguredField(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (Type? t = type; t is not null; t = t.BaseType)

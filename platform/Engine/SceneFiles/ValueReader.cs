@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
 using Platform.Maths;
 using Platform.Scenes;
@@ -135,10 +136,12 @@ internal sealed class ValueReader
         return token.IsQuoted ? token.Text : throw cursor.Wrong(expected, token);
     }
 
+    // Many fields of the same few enumerations: their names and the message listing them are made once.
+    private static readonly ConcurrentDictionary<Type, (string[] Names, string Expected)> EnumNames = new();
+
     private static object ReadEnum(Type type, TokenCursor cursor)
     {
-        string[] names = Enum.GetNames(type);
-        string expected = "one of " + string.Join(", ", names);
+        (string[] names, string expected) = EnumNames.GetOrAdd(type, static t => (Enum.GetNames(t), "one of " + string.Join(", ", Enum.GetNames(t))));
         SceneToken token = cursor.Next(expected);
         if (token.IsQuoted || Array.IndexOf(names, token.Text) < 0)
             throw cursor.Wrong(expected, token);

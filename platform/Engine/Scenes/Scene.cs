@@ -21,6 +21,11 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneComponent> _all = new();
     private readonly List<SceneComponent> _live = new();
+    // Only the live components with per-frame work are walked each frame: those that have not had their first
+    // frame yet, and those whose type has an each-frame call.
+    private readonly List<SceneComponent> _starting = new();
+    private readonly List<SceneComponent> _ticking = new();
+    private readonly List<SceneComponent> _startBuffer = new();
     private readonly List<SceneComponent> _frameBuffer = new();
     private long _nextOrder;
     private SceneCamera? _mainCamera;
@@ -267,25 +272,49 @@ public sealed class Scene
     private void MakeLive(SceneComponent component)
     {
         component.IsLive = true;
-        int index = _live.BinarySearch(component, OrderComparer.Instance);
-        _live.Insert(~index, component);
+        InsertInOrder(_live, component);
+        if (!component.HasStarted)
+            InsertInOrder(_starting, component);
+        if (FrameHooks.HasFrame(component))
+            InsertInOrder(_ticking, component);
         component.CallEnabled();
     }
 
     private void MakeDead(SceneComponent component)
     {
         component.IsLive = false;
-        int index = _live.BinarySearch(component, OrderComparer.Instance);
-        if (index >= 0)
-            _live.RemoveAt(index);
+        RemoveInOrder(_live, component);
+        if (!component.HasStarted)
+            RemoveInOrder(_starting, component);
+        if (FrameHooks.HasFrame(component))
+            RemoveInOrder(_ticking, component);
         component.CallDisabled();
     }
 
+    private static void InsertInOrder(List<SceneComponent> list, SceneComponent component)
+    {
+        int index = list.BinarySearch(component, OrderComparer.Instance);
+        if (index < 0)
+            list.Insert(~index, component);
+    }
+
+    private static void RemoveInOrder(List<SceneComponent> list, SceneComponent component)
+    {
+        int index = list.BinarySearch(component, OrderComparer.Instance);
+        if (index >= 0)
+            list.RemoveAt(index);
+    }
+
+    // Both passes walk a copy, so hooks may switch components on and off: one made live during a pass waits for
+    // the next frame, one switched off is skipped.
     private void RunComponents()
     {
+        _startBuffer.Clear();
+        _startBuffer.AddRange(_starting);
+        _starting.Clear();
         _frameBuffer.Clear();
-        _frameBuffer.AddRange(_live);
-        foreach (SceneComponent c in _frameBuffer)
+        _frameBuffer.AddRange(_ticking);
+        foreach (SceneComponent c in _startBuffer)
         {
             if (c.IsLive && !c.HasStarted)
             {

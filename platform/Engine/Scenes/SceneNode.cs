@@ -36,6 +36,22 @@ public sealed class SceneNode
     /// <summary>World scale, ignoring the skew that rotated parents with uneven scale would add.</summary>
     public Vec3 LossyScale => Parent is null ? LocalScale : Vec3.Scale(Parent.LossyScale, LocalScale);
 
+    /// <summary>World position, rotation and scale in one walk up the parents, for code that needs all three.</summary>
+    public void GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale)
+    {
+        if (Parent is null)
+        {
+            position = LocalPosition;
+            rotation = LocalRotation;
+            scale = LocalScale;
+            return;
+        }
+        Parent.GetWorldPlacement(out Vec3 parentPosition, out Quat parentRotation, out Vec3 parentScale);
+        position = parentPosition + parentRotation * Vec3.Scale(parentScale, LocalPosition);
+        rotation = parentRotation * LocalRotation;
+        scale = Vec3.Scale(parentScale, LocalScale);
+    }
+
     public Vec3 Forward => Rotation * Vec3.Forward;
     public Vec3 Up => Rotation * Vec3.Up;
     public Vec3 Right => Rotation * Vec3.Right;

@@ -86,8 +86,10 @@ public sealed class SceneObject
         T? own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (SceneNode child in Node.Children)
+        IReadOnlyList<SceneNode> children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            SceneNode child = children[i];
             if (!includeInactive && !child.Object.ActiveSelf)
                 continue;
             T? found = child.Object.GetComponentInChildren<T>(includeInactive);
@@ -105,8 +107,9 @@ public sealed class SceneObject
         foreach (SceneComponent c in _components)
             if (c is T match)
                 into.Add(match);
-        foreach (SceneNode child in Node.Children)
-            child.Object.GetComponentsInChildren(into, includeInactive);
+        IReadOnlyList<SceneNode> children = Node.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].Object.GetComponentsInChildren(into, includeInactive);
     }
 
     internal void RemoveAllComponentsFromList() => _components.Clear();

@@ -48,6 +48,23 @@ public class ShippedSceneMapTests
         Assert.True(stations.Count(s => s.View.StationViews.Count >= 2) >= 2);
     }
 
+    // Saved progress names stations by id: the stations of the smaller map keep their ids, names and lines.
+    [Theory]
+    [InlineData(0, 0, "Harbour")]
+    [InlineData(11, 0, "Foundry")]
+    [InlineData(15, 1, "Canal Gate")]
+    [InlineData(18, 1, "Lighthouse")]
+    [InlineData(27, 2, "Meadowgate")]
+    [InlineData(31, 2, "Mossy Bridge")]
+    [InlineData(40, 3, "Sunfield")]
+    [InlineData(45, 3, "Mustard Mill")]
+    public void AStationOfTheSmallerMapKeepsItsIdNameAndLine(int id, int line, string name)
+    {
+        StationCompositeRoot station = Line(line).Single(s => s.Station.Id == id);
+
+        Assert.Equal(name, NameOf(station));
+    }
+
     [Fact]
     public void EveryStationHasADistinctName()
     {

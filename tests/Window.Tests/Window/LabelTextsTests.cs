@@ -16,11 +16,26 @@ public class LabelTextsTests
         _label.Text = "450";
         byte[] first = _texts.For(_label);
         byte[] again = _texts.For(_label);
+        string firstText = Terminated(first);
         _label.Text = "1.2k €";
         byte[] changed = _texts.For(_label);
 
         Assert.Same(first, again);
-        Assert.Equal("450\0"u8.ToArray(), first);
-        Assert.Equal(Encoding.UTF8.GetBytes("1.2k €\0"), changed);
+        Assert.Equal("450", firstText);
+        Assert.Equal("1.2k €", Terminated(changed));
     }
+
+    [Fact]
+    public void Text_set_from_characters_is_encoded_into_the_same_buffer()
+    {
+        _label.Text = "1044.7k";
+        byte[] first = _texts.For(_label);
+        _label.SetText("12.5k".AsSpan());
+        byte[] changed = _texts.For(_label);
+
+        Assert.Same(first, changed);
+        Assert.Equal("12.5k", Terminated(changed));
+    }
+
+    private static string Terminated(byte[] bytes) => Encoding.UTF8.GetString(bytes, 0, Array.IndexOf(bytes, (byte)0));
 }

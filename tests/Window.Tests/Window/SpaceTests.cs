@@ -25,14 +25,25 @@ public class SpaceTests
     }
 
     [Fact]
-    public void A_placement_puts_a_look_where_its_node_and_offset_say()
+    public void A_shape_instance_puts_a_look_where_its_node_and_offset_say_and_carries_its_colour()
     {
-        Matrix4x4 placement = Space.Placement(new Vec3(1, 2, 3), Quat.Euler(0, 90, 0), new Vec3(2, 2, 2), new Vec3(0, 0, 1), Vec3.One);
-
-        Vector3 centre = Vector3.Transform(Vector3.Zero, placement);
+        var colour = new Rgba(0.1f, 0.2f, 0.3f, 1f);
+        Matrix4x4 instance = LitShapes.Instance(new Vec3(1, 2, 3), Quat.Euler(0, 90, 0), new Vec3(2, 2, 2), new Vec3(0, 0, 1), new Vec3(1, 3, 1), colour);
 
         // Forward (z) turned 90 degrees about y points along x; the offset is scaled by the node.
-        Assert.Equal(Space.ToRaylib(new Vec3(3, 2, 3)), centre);
+        Vector3 centre = new(instance.M14, instance.M24, instance.M34);
+        AssertClose(Space.ToRaylib(new Vec3(3, 2, 3)), centre);
+        // The unit box's top is the look's size times the node's scale above its centre.
+        Vector3 up = new(instance.M12, instance.M22, instance.M32);
+        AssertClose(new Vector3(0, 6, 0), up);
+        Assert.Equal((colour.R, colour.G, colour.B, colour.A), (instance.M41, instance.M42, instance.M43, instance.M44));
+    }
+
+    private static void AssertClose(Vector3 expected, Vector3 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 4);
+        Assert.Equal(expected.Y, actual.Y, 4);
+        Assert.Equal(expected.Z, actual.Z, 4);
     }
 
     [Theory]

@@ -19,13 +19,13 @@ public class ScreenFitTests
     [InlineData(5000, 300, false)]
     public void A_window_fits_when_its_top_edge_is_on_a_screen_with_room_to_grab_it(int x, int y, bool fits)
     {
-        Assert.Equal(fits, ScreenFit.Fits(new DesktopRect(x, y, 540, 960), TwoScreens));
+        Assert.Equal(fits, DesktopFit.Fits(new DesktopRect(x, y, 540, 960), TwoScreens));
     }
 
     [Fact]
     public void No_screen_fits_nothing()
     {
-        Assert.False(ScreenFit.Fits(new DesktopRect(0, 0, 540, 960), []));
+        Assert.False(DesktopFit.Fits(new DesktopRect(0, 0, 540, 960), []));
     }
 
     [Theory]
@@ -33,6 +33,6 @@ public class ScreenFitTests
     [InlineData(2000, 1200, 1920, 200)]
     public void Centred_is_the_middle_of_the_screen_never_past_its_top_left(int width, int height, int x, int y)
     {
-        Assert.Equal((x, y), ScreenFit.Centre(width, height, TwoScreens[1]));
+        Assert.Equal((x, y), DesktopFit.Centre(width, height, TwoScreens[1]));
     }
 }

@@ -1,7 +1,7 @@
 namespace Platform.Window;
 
 /// <summary>Whether a saved window place can still be reached on the screens there are now, and where centred is.</summary>
-internal static class ScreenFit
+internal static class DesktopFit
 {
     // Enough of the title bar to grab the window by.
     private const int TitleStrip = 32;

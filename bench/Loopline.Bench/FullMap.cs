@@ -1,0 +1,66 @@
+using Platform.Devices;
+using Platform.SceneFiles;
+using Platform.Scenes;
+using Platform.Store;
+using Source.CompositeRoot;
+
+namespace Loopline.Bench;
+
+/// <summary>
+/// The shipped scene played to its fullest: every line open, every station bought and raised to level 3 in play
+/// (so each upgrade sends its batch of trains), then run until the spawners have emptied their pools.
+/// </summary>
+public static class FullMap
+{
+    public const float Step = 1f / 60f;
+    private const int HighestStationId = 200;
+    private const int Lines = 16;
+    private const int SpawnFrames = 60 * 60;
+
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static string ScenePath => Path.Combine(AssetsFolder, "main.scene");
+
+    /// <summary>A started scene from <paramref name="scenePath"/> with every station at level 3 and every train in play.</summary>
+    public static Scene Build(string? scenePath = null, int seed = 1)
+    {
+        PrefsStore.Use(BoughtEverything());
+        var scene = new Scene { Random = new SeededRandom(seed) };
+        // The headless recorder keeps every sound started; muted, the sound path runs up to the mixer and keeps nothing.
+        scene.Sound.Muted = true;
+        SceneFile.Load(scenePath ?? ScenePath, scene, AssetsFolder,
+            ComponentCatalog.FromAssemblies(typeof(CompositeOrder).Assembly));
+        scene.Start();
+        scene.Frame(Step);
+        var stations = new List<StationCompositeRoot>();
+        scene.FindAll(stations);
+        foreach (StationCompositeRoot station in stations)
+            while (station.Station.Level < 3)
+                station.Station.TryIncreaseLevel();
+        for (int i = 0; i < SpawnFrames; i++)
+            scene.Frame(Step);
+        return scene;
+    }
+
+    public static int TrainsInPlay(Scene scene)
+    {
+        var trains = new List<TrainCompositeRoot>();
+        scene.FindAll(trains);
+        return trains.Count;
+    }
+
+    private static MemoryPrefs BoughtEverything()
+    {
+        var prefs = new MemoryPrefs();
+        for (int id = 0; id <= HighestStationId; id++)
+        {
+            prefs.Set("Station" + id, 1);
+            prefs.Set("Level" + id, 1);
+        }
+        for (int id = 0; id < Lines; id++)
+            prefs.Set("Line" + id, 1);
+        prefs.Set("Money", 1_000_000);
+        prefs.Set("PlaysCount", 5);
+        return prefs;
+    }
+}

@@ -1,0 +1,29 @@
+using BenchmarkDotNet.Attributes;
+using Platform.Scenes;
+
+namespace Loopline.Bench;
+
+/// <summary>
+/// One headless frame of the full map (every station at level 3, every train in play) against the bare loop that
+/// does the same arithmetic on flat arrays; both in one run, the bare loop the baseline.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(PreciseConfig))]
+public class HeadlessFrameBenchmarks
+{
+    private Scene _scene = null!;
+    private BareLoop _bare = null!;
+
+    [GlobalSetup]
+    public void Load()
+    {
+        _scene = FullMap.Build();
+        _bare = new BareLoop(_scene);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void BareLoopFrame() => _bare.Frame(FullMap.Step);
+
+    [Benchmark]
+    public void GameFrame() => _scene.Frame(FullMap.Step);
+}

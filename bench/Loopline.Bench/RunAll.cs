@@ -1,0 +1,145 @@
+using System.Globalization;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+namespace Loopline.Bench;
+
+/// <summary>
+/// Every figure with its budget in one run: the headless frame against the bare loop (BenchmarkDotNet), allocation
+/// and memory over an hour of game time, the window against the bare Raylib-cs program at two screen sizes, the
+/// map doubled and trebled off screen, long play in the window, and the start of the release build. Prints each
+/// figure with its ratio and returns 1 when a budget is missed by more than the measured noise.
+/// </summary>
+public static class RunAll
+{
+    private static readonly string[] Screens = ["540x960", "1280x720"];
+    private const int WindowFrames = 600;
+    private const int AllocationWarmUpFrames = 360;
+
+    public static int Run(string[] args)
+    {
+        int rounds = Option(args, "--rounds", 3);
+        int windowMinutes = Option(args, "--window-minutes", 3);
+        int hourMinutes = Option(args, "--headless-minutes", 60);
+        var budgets = new List<Budget>();
+        budgets.AddRange(Headless());
+        budgets.AddRange(Hour(hourMinutes));
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+        {
+            budgets.AddRange(Window(rounds));
+            budgets.AddRange(WindowLong(windowMinutes));
+            budgets.AddRange(StartUp(rounds + 2));
+        }
+        else
+        {
+            Console.WriteLine("No DISPLAY: the window figures need Xvfb (see docs/performance.md).");
+            budgets.Add(new Budget("window figures (no display)", double.NaN, "", 0, 0, "not measured"));
+        }
+        Console.WriteLine();
+        Console.WriteLine("Budgets:");
+        foreach (Budget budget in budgets)
+            Console.WriteLine(budget);
+        return budgets.All(b => b.Met) ? 0 : 1;
+    }
+
+    private static IEnumerable<Budget> Headless()
+    {
+        Summary summary = BenchmarkRunner.Run<HeadlessFrameBenchmarks>();
+        BenchmarkReport Report(string method) => summary.Reports.First(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method);
+        var game = Report(nameof(HeadlessFrameBenchmarks.GameFrame)).ResultStatistics!;
+        var bare = Report(nameof(HeadlessFrameBenchmarks.BareLoopFrame)).ResultStatistics!;
+        double ratio = game.Median / bare.Median;
+        // The ratio's noise from both 99.9 % intervals, relative to each median.
+        double noise = ratio * (game.ConfidenceInterval.Margin / game.Mean + bare.ConfidenceInterval.Margin / bare.Mean);
+        yield return new Budget("headless frame / bare loop", ratio, "x", 2.5, noise, string.Create(CultureInfo.InvariantCulture,
+            $"game {game.Median / 1000:0.00} us ±{100 * game.ConfidenceInterval.Margin / game.Mean:0.0} %, bare {bare.Median / 1000:0.00} us ±{100 * bare.ConfidenceInterval.Margin / bare.Mean:0.0} %"));
+    }
+
+    private static IEnumerable<Budget> Hour(int minutes)
+    {
+        (LongPlay play, long worst, double mean, double frameUs) = LongPlay.Headless(minutes, AllocationWarmUpFrames);
+        play.Print($"headless long play, {minutes} minutes of game time:");
+        (double growth, bool flat) = play.Growth(Math.Min(5, minutes - 1));
+        string detail = string.Create(CultureInfo.InvariantCulture, $"over {minutes} min of game time; mean {mean:0.##} B, frame {frameUs:0.0} us");
+        yield return new Budget("largest frame allocation, headless", worst, "B", 0, 0, detail);
+        yield return new Budget("heap growth after minute 5, headless", growth * 100, "%", 5, 0, detail);
+        yield return new Budget("scene objects, components, tasks change", flat ? 0 : 1, "", 0, 0, "1 when they do not stay put");
+    }
+
+    private static IEnumerable<Budget> Window(int rounds)
+    {
+        foreach (string screen in Screens)
+        {
+            var game = new List<Dictionary<string, double>>();
+            var bare = new List<Dictionary<string, double>>();
+            var doubled = new List<Dictionary<string, double>>();
+            var trebled = new List<Dictionary<string, double>>();
+            bool culling = screen == Screens[0];
+            for (int round = 0; round < rounds; round++)
+            {
+                game.Add(ChildRun.Figures("window-game", screen, Frames, "1"));
+                bare.Add(ChildRun.Figures("window-bare", screen, Frames));
+                if (!culling)
+                    continue;
+                doubled.Add(ChildRun.Figures("window-game", screen, Frames, "2"));
+                trebled.Add(ChildRun.Figures("window-game", screen, Frames, "3"));
+            }
+            (double ratio, double noise) = Ratio(game, bare);
+            double gameMs = Median(game.Select(g => g["median_frame_ms"]));
+            double bareMs = Median(bare.Select(b => b["median_frame_ms"]));
+            string detail = string.Create(CultureInfo.InvariantCulture,
+                $"game {gameMs:0.00} ms, bare {bareMs:0.00} ms, {game[0]["shapes"]} shapes, {game[0]["trains"]} trains, {game[0]["draw_calls"]} draw calls, {rounds} rounds");
+            yield return new Budget($"window {screen} median frame / bare program", ratio, "x", 1.2, noise, detail);
+            // 60 frames a second with room to spare, where the bare program itself leaves that room.
+            double msNoise = Spread(game.Select(g => g["median_frame_ms"]));
+            if (bareMs <= 12.0 / 1.2)
+                yield return new Budget($"window {screen} median frame", gameMs, "ms", 12, msNoise, detail);
+            else
+                Console.WriteLine($"window {screen}: the bare program takes {bareMs:0.00} ms here, so the 12 ms figure is not a budget on this run.");
+            yield return new Budget($"window {screen} largest frame allocation after warm-up", game.Max(g => g["max_frame_bytes_steady"]), "B", 0, 0, detail);
+            if (!culling)
+                continue;
+            (double twice, double twiceNoise) = Ratio(doubled, game);
+            (double thrice, double thriceNoise) = Ratio(trebled, game);
+            yield return new Budget($"window {screen} map doubled off screen / single", twice, "x", 1.1, twiceNoise, $"{doubled[0]["culled"]} looks culled");
+            yield return new Budget($"window {screen} map trebled off screen / single", thrice, "x", 1.1, thriceNoise, $"{trebled[0]["culled"]} looks culled");
+        }
+    }
+
+    private static IEnumerable<Budget> WindowLong(int minutes)
+    {
+        Dictionary<string, double> figures = ChildRun.Figures("window-long", minutes.ToString(CultureInfo.InvariantCulture));
+        yield return new Budget("heap growth after minute 5, window", figures["window_heap_growth"] * 100, "%", 5, 0, $"over {minutes} min of game time");
+        yield return new Budget("scene objects and components change, window", figures["window_counts_flat"] == 1 ? 0 : 1, "", 0, 0, "1 when they do not stay put");
+    }
+
+    private static IEnumerable<Budget> StartUp(int runs)
+    {
+        (double firstFrame, double firstNoise, double load, double loadNoise) = StartUpTimes.Measure(runs);
+        yield return new Budget("start-up to the first drawn frame (release)", firstFrame, "ms", 450, firstNoise, $"median of {runs} runs");
+        yield return new Budget("scene load (release)", load, "ms", 50, loadNoise, $"median of {runs} runs");
+    }
+
+    // The median of the rounds' ratios, and half their spread as the noise.
+    private static (double Ratio, double Noise) Ratio(List<Dictionary<string, double>> over, List<Dictionary<string, double>> under)
+    {
+        double[] ratios = over.Zip(under, (o, u) => o["median_frame_ms"] / u["median_frame_ms"]).ToArray();
+        return (Median(ratios), Spread(ratios));
+    }
+
+    private static double Median(IEnumerable<double> values) => WindowFigures.Median(values);
+
+    private static double Spread(IEnumerable<double> values)
+    {
+        double[] all = values.ToArray();
+        return all.Length < 2 ? 0 : (all.Max() - all.Min()) / 2;
+    }
+
+    private static string Frames => WindowFrames.ToString(CultureInfo.InvariantCulture);
+
+    private static int Option(string[] args, string name, int fallback)
+    {
+        int index = Array.IndexOf(args, name);
+        return index >= 0 && index + 1 < args.Length ? int.Parse(args[index + 1], CultureInfo.InvariantCulture) : fallback;
+    }
+}

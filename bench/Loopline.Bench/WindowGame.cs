@@ -1,0 +1,35 @@
+using Platform.Hosting;
+using Platform.Maths;
+using Platform.Scenes;
+using Platform.Window;
+using Source.CompositeRoot;
+
+namespace Loopline.Bench;
+
+/// <summary>The game's own window on the full map for a number of frames; prints the frames' figures.</summary>
+public static class WindowGame
+{
+    public static int Run(Vec2 screen, int frames, int copies, string? screenshot)
+    {
+        Scene scene = FullMap.Build();
+        MapCopies.Add(scene, copies);
+        scene.SetScreenSize(screen);
+        var stats = new FrameStats(frames + 1);
+        TrainsSpawnerCompositeRoot? spawner = scene.FindFirst<TrainsSpawnerCompositeRoot>();
+        var options = new HostOptions
+        {
+            Frames = frames,
+            ScreenSize = screen,
+            Stats = stats,
+            ScreenshotPath = screenshot,
+            TrainsInPlay = spawner is null ? null : () => spawner.TrainsInPlay,
+        };
+        using var listener = Environment.GetEnvironmentVariable("BENCH_ALLOC") is null ? null : new AllocationListener();
+        int code = new WindowHost().Run(scene, options);
+        listener?.Print();
+        if (code != 0)
+            return code;
+        WindowFigures.Print(stats.Samples(WindowFigures.WarmUpFrames), FullMap.TrainsInPlay(scene), scene.Renderables.Shapes.Count);
+        return 0;
+    }
+}
