@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Platform.Hosting;
 using Platform.Maths;
 using Source.Autoplay;
 
@@ -11,6 +12,10 @@ namespace Loopline;
 public sealed class LaunchCommand
 {
     public const int BadUsage = 2;
+
+    // Below this the heads-up buttons no longer fit; above it no display or texture goes.
+    private const int MinSide = 200;
+    private const int MaxSide = 16384;
 
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window, at a fixed step of 1/60 s (needs --frames)." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit cleanly, saving progress.", HelpName = "N" };
@@ -35,8 +40,8 @@ public sealed class LaunchCommand
     private LaunchCommand()
     {
         _screen.CustomParser = ParseScreen;
-        _frames.CustomParser = result => ParseInteger(result, "--frames", "a whole number of 0 or more", 0);
-        _seed.CustomParser = result => ParseInteger(result, "--seed", "a whole number", int.MinValue);
+        _frames.CustomParser = result => ParseInteger(result, "--frames", $"a whole number from 0 to {TouchScript.MaxFrame}", 0, TouchScript.MaxFrame);
+        _seed.CustomParser = result => ParseInteger(result, "--seed", "a whole number", int.MinValue, int.MaxValue);
         _restartEvery.CustomParser = ParseSeconds;
     }
 
@@ -99,10 +104,10 @@ public sealed class LaunchCommand
             BuysIncome = !parsed.GetValue(_withoutIncome),
         } : null) { Stats = parsed.GetValue(_stats) };
 
-    private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min)
+    private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min, int max)
     {
         string text = TextOf(result);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min)
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
             return value;
         result.AddError($"{flag} expects {expected}; got '{text}'.");
         return null;
@@ -125,10 +130,10 @@ public sealed class LaunchCommand
         string[] parts = text.Split('x');
         if (parts.Length == 2 && Pixels(parts[0]) is { } width && Pixels(parts[1]) is { } height)
             return new Vec2(width, height);
-        result.AddError($"--screen expects WIDTHxHEIGHT in whole pixels, like 540x960; got '{text}'.");
+        result.AddError($"--screen expects WIDTHxHEIGHT in whole pixels from {MinSide} to {MaxSide} a side, like 540x960; got '{text}'.");
         return null;
     }
 
     private static int? Pixels(string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is >= 1 and <= 16384 ? value : null;
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value) && value is >= MinSide and <= MaxSide ? value : null;
 }

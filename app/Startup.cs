@@ -11,19 +11,23 @@ using Platform.Settings;
 using Platform.Store;
 using Source.Autoplay;
 using Source.CompositeRoot;
+using Source.PlayerData;
 
 namespace Loopline;
 
 /// <summary>
-/// The start-up sequence: load the scene (a bad file stops here, before the store is touched), open the store,
-/// read the settings, start the scene, run the host, dump the state, and save the store and the settings on the way out.
+/// The start-up sequence: load and check the scene and the other inputs (a bad one stops here, before the store is
+/// touched), open the store, read the settings, start the scene, run the host until it ends (its frames, a window
+/// close or an ending signal), dump the state, and save the store and the settings on the way out.
 /// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
 /// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
 {
+    /// <summary>The store cannot be opened, the final save or the state dump failed.</summary>
+    public const int StoreUnusable = 1;
+
     private const string GameAssembly = "Loopline.Game";
-    private const int StoreUnusable = 1;
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
@@ -48,42 +52,62 @@ public sealed class Startup
     {
         if (host is null)
             throw new ArgumentNullException();
+        using QuitRequest quit = QuitRequest.ListenToSignals();
         if (player is null)
-            return RunOnce(host, null);
+            return RunOnce(host, null, quit);
         int exitCode;
         do
-            exitCode = RunOnce(host, player);
-        while (exitCode == 0 && player.TakeRestart());
+            exitCode = RunOnce(host, player, quit);
+        while (exitCode == 0 && !quit.IsRequested && player.TakeRestart());
         player.Timeline.WriteSummary();
         return exitCode;
     }
 
     // The data folder is touched only once the scene file has proved good; then the store opens and the scene
     // starts on a worker thread while the host gets ready on this one.
-    private int RunOnce(IGameHost host, GreedyPlayer? player)
+    private int RunOnce(IGameHost host, GreedyPlayer? player, QuitRequest quit)
     {
         var scene = new Scene();
-        if (!TryLoad(scene, out TouchScript? touches))
+        if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
             return LaunchCommand.BadUsage;
-        using SettingsFile settings = SettingsFile.Open(DataFolder.Resolve(_options.DataDir), _error);
+        if (!TryResolveDataFolder(out string? data, out string? refusal))
+            return Refuse(host, refusal, quit);
+        using SettingsFile settings = SettingsFile.Open(data, _error);
         Vec2 screen = ScreenSizeFor(settings.Current);
-        Task<FilePrefs?> starting = Task.Run(() => OpenAndStart(scene, settings.Current, screen));
+        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, settings.Current, screen));
         host.Prepare(screen, _options.Stats);
-        if (starting.GetAwaiter().GetResult() is not { } store)
+        Opened opened = starting.GetAwaiter().GetResult();
+        if (opened.Store is not { } store)
+            return Refuse(host, opened.Refusal!, quit);
+        int exitCode;
+        using (store)
+            exitCode = Play(host, scene, touches, store, player, settings, screen, quit, opened.Repaired);
+        if (store.SaveProblem is { } problem)
         {
-            (host as IDisposable)?.Dispose();
+            _error.WriteLine($"Loopline: the last progress could not be saved: {problem}");
             return StoreUnusable;
         }
-        using (store)
-            return Play(host, scene, touches, store, player, settings, screen);
+        return exitCode;
     }
 
-    private FilePrefs? OpenAndStart(Scene scene, GameSettings settings, Vec2 screen)
+    // The reason is on standard error already; a window shows it too.
+    private int Refuse(IGameHost host, string reason, QuitRequest quit)
     {
-        if (!TryOpenStore(out FilePrefs? store))
-            return null;
+        var shown = new HostOptions { Frames = _options.Frames, ScreenSize = ScreenSizeFor(new GameSettings()), ScreenshotPath = _options.ScreenshotPath, Quit = quit };
+        host.ShowRefusal(reason, shown);
+        (host as IDisposable)?.Dispose();
+        return StoreUnusable;
+    }
+
+    private Opened OpenAndStart(Scene scene, GameSettings settings, Vec2 screen)
+    {
+        if (!TryOpenStore(out FilePrefs? store, out string? refusal))
+            return new Opened(null, refusal, []);
+        IReadOnlyList<string> repaired = SavedProgressBounds.Repair(store);
+        foreach (string report in repaired)
+            _error.WriteLine($"progress store: {report}");
         Start(scene, store, settings, screen);
-        return store;
+        return new Opened(store, null, repaired);
     }
 
     private bool TryLoad(Scene scene, out TouchScript? touches)
@@ -94,6 +118,7 @@ public sealed class Startup
             long started = Stopwatch.GetTimestamp();
             SceneFile.Load(_options.ScenePath, scene, AssetsFolder, ComponentCatalog.FromAssemblies(Assembly.Load(GameAssembly)));
             Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
+            GameSceneCheck.Check(_options.ScenePath, scene);
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
             return true;
         }
@@ -104,17 +129,44 @@ public sealed class Startup
         }
     }
 
-    private bool TryOpenStore([NotNullWhen(true)] out FilePrefs? store)
+    private bool DumpPathIsUsable()
+    {
+        if (_options.DumpPath is not { } dump || StateDump.ProblemWith(dump) is not { } problem)
+            return true;
+        _error.WriteLine(problem);
+        return false;
+    }
+
+    private bool TryResolveDataFolder([NotNullWhen(true)] out string? folder, [NotNullWhen(false)] out string? refusal)
+    {
+        folder = null;
+        refusal = null;
+        try
+        {
+            folder = DataFolder.Resolve(_options.DataDir);
+            return true;
+        }
+        catch (IOException e)
+        {
+            refusal = e.Message;
+            _error.WriteLine($"cannot open the progress store: {refusal}");
+            return false;
+        }
+    }
+
+    private bool TryOpenStore([NotNullWhen(true)] out FilePrefs? store, [NotNullWhen(false)] out string? refusal)
     {
         store = null;
+        refusal = null;
         try
         {
             store = new FilePrefs(DataFolder.Resolve(_options.DataDir), _error);
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is InvalidDataException or IOException)
         {
-            _error.WriteLine($"cannot open the progress store: {e.Message}");
+            refusal = e.Message;
+            _error.WriteLine($"cannot open the progress store: {refusal}");
             return false;
         }
     }
@@ -133,13 +185,28 @@ public sealed class Startup
         Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen)
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+        QuitRequest quit, IReadOnlyList<string> repaired)
     {
         PrefsStore.Use(store);
-        int exitCode = host.Run(scene, HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>()));
-        if (_options.DumpPath is { } dump)
-            StateDump.Write(dump, scene, store, settings.Current);
-        return exitCode;
+        HostOptions options = HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>())
+            with { Quit = quit, Store = store, Notices = repaired };
+        int exitCode = host.Run(scene, options);
+        return _options.DumpPath is { } dump && !TryDump(dump, scene, store, settings.Current) ? StoreUnusable : exitCode;
+    }
+
+    private bool TryDump(string path, Scene scene, FilePrefs store, GameSettings settings)
+    {
+        try
+        {
+            StateDump.Write(path, scene, store, settings);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"--dump-state {path} could not be written: {FileProblem.Describe(e, Path.GetFullPath(path))}");
+            return false;
+        }
     }
 
     // A headless run has no window to remember, so it always starts at the default size.
@@ -171,4 +238,7 @@ public sealed class Startup
         if (_options.Stats)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {what}"));
     }
+
+    /// <summary>What opening the store gave: the store, or why not; and the saved values set right.</summary>
+    private sealed record Opened(FilePrefs? Store, string? Refusal, IReadOnlyList<string> Repaired);
 }

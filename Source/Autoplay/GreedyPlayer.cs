@@ -16,6 +16,8 @@ public sealed class GreedyPlayer : ITouchPlayer
     private const int ThinkEveryFrames = 15;
     private const int SettleFrames = 36;
     private const int PanelFrames = 3;
+    // Longer than a double tap's half second, so that a pan and the touch after it are no double tap.
+    private const int AfterPanFrames = 33;
     private const float BoostEvery = 20f;
     private const float RetryAfter = 10f;
 
@@ -196,7 +198,7 @@ public sealed class GreedyPlayer : ITouchPlayer
         if (sight.InReach(sight.ScreenOf(a)) && sight.InReach(sight.ScreenOf(b)) || !sight.CameraView.Enabled)
             return;
         _gestures.Enqueue(new Pan((a.Node.Position + b.Node.Position) * 0.5f));
-        _gestures.Enqueue(new Pause(PanelFrames));
+        _gestures.Enqueue(new Pause(AfterPanFrames));
     }
 
     private void Boost()

@@ -5,9 +5,9 @@ namespace Source.Autoplay;
 
 /// <summary>
 /// One finger drawn over the ground until a place on the map stands in the middle of the free part of the screen:
-/// the map follows the finger, so each frame the finger moves by part of what is left, looking again where the place
-/// now shows. A stroke that reaches the edge of the free part lifts and starts again; the pan gives up when the map
-/// stops following (the camera's bounds) or after a few strokes.
+/// the map follows the finger, so each frame the finger moves by part of what is left, looking again where the
+/// place now shows. A stroke that reaches the edge of the free part lifts and, a moment later, starts again; the
+/// pan gives up when the map stops following (the camera's bounds) or after a few strokes.
 /// </summary>
 internal sealed class Pan : Gesture
 {
@@ -16,6 +16,8 @@ internal sealed class Pan : Gesture
     private const float Gain = 0.6f;
     private const int MostStrokes = 8;
     private const int StuckFrames = 8;
+    // Between two strokes: longer than a double tap's half second, so that two strokes are no double tap.
+    private const int BetweenStrokes = 33;
 
     private readonly Vec3 _place;
     private Vec2 _finger;
@@ -24,6 +26,7 @@ internal sealed class Pan : Gesture
     private int _stuck;
     private Vec2 _lastSeen;
     private bool _over;
+    private int _rest;
 
     public Pan(Vec3 place)
     {
@@ -34,6 +37,11 @@ internal sealed class Pan : Gesture
     {
         if (_over)
             return false;
+        if (_rest > 0)
+        {
+            _rest--;
+            return true;
+        }
         ScreenRect reach = sight.Reach;
         Vec2 seen = sight.ScreenOf(_place);
         Vec2 left = reach.Centre - seen;
@@ -46,6 +54,7 @@ internal sealed class Pan : Gesture
         {
             Touch(into, TouchStage.Ended, _finger);
             _down = false;
+            _rest = BetweenStrokes;
             _over = left.Length < Close || _stuck >= StuckFrames || _strokes >= MostStrokes;
             return true;
         }

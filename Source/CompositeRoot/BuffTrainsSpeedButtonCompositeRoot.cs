@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Source.RaycastSystem;
 using Source.ValueChangerSystem;
 using Source.Views;
@@ -5,7 +6,7 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>Gives the speed boost its own value changer, the player's input and a ray caster through the main camera.</summary>
-public sealed class BuffTrainsSpeedButtonCompositeRoot : CompositeRoot
+public sealed class BuffTrainsSpeedButtonCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
     [Configured] private float _speedVariance;
@@ -14,6 +15,14 @@ public sealed class BuffTrainsSpeedButtonCompositeRoot : CompositeRoot
     private BuffTrainsSpeedButtonView? _buffTrainsSpeedButtonView;
     private ValueChanger? _valueChanger;
     private RaycastCreator? _raycastCreator;
+
+    // Checked here, before the store is opened, rather than by the view at composition.
+    public void Check(SceneCheckReport report)
+    {
+        report.InRange("_speedVariance", _speedVariance, float.Epsilon, TrainCompositeRoot.MaxSpeed);
+        report.InRange("_delayToResetSpeed", _delayToResetSpeed, float.Epsilon, float.MaxValue);
+        report.NeedsOnObject<BuffTrainsSpeedButtonView>(this);
+    }
 
     public override void Compose()
     {

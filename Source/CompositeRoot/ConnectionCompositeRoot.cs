@@ -1,10 +1,11 @@
+using Platform.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.Views;
 
 namespace Source.CompositeRoot;
 
 /// <summary>Builds one connection and hides its track until trains are put on it.</summary>
-public sealed class ConnectionCompositeRoot : CompositeRoot
+public sealed class ConnectionCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private int _trainsCount;
     [Configured] private float _delay;
@@ -26,6 +27,15 @@ public sealed class ConnectionCompositeRoot : CompositeRoot
 
     /// <summary>Valid once the root has composed.</summary>
     public ConnectionView View { get; private set; } = null!;
+
+    // A track without trains would be bought and stay empty.
+    public void Check(SceneCheckReport report)
+    {
+        if (_trainsCount <= 0)
+            report.Problem("_trainsCount", "a track needs at least one train a batch");
+        report.InRange("_delay", _delay, 0f, float.MaxValue);
+        report.NeedsOnObject<ConnectionView>(this);
+    }
 
     public override void Compose()
     {

@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Source.LinesSystem;
 using Source.StationsSystem;
 
@@ -6,7 +7,7 @@ namespace Source.CompositeRoot;
 using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>Builds one line; a locked line hides its stations and shows the bought ones once it is unlocked.</summary>
-public sealed class LineCompositeRoot : CompositeRoot
+public sealed class LineCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private int _id;
     [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
@@ -23,6 +24,12 @@ public sealed class LineCompositeRoot : CompositeRoot
     public ILine Line => _line!;
 
     public IReadOnlyList<StationCompositeRoot> StationCompositeRoots => _stationCompositeRoots;
+
+    public void Check(SceneCheckReport report)
+    {
+        if (_price < 0)
+            report.Problem("_price", "a line's price is 0 or more");
+    }
 
     public override void Compose()
     {

@@ -18,7 +18,7 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
     [Configured] private int _price;
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
     [Configured] private TrailCompositeRoot _trailCompositeRoot = null!;
-    [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
+    [Configured(MayBeEmpty = true)] private List<StationCompositeRoot> _stationCompositeRoots = new();
     [Configured] private List<ConnectionCompositeRoot> _connectionCompositeRoots = new();
     [Configured] private Rgba _color;
 
@@ -64,6 +64,19 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
             CheckLink(report, neighbour.Object.GetComponent<StationCompositeRoot>(), neighbour.Object.Name);
         foreach (StationCompositeRoot previous in _stationCompositeRoots)
             CheckLink(report, previous, previous.Object.Name);
+        CheckListedBack(report, view);
+    }
+
+    // A link is written at both ends: this station's next ones list it as previous, its previous ones list it as
+    // next. A half-written link leaves a station that no drag can reach; the end that lacks it is named.
+    private void CheckListedBack(SceneCheckReport report, StationView view)
+    {
+        foreach (StationView next in view.StationViews)
+            if (next.Object.GetComponent<StationCompositeRoot>() is { } root && !root._stationCompositeRoots.Contains(this))
+                report.Problem(root, "_stationCompositeRoots", $"does not list {Object.Name}, which links to it as a next station");
+        foreach (StationCompositeRoot previous in _stationCompositeRoots)
+            if (previous.Object.GetComponent<StationView>() is { } before && !before.StationViews.Contains(view))
+                report.Problem(before, "_stationViews", $"does not list {Object.Name}, which lists it as a previous station");
     }
 
     // A purchase by link needs a connection that both stations share.

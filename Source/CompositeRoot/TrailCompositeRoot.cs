@@ -1,10 +1,11 @@
+using Platform.SceneFiles;
 using Platform.Rendering;
 using Source.Views;
 
 namespace Source.CompositeRoot;
 
 /// <summary>Readies the one trail that every station's drag draws into.</summary>
-public sealed class TrailCompositeRoot : CompositeRoot
+public sealed class TrailCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private float _yPosition;
 
@@ -12,6 +13,12 @@ public sealed class TrailCompositeRoot : CompositeRoot
 
     /// <summary>Valid once the root has composed.</summary>
     public TrailView TrailView { get; private set; } = null!;
+
+    public void Check(SceneCheckReport report)
+    {
+        report.NeedsOnObject<TrailView>(this);
+        report.NeedsOnObject<Polyline>(this);
+    }
 
     public override void Compose()
     {

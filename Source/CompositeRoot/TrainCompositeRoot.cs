@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using System.Globalization;
 using Platform.Cameras;
 using Platform.Ui;
@@ -13,8 +14,11 @@ namespace Source.CompositeRoot;
 /// Builds one train and hides it until the spawner brings it into play; then pays once per station stop and
 /// shows the amount in a pop-up that rises one unit and fades out over a second.
 /// </summary>
-public sealed class TrainCompositeRoot : CompositeRoot
+public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
 {
+    /// <summary>The fastest a train may start: world units a second. A boost adds at most as much again.</summary>
+    public const float MaxSpeed = 1000f;
+
     private const float PopUpFontSize = 0.25f;
 
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
@@ -44,6 +48,18 @@ public sealed class TrainCompositeRoot : CompositeRoot
 
     /// <summary>The train model; valid once the root has composed.</summary>
     public ITrain Train => _train!;
+
+    // A train at speed 0 never arrives; one too fast for single precision cannot be boosted; a prize of 0 or less
+    // is refused by the train.
+    public void Check(SceneCheckReport report)
+    {
+        report.InRange("_speed", _speed, float.Epsilon, MaxSpeed);
+        if (_prize <= 0)
+            report.Problem("_prize", "a train's prize must be above 0");
+        report.NeedsOnObject<TrainView>(this);
+        if (_popUp is not null && _popUp.Object.GetComponentInChildren<TextLabel>(includeInactive: true) is null)
+            report.Problem("_popUp", "the pop-up needs a TextLabel for the amount");
+    }
 
     public override void Compose()
     {

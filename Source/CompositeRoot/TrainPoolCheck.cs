@@ -5,9 +5,10 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// The spawner's configuration seen before anything runs: every track of its stations is in its track list and
-/// has a spawn point, and for every colour the pool holds a train for each batch that the stations' purchases
-/// and upgrades can bring (a purchase on the linking track, two upgrades on each station's first track).
+/// The spawner's configuration seen before anything runs: every track of its stations is in its track list (each
+/// track's spawn points are checked with its other references), and for every colour the pool holds a train for
+/// each batch that the stations' purchases and upgrades can bring (a purchase on the linking track, two upgrades
+/// on each station's first track).
 /// </summary>
 internal static class TrainPoolCheck
 {
@@ -20,9 +21,6 @@ internal static class TrainPoolCheck
             foreach (ConnectionCompositeRoot connection in station.ConnectionRoots)
                 if (!connections.Contains(connection))
                     report.Problem("_connectionCompositeRoots", $"misses {connection.Object.Name} of {station.Object.Name}");
-        foreach (ConnectionCompositeRoot connection in connections)
-            if (connection.SpawnPoints.Count == 0)
-                report.Problem("_connectionCompositeRoots", $"{connection.Object.Name} has no spawn points for its trains");
         Dictionary<Color, int> needed = Needed(stations);
         foreach ((Color colour, int count) in needed)
         {

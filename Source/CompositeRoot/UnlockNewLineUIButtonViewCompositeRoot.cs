@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using System.Globalization;
 using Platform.Devices;
 using Platform.Ui;
@@ -7,7 +8,7 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>Wires the unlock button to the lines and, for every line that becomes next, reports it and shows its price.</summary>
-public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot
+public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISceneCheck
 {
     private const string NewUnlockedLine = "new unlocked line";
     private const int AnalyticsLevel = 0;
@@ -21,6 +22,8 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot
 
     private UnlockNewLineUIButtonView? _unlockNewLineUIButtonView;
     private UiButton? _button;
+
+    public void Check(SceneCheckReport report) => report.NeedsOnObject<UnlockNewLineUIButtonView>(this);
 
     public override void Compose()
     {

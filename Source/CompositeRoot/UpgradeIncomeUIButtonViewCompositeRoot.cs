@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Platform.Ui;
 using Source.TrainsSystem;
 using Source.Views;
@@ -7,7 +8,7 @@ namespace Source.CompositeRoot;
 using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>Hands the income button every train of the spawner, in play or still in its pool, the wallet and the saved or configured price.</summary>
-public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot
+public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private TrainsSpawnerCompositeRoot _trainsSpawnerCompositeRoot = null!;
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
@@ -17,6 +18,17 @@ public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot
 
     private UpgradeIncomeUIButtonView? _upgradeIncomeUIButtonView;
     private UiButton? _button;
+
+    // What the view refuses at composition, found before the store is opened.
+    public void Check(SceneCheckReport report)
+    {
+        if (_price < 1)
+            report.Problem("_price", "the income upgrade's price must be 1 or more");
+        if (_variance < 1)
+            report.Problem("_variance", "the prize raise must be 1 or more");
+        report.InRange("_delay", _delay, float.Epsilon, float.MaxValue);
+        report.NeedsOnObject<UpgradeIncomeUIButtonView>(this);
+    }
 
     public override void Compose()
     {

@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 using Platform.Cameras;
 using Platform.Input;
 using Platform.Physics;
@@ -13,12 +14,12 @@ namespace Source.Views;
 /// A double tap on the map (two touch-downs within half a second) speeds every train under way up to its start
 /// speed plus a fixed amount, until a while after the last boost. A tap on a station, or on nothing, boosts nothing.
 /// </summary>
-public sealed class BuffTrainsSpeedButtonView : SceneComponent
+public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
 {
     private const float TapWindow = 0.5f;
     private const float StandingDistance = 1e-10f;
 
-    [Configured] private SceneObject? _tutor;
+    [Configured] private SceneObject _tutor = null!;
     [Configured] private TouchView _touchView = null!;
     [Configured] private SceneObject _particleEffect = null!;
     [Configured] private Canvas _canvas = null!;
@@ -35,6 +36,9 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent
     private FrameTask? _frameTask;
     private float _timer;
     private float _tapsCount;
+
+    // The tap effect's copies are removed after their lifetime; none would pile them up.
+    public void Check(SceneCheckReport report) => report.InRange("_effectLifetime", _effectLifetime, float.Epsilon, float.MaxValue);
 
     /// <summary>Raised after a double tap on the map has sped the trains up.</summary>
     public event Action? Boosted;
@@ -83,7 +87,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent
 
     private void OnDoubleTap()
     {
-        _tutor?.SetActive(false);
+        _tutor.SetActive(false);
         ShowTapEffect();
         _timer = 0f;
         _tapsCount = 0f;

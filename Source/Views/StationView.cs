@@ -19,7 +19,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     [Configured] private SceneObject? _tutorial;
     [Configured] private bool _isActive;
-    [Configured] private List<StationView> _stationViews = new();
+    [Configured(MayBeEmpty = true)] private List<StationView> _stationViews = new();
     [Configured] private float _scaleDuration;
     [Configured] private Vec3 _targetScale;
     [Configured] private List<SceneObject> _objects = new();
@@ -37,8 +37,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private List<Picture> _sprites = new();
     [Configured] private IntegerView _buyPrice = null!;
     [Configured] private FadeGroup _popUp = null!;
-    [Configured] private List<SceneObject> _images = new();
-    [Configured] private List<IntegerView> _integerViews = new();
+    [Configured(MayBeEmpty = true)] private List<SceneObject> _images = new();
+    [Configured(MayBeEmpty = true)] private List<IntegerView> _integerViews = new();
     [Configured] private SceneObject? _object;
     [Configured] private SceneObject? _newObject;
     [Configured] private SceneObject _completedObject = null!;
@@ -100,10 +100,12 @@ public sealed class StationView : SceneComponent, ISceneCheck
             report.Problem("_sprites", "needs two pictures: cannot pay, can pay");
         if (!(_scaleDuration > 0f))
             report.Problem("_scaleDuration", "must be above 0");
-        if (_images.Count < _stationViews.Count || _integerViews.Count < _stationViews.Count)
-            report.Problem("_images", "needs a price tag and a price for every next station");
+        if (_images.Count < _stationViews.Count)
+            report.Problem("_images", "needs a price tag for every next station");
+        if (_integerViews.Count < _stationViews.Count)
+            report.Problem("_integerViews", "needs a price for every next station");
         if ((_object is null) != (_newObject is null))
-            report.Problem("_newObject", "set both the not-bought and the bought look, or neither");
+            report.Problem(_object is null ? "_object" : "_newObject", "set both the not-bought and the bought look, or neither");
     }
 
     protected override void OnCreated()

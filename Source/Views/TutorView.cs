@@ -29,7 +29,9 @@ public sealed class TutorView : SceneComponent, ISceneCheck
         if (_playsCount != 0)
         {
             Object.SetActive(false);
-            _playsCount++;
+            // Stops at the largest count instead of wrapping to a negative one.
+            if (_playsCount < int.MaxValue)
+                _playsCount++;
         }
         else
         {

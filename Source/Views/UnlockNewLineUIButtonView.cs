@@ -15,7 +15,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private List<FadeGroup> _fadeGroups = new();
-    [Configured] private SceneObject? _tutor;
+    [Configured] private SceneObject _tutor = null!;
     [Configured] private List<StationView> _stationViews = new();
     [Configured] private List<StationView> _stationViews1 = new();
 
@@ -94,7 +94,7 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
         ILine? line = GetFirstLockedLine();
         if (line is null)
             return;
-        if (_playerWallet!.Money >= line.Price && !_a && _tutor is not { ActiveSelf: true }
+        if (_playerWallet!.Money >= line.Price && !_a && !_tutor.ActiveSelf
             && (IsComplete(_stationViews) || IsComplete(_stationViews1)))
             ShowAnnouncement();
         SetInteractableStatus();

@@ -22,6 +22,9 @@ internal sealed class FrameRenderer : IDisposable
     private readonly EdgeSmoothing _smoothing = new();
     private readonly ShadowPainter _shadows = new();
 
+    /// <summary>The store's reports, drawn over everything.</summary>
+    public ReportPanel? Reports { get; set; }
+
     /// <summary>The draws and looks of the last frame.</summary>
     public DrawCounter Counter { get; } = new();
 
@@ -59,6 +62,7 @@ internal sealed class FrameRenderer : IDisposable
         _interface.Begin(scene, _view, density);
         _interface.DrawWorldCanvases(scene.Renderables.Canvases);
         _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
+        Reports?.Draw(scene.ScreenSize);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath);
         Overlay.Draw(stats, density);

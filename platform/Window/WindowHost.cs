@@ -78,8 +78,26 @@ public sealed class WindowHost : IGameHost, IDisposable
         _prepared = false;
     }
 
+    /// <summary>Shows the reason in the window opened for the run (or a new one), until it is closed.</summary>
+    public void ShowRefusal(string reason, HostOptions options)
+    {
+        if (reason is null || options is null)
+            throw new ArgumentNullException();
+        if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is not null)
+            return;
+        _window ??= GameWindow.Open(options.ScreenSize);
+        if (_window is not null)
+            RefusalWindow.Show(reason, options, _window, FontPath);
+        Dispose();
+    }
+
+    private static string FontPath => Path.Combine(AssetsFolder, "fonts", "DejaVuSans-Bold.ttf");
+
     private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
     {
+        using var reports = new ReportPanel(options.Store, options.Notices);
+        reports.Load(FontPath);
+        renderer.Reports = reports;
         using RaylibSoundDevice speakers = RaylibSoundDevice.Open();
         ISoundDevice headless = scene.Sound.Device;
         scene.Sound.Device = speakers;

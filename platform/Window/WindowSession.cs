@@ -89,6 +89,7 @@ internal sealed class WindowSession
         }
         FollowWindowSize();
         _touches.Read(_scene.ScreenSize.Y, _keyPresses);
+        _renderer.Reports?.Follow();
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);
         _shake.Advance(realTime);
         string? screenshot = _loop.IsFinished ? _options.ScreenshotPath : null;

@@ -25,7 +25,8 @@ public sealed class GameLoop
     /// <summary>Frames run so far; the next one is frame number <c>FramesRun + 1</c> of the touch script.</summary>
     public int FramesRun { get; private set; }
 
-    public bool IsFinished => (_options.Frames is { } limit && FramesRun >= limit) || _options.Player is { IsDone: true };
+    public bool IsFinished =>
+        (_options.Frames is { } limit && FramesRun >= limit) || _options.Player is { IsDone: true } || _options.Quit is { IsRequested: true };
 
     public void Frame(float deltaTime, ITouchInput? platformTouches = null)
     {

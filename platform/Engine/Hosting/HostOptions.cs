@@ -1,5 +1,6 @@
 using Platform.Maths;
 using Platform.Settings;
+using Platform.Store;
 
 namespace Platform.Hosting;
 
@@ -32,4 +33,13 @@ public sealed record HostOptions
 
     /// <summary>The size was asked for on the command line: the window opens plainly at that size.</summary>
     public bool ScreenSizeFromCommandLine { get; init; }
+
+    /// <summary>Ends the run at the next frame when requested (a signal); none to run to the end.</summary>
+    public QuitRequest? Quit { get; init; }
+
+    /// <summary>What the window shows about the progress store: a failing save, what start-up recovered.</summary>
+    public IStoreStatus? Store { get; init; }
+
+    /// <summary>Start-up reports for the player besides the store's own (a saved value set right, and why).</summary>
+    public IReadOnlyList<string> Notices { get; init; } = [];
 }

@@ -16,4 +16,12 @@ public interface IGameHost
 
     /// <summary>Runs frames until the frame limit or, in a window, until it is closed; returns the exit code.</summary>
     int Run(Scene scene, HostOptions options);
+
+    /// <summary>
+    /// Shows why the game cannot start (the reason is already on standard error) and returns when the player has
+    /// seen it; without a window there is nothing more to show.
+    /// </summary>
+    void ShowRefusal(string reason, HostOptions options)
+    {
+    }
 }

@@ -16,6 +16,36 @@ namespace Platform.Hosting;
 /// </summary>
 public static class StateDump
 {
+    /// <summary>
+    /// Why a dump could not be written to <paramref name="path"/>, in one sentence, or none: checked before a run
+    /// so that a long run does not end in a failure. A file that was not there before is not left behind.
+    /// </summary>
+    public static string? ProblemWith(string path)
+    {
+        if (path is null)
+            throw new ArgumentNullException();
+        string full = Path.GetFullPath(path);
+        string folder = Path.GetDirectoryName(full) ?? full;
+        if (Directory.Exists(full))
+            return $"--dump-state {path} is a folder; give the name of a file to write.";
+        if (!Directory.Exists(folder))
+            return $"--dump-state {path}: the folder {folder} does not exist; create it first.";
+        try
+        {
+            bool existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write))
+            {
+            }
+            if (!existed)
+                File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"--dump-state {path} cannot be written: {FileProblem.Describe(e, full)}";
+        }
+    }
+
     public static void Write(string path, Scene scene, IPrefsBacking store, GameSettings? settings = null)
     {
         if (path is null || scene is null || store is null)

@@ -13,17 +13,22 @@ namespace Platform.Hosting;
 /// </summary>
 public sealed class TouchScript
 {
-    private readonly int[] _frameStarts;
-    private readonly TouchSample[] _samples;
+    /// <summary>The last frame a script may name: about 19 days at 60 frames a second, as for --frames.</summary>
+    public const int MaxFrame = 100_000_000;
 
-    private TouchScript(int[] frameStarts, TouchSample[] samples)
+    private readonly TouchScriptLine[] _lines;
+    private readonly FingerTracker _fingers;
+    private int _next;
+    private int _played;
+
+    private TouchScript(TouchScriptLine[] lines, FingerTracker fingers)
     {
-        _frameStarts = frameStarts;
-        _samples = samples;
+        _lines = lines;
+        _fingers = fingers;
     }
 
     /// <summary>The last frame with a touch; 0 for an empty script.</summary>
-    public int LastFrame => _frameStarts.Length - 1;
+    public int LastFrame => _lines.Length == 0 ? 0 : _lines[^1].Frame;
 
     public static TouchScript Load(string path)
     {
@@ -41,37 +46,62 @@ public sealed class TouchScript
         return Parse(path, text);
     }
 
-    /// <summary>Reads a script's text; <paramref name="file"/> names it in messages.</summary>
+    /// <summary>
+    /// Reads a script's text; <paramref name="file"/> names it in messages. What it keeps grows with the number
+    /// of lines, never with the frame numbers: the frames between two lines are played from the fingers' state.
+    /// </summary>
     public static TouchScript Parse(string file, string text)
     {
         if (file is null || text is null)
             throw new ArgumentNullException();
-        List<TouchScriptLine> lines = TouchScriptReader.Read(file, text);
-        int lastFrame = lines.Count == 0 ? 0 : lines[^1].Frame;
-        var starts = new int[lastFrame + 1];
-        var samples = new List<TouchSample>();
+        TouchScriptLine[] lines = TouchScriptReader.Read(file, text).ToArray();
         var fingers = new FingerTracker(file);
-        int next = 0;
-        for (int frame = 1; frame <= lastFrame; frame++)
+        for (int next = 0; next < lines.Length;)
         {
-            starts[frame - 1] = samples.Count;
-            for (; next < lines.Count && lines[next].Frame == frame; next++)
-                fingers.Apply(lines[next]);
-            fingers.EndFrame(samples);
+            next = ApplyFrame(lines, next, fingers);
+            fingers.EndFrame();
         }
-        starts[lastFrame] = samples.Count;
         fingers.ExpectAllLifted();
-        return new TouchScript(starts, samples.ToArray());
+        return new TouchScript(lines, fingers);
     }
 
-    /// <summary>Appends the touches of a frame (1-based); frames outside the script have none.</summary>
+    /// <summary>
+    /// Appends the touches of a frame (1-based); frames outside the script have none. Frames are meant to come in
+    /// order; an earlier frame than the last one played starts the script over.
+    /// </summary>
     public void AddTouches(int frame, TouchFrame into)
     {
         if (into is null)
             throw new ArgumentNullException();
         if (frame < 1 || frame > LastFrame)
             return;
-        for (int i = _frameStarts[frame - 1]; i < _frameStarts[frame]; i++)
-            into.Add(_samples[i]);
+        if (frame <= _played)
+            Rewind();
+        while (_next < _lines.Length && _lines[_next].Frame < frame)
+        {
+            _next = ApplyFrame(_lines, _next, _fingers);
+            _fingers.EndFrame();
+        }
+        if (_next < _lines.Length && _lines[_next].Frame == frame)
+            _next = ApplyFrame(_lines, _next, _fingers);
+        _fingers.Report(into);
+        _fingers.EndFrame();
+        _played = frame;
+    }
+
+    private void Rewind()
+    {
+        _fingers.Clear();
+        _next = 0;
+        _played = 0;
+    }
+
+    // Applies the lines of the frame that line `next` is in; returns the first line of a later frame.
+    private static int ApplyFrame(TouchScriptLine[] lines, int next, FingerTracker fingers)
+    {
+        int frame = lines[next].Frame;
+        for (; next < lines.Length && lines[next].Frame == frame; next++)
+            fingers.Apply(lines[next]);
+        return next;
     }
 }

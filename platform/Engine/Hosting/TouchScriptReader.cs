@@ -32,16 +32,16 @@ internal static class TouchScriptReader
     {
         if (words.Length != 5)
             throw Fail(file, line, $"expected 'frame finger stage x y', got {words.Length} words");
-        int frame = Integer(words[0], 1, "a frame number from 1", file, line);
-        int finger = Integer(words[1], 0, "a finger number from 0", file, line);
+        int frame = Integer(words[0], 1, TouchScript.MaxFrame, $"a frame number from 1 to {TouchScript.MaxFrame}", file, line);
+        int finger = Integer(words[1], 0, int.MaxValue, "a finger number from 0", file, line);
         if (!Enum.GetNames<TouchStage>().Contains(words[2]))
             throw Fail(file, line, $"expected a stage (Began, Moved, Stationary, Ended or Canceled), got \"{words[2]}\"");
         var position = new Vec2(Number(words[3], file, line), Number(words[4], file, line));
         return new TouchScriptLine(line, frame, finger, Enum.Parse<TouchStage>(words[2]), position);
     }
 
-    private static int Integer(string word, int min, string expected, string file, int line) =>
-        int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min
+    private static int Integer(string word, int min, int max, string expected, string file, int line) =>
+        int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max
             ? value
             : throw Fail(file, line, $"expected {expected}, got \"{word}\"");
 

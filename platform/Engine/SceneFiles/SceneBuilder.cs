@@ -10,6 +10,12 @@ namespace Platform.SceneFiles;
 /// </summary>
 internal sealed class SceneBuilder
 {
+    /// <summary>How many templates may be copied inside each other: far past any map, far short of the stack's end.</summary>
+    public const int MaxTemplateDepth = 64;
+
+    /// <summary>How many objects a file may build, copies included: the shipped map builds a few thousand.</summary>
+    public const int MaxObjects = 200_000;
+
     private const string SetUsage = "expected 'set PATH TYPE FIELD VALUE' or 'set PATH active|position|rotation|scale|layer VALUE'";
 
     private readonly Scene _scene;
@@ -20,6 +26,10 @@ internal sealed class SceneBuilder
     private readonly Dictionary<string, SceneStatement> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (SceneObject Object, int Line)> _ids = new(StringComparer.Ordinal);
     private readonly List<(SceneComponent Component, SceneLocation Where)> _components = new();
+    private readonly Dictionary<(SceneComponent, string), int> _fieldLines = new();
+    private readonly ReferenceCheck _references = new();
+    private int _built;
+    private readonly HashSet<SceneObject> _cloneSources = new();
 
     public SceneBuilder(string file, Scene scene, string assetsFolder, ComponentCatalog catalog)
     {
@@ -82,6 +92,8 @@ internal sealed class SceneBuilder
             throw where.Fail($"unknown template '{name}'");
         if (scope.Templates.Contains(name))
             throw where.Fail($"the template '{name}' would be copied into itself");
+        if (scope.Templates.Count >= MaxTemplateDepth)
+            throw where.Fail($"templates copied inside each other more than {MaxTemplateDepth} deep ({string.Join(" > ", scope.Templates.Take(3))} > ...)");
         return (name, template);
     }
 
@@ -93,7 +105,7 @@ internal sealed class SceneBuilder
                 AddComponent(obj, statement, scope);
                 return;
             case "child":
-                BuildBody(_scene.CreateObject(NameOf(statement), obj.Node), statement, scope.ForChild());
+                BuildBody(CreateChild(obj, statement), statement, scope.ForChild());
                 return;
         }
         NoBody(statement, obj);
@@ -115,6 +127,14 @@ internal sealed class SceneBuilder
                     throw where.Fail($"unknown statement '{statement.Keyword}'");
                 break;
         }
+    }
+
+    // Templates copied inside each other multiply: a few lines can ask for more objects than memory holds.
+    private SceneObject CreateChild(SceneObject parent, SceneStatement statement)
+    {
+        if (++_built > MaxObjects)
+            throw At(statement, parent).Fail($"the file builds more than {MaxObjects} objects (templates copied inside each other multiply)");
+        return _scene.CreateObject(NameOf(statement), parent.Node);
     }
 
     private static bool ApplyPlacement(SceneObject target, string keyword, TokenCursor cursor)
@@ -211,6 +231,7 @@ internal sealed class SceneBuilder
     {
         FieldInfo field = ConfiguredField(component.GetType(), name)
             ?? throw cursor.Where.Fail($"{component.GetType().Name} has no [Configured] field of this name");
+        _fieldLines[(component, field.Name)] = cursor.Where.Line;
         _values.Read(field.FieldType, cursor, root, value => field.SetValue(component, value));
         cursor.ExpectEnd();
     }
@@ -276,14 +297,18 @@ internal sealed class SceneBuilder
             reference.Assign(Resolve(reference));
     }
 
-    private object Resolve(PendingReference reference)
+    private object? Resolve(PendingReference reference)
     {
+        if (reference.Token.IsBare("none"))
+            return null;
         string[] parts = reference.Token.Text[1..].Split('/');
         SceneObject target = parts[0] == "~"
             ? reference.Root
             : _ids.TryGetValue(parts[0], out var named) ? named.Object : throw reference.Where.Fail($"no object has the id '{parts[0]}' (in {reference.Token.Text})");
         foreach (string name in parts.Skip(1))
             target = ChildNamed(target, name) ?? throw reference.Where.Fail($"the object '{target.Path}' has no child '{name}' (in {reference.Token.Text})");
+        if (target.IsTemplate && !reference.Root.IsTemplate)
+            _cloneSources.Add(TopOf(target));
         if (reference.Type == typeof(SceneObject))
             return target;
         if (reference.Type == typeof(SceneNode))
@@ -292,8 +317,12 @@ internal sealed class SceneBuilder
             ?? throw reference.Where.Fail($"the object '{target.Path}' has no {reference.Type.Name} component (in {reference.Token.Text})");
     }
 
+    // Every component's references first, then the components' own checks, so that a check may rely on them.
     private void RunChecks()
     {
+        foreach ((SceneComponent component, SceneLocation where) in _components)
+            if (IsPlayedOrCloned(component.Object) && _references.FirstProblem(component) is { } missing)
+                throw AtField(component, where, missing.Field).Fail(missing.Message);
         foreach ((SceneComponent component, SceneLocation where) in _components)
         {
             if (component is not ISceneCheck check)
@@ -301,9 +330,26 @@ internal sealed class SceneBuilder
             var report = new SceneCheckReport();
             check.Check(report);
             if (report.HasProblem)
-                throw (report.Field is null ? where : where.ForField(report.Field)).Fail(report.Message!);
+                throw (report.Field is null ? where : AtField(report.On ?? component, Where(report.On) ?? where, report.Field)).Fail(report.Message!);
         }
     }
+
+    // A template only copied with 'from' may leave references to its copies; one cloned at run time may not.
+    private bool IsPlayedOrCloned(SceneObject obj) => !obj.IsTemplate || _cloneSources.Contains(TopOf(obj));
+
+    private static SceneObject TopOf(SceneObject obj)
+    {
+        while (obj.Node.Parent is { } parent)
+            obj = parent.Object;
+        return obj;
+    }
+
+    private SceneLocation? Where(SceneComponent? component) =>
+        component is null ? null : _components.FirstOrDefault(c => ReferenceEquals(c.Component, component)).Where;
+
+    /// <summary>The line that set the field, or the component's own line for a field the file never set.</summary>
+    private SceneLocation AtField(SceneComponent component, SceneLocation where, string field) =>
+        (_fieldLines.TryGetValue((component, field), out int line) ? where.AtLine(line) : where).ForField(field);
 
     private string NameOf(SceneStatement statement)
     {

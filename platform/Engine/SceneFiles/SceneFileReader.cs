@@ -6,6 +6,9 @@ namespace Platform.SceneFiles;
 /// </summary>
 internal sealed class SceneFileReader
 {
+    /// <summary>How deep objects may nest: far past any map, far short of the stack's end.</summary>
+    public const int MaxDepth = 200;
+
     private readonly string _file;
     private readonly List<SceneStatement> _top = new();
     private readonly List<SceneStatement> _open = new();
@@ -54,6 +57,8 @@ internal sealed class SceneFileReader
         _pendingLine = where.Line;
         if (_pendingLevel > _open.Count)
             throw where.Fail("this line is indented deeper than the statement above allows");
+        if (_pendingLevel > MaxDepth)
+            throw where.Fail($"objects nested more than {MaxDepth} deep");
         if (_pending[0].IsQuoted || _pending[0].Text is "[" or "]")
             throw where.Fail($"expected a statement, got {_pending[0].Shown}");
     }

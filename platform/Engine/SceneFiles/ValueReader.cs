@@ -63,9 +63,8 @@ internal sealed class ValueReader
     {
         const string expected = "a reference (@id or @id/child) or none";
         SceneToken token = cursor.Next(expected);
-        if (token.IsBare("none"))
-            assign(null);
-        else if (!token.IsQuoted && token.Text.StartsWith('@'))
+        // 'none' waits with the references, so that a 'set' to none after a reference still wins.
+        if (token.IsBare("none") || (!token.IsQuoted && token.Text.StartsWith('@')))
             _pending.Add(new PendingReference(token, type, root, cursor.Where.AtLine(token.Line), assign));
         else
             throw cursor.Wrong(expected, token);

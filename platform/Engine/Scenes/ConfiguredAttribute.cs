@@ -1,7 +1,13 @@
 namespace Platform.Scenes;
 
-/// <summary>Marks a field whose value the scene file sets. Game code reads such fields and never writes them.</summary>
+/// <summary>
+/// Marks a field whose value the scene file sets. Game code reads such fields and never writes them.
+/// A reference field must be set when its type is not nullable, and a list of references must hold at least one
+/// entry unless <see cref="MayBeEmpty"/>; the scene file is refused at load otherwise.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field, Inherited = true)]
 public sealed class ConfiguredAttribute : Attribute
 {
+    /// <summary>A list of references that may hold no entry (a station at the end of a line has no next one).</summary>
+    public bool MayBeEmpty { get; init; }
 }

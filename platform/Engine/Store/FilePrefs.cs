@@ -36,6 +36,7 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
     private long _changes;
     private long _saved;
     private int _saveCount;
+    private int _failedSaves;
     private bool _wakePending;
     private bool _closing;
 
@@ -87,6 +88,8 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
                 return _saveCount;
         }
     }
+
+    internal int FailedSaves => Volatile.Read(ref _failedSaves);
 
     /// <summary>Stops start-up right after damage was set aside, before the recovered store is saved: a kill there.</summary>
     internal static Action? AfterSetAsideForTests { get; set; }
@@ -238,10 +241,13 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
     // One report per change of reason, not one per attempt.
     private void Failed(Exception e)
     {
+        Interlocked.Increment(ref _failedSaves);
         string problem = FileProblem.Describe(e, _files.Store);
         if (problem != _saveProblem)
+        {
             _log.WriteLine($"{Prefix}progress is not being saved: {problem} Trying again every {RetryDelay.TotalSeconds:0} s.");
-        _saveProblem = problem;
+            _saveProblem = problem;
+        }
         DeleteTempQuietly();
     }
 
@@ -274,9 +280,9 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
     // After a failure the next attempt comes a full retry delay later, whatever is written meanwhile.
     private bool WaitForRetry()
     {
-        DateTime due = DateTime.UtcNow + RetryDelay;
-        while (!_closing && DateTime.UtcNow < due)
-            Monitor.Wait(_gate, due - DateTime.UtcNow);
+        long due = Environment.TickCount64 + (long)RetryDelay.TotalMilliseconds;
+        for (long left = due - Environment.TickCount64; !_closing && left > 0; left = due - Environment.TickCount64)
+            Monitor.Wait(_gate, (int)left);
         return !_closing;
     }
 }

@@ -32,7 +32,7 @@ public class TrainPoolCheckTests : IDisposable
             .Concat(Enumerable.Range(1, blue).Select(i => $"@blue{i}")).ToList();
         string pool = string.Concat(Enumerable.Range(1, red).Select(i => Train("red", i, "Red")))
             + string.Concat(Enumerable.Range(1, blue).Select(i => Train("blue", i, "Blue")));
-        return File.ReadAllText(ScriptedMap.SmallLine) + pool + $"""
+        return File.ReadAllText(ScriptedMap.SmallLine) + TrainParts + pool + $"""
 
             object Spawner
               component TrainsSpawnerCompositeRoot
@@ -43,13 +43,38 @@ public class TrainPoolCheckTests : IDisposable
             """;
     }
 
+    // What every train needs besides its pool place: sparks, a pop-up with its amount, the camera it faces.
+    private const string TrainParts = """
+
+        object Train Camera
+          id trainCamera
+          component SceneCamera
+            _isMain false
+
+        object Sparks
+          id sparks
+          component ParticleEffect
+
+        object Train Pop Up
+          id trainPopUp
+          component FadeGroup
+          child Amount
+            component TextLabel
+
+        """;
+
     private static string Train(string name, int number, string colour) => $"""
 
         object {name} {number}
           id {name}{number}
           active false
           component TrainView
+            _particle @sparks
           component TrainCompositeRoot
+            _playerCompositeRoot @player
+            _speed 1
+            _popUp @trainPopUp
+            _mainCamera @trainCamera
             _prize 10
             _color {colour}
 
@@ -80,7 +105,7 @@ public class TrainPoolCheckTests : IDisposable
 
         var error = Assert.Throws<SceneFileException>(() => Load(scene));
 
-        Assert.Contains("Track B-D has no spawn points", error.Message);
+        Assert.Contains("object 'Track B-D', component ConnectionCompositeRoot, field '_spawnPoints': is empty", error.Message);
     }
 
     [Fact]

@@ -49,7 +49,8 @@ public class TouchScriptTests
 
     [Theory]
     [InlineData("1 0 Began 1", "1: expected 'frame finger stage x y', got 4 words")]
-    [InlineData("0 0 Began 1 1", "1: expected a frame number from 1, got \"0\"")]
+    [InlineData("0 0 Began 1 1", "1: expected a frame number from 1 to 100000000, got \"0\"")]
+    [InlineData("100000001 0 Began 1 1", "1: expected a frame number from 1 to 100000000, got \"100000001\"")]
     [InlineData("1 0 Pressed 1 1", "1: expected a stage (Began, Moved, Stationary, Ended or Canceled), got \"Pressed\"")]
     [InlineData("1 0 Began 1 up", "1: expected a position in pixels, got \"up\"")]
     [InlineData("2 0 Began 1 1\n1 0 Ended 1 1", "2: frame 1 comes after frame 2; keep the lines in frame order")]
@@ -62,5 +63,25 @@ public class TouchScriptTests
         var error = Assert.Throws<TouchScriptException>(() => TouchScript.Parse("bad.touches", text));
 
         Assert.Equal("bad.touches:" + message, error.Message);
+    }
+
+    [Fact]
+    public void More_fingers_down_at_once_than_two_hands_hold_are_refused_with_the_line()
+    {
+        string text = string.Concat(Enumerable.Range(0, 11).Select(i => $"1 {i} Began 1 1\n"));
+
+        var error = Assert.Throws<TouchScriptException>(() => TouchScript.Parse("crowd.touches", text));
+
+        Assert.Equal("crowd.touches:11: more than 10 fingers would be down at once", error.Message);
+    }
+
+    [Fact]
+    public void A_touch_held_over_a_hundred_million_frames_is_read_at_once_and_played_from_any_frame()
+    {
+        TouchScript script = TouchScript.Parse("long.touches", "1 0 Began 5 5\n100000000 0 Ended 6 5\n");
+
+        Assert.Equal(TouchStage.Stationary, Frame(script, 50_000_000).Single().Stage);
+        Assert.Equal(new TouchSample(new Vec2(6, 5), new Vec2(1, 0), TouchStage.Ended, 0), Frame(script, 100_000_000).Single());
+        Assert.Equal(TouchStage.Began, Frame(script, 1).Single().Stage);
     }
 }

@@ -43,7 +43,7 @@ public sealed class SceneFileErrorTests : IDisposable
               id later
             """));
 
-        Assert.Equal($"{_fixture.ScenePath}:2: object 'Shop', component CheckedProbe, field '_price': must be 1 or more", error.Message);
+        Assert.Equal($"{_fixture.ScenePath}:4: object 'Shop', component CheckedProbe, field '_price': must be 1 or more", error.Message);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class ValueProbe : ValueProbeBase
     [Configured] private SphereCollider? _collider;
     [Configured] private List<int> _numbers = new();
     [Configured] private List<Vec3> _points = new();
-    [Configured] private List<SphereCollider?> _colliders = new();
+    [Configured(MayBeEmpty = true)] private List<SphereCollider?> _colliders = new();
 
     public int Count => _count;
     public float Speed => _speed;

@@ -156,11 +156,11 @@ public sealed class StoreFaultTests : IDisposable
     {
         using var store = new FilePrefs(_folder.Path, _log, TimeSpan.Zero);
         store.Set("Money", 1);
-        Eventually.True(() => File.Exists(_folder.Store));
+        store.Flush();
         File.Delete(_folder.Store);
         Directory.CreateDirectory(_folder.Store);
 
-        int before = store.SaveCount;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         for (int i = 2; i < 200; i++)
         {
             store.Set("Money", i);
@@ -168,12 +168,12 @@ public sealed class StoreFaultTests : IDisposable
         }
 
         Assert.Contains("is a folder", store.SaveProblem);
+        Assert.InRange(store.FailedSaves, 1, (int)(clock.Elapsed / FilePrefs.RetryDelay) + 2);
         Assert.Equal(1, Count(_log.ToString(), "progress is not being saved"));
         Directory.Delete(_folder.Store);
         Eventually.True(() => store.SaveProblem is null);
         Assert.Contains("saving works again", _log.ToString());
         Assert.Contains("Money=199\n", File.ReadAllText(_folder.Store));
-        Assert.Equal(before + 1, store.SaveCount);
     }
 
     [Fact]

@@ -51,9 +51,12 @@ public class LaunchCommandTests
     }
 
     [Theory]
-    [InlineData("--frames=abc", "--frames expects a whole number of 0 or more; got 'abc'.")]
-    [InlineData("--frames=-1", "--frames expects a whole number of 0 or more; got '-1'.")]
-    [InlineData("--screen=540", "--screen expects WIDTHxHEIGHT in whole pixels, like 540x960; got '540'.")]
+    [InlineData("--frames=abc", "--frames expects a whole number from 0 to 100000000; got 'abc'.")]
+    [InlineData("--frames=-1", "--frames expects a whole number from 0 to 100000000; got '-1'.")]
+    [InlineData("--frames=100000001", "--frames expects a whole number from 0 to 100000000; got '100000001'.")]
+    [InlineData("--screen=540", "--screen expects WIDTHxHEIGHT in whole pixels from 200 to 16384 a side, like 540x960; got '540'.")]
+    [InlineData("--screen=16385x960", "--screen expects WIDTHxHEIGHT in whole pixels from 200 to 16384 a side, like 540x960; got '16385x960'.")]
+    [InlineData("--screen=540x199", "--screen expects WIDTHxHEIGHT in whole pixels from 200 to 16384 a side, like 540x960; got '540x199'.")]
     [InlineData("--headless", "--headless needs --frames N (or --autoplay): without a window nothing else ends the run.")]
     [InlineData("--autoplay --autoplay-restart-every 0", "--autoplay-restart-every expects a number of seconds above 0; got '0'.")]
     [InlineData("--autoplay-restart-every 600", "--autoplay-restart-every and --autoplay-without-income go with --autoplay.")]

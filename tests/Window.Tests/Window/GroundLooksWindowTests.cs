@@ -28,6 +28,12 @@ public sealed class GroundLooksWindowTests : IDisposable
           component ContactShadow
             _size 2 2
             _opacity 1
+        object Player
+          id player
+          component PlayerCompositeRoot
+        object Order
+          component CompositeOrder
+            _compositeRoots [ @player ]
         """;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-ground-").FullName;

@@ -34,8 +34,8 @@ internal sealed class Picture
         }
     }
 
-    /// <summary>The pixel at <paramref name="x"/>, <paramref name="y"/>, rows counted from the top.</summary>
-    public Color At(int x, int y) => _pixels[y * Width + x];
+    /// <summary>The pixel in a column and a row counted from the top.</summary>
+    public Color At(int x, int rowFromTop) => _pixels[rowFromTop * Width + x];
 
     public int DistinctColours => _pixels.Select(c => (c.R, c.G, c.B)).Distinct().Count();
 

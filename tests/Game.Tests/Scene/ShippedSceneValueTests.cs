@@ -1,0 +1,50 @@
+using Game.Tests.Map;
+using Game.Tests.TestSupport;
+using Platform.SceneFiles;
+using Source.Views;
+
+namespace Game.Tests.ShippedScene;
+
+/// <summary>
+/// Values the game cannot play with, written into the shipped scene at the first line that sets the field: each is
+/// refused at load with one line naming the file, that line, the object, the component and the field.
+/// </summary>
+public sealed class ShippedSceneValueTests : IDisposable
+{
+    private static readonly string[] Lines = File.ReadAllLines(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private readonly string _folder = Directory.CreateTempSubdirectory("loopline-values-").FullName;
+
+    public ShippedSceneValueTests() => TestPrefs.Fresh();
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData("TrainCompositeRoot", "_speed", "0")]
+    [InlineData("TrainCompositeRoot", "_speed", "1e30")]
+    [InlineData("TrainCompositeRoot", "_prize", "0")]
+    [InlineData("BuffTrainsSpeedButtonCompositeRoot", "_speedVariance", "0")]
+    [InlineData("BuffTrainsSpeedButtonCompositeRoot", "_speedVariance", "-1")]
+    [InlineData("BuffTrainsSpeedButtonCompositeRoot", "_delayToResetSpeed", "0")]
+    [InlineData("BuffTrainsSpeedButtonView", "_effectLifetime", "0")]
+    [InlineData("ConnectionCompositeRoot", "_trainsCount", "0")]
+    [InlineData("ConnectionCompositeRoot", "_delay", "-1")]
+    [InlineData("UpgradeIncomeUIButtonViewCompositeRoot", "_price", "0")]
+    [InlineData("UpgradeIncomeUIButtonViewCompositeRoot", "_variance", "0")]
+    [InlineData("UpgradeIncomeUIButtonViewCompositeRoot", "_delay", "0")]
+    [InlineData("LineCompositeRoot", "_price", "-1")]
+    [InlineData("StationCompositeRoot", "_price", "0")]
+    [InlineData("StationView", "_scaleDuration", "0")]
+    [InlineData("HandView", "_movementSpeed", "0")]
+    public void A_value_the_game_cannot_play_with_is_refused_at_its_line(string component, string field, string value)
+    {
+        ReferenceFieldCase line = ReferenceFieldCase.FirstOf(Lines, component, field);
+        string path = Path.Combine(_folder, "main.scene");
+        File.WriteAllLines(path, line.With(Lines, value));
+
+        var refusal = Assert.Throws<SceneFileException>(() =>
+            SceneFile.Load(path, new Platform.Scenes.Scene(), ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly)));
+
+        Assert.StartsWith($"{path}:{line.Line}: object '", refusal.Message);
+        Assert.Contains($", component {component}, field '{field}': ", refusal.Message);
+    }
+}
