@@ -16,7 +16,7 @@ public class ShippedSceneCameraTests
 
     private ScriptedMap Load(int width, int height)
     {
-        _prefs.Set("PlaysCount", 1);
+        TestPrefs.AfterTheGuide();
         var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"), new Vec2(width, height));
         map.Scene.Frame(1f / 60f);
         return map;
