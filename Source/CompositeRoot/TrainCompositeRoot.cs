@@ -12,7 +12,8 @@ namespace Source.CompositeRoot;
 
 /// <summary>
 /// Builds one train and hides it until the spawner brings it into play; then pays once per station stop and
-/// shows the amount in a pop-up that rises one unit and fades out over a second.
+/// shows the amount in a pop-up that rises one unit and fades out over a second. Pop-ups of trains that stop at one
+/// station close together start one above the other, so each amount stays readable.
 /// </summary>
 public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
 {
@@ -93,7 +94,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         _target = target;
         SceneNode popUp = _popUp.Node;
         popUp.SetParent(null);
-        popUp.Position = Node.Position;
+        popUp.Position = Node.Position + Vec3.Up * LiftAt(target);
         _popUp.Object.SetActive(true);
         _train!.AddMoneyToPlayer(station);
         _popUpFrom = popUp.Position;
@@ -102,6 +103,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         ShowPrize();
         StepPopUp();
     }
+
+    private float LiftAt(SceneNode target) =>
+        target.Object.GetComponent<StationView>() is { } view ? view.PayPopUps.Place(Scene.Time) : 0f;
 
     protected override void OnFrame()
     {

@@ -105,9 +105,6 @@ public sealed class StationLinkGesture
     {
         if (_view.IsFullyLinked())
             return false;
-        List<StationView> greyed = _view.GreyedViews;
-        for (int i = 0; i < greyed.Count; i++)
-            greyed[i].IsGreyedByDrag = true;
         ShowPriceTags();
         DrawTrail();
         return Hover();
@@ -174,8 +171,6 @@ public sealed class StationLinkGesture
     private void RestoreGreyedStations()
     {
         List<StationView> greyed = _view.GreyedViews;
-        for (int i = 0; i < greyed.Count; i++)
-            greyed[i].IsGreyedByDrag = false;
         for (int i = 0; i < greyed.Count; i++)
             greyed[i].Looks.ShowLevel(greyed[i].Station!.Level);
     }

@@ -16,6 +16,7 @@ public class FrameStatsTests
         Assert.Equal(5, second.Frames);
         Assert.Equal(4.0, second.FrameMs, 6);
         Assert.Equal((1.0, 3, 7, 64L), (second.DrawMs, second.DrawCalls, second.TrainsInPlay, second.AllocatedBytes));
+        Assert.Equal((4.5, 64L), (stats.MeanFrameMs, stats.LargestFrameBytes));
         // The ring keeps the last four frames.
         Assert.Equal(new[] { 4.0, 5.0, 6.0, 7.0 }, stats.Samples().Select(s => s.FrameMs));
     }
