@@ -29,7 +29,7 @@ internal sealed class DoubleTap : Gesture
         var reach = sight.Reach;
         Vec2 centre = reach.Centre;
         for (int ring = 0; ring < 4; ring++)
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < (ring == 0 ? 1 : 8); i++)
             {
                 float angle = i * MathF.PI / 4f;
                 Vec2 point = centre + new Vec2(MathF.Cos(angle), MathF.Sin(angle)) * (ring * 70f);

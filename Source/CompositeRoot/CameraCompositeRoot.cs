@@ -1,4 +1,3 @@
-using Platform.SceneFiles;
 
 namespace Source.CompositeRoot;
 
@@ -8,18 +7,10 @@ namespace Source.CompositeRoot;
 /// switched off in the scene because it subscribes to the lines when enabled. While the first-play guide is on it
 /// stays off: the guide switches it on when it ends.
 /// </summary>
-public sealed class CameraCompositeRoot : CompositeRoot, ISceneCheck
+public sealed class CameraCompositeRoot : CompositeRoot
 {
     [Configured] private CameraView _cameraView = null!;
     [Configured] private SceneObject _tutorial = null!;
-
-    public void Check(SceneCheckReport report)
-    {
-        if (_cameraView is null)
-            report.Problem("_cameraView", "needs the camera control to switch on");
-        if (_tutorial is null)
-            report.Problem("_tutorial", "needs the first-play guide's object");
-    }
 
     public override void Compose()
     {

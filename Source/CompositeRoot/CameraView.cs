@@ -1,7 +1,6 @@
 using Platform.Cameras;
 using Platform.Input;
 using Platform.Physics;
-using Platform.SceneFiles;
 using Source.LinesSystem;
 using Source.Views;
 
@@ -14,7 +13,7 @@ namespace Source.CompositeRoot;
 /// Framing keeps the map clear of the heads-up display: at the start and at the end of a glide, the shown stations
 /// of the line in view stand in the part of the screen that no heads-up element covers.
 /// </summary>
-public sealed class CameraView : SceneComponent, ISceneCheck
+public sealed class CameraView : SceneComponent
 {
     private const float MinFieldOfView = 60f;
     private const float MaxFieldOfView = 100f;
@@ -43,14 +42,6 @@ public sealed class CameraView : SceneComponent, ISceneCheck
     private FrameTask? _travel;
     private bool _isTravelling;
     private bool _isListening;
-
-    public void Check(SceneCheckReport report)
-    {
-        if (_tutor is null)
-            report.Problem("_tutor", "needs the hint object that a touch switches off");
-        if (_lineCompositeRoots.Contains(null!))
-            report.Problem("_lineCompositeRoots", "holds an empty entry");
-    }
 
     protected override void OnBeforeFirstFrame() => _mainCamera = Scene.MainCamera!;
 

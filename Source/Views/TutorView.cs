@@ -1,34 +1,28 @@
-using Platform.SceneFiles;
-
 namespace Source.Views;
 
 using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
-/// The first-play guide: counts the plays when created and switches itself off for good unless this is the first.
-/// While it is on, the camera control waits and the hand hint shows.
+/// The first-play guide: counts the plays when created and switches itself off for good unless this is the first,
+/// or a play that ended before the guide's purchase was made. While it is on, the camera control waits and the
+/// hand hint shows.
 /// </summary>
-public sealed class TutorView : SceneComponent, ISceneCheck
+public sealed class TutorView : SceneComponent
 {
     [Configured] private SceneComponent _camera = null!;
     [Configured] private SceneObject _hand = null!;
+    // The station the guide's drag buys; none (-1) leaves the guide to the very first play alone.
+    [Configured] private int _guideStation = -1;
 
     private int _playsCount;
-
-    public void Check(SceneCheckReport report)
-    {
-        if (_camera is null)
-            report.Problem("_camera", "needs the camera control that waits while the guide is on");
-        if (_hand is null)
-            report.Problem("_hand", "needs the hand hint");
-    }
 
     protected override void OnCreated()
     {
         _playsCount = PlayerData.GetPlaysCount();
         if (_playsCount != 0)
         {
-            Object.SetActive(false);
+            if (GuideDone())
+                Object.SetActive(false);
             // Stops at the largest count instead of wrapping to a negative one.
             if (_playsCount < int.MaxValue)
                 _playsCount++;
@@ -39,6 +33,9 @@ public sealed class TutorView : SceneComponent, ISceneCheck
         }
         PlayerData.SetPlaysCount(_playsCount);
     }
+
+    // A guide quit before its purchase was never followed, so it shows again.
+    private bool GuideDone() => _guideStation < 0 || PlayerData.GetStation(_guideStation);
 
     protected override void OnEnabled()
     {

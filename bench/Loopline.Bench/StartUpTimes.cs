@@ -2,14 +2,14 @@ using System.Globalization;
 
 namespace Loopline.Bench;
 
-/// <summary>Publishes the release build (ReadyToRun) once and starts it a few times, each on a fresh data folder.</summary>
+/// <summary>Publishes the release build as the README makes it (one ReadyToRun executable) once and starts it a few times, each on a fresh data folder.</summary>
 public static class StartUpTimes
 {
     public static (double FirstFrame, double FirstNoise, double Load, double LoadNoise) Measure(int runs)
     {
         string folder = Directory.CreateTempSubdirectory("loopline-start-").FullName;
         string published = Path.Combine(folder, "app");
-        ChildRun.Run("dotnet", ["publish", AppProject(), "-c", "Release", "-r", "linux-x64", "--self-contained", "false", "-o", published]);
+        ChildRun.Run("dotnet", ["publish", AppProject(), "-c", "Release", "-r", "linux-x64", "-o", published]);
         var first = new List<double>();
         var load = new List<double>();
         for (int run = 0; run < runs; run++)

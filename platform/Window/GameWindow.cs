@@ -34,6 +34,8 @@ internal sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
             return null;
         Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
+        // Esc backs out of a panel; the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
         // No wait inside the frame's end: the session's pacer waits, after measuring the frame.
         Raylib.SetTargetFPS(0);
         SetIcon(Path.Combine(AppContext.BaseDirectory, IconFile));

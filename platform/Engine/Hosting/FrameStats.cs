@@ -15,6 +15,7 @@ public sealed class FrameStats
     private double _secondDrawMs;
     private int _secondFrames;
     private long _secondBytes;
+    private double _totalFrameMs;
 
     public FrameStats(int capacity = 1 << 16)
     {
@@ -32,6 +33,12 @@ public sealed class FrameStats
     /// <summary>Goes up each time <see cref="LastSecond"/> is replaced.</summary>
     public int SecondsCompleted { get; private set; }
 
+    /// <summary>The mean frame time over every frame recorded.</summary>
+    public double MeanFrameMs => _recorded == 0 ? 0 : _totalFrameMs / _recorded;
+
+    /// <summary>The most any one frame recorded allocated.</summary>
+    public long LargestFrameBytes { get; private set; }
+
     /// <summary>A clock in milliseconds for measuring a frame's parts.</summary>
     public static double Now => Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
 
@@ -42,6 +49,8 @@ public sealed class FrameStats
     {
         _ring[_recorded % _ring.Length] = sample;
         _recorded++;
+        _totalFrameMs += sample.FrameMs;
+        LargestFrameBytes = Math.Max(LargestFrameBytes, sample.AllocatedBytes);
         _secondFrameMs += sample.FrameMs;
         _secondDrawMs += sample.DrawMs;
         _secondBytes += sample.AllocatedBytes;

@@ -26,6 +26,9 @@ public sealed class HeadlessHost : IGameHost
             else
                 MeasuredFrame(loop, stats, options);
         }
+        if (options.ShowStats && stats is not null)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"stats: {stats.Recorded} frames, {stats.MeanFrameMs:F4} ms a frame on average, the largest frame allocated {stats.LargestFrameBytes} B"));
         return 0;
     }
 

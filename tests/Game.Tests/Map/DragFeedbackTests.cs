@@ -112,6 +112,35 @@ public class DragFeedbackTests
     }
 
     [Fact]
+    public void A_press_on_a_fully_linked_station_greys_a_completed_neighbour_with_its_greyed_look_alone_and_the_release_brings_the_completed_look_straight_back()
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Station2", 1);
+        _prefs.Set("Level2", 3);
+        _prefs.Set("Station3", 1);
+        MapScene map = new MapScene().Start();
+        map.BC.Object.SetActive(true);
+        map.BD.Object.SetActive(true);
+        map.Idle();
+        Vec2 onD = map.ScreenOf(map.D.Object.Node.Position);
+
+        map.Touch(TouchStage.Began, onD);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            map.Touch(TouchStage.Stationary, onD);
+            Assert.False(map.C.CompletedLook.ActiveSelf);
+            Assert.Equal(new[] { false, false, true }, map.C.GreyLooks.Select(l => l.ActiveSelf));
+            Assert.All(map.C.Levels, l => Assert.False(l.ActiveSelf));
+        }
+
+        map.Touch(TouchStage.Ended, map.ScreenOf(Ground(6, 8)));
+
+        Assert.True(map.C.CompletedLook.ActiveSelf);
+        Assert.All(map.C.GreyLooks, l => Assert.False(l.ActiveSelf));
+        Assert.All(map.C.Levels, l => Assert.False(l.ActiveSelf));
+    }
+
+    [Fact]
     public void A_fully_linked_station_below_the_top_level_grows_without_trail_or_tags_and_a_drop_on_itself_opens_the_panel()
     {
         MapScene map = new MapScene().Start();

@@ -47,7 +47,7 @@ public class ShippedSceneBoostHintTests
     [Fact]
     public void ALaterPlayNeverShowsTheBoostHint()
     {
-        _prefs.Set("PlaysCount", 1);
+        TestPrefs.AfterTheGuide();
 
         ScriptedMap map = PlayToTheFirstUpgrade();
 

@@ -11,4 +11,12 @@ public static class TestPrefs
         PrefsStore.Use(prefs);
         return prefs;
     }
+
+    /// <summary>The progress of a later play whose first-play guide was followed: its purchase, Mill Lane, made.</summary>
+    public static void AfterTheGuide()
+    {
+        PrefsStore.SetInt("PlaysCount", 1);
+        PrefsStore.SetInt("Station1", 1);
+        PrefsStore.SetInt("Level1", 1);
+    }
 }
