@@ -245,11 +245,18 @@ public sealed class CameraView : SceneComponent
 
     // The glide ends off the start point by the framing's shift. Gestures stay off for the whole glide and come back
     // one step after landing.
+    // The glide takes as long as it would at the travel speed, but starts and stops gently; a moving start point
+    // is followed, since the goal is read again at every step.
     private IEnumerator<Wait> Move(SceneNode point, Vec3 shift)
     {
+        Vec3 start = Node.Position;
+        float duration = (point.Position + shift - start).Length / TravelSpeed;
+        float elapsed = 0f;
         while ((Node.Position - (point.Position + shift)).SqrLength >= ArrivalSqrDistance)
         {
-            Node.Position = Vec3.MoveTowards(Node.Position, point.Position + shift, TravelSpeed * Scene.DeltaTime);
+            elapsed += Scene.DeltaTime;
+            Vec3 goal = point.Position + shift;
+            Node.Position = elapsed >= duration ? goal : Vec3.Lerp(start, goal, Ease.InOut(elapsed / duration));
             yield return Wait.Frame;
         }
         _isTravelling = false;
