@@ -7,8 +7,8 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// The camera rig: one finger pans it over the map within bounds, two fingers zoom the main camera, and a newly
-/// unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
+/// The camera rig: one finger pans it over the map within bounds, the map staying under the finger; two fingers zoom
+/// the main camera; a newly unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
 /// linking gesture. Enable it only once the line roots have composed: it subscribes to their lines when enabled.
 /// Framing keeps the map clear of the heads-up display: at the start and at the end of a glide, the shown stations
 /// of the line in view stand in the part of the screen that no heads-up element covers.
