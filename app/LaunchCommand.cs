@@ -35,7 +35,7 @@ public sealed class LaunchCommand
         "Loopline: a casual rail-network game.\n" +
         "Play: drag from a bought station to the next one to buy it; tap a bought station to upgrade it; " +
         "double tap the map to speed the trains up; drag the map to look around, the wheel zooms.\n" +
-        "Keys: + and - zoom, M mutes and unmutes, F11 toggles full screen, Esc quits.";
+        "Keys: + and - zoom, M mutes and unmutes, F11 toggles full screen, Esc closes an open panel; the window's close button quits.";
 
     private LaunchCommand()
     {

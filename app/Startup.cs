@@ -81,7 +81,7 @@ public sealed class Startup
             return Refuse(host, opened.Refusal!, quit);
         int exitCode;
         using (store)
-            exitCode = Play(host, scene, touches, store, player, settings, screen, quit, opened.Repaired);
+            exitCode = Play(host, scene, touches, store, player, settings, screen, quit);
         if (store.SaveProblem is { } problem)
         {
             _error.WriteLine($"Loopline: the last progress could not be saved: {problem}");
@@ -102,12 +102,14 @@ public sealed class Startup
     private Opened OpenAndStart(Scene scene, GameSettings settings, Vec2 screen)
     {
         if (!TryOpenStore(out FilePrefs? store, out string? refusal))
-            return new Opened(null, refusal, []);
-        IReadOnlyList<string> repaired = SavedProgressBounds.Repair(store);
-        foreach (string report in repaired)
+            return new Opened(null, refusal);
+        foreach (string report in SavedProgressBounds.Repair(store))
+        {
             _error.WriteLine($"progress store: {report}");
+            store.Notify(report);
+        }
         Start(scene, store, settings, screen);
-        return new Opened(store, null, repaired);
+        return new Opened(store, null);
     }
 
     private bool TryLoad(Scene scene, out TouchScript? touches)
@@ -186,11 +188,11 @@ public sealed class Startup
     }
 
     private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
-        QuitRequest quit, IReadOnlyList<string> repaired)
+        QuitRequest quit)
     {
         PrefsStore.Use(store);
         HostOptions options = HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>())
-            with { Quit = quit, Store = store, Notices = repaired };
+            with { Quit = quit, Store = store };
         int exitCode = host.Run(scene, options);
         return _options.DumpPath is { } dump && !TryDump(dump, scene, store, settings.Current) ? StoreUnusable : exitCode;
     }
@@ -239,6 +241,6 @@ public sealed class Startup
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"stats: {what}"));
     }
 
-    /// <summary>What opening the store gave: the store, or why not; and the saved values set right.</summary>
-    private sealed record Opened(FilePrefs? Store, string? Refusal, IReadOnlyList<string> Repaired);
+    /// <summary>What opening the store gave: the store, or why not.</summary>
+    private sealed record Opened(FilePrefs? Store, string? Refusal);
 }

@@ -12,7 +12,8 @@ namespace Source.CompositeRoot;
 
 /// <summary>
 /// Builds one train and hides it until the spawner brings it into play; then pays once per station stop and
-/// shows the amount in a pop-up that rises one unit and fades out over a second.
+/// shows the amount in a pop-up that rises one unit and fades out over a second. Pop-ups of trains that stop at one
+/// station close together start one above the other, so each amount stays readable.
 /// </summary>
 public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
 {
@@ -93,7 +94,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         _target = target;
         SceneNode popUp = _popUp.Node;
         popUp.SetParent(null);
-        popUp.Position = Node.Position;
+        popUp.Position = Node.Position + Vec3.Up * LiftAt(target);
         _popUp.Object.SetActive(true);
         _train!.AddMoneyToPlayer(station);
         _popUpFrom = popUp.Position;
@@ -103,13 +104,17 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         StepPopUp();
     }
 
+    private float LiftAt(SceneNode target) =>
+        target.Object.GetComponent<StationView>() is { } view ? view.PayPopUps.Place(Scene.Time) : 0f;
+
     protected override void OnFrame()
     {
         if (_popUpPlaying && Scene.FrameCount > _popUpStepFrame)
             StepPopUp();
     }
 
-    // Rises one unit facing the camera and fades out, both over a second of frames.
+    // Rises one unit facing the camera and fades out, both over a second of frames. The rise stays even: pop-ups
+    // of one station started apart in time keep their spacing only while all rise at the same speed.
     private void StepPopUp()
     {
         _popUpStepFrame = Scene.FrameCount;
@@ -122,8 +127,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
             _popUpPlaying = false;
             return;
         }
+        // The rise stays steady so pop-ups of close stops keep their column gap; the fade carries the ease.
         popUp.LocalPosition = Vec3.Lerp(_popUpFrom, to, _popUpElapsed);
-        _popUp.Alpha = 1f - Math.Clamp(_popUpElapsed, 0f, 1f);
+        _popUp.Alpha = 1f - Ease.InOut(Math.Clamp(_popUpElapsed, 0f, 1f));
         _popUpElapsed += Scene.DeltaTime;
         Quat camera = _mainCamera.Node.Rotation;
         popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);

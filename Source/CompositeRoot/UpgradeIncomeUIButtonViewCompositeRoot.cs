@@ -40,6 +40,7 @@ public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISce
             trains.Add(root.Train);
         int income = PlayerData.GetIncome();
         int price = income != 0 ? income : _price;
-        _upgradeIncomeUIButtonView.Init(_button!, trains, price, _playerCompositeRoot.Wallet, _delay, _variance);
+        _upgradeIncomeUIButtonView.Init(_button!, trains, price, _playerCompositeRoot.Wallet, _delay, _variance,
+            () => _trainsSpawnerCompositeRoot.TrainsInPlay);
     }
 }

@@ -1,23 +1,18 @@
-using Platform.SceneFiles;
 using Platform.Ui;
 
 namespace Source.Views;
 
 /// <summary>
 /// Closes a panel when a press lands on this element, unless nothing but station purchase buttons lies under the
-/// finger: a press meant for the purchase button must leave its panel open.
+/// finger: a press meant for the purchase button must leave its panel open. Backing out (Esc) closes it too.
 /// </summary>
-public sealed class CloseButtonView : SceneComponent, IPointerDownHandler, ISceneCheck
+public sealed class CloseButtonView : SceneComponent, IPointerDownHandler, ICancelHandler
 {
     [Configured] private SceneObject _sceneObject = null!;
 
     private readonly List<UiElement> _hits = new();
 
-    public void Check(SceneCheckReport report)
-    {
-        if (_sceneObject is null)
-            report.Problem("_sceneObject", "needs the panel that a press closes");
-    }
+    public void OnCancel() => _sceneObject.SetActive(false);
 
     public void OnPointerDown(PointerEvent pointer)
     {

@@ -23,8 +23,6 @@ public sealed class HandView : SceneComponent, ISceneCheck
 
     public void Check(SceneCheckReport report)
     {
-        if (_point1 is null || _point2 is null)
-            report.Problem("_point2", "needs both glide points");
         report.InRange("_movementSpeed", _movementSpeed, float.Epsilon, float.MaxValue);
         if (!Object.HasComponent<FadeGroup>())
             report.Problem("needs a FadeGroup on the hand's own object");

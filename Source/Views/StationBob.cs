@@ -47,7 +47,7 @@ public sealed class StationBob
         do
         {
             progress = (scene.Time - startTime) / _duration;
-            _view.Node.LocalScale = Vec3.Lerp(startScale, targetScale, progress);
+            _view.Node.LocalScale = Vec3.Lerp(startScale, targetScale, Ease.InOut(progress));
             yield return Wait.Frame;
         }
         while (progress < 1f);
@@ -70,12 +70,12 @@ public sealed class StationBob
                 float top = ground + BobHeight;
                 while (scene.Time < start + half)
                 {
-                    SetHeight(node, ground + (top - ground) * Math.Clamp((scene.Time - start) / half, 0f, 1f));
+                    SetHeight(node, ground + (top - ground) * Ease.InOut((scene.Time - start) / half));
                     yield return Wait.Frame;
                 }
                 while (scene.Time < start + _duration)
                 {
-                    SetHeight(node, top + (ground - top) * Math.Clamp((scene.Time - start - half) / half, 0f, 1f));
+                    SetHeight(node, top + (ground - top) * Ease.InOut((scene.Time - start - half) / half));
                     yield return Wait.Frame;
                 }
                 // The last frame of the fall stops short of the ground; without this each cycle would start a little higher.

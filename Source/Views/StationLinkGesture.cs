@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Physics;
 using Platform.Ui;
 using Source.InputSystem;
@@ -17,6 +18,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 public sealed class StationLinkGesture
 {
     private const int MaxLevel = 3;
+    private const float RefusedVolume = 0.7f;
 
     private readonly StationView _view;
     private readonly IInput _input;
@@ -103,9 +105,6 @@ public sealed class StationLinkGesture
     {
         if (_view.IsFullyLinked())
             return false;
-        List<StationView> greyed = _view.GreyedViews;
-        for (int i = 0; i < greyed.Count; i++)
-            greyed[i].IsGreyedByDrag = true;
         ShowPriceTags();
         DrawTrail();
         return Hover();
@@ -131,7 +130,7 @@ public sealed class StationLinkGesture
         if (!_raycastCreator.IsHit(ref hit, ray))
             return;
         _trailView.SetColor(_color);
-        _trailView.SetPosition(hit.Point);
+        _trailView.SetPosition(ray);
     }
 
     // False when the finger is over nothing: the frame's routine ends here.
@@ -173,8 +172,6 @@ public sealed class StationLinkGesture
     {
         List<StationView> greyed = _view.GreyedViews;
         for (int i = 0; i < greyed.Count; i++)
-            greyed[i].IsGreyedByDrag = false;
-        for (int i = 0; i < greyed.Count; i++)
             greyed[i].Looks.ShowLevel(greyed[i].Station!.Level);
     }
 
@@ -195,9 +192,7 @@ public sealed class StationLinkGesture
             return;
         if (target == _view && Station.IsUnlocked)
         {
-            if (Station.Level != MaxLevel)
-                _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,
-                    Station.Price * Station.Level / 2, true, _view);
+            Tapped();
             return;
         }
         if (ToBuy(target) is not { } bought)
@@ -206,6 +201,19 @@ public sealed class StationLinkGesture
         if (_wallet.Money < bought.Station!.Price)
             return;
         Purchase(bought, partner);
+    }
+
+    // While the guide's first step shows the drag, a tap opens nothing over it; a station at the top level has
+    // nothing to sell, and the refused sound says so.
+    private void Tapped()
+    {
+        if (_tutorial is { IsDestroyed: false, ActiveSelf: true })
+            return;
+        if (Station.Level == MaxLevel)
+            _view.Scene.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
+        else
+            _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,
+                Station.Price * Station.Level / 2, true, _view);
     }
 
     // The station that a release over the target buys: of two stations that can link, the one not bought yet.

@@ -8,6 +8,8 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// </summary>
 /// <remarks>
 /// The greyed and completed looks are cloned from their configured templates; the templates stay as configured.
+/// Exactly one of the level, greyed and completed looks stands on the station at a time: two of them in one place
+/// would mix their colours and flicker where their surfaces meet.
 /// </remarks>
 public sealed class StationLooks
 {
@@ -21,6 +23,8 @@ public sealed class StationLooks
     private readonly SceneObject _name;
     private readonly SceneObject _completedClone;
     private readonly List<SceneObject> _greyedClones = new();
+    private bool _isGreyed;
+    private bool _isCompleted;
 
     public StationLooks(SceneComponent owner, List<SceneObject> levelLooks, List<SceneObject> greyedTemplates,
         SceneObject? notBoughtLook, SceneObject? boughtLook, SceneObject completedTemplate, SceneObject name)
@@ -57,23 +61,36 @@ public sealed class StationLooks
             ShowBought(true);
     }
 
-    /// <summary>Shows or hides the completed look; shown, it takes the place of the level looks.</summary>
+    /// <summary>
+    /// Shows or hides the completed look; shown, it takes the place of the level looks. While the station is greyed
+    /// it only takes note, and shows once the greyed look goes.
+    /// </summary>
     public void ShowCompleted(bool isCompleted)
     {
-        _completedClone.SetActive(isCompleted);
+        _isCompleted = isCompleted;
+        _completedClone.SetActive(isCompleted && !_isGreyed);
         if (isCompleted)
             SwitchOffAll(_levelLooks);
     }
 
     public void ShowGreyed(int level)
     {
+        _isGreyed = true;
         SwitchOffAll(_levelLooks);
+        _completedClone.SetActive(false);
         _greyedClones[LookIndex(level)].SetActive(true);
     }
 
+    /// <summary>Takes the greyed look away: back to the level's look, or to the completed look of a finished station.</summary>
     public void ShowLevel(int level)
     {
+        _isGreyed = false;
         SwitchOffAll(_greyedClones);
+        if (_isCompleted)
+        {
+            _completedClone.SetActive(true);
+            return;
+        }
         int index = LookIndex(level);
         if (index < _levelLooks.Count)
             _levelLooks[index].SetActive(true);

@@ -57,14 +57,14 @@ public sealed class StationView : SceneComponent, ISceneCheck
     /// <summary>Absent before <see cref="Init"/>.</summary>
     public IStation? Station { get; private set; }
 
+    /// <summary>Where the pay pop-ups of trains stopping here start, so that those close together do not cover each other.</summary>
+    internal PopUpColumn PayPopUps { get; } = new();
+
     /// <summary>Absent before the view is created.</summary>
     internal StationLooks Looks { get; private set; } = null!;
 
     /// <summary>The stations a drag from this one greys: its linked neighbours and the stations it cannot link to.</summary>
     internal List<StationView> GreyedViews => _stationViews1;
-
-    /// <summary>Set while another station's drag greys this one, so that it shows its greyed look instead of the completed one.</summary>
-    internal bool IsGreyedByDrag { get; set; }
 
     public void Init(IStation station, IInput input, IRaycastCreator raycastCreator, TrailView trailView, IWallet wallet,
         Rgba color, IReadOnlyList<ConnectionView> connectionViews)
@@ -218,10 +218,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
                 _stationViews[i].Object.SetActive(false);
     }
 
-    // A fully linked station at the top level takes part in no gesture of its own.
+    // A fully linked station at the top level takes part in no gesture of its own. Greyed by another station's
+    // drag, its looks keep the greyed look on until the drag ends.
     private bool ShowCompletedLook()
     {
-        bool isCompleted = IsFullyLinked() && Station!.Level == MaxLevel && !IsGreyedByDrag;
+        bool isCompleted = IsFullyLinked() && Station!.Level == MaxLevel;
         Looks.ShowCompleted(isCompleted);
         return isCompleted;
     }

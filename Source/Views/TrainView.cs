@@ -143,7 +143,7 @@ public sealed class TrainView : SceneComponent
     {
         _stopStepFrame = Scene.FrameCount;
         float progress = (Scene.Time - _stopStartTime) / StopDuration;
-        Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, progress);
+        Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, Ease.InOut(progress));
         if (progress < 1f)
             return;
         _stopping = false;

@@ -23,6 +23,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     [Configured] private float _priceGrowth = 2f;
 
     private IReadOnlyList<ITrain>? _trains;
+    private Func<int>? _trainsInPlay;
     private UiButton? _button;
     private int _price;
     private IWallet? _playerWallet;
@@ -43,7 +44,9 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 
     internal float Delay => _delay;
 
-    public void Init(UiButton button, IReadOnlyList<ITrain> trains, int price, IWallet playerWallet, float delay, int variance)
+    /// <param name="trainsInPlay">How many trains run now: with none, a rise would buy nothing, and the button stays grey.</param>
+    public void Init(UiButton button, IReadOnlyList<ITrain> trains, int price, IWallet playerWallet, float delay, int variance,
+        Func<int>? trainsInPlay = null)
     {
         if (price < 1 || variance < 1 || !(delay > 0f) || button is null || button.IsDestroyed)
             throw new ArgumentOutOfRangeException();
@@ -53,6 +56,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
         _button = button;
         _delay = delay;
         _variance = variance;
+        _trainsInPlay = trainsInPlay;
         _timeTexts = TimeTexts(delay);
         SetInteractableStatus();
         _button.Clicked += OnClick;
@@ -61,7 +65,10 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 
     public void SetInteractableStatus()
     {
-        _button!.Interactable = _frameTask is null && _playerWallet!.Money >= _price;
+        _button!.Interactable = _frameTask is null && _playerWallet!.Money >= _price
+            && (_trainsInPlay is null || _trainsInPlay() > 0);
+        if (_a && !_button.Interactable)
+            ShowAnnouncement(false);
     }
 
     // A purchase hides the first two panels.
@@ -76,25 +83,18 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     protected override void OnBeforeFirstFrame()
     {
         _integerView.SetText(_price);
-        foreach (FadeGroup group in _fadeGroups)
-        {
-            group.Alpha = 0f;
-            group.BlocksInput = false;
-        }
+        ShowAnnouncement(false);
     }
 
     protected override void OnFrame()
     {
         if (_frameTask is not null)
             ShowTimeLeft();
-        if (_a || !_view.Object.ActiveSelf)
+        // It points at the button, so it waits until the button can be pressed, and goes when it cannot.
+        if (_a || !_view.Object.ActiveSelf || !_button!.Interactable)
             return;
         _a = true;
-        foreach (FadeGroup group in _fadeGroups)
-        {
-            group.Alpha = 1f;
-            group.BlocksInput = true;
-        }
+        ShowAnnouncement(true);
     }
 
     protected override void OnDisabled()
@@ -158,6 +158,15 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     {
         double next = Math.Ceiling(_price * (double)_priceGrowth);
         return next > int.MaxValue ? int.MaxValue : (int)next;
+    }
+
+    private void ShowAnnouncement(bool shown)
+    {
+        foreach (FadeGroup group in _fadeGroups)
+        {
+            group.Alpha = shown ? 1f : 0f;
+            group.BlocksInput = shown;
+        }
     }
 
     private void HideFirstPanels()

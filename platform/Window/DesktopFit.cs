@@ -1,26 +1,42 @@
 namespace Platform.Window;
 
-/// <summary>Whether a saved window place can still be reached on the screens there are now, and where centred is.</summary>
+/// <summary>Where a window goes so that the whole of it lies on one of the screens there are now.</summary>
 internal static class DesktopFit
 {
-    // Enough of the title bar to grab the window by.
-    private const int TitleStrip = 32;
-    private const int GrabWidth = 64;
-
-    /// <summary>True when the top edge of <paramref name="window"/> lies on a screen with a piece wide enough to grab.</summary>
-    public static bool Fits(DesktopRect window, IReadOnlyList<DesktopRect> screens)
+    /// <summary>
+    /// The top-left corner for a window of this size: the saved place shifted onto the screen it covers most
+    /// (against its top or left edge on a side the screen is too small for); with no saved place, or one on no
+    /// screen now, centred on the <paramref name="current"/> screen.
+    /// </summary>
+    public static (int X, int Y) Place((int X, int Y)? saved, int width, int height, IReadOnlyList<DesktopRect> screens,
+        int current)
     {
-        foreach (DesktopRect screen in screens)
-        {
-            bool topInside = window.Y >= screen.Y && window.Y + TitleStrip <= screen.Y + screen.Height;
-            int overlap = Math.Min(window.X + window.Width, screen.X + screen.Width) - Math.Max(window.X, screen.X);
-            if (topInside && overlap >= GrabWidth)
-                return true;
-        }
-        return false;
+        if (saved is not { } spot || MostCovered(new DesktopRect(spot.X, spot.Y, width, height), screens) is not { } screen)
+            return Centre(width, height, screens[current]);
+        return (Within(spot.X, width, screen.X, screen.Width), Within(spot.Y, height, screen.Y, screen.Height));
     }
 
     /// <summary>The top-left corner that centres a window of this size on the screen, never above or left of it.</summary>
     public static (int X, int Y) Centre(int width, int height, DesktopRect screen) =>
         (screen.X + Math.Max(0, (screen.Width - width) / 2), screen.Y + Math.Max(0, (screen.Height - height) / 2));
+
+    private static int Within(int start, int size, int screenStart, int screenSize) =>
+        size >= screenSize ? screenStart : Math.Clamp(start, screenStart, screenStart + screenSize - size);
+
+    private static DesktopRect? MostCovered(DesktopRect window, IReadOnlyList<DesktopRect> screens)
+    {
+        DesktopRect? best = null;
+        long bestArea = 0;
+        foreach (DesktopRect screen in screens)
+        {
+            long across = Math.Min(window.X + window.Width, screen.X + screen.Width) - Math.Max(window.X, screen.X);
+            long down = Math.Min(window.Y + window.Height, screen.Y + screen.Height) - Math.Max(window.Y, screen.Y);
+            if (across > 0 && down > 0 && across * down > bestArea)
+            {
+                best = screen;
+                bestArea = across * down;
+            }
+        }
+        return best;
+    }
 }

@@ -31,13 +31,16 @@ internal sealed class EdgeSmoothing : IDisposable
             float m = luma(centre);
             float lo = min(m, min(min(nw, ne), min(sw, se)));
             float hi = max(m, max(max(nw, ne), max(sw, se)));
+            finalColor = vec4(centre, 1.0);
+            // Flat areas, most of the picture, keep their pixels and skip the blend's two reads.
+            if (hi - lo < max(0.04, hi * 0.12))
+                return;
             vec2 along = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
             float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
             float scale = 1.0 / (min(abs(along.x), abs(along.y)) + reduce);
             along = clamp(along * scale, vec2(-4.0), vec2(4.0)) * texel;
             vec2 uv = (vec2(at) + 0.5) * texel;
-            vec3 near = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
-            finalColor = vec4(hi - lo < max(0.04, hi * 0.12) ? centre : near, 1.0);
+            finalColor.rgb = 0.5 * (texture(texture0, uv - along / 6.0).rgb + texture(texture0, uv + along / 6.0).rgb);
         }
         """;
 

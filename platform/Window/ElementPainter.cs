@@ -12,9 +12,6 @@ namespace Platform.Window;
 /// </summary>
 internal sealed unsafe class ElementPainter : IDisposable
 {
-    // Text on a button that cannot be pressed goes a little grey, but stays as readable: the grey button says the rest.
-    private const float DimmedTextShare = 0.25f;
-    private static readonly Rgba DimmedTextTarget = new(0.6f, 0.6f, 0.6f, 1f);
     private const float OutlineAlpha = 0.92f;
     private static readonly Vector2[] OutlineDirections =
     {
@@ -56,7 +53,7 @@ internal sealed unsafe class ElementPainter : IDisposable
 
     public void DrawImage(UiImage image, Rectangle rect, float unitPixels, float alpha, ButtonLook look)
     {
-        Color color = Space.ToColor(Tint(image.Color, look), alpha);
+        Color color = Space.ToColor(ButtonColors.Fill(image.Color, look, image.Picture is not null), alpha);
         if (color.A == 0)
             return;
         if (image.Picture is { } picture)
@@ -77,7 +74,7 @@ internal sealed unsafe class ElementPainter : IDisposable
 
     public void DrawLabel(TextLabel label, Rectangle rect, float fontPixels, float alpha, ButtonLook look)
     {
-        Color color = Space.ToColor(look == ButtonLook.Greyed ? Dimmed(label.Color) : label.Color, alpha);
+        Color color = Space.ToColor(ButtonColors.Text(label.Color, look), alpha);
         fontPixels = TextSize.Readable(fontPixels);
         if (color.A == 0 || fontPixels <= 0f)
             return;
@@ -86,7 +83,7 @@ internal sealed unsafe class ElementPainter : IDisposable
         {
             Vector2 size = Raylib.MeasureTextEx(font, (sbyte*)text, fontPixels, 0f);
             var at = new Vector2(Snap(AlignedLeft(label, rect, size.X)), Snap(rect.Y + (rect.Height - size.Y) * 0.5f));
-            if (IsLight(label.Color))
+            if (ButtonColors.IsLight(label.Color))
                 DrawOutline(font, text, at, fontPixels, color);
             Raylib.DrawTextEx(font, (sbyte*)text, at, fontPixels, 0f, color);
         }
@@ -121,34 +118,10 @@ internal sealed unsafe class ElementPainter : IDisposable
             Raylib.DrawTextEx(font, (sbyte*)text, at + new Vector2(Snap(direction.X * width), Snap(direction.Y * width)), fontPixels, 0f, outline);
     }
 
-    private static Rgba Dimmed(Rgba color) => new(
-        color.R + (DimmedTextTarget.R - color.R) * DimmedTextShare,
-        color.G + (DimmedTextTarget.G - color.G) * DimmedTextShare,
-        color.B + (DimmedTextTarget.B - color.B) * DimmedTextShare,
-        color.A);
-
-    private static bool IsLight(Rgba color) => Luma(color) > 0.6f;
-
-    private static float Luma(Rgba color) => color.R * 0.3f + color.G * 0.59f + color.B * 0.11f;
-
     private static Color Outline(Color text) => new((byte)24, (byte)27, (byte)33, (byte)(text.A * OutlineAlpha));
 
     // Whole framebuffer pixels keep glyph edges crisp.
     private float Snap(float value) => MathF.Round(value * Density) / Density;
-
-    private static Rgba Tint(Rgba color, ButtonLook look)
-    {
-        switch (look)
-        {
-            case ButtonLook.Greyed:
-                float grey = Luma(color) * 0.8f + 0.1f;
-                return new Rgba(grey, grey, grey, color.A * 0.85f);
-            case ButtonLook.Pressed:
-                return new Rgba(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A);
-            default:
-                return color;
-        }
-    }
 
     public void Dispose()
     {

@@ -5,42 +5,34 @@ using Raylib_cs;
 namespace Platform.Window;
 
 /// <summary>
-/// The plate marks (circle, square, triangle, diamond) as smooth-edged white pictures made once at load, drawn
-/// tinted: an outline colour a little larger, then the fill.
+/// The plate marks (circle, square, triangle, diamond) as smooth-edged white pictures side by side in one texture
+/// made at load, drawn tinted: an outline colour a little larger, then the fill.
 /// </summary>
 internal sealed class MarkPainter : IDisposable
 {
     private const int Side = 64;
     private const float Half = Side / 2f;
     private const float OutlineGrowth = 1.35f;
+    private const int Kinds = 4;
 
-    private readonly Texture2D[] _marks = new Texture2D[5];
-    private Task<Image[]>? _making;
+    private Texture2D _marks;
+    private Task<Image>? _making;
 
-    /// <summary>Draws the marks' pictures on a worker thread; needs no window.</summary>
-    public void BeginLoading() => _making = Task.Run(MakeImages);
+    /// <summary>Draws the marks' picture on a worker thread; needs no window.</summary>
+    public void BeginLoading() => _making = Task.Run(MakeImage);
 
-    // Only the uploads wait for the window; the smaller sizes are made on the CPU, as the GPU's pass is slow on a software renderer.
-    public void Load()
+    // Only the upload waits for the window; the smaller sizes are made on the CPU, as the GPU's pass is slow on a software renderer.
+    public void Load() => _marks = PictureBank.Upload((_making ?? Task.FromResult(MakeImage())).GetAwaiter().GetResult());
+
+    private static Image MakeImage()
     {
-        Image[] images = (_making ?? Task.FromResult(MakeImages())).GetAwaiter().GetResult();
-        for (int mark = 1; mark < _marks.Length; mark++)
-            _marks[mark] = PictureBank.Upload(images[mark]);
-    }
-
-    private Image[] MakeImages()
-    {
-        var images = new Image[_marks.Length];
-        for (int mark = 1; mark < images.Length; mark++)
-        {
-            Image image = Raylib.GenImageColor(Side, Side, new Color(255, 255, 255, 0));
+        Image image = Raylib.GenImageColor(Side * Kinds, Side, new Color(255, 255, 255, 0));
+        for (int mark = 1; mark <= Kinds; mark++)
             for (int y = 0; y < Side; y++)
                 for (int x = 0; x < Side; x++)
-                    Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, Coverage((PlateMark)mark, x, y)));
-            Raylib.ImageMipmaps(ref image);
-            images[mark] = image;
-        }
-        return images;
+                    Raylib.ImageDrawPixel(ref image, (mark - 1) * Side + x, y, new Color((byte)255, (byte)255, (byte)255, Coverage((PlateMark)mark, x, y)));
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     /// <summary>Draws <paramref name="mark"/> centred at <paramref name="centre"/>, <paramref name="size"/> pixels across.</summary>
@@ -48,8 +40,8 @@ internal sealed class MarkPainter : IDisposable
     {
         if (mark == PlateMark.None)
             return;
-        Texture2D texture = _marks[(int)mark];
-        var source = new Rectangle(0f, 0f, Side, Side);
+        Texture2D texture = _marks;
+        var source = new Rectangle(((int)mark - 1) * Side, 0f, Side, Side);
         float grown = size * OutlineGrowth;
         Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X - grown / 2f, centre.Y - grown / 2f, grown, grown), Vector2.Zero, 0f, outline);
         Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X - size / 2f, centre.Y - size / 2f, size, size), Vector2.Zero, 0f, fill);
@@ -83,9 +75,5 @@ internal sealed class MarkPainter : IDisposable
         return -p.Length() * MathF.Sign(p.Y);
     }
 
-    public void Dispose()
-    {
-        for (int mark = 1; mark < _marks.Length; mark++)
-            Raylib.UnloadTexture(_marks[mark]);
-    }
+    public void Dispose() => Raylib.UnloadTexture(_marks);
 }

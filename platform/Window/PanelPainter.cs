@@ -4,13 +4,15 @@ using Raylib_cs;
 namespace Platform.Window;
 
 /// <summary>
-/// Rounded panels with smooth corners: each corner is a quarter of a smooth-edged disc texture, the rest plain
-/// rectangles. Raylib's own rounded rectangle has hard, stepped edges without multisampling.
+/// Rounded panels with smooth corners: each corner is a quarter of a smooth-edged disc texture, the rest the disc's
+/// solid middle stretched. Raylib's own rounded rectangle has hard, stepped edges without multisampling.
 /// </summary>
 internal sealed class PanelPainter : IDisposable
 {
     private const int DiscSize = 128;
     private const float Half = DiscSize / 2f;
+
+    private static readonly Rectangle SolidMiddle = new(Half - 4f, Half - 4f, 8f, 8f);
 
     private Texture2D _disc;
     private Task<Image>? _making;
@@ -39,10 +41,14 @@ internal sealed class PanelPainter : IDisposable
         Corner(right, rect.Y, r, Half, 0f, color);
         Corner(rect.X, bottom, r, 0f, Half, color);
         Corner(right, bottom, r, Half, Half, color);
-        Raylib.DrawRectangleRec(new Rectangle(rect.X + r, rect.Y, rect.Width - 2f * r, rect.Height), color);
-        Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y + r, r, rect.Height - 2f * r), color);
-        Raylib.DrawRectangleRec(new Rectangle(right, rect.Y + r, r, rect.Height - 2f * r), color);
+        Fill(new Rectangle(rect.X + r, rect.Y, rect.Width - 2f * r, rect.Height), color);
+        Fill(new Rectangle(rect.X, rect.Y + r, r, rect.Height - 2f * r), color);
+        Fill(new Rectangle(right, rect.Y + r, r, rect.Height - 2f * r), color);
     }
+
+    // The straight parts come from the disc's solid middle too, so a whole panel is one texture and one draw.
+    private void Fill(Rectangle rect, Color color) =>
+        Raylib.DrawTexturePro(_disc, SolidMiddle, rect, Vector2.Zero, 0f, color);
 
     private void Corner(float x, float y, float r, float sourceX, float sourceY, Color color) =>
         Raylib.DrawTexturePro(_disc, new Rectangle(sourceX, sourceY, Half, Half), new Rectangle(x, y, r, r), Vector2.Zero, 0f, color);

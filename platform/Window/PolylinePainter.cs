@@ -5,15 +5,17 @@ using Raylib_cs;
 namespace Platform.Window;
 
 /// <summary>
-/// Draws polylines as flat ribbons lying in the ground plane, with a disc at every bend so corners have no gaps.
-/// A ribbon never gets thinner than a few pixels, and sits a hair towards the camera so it wins over the ground
-/// it lies on.
+/// Draws polylines as flat strokes lying in the ground plane: one even width along the whole line, and a disc at
+/// every point, so joins and ends are round. The width never gets thinner than a few pixels where the view is
+/// framed (the same for every line, so a bought track covers its route exactly), and the stroke sits a hair
+/// towards the camera so it wins over the ground it lies on.
 /// </summary>
 internal static class PolylinePainter
 {
     private const float MinimumPixels = 3f;
     private const float Lift = 0.02f;
-    private const int DiscSides = 10;
+    private const int FewestSides = 8;
+    private const int MostSides = 24;
 
     public static void Draw(IReadOnlyList<Polyline> lines, ViewCamera view)
     {
@@ -21,31 +23,32 @@ internal static class PolylinePainter
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        float minimumWidth = MinimumPixels / view.PixelsPerUnit(MathF.Max(FramedDepth(view), view.Near));
         for (int i = 0; i < lines.Count; i++)
-            DrawLine(lines[i], view);
+            DrawLine(lines[i], MathF.Max(lines[i].Width, minimumWidth) * 0.5f, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawLine(Polyline line, ViewCamera view)
+    // How far ahead the ground lies at the middle of the view.
+    private static float FramedDepth(ViewCamera view) =>
+        view.Forward.Y < -1e-3f ? view.Position.Y / -view.Forward.Y : view.Far * 0.5f;
+
+    private static void DrawLine(Polyline line, float half, ViewCamera view)
     {
         Color color = Space.ToColor(line.MaterialColor);
         int count = line.PointCount;
-        for (int i = 0; i + 1 < count; i++)
+        if (count == 0)
+            return;
+        Vec3 a = Raised(line.GetPoint(0), view);
+        DrawDisc(a, half, view, color);
+        for (int i = 1; i < count; i++)
         {
-            Vec3 a = line.GetPoint(i);
-            Vec3 b = line.GetPoint(i + 1);
-            float half = HalfWidth(line, a, view);
-            DrawSegment(Raised(a, view), Raised(b, view), half, view, color);
-            if (i > 0)
-                DrawDisc(Raised(a, view), half, color);
+            Vec3 b = Raised(line.GetPoint(i), view);
+            DrawSegment(a, b, half, view, color);
+            DrawDisc(b, half, view, color);
+            a = b;
         }
-    }
-
-    private static float HalfWidth(Polyline line, Vec3 at, ViewCamera view)
-    {
-        float depth = MathF.Max(view.Depth(at), view.Near);
-        return MathF.Max(line.Width, MinimumPixels / view.PixelsPerUnit(depth)) * 0.5f;
     }
 
     private static Vec3 Raised(Vec3 point, ViewCamera view) => point + (view.Position - point).Normalized * Lift;
@@ -60,12 +63,15 @@ internal static class PolylinePainter
         Quad(a - side, a + side, b + side, b - side, color);
     }
 
-    private static void DrawDisc(Vec3 centre, float radius, Color color)
+    // Enough sides that the rim looks round at the size it is drawn.
+    private static void DrawDisc(Vec3 centre, float radius, ViewCamera view, Color color)
     {
-        for (int s = 0; s < DiscSides; s++)
+        float pixels = radius * view.PixelsPerUnit(MathF.Max(view.Depth(centre), view.Near));
+        int sides = Math.Clamp((int)pixels, FewestSides, MostSides);
+        for (int s = 0; s < sides; s++)
         {
-            float a0 = s * MathF.Tau / DiscSides;
-            float a1 = (s + 1) * MathF.Tau / DiscSides;
+            float a0 = s * MathF.Tau / sides;
+            float a1 = (s + 1) * MathF.Tau / sides;
             Vec3 p0 = centre + new Vec3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius;
             Vec3 p1 = centre + new Vec3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius;
             Raylib.DrawTriangle3D(Space.ToRaylib(centre), Space.ToRaylib(p0), Space.ToRaylib(p1), color);

@@ -31,11 +31,10 @@ internal sealed unsafe class ReportPanel : IDisposable
     private bool _loaded;
     private bool _noticeClosed;
 
-    public ReportPanel(IStoreStatus? store, IReadOnlyList<string> notices)
+    public ReportPanel(IStoreStatus? store)
     {
         _store = store;
-        var all = (store?.Notices ?? []).Concat(notices).ToList();
-        _notice = all.Count == 0 ? null : string.Join(" ", all) + " (Click to close.)";
+        _notice = store is { Notices.Count: > 0 } ? string.Join(" ", store.Notices) + " (Click to close.)" : null;
     }
 
     /// <summary>A panel for one message alone, as a refused start shows it.</summary>

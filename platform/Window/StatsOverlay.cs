@@ -6,12 +6,13 @@ using Raylib_cs;
 namespace Platform.Window;
 
 /// <summary>
-/// The cost of the last second in the top-left corner: frame time, draw time, draw calls, trains in play and
+/// The cost of the last second, small in the top-left corner: frame time, draw time, draw calls, trains in play and
 /// bytes allocated. The text is written into a reused buffer once a second, so showing it allocates nothing.
 /// </summary>
 internal sealed unsafe class StatsOverlay
 {
-    private const int FontSize = 20;
+    // Small and short-lined, so the box stays in the corner clear of the money at the top middle.
+    private const int FontSize = 14;
     private const int Margin = 8;
 
     private static readonly StandardFormat TwoDecimals = new('F', 2);
@@ -46,17 +47,17 @@ internal sealed unsafe class StatsOverlay
         _length = 0;
         Append("frame "u8);
         Append(second.FrameMs);
-        Append(" ms  ("u8);
+        Append(" ms "u8);
         Append(second.Frames);
-        Append(" fps)\ndraw "u8);
+        Append(" fps\ndraw "u8);
         Append(second.DrawMs);
-        Append(" ms\ndraw calls "u8);
+        Append(" ms\ncalls "u8);
         Append(second.DrawCalls);
         Append("\ntrains "u8);
         Append(second.TrainsInPlay);
-        Append("\nallocated "u8);
+        Append("\nalloc "u8);
         Append(second.AllocatedBytes);
-        Append(" B in the last second"u8);
+        Append(" B/s"u8);
         _text[_length] = 0;
     }
 

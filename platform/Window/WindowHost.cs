@@ -95,7 +95,7 @@ public sealed class WindowHost : IGameHost, IDisposable
 
     private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
     {
-        using var reports = new ReportPanel(options.Store, options.Notices);
+        using var reports = new ReportPanel(options.Store);
         reports.Load(FontPath);
         renderer.Reports = reports;
         using RaylibSoundDevice speakers = RaylibSoundDevice.Open();

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Platform.Window;
 
 /// <summary>
-/// Puts the window where the settings left it (centred when that place is on no screen now), maximised or full
+/// Puts the window where the settings left it (shifted onto a screen, so that the whole of it shows), maximised or full
 /// screen as it was, and keeps track of its normal size and place for the next start. Full screen is a borderless
 /// window over the whole screen, so the screen's mode never changes.
 /// </summary>
@@ -78,9 +78,8 @@ internal sealed class WindowPlacement
         ReadScreens();
         if (_screens.Count == 0)
             return;
-        (int X, int Y) place = saved is { } spot && DesktopFit.Fits(new DesktopRect(spot.X, spot.Y, _width, _height), _screens)
-            ? spot
-            : DesktopFit.Centre(_width, _height, _screens[Math.Clamp(Raylib.GetCurrentMonitor(), 0, _screens.Count - 1)]);
+        int current = Math.Clamp(Raylib.GetCurrentMonitor(), 0, _screens.Count - 1);
+        (int X, int Y) place = DesktopFit.Place(saved, _width, _height, _screens, current);
         Raylib.SetWindowPosition(place.X, place.Y);
         _position = place;
     }

@@ -3,6 +3,7 @@ using Platform.Hosting;
 using Platform.Maths;
 using Platform.Scenes;
 using Platform.Settings;
+using Platform.Ui;
 using Raylib_cs;
 
 namespace Platform.Window;
@@ -30,6 +31,7 @@ internal sealed class WindowSession
     private readonly Func<KeyboardKey, bool> _wentDown;
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats;
+    private readonly List<ICancelHandler> _cancelHandlers = new();
 
     public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
     {
@@ -80,6 +82,8 @@ internal sealed class WindowSession
         _keys?.Read(_wentDown);
         if (_keyPresses.WentDown(KeyboardKey.F3))
             _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
+        if (_keyPresses.WentDown(KeyboardKey.Escape))
+            Cancel();
         _placement.Follow(Raylib.GetTime());
         float deltaTime = _options.Frames is null ? realTime : HeadlessHost.Step;
         if (_window.IsOutOfSight && _options.Frames is null)
@@ -116,6 +120,15 @@ internal sealed class WindowSession
         _loop.Frame(deltaTime);
         Thread.Sleep(OutOfSightSleepMilliseconds);
         Raylib.PollInputEvents();
+    }
+
+    // Looked up only on the frame Esc went down.
+    private void Cancel()
+    {
+        _cancelHandlers.Clear();
+        _scene.FindAll(_cancelHandlers);
+        foreach (ICancelHandler handler in _cancelHandlers)
+            handler.OnCancel();
     }
 
     private GameSettings ToggleFullScreen(GameSettings settings)

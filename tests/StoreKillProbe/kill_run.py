@@ -8,7 +8,8 @@ Builds nothing: run `dotnet build Loopline.slnx` first. Three kinds of run, KILL
   tight     the probe writing the store in a tight loop, killed 1 to 30 ms after it starts writing;
   recovery  the probe opening a damaged store whose backup is older, killed 0 to 120 ms after start
             (inside the recovery, or in the gap right after it);
-  game      the game headless with the greedy player buying stations, killed 0.5 to 6 s after start.
+  game      the game headless with the greedy player buying stations, killed 0.5 to 6 s after start;
+  window    the same in a real-time window (on $DISPLAY), killed 1 to 8 s after start; a third as many kills.
 
 After every kill the store is opened again by the probe's own loader (a headless run of 0 frames for the game)
 and checked: it loads without any report of damage, no value went backwards (counter, bought stations, levels),
@@ -111,12 +112,16 @@ def recovery(kills):
     return f"recovery: {kills} kills, killed before the recovered store was on disk {in_gap}, newer entries lost {len(failures)} {failures[:3]}"
 
 
-def game(kills):
+def window(kills):
+    return game(max(1, kills // 3), ["--autoplay"], (1.0, 8.0), "window")
+
+
+def game(kills, mode=("--headless", "--autoplay", "--frames", "100000000"), wait=(0.5, 6.0), name="game"):
     folder = tempfile.mkdtemp(prefix="kill-game-")
     bought, levels, failures = 0, 0, []
     for n in range(kills):
-        run = start(["dotnet", GAME, "--headless", "--autoplay", "--frames", "100000000", "--data-dir", folder, "--seed", str(n)])
-        if kill_after(run, random.uniform(0.5, 6.0)):
+        run = start(["dotnet", GAME, *mode, "--data-dir", folder, "--seed", str(n)])
+        if kill_after(run, random.uniform(*wait)):
             failures.append((n, "reports at start"))
         entries, problems = read_store(folder)
         now_bought = sum(1 for k, v in entries.items() if k.startswith("Station") and v == 1)
@@ -126,11 +131,12 @@ def game(kills):
         bought, levels = now_bought, now_levels
     reports = reopen(folder, game=True)
     shutil.rmtree(folder)
-    return f"game: {kills} kills, stations bought at the end {bought}, level sum {levels}, failures {len(failures)} {failures[:3]}, damage reports {len(reports)}"
+    return f"{name}: {kills} kills, stations bought at the end {bought}, level sum {levels}, failures {len(failures)} {failures[:3]}, damage reports {len(reports)}"
 
 
 if __name__ == "__main__":
     per_kind = int(sys.argv[1]) if len(sys.argv) > 1 else 100
-    for kind in (tight, recovery, game):
+    kinds = (tight, recovery, game, window) if os.environ.get("DISPLAY") else (tight, recovery, game)
+    for kind in kinds:
         started = time.time()
         print(f"{kind(per_kind)} ({time.time() - started:.0f} s)", flush=True)

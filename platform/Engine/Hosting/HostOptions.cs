@@ -39,7 +39,4 @@ public sealed record HostOptions
 
     /// <summary>What the window shows about the progress store: a failing save, what start-up recovered.</summary>
     public IStoreStatus? Store { get; init; }
-
-    /// <summary>Start-up reports for the player besides the store's own (a saved value set right, and why).</summary>
-    public IReadOnlyList<string> Notices { get; init; } = [];
 }

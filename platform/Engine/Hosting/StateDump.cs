@@ -62,6 +62,8 @@ public static class StateDump
         WriteNumbers(json, safe.Left, safe.Bottom, safe.Right, safe.Top);
         json.WritePropertyName("store");
         WriteStore(json, store);
+        if (store is IStoreStatus status)
+            WriteStoreReports(json, status);
         if (settings is not null)
             WriteSettings(json, settings);
         json.WriteStartArray("objects");
@@ -76,6 +78,18 @@ public static class StateDump
         json.WriteStartObject();
         foreach (KeyValuePair<string, int> entry in store.Snapshot())
             json.WriteNumber(entry.Key, entry.Value);
+        json.WriteEndObject();
+    }
+
+    // What the window's report panel shows: why saves fail, and what start-up found.
+    private static void WriteStoreReports(Utf8JsonWriter json, IStoreStatus status)
+    {
+        json.WriteStartObject("storeReports");
+        json.WriteString("saveProblem", status.SaveProblem);
+        json.WriteStartArray("notices");
+        foreach (string notice in status.Notices)
+            json.WriteStringValue(notice);
+        json.WriteEndArray();
         json.WriteEndObject();
     }
 

@@ -19,6 +19,7 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
     public static readonly TimeSpan RetryDelay = TimeSpan.FromSeconds(1);
 
     private const string Prefix = "progress store: ";
+    private static readonly AsyncLocal<Action?> AfterSetAside = new();
     private static readonly Comparison<KeyValuePair<string, int>> ByKey = (a, b) => string.CompareOrdinal(a.Key, b.Key);
 
     private readonly object _gate = new();
@@ -77,6 +78,14 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
 
     public IReadOnlyList<string> Notices => _notices;
 
+    /// <summary>Adds a sentence for the player to <see cref="Notices"/>: what the game set right in the saved values at start-up.</summary>
+    public void Notify(string notice)
+    {
+        if (notice is null)
+            throw new ArgumentNullException();
+        _notices.Add(notice);
+    }
+
     /// <summary>The store file: <c>progress.txt</c> in the data folder, or the target of that link.</summary>
     public string StorePath => _files.Store;
 
@@ -91,8 +100,15 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
 
     internal int FailedSaves => Volatile.Read(ref _failedSaves);
 
-    /// <summary>Stops start-up right after damage was set aside, before the recovered store is saved: a kill there.</summary>
-    internal static Action? AfterSetAsideForTests { get; set; }
+    /// <summary>
+    /// Stops start-up right after damage was set aside, before the recovered store is saved: a kill there. It flows
+    /// with the calling context, so only the test that sets it meets it.
+    /// </summary>
+    internal static Action? AfterSetAsideForTests
+    {
+        get => AfterSetAside.Value;
+        set => AfterSetAside.Value = value;
+    }
 
     public int Get(string key)
     {

@@ -39,6 +39,26 @@ public class CameraTravelTests
     }
 
     [Fact]
+    public void TheGlideStartsAndStopsGentlyAndIsHalfWayAtHalfTime()
+    {
+        const float step = 1f / 60f;
+        var origin = new Vec3(0f, 10f, 0f);
+        var camera = Travelling(step);
+        float firstStep = (camera.Rig - origin).Length;
+
+        for (int frame = 1; frame < 150; frame++)
+            camera.Frame(step);
+        float atHalfTime = (camera.Rig - origin).Length;
+        for (int frame = 150; frame < 299; frame++)
+            camera.Frame(step);
+        float lastStep = (StartOfLine - camera.Rig).Length;
+
+        Assert.True(firstStep < 0.1f * 2f * step, $"the first step covers {firstStep}");
+        Assert.InRange(atHalfTime, 4.95f, 5.05f);
+        Assert.True(lastStep < 0.1f * 2f * step, $"the last step covers {lastStep}");
+    }
+
+    [Fact]
     public void TouchesAreIgnoredUntilOneFrameAfterArrival()
     {
         const float step = 0.25f;

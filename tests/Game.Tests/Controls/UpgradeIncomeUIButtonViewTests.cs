@@ -145,6 +145,23 @@ public class UpgradeIncomeUIButtonViewTests
         Assert.Equal([false, false, true], Enumerable.Range(0, 3).Select(income.PanelShown));
     }
 
+    [Fact]
+    public void TheAnnouncementWaitsWhileTheButtonCannotBePressedAndGoesWhenItGreys()
+    {
+        var income = new IncomeButton(5, price: 10);
+        income.Release.Object.SetActive(true);
+        income.Controls.Frames(3);
+        Assert.False(income.PanelShown(0));
+
+        income.ChangeMoney(5);
+        income.Controls.Frames(1);
+        Assert.True(income.PanelShown(0));
+
+        income.ChangeMoney(-1);
+        income.Controls.Frames(1);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(income.PanelShown(i)));
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(35, 35)]
@@ -156,6 +173,8 @@ public class UpgradeIncomeUIButtonViewTests
         var spawner = controls.Scene.CreateObject("Spawner").AddComponent<TrainsSpawnerCompositeRoot>();
         Configure.Set(spawner, "_trainCompositeRoots", pool.ToList());
         spawner.Compose();
+        // The first train in play, the second still in the pool: a rise reaches both.
+        Configure.Set(spawner, "_pool", new List<TrainCompositeRoot> { pool[1] });
         SceneObject obj = controls.Button("Income", IncomeButton.At);
         var view = obj.AddComponent<UpgradeIncomeUIButtonView>();
         Configure.Set(view, "_fadeGroups", controls.Panels(2));
@@ -174,6 +193,25 @@ public class UpgradeIncomeUIButtonViewTests
 
         Assert.Equal(450 - price, controls.Player.Wallet.Money);
         Assert.Equal([9, 12], pool.Select(t => t.Train.Prize));
+    }
+
+    [Fact]
+    public void WithNoTrainInPlayTheButtonStaysGreyWhateverTheMoney()
+    {
+        var controls = new ControlsScene(450);
+        var trainsInPlay = 0;
+        SceneObject obj = controls.Button("Income", IncomeButton.At);
+        var view = obj.AddComponent<UpgradeIncomeUIButtonView>();
+        Configure.Set(view, "_fadeGroups", controls.Panels(2));
+        Configure.Set(view, "_integerView", controls.Scene.CreateObject("Price").AddComponent<IntegerView>());
+        Configure.Set(view, "_view", controls.Station(active: false));
+        view.Init(obj.GetComponent<UiButton>()!, new List<ITrain>(), 10, controls.Player.Wallet, 3f, 5, () => trainsInPlay);
+        Assert.False(obj.GetComponent<UiButton>()!.Interactable);
+
+        trainsInPlay = 1;
+        controls.Player.Wallet.TryChangeMoney(1);
+
+        Assert.True(obj.GetComponent<UiButton>()!.Interactable);
     }
 
     [Theory]

@@ -32,16 +32,12 @@ public class ShippedSceneTests : IDisposable
     [Fact]
     public void Harbour_upgraded_to_level_3_before_its_neighbour_is_bought_stays_draggable_and_runs_no_train_to_it()
     {
-        PrefsStore.SetInt("Money", 1000);
+        // Upgraded in an earlier play: in the first one the guide keeps the panel shut until the first link.
+        PrefsStore.SetInt("PlaysCount", 1);
+        PrefsStore.SetInt("Level0", 3);
         var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
-        SceneObject button = map.Find("Map Interface/Upgrade Panel/Button");
-        for (int level = 2; level <= 3; level++)
-        {
-            map.Tap("0").Play();
-            map.Tap(new Vec2(button.Node.Position.X, button.Node.Position.Y)).Play();
-            Assert.Equal(level, map.Station("0").Station.Level);
-        }
         map.Scene.Frame(1f / 60f);
+        Assert.Equal(3, map.Station("0").Station.Level);
         Assert.False(map.Track("0-1").Object.ActiveSelf);
 
         map.Drag("0", "1").Play();
@@ -53,16 +49,17 @@ public class ShippedSceneTests : IDisposable
     [Fact]
     public void With_the_upgrade_panel_open_the_next_touch_only_closes_it()
     {
+        TestPrefs.AfterTheGuide();
         var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
         map.Tap("0").Play();
         Assert.True(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
 
-        map.Drag("0", "1").Play();
+        map.Drag("1", "2").Play();
         Assert.False(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
-        Assert.False(map.Station("1").Station.IsUnlocked);
+        Assert.False(map.Station("2").Station.IsUnlocked);
 
-        map.Drag("0", "1").Play();
-        Assert.True(map.Station("1").Station.IsUnlocked);
+        map.Drag("1", "2").Play();
+        Assert.True(map.Station("2").Station.IsUnlocked);
     }
 
     [Theory]

@@ -80,21 +80,29 @@ public class ShippedSceneLinesTests
     [Fact]
     public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneFramingItsFirstStationClearOfTheButtons()
     {
-        _prefs.Set("PlaysCount", 1);
+        TestPrefs.AfterTheGuide();
         _prefs.Set("Money", 100000);
         ScriptedMap map = Load();
         SceneNode rig = map.Scene.FindFirst<CameraView>()!.Node;
         Vec3 button = map.Find("Controls Interface/Unlock Line").Node.Position;
+        // Mill Lane's trains pay in meanwhile: only what leaves the wallet is the price.
+        int spent = 0;
+        int last = map.Player.Wallet.Money;
+        map.Player.Wallet.MoneyChanged += () =>
+        {
+            spent += Math.Max(0, last - map.Player.Wallet.Money);
+            last = map.Player.Wallet.Money;
+        };
 
         foreach (int id in new[] { 1, 2, 3 })
         {
-            int before = map.Player.Wallet.Money;
+            int before = spent;
             map.Tap(new Vec2(button.X, button.Y)).Play();
             Run(map, 10f);
 
             LineCompositeRoot line = Line(map, id);
             Assert.True(line.Line.IsUnlocked);
-            Assert.Equal(before - line.Line.Price, map.Player.Wallet.Money);
+            Assert.Equal(line.Line.Price, spent - before);
             Assert.True(line.StationCompositeRoots[0].Object.ActiveSelf);
             Assert.True(map.Scene.FindFirst<CameraView>()!.Enabled, "the glide has not ended");
             Assert.True((line.StartPoint.Position - rig.Position).Length < 3f, $"the rig stopped at {rig.Position}");

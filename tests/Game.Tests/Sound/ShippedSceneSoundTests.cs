@@ -66,7 +66,8 @@ public class ShippedSceneSoundTests
     [Fact]
     public void A_press_on_a_button_that_cannot_be_pressed_is_refused_and_the_income_upgrade_sounds_with_its_press()
     {
-        PrefsStore.SetInt("PlaysCount", 3);
+        // Trains on Mill Lane's track, so that a rise of their income has something to buy.
+        TestPrefs.AfterTheGuide();
         ScriptedMap map = Load();
 
         // Apart by more than a double tap, which would also boost the trains.
@@ -78,6 +79,20 @@ public class ShippedSceneSoundTests
         Assert.Equal(
             [SoundEffect.RefusedPress, SoundEffect.IncomeUpgrade, SoundEffect.ButtonPress],
             Speakers(map).Played.Select(p => p.Effect).Where(e => e != SoundEffect.StopPay));
+    }
+
+    [Fact]
+    public void A_tap_on_a_station_at_the_top_level_is_refused_and_opens_no_panel()
+    {
+        // Mill Lane, with Old Market still to link.
+        TestPrefs.AfterTheGuide();
+        PrefsStore.SetInt("Level1", 3);
+        ScriptedMap map = Load();
+
+        map.Tap("1").Play();
+
+        Assert.False(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+        Assert.Equal(1, Speakers(map).Count(SoundEffect.RefusedPress));
     }
 
     [Fact]

@@ -11,4 +11,13 @@ public static class TestPrefs
         PrefsStore.Use(prefs);
         return prefs;
     }
+
+    /// <summary>The progress of a later play whose first-play guide was followed: Mill Lane bought, Harbour upgraded.</summary>
+    public static void AfterTheGuide()
+    {
+        PrefsStore.SetInt("PlaysCount", 1);
+        PrefsStore.SetInt("Level0", 2);
+        PrefsStore.SetInt("Station1", 1);
+        PrefsStore.SetInt("Level1", 1);
+    }
 }

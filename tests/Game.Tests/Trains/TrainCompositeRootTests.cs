@@ -1,6 +1,7 @@
 using Game.Tests.TestSupport;
 using Platform.Ui;
 using Source.CompositeRoot;
+using Source.Views;
 
 namespace Game.Tests.Trains;
 
@@ -100,6 +101,26 @@ public class TrainCompositeRootTests
         _world.Seconds(1.6f);
         Assert.True(train.Node.Position.Z < arrival.Z - 1f);
         Assert.Equal(arrival + Vec3.Up, popUp.Node.Position);
+    }
+
+    [Fact]
+    public void PopUpsOfTrainsStoppingAtOneStationCloseTogetherStandApartForTheirWholeRise()
+    {
+        TrainScene.SaveStation(_world.Prefs, 1, 1);
+        StationCompositeRoot from = _world.Station(0, 0f, 0f);
+        StationCompositeRoot to = _world.Station(1, 0f, 4f);
+        _world.Join(from, to, _world.Connection(3, 0.1f, from, to));
+        _world.AddTrains(3);
+        _world.Start();
+        FadeGroup[] popUps = _world.Trains.Select(t => Configure.Get<FadeGroup>(t, "_popUp")).ToArray();
+        _world.FramesUntil(() => popUps.All(p => p.Object.ActiveSelf));
+
+        for (int frame = 0; frame < 40; frame++)
+        {
+            float[] heights = popUps.Select(p => p.Node.Position.Y).Order().ToArray();
+            Assert.All(heights.Zip(heights.Skip(1)), pair => Assert.True(pair.Second - pair.First >= PopUpColumn.Gap - 1e-4f));
+            _world.Frames(1);
+        }
     }
 
     [Fact]

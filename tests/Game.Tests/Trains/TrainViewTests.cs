@@ -49,6 +49,25 @@ public class TrainViewTests
         Assert.Equal(2, _came.Count);
     }
 
+    [Fact]
+    public void AStopPulseStartsGentlyAndIsHalfWayAtHalfTime()
+    {
+        StationCompositeRoot station = _world.Station(0, 0f, 0f);
+        SceneNode beyond = _world.Point(4f, 0f);
+        TrainView train = Watch(_world.BareTrain(new Vec3(0f, 0f, -4f), station.Node, beyond));
+        _world.Start();
+        _world.FramesUntil(() => _came.Count == 1);
+        float start = train.Node.LocalScale.X;
+
+        _world.Frames(6);
+        float early = train.Node.LocalScale.X;
+        _world.Frames(24);
+        float half = train.Node.LocalScale.X;
+
+        Assert.True(start - early < (start - 0.1f) * 0.1f, $"{start} to {early} in the first tenth of the shrink");
+        Assert.InRange(half, (start + 0.1f) * 0.5f - 0.03f, (start + 0.1f) * 0.5f + 0.03f);
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]

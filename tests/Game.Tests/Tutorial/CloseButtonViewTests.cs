@@ -50,4 +50,15 @@ public class CloseButtonViewTests
 
         Assert.Equal(!closes, _panel.ActiveSelf);
     }
+
+    [Fact]
+    public void BackingOutClosesThePanel()
+    {
+        var closers = new List<ICancelHandler>();
+        _scene.FindAll(closers);
+
+        closers.ForEach(closer => closer.OnCancel());
+
+        Assert.False(_panel.ActiveSelf);
+    }
 }

@@ -40,12 +40,66 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
-    public void ALaterPlayStartsWithTheCameraOnAndNoHints()
+    public void BeforeTheFirstLinkATapOnHarbourOpensNoPanelAndTheOnlyHandIsTheDragOnesWithItsWords()
     {
-        _prefs.Set("PlaysCount", 1);
         ScriptedMap map = Load();
 
-        map.Drag("0", "1").Tap("0").Play();
+        map.Tap("0").Play();
+
+        Assert.False(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+        Assert.True(map.Find("Tutorial/Drag Hand").ActiveInHierarchy);
+        Assert.Equal("Drag from Harbour to Mill Lane", map.Find("Tutorial/Drag Words/Text").GetComponent<TextLabel>()!.Text);
+        Assert.False(map.Find("After Link").ActiveSelf);
+    }
+
+    [Fact]
+    public void AfterTheLinkTheWordsAskForTheTapThatTheHandShows()
+    {
+        ScriptedMap map = Load();
+
+        map.Drag("0", "1").Play();
+
+        Assert.True(map.Find("After Link/Tap Hand").ActiveInHierarchy);
+        Assert.Equal("Tap Harbour to upgrade it", map.Find("After Link/Camera Hint/Text").GetComponent<TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void AGuideQuitBeforeTheFirstLinkShowsAgainAtTheNextStart()
+    {
+        Load().Tap("0").Play();
+
+        ScriptedMap next = Load();
+
+        Assert.Equal(2, _prefs.Get("PlaysCount"));
+        Assert.True(next.Find("Tutorial/Drag Hand").ActiveInHierarchy);
+        Assert.False(Camera(next).Enabled);
+    }
+
+    [Fact]
+    public void AGuideQuitAfterTheLinkGoesOnFromTheTapHintAtTheNextStart()
+    {
+        Load().Drag("0", "1").Play();
+
+        ScriptedMap next = Load();
+        Assert.False(next.Find("Tutorial").ActiveSelf);
+        Assert.True(Camera(next).Enabled);
+        Assert.True(next.Find("After Link/Tap Hand").ActiveInHierarchy);
+
+        next.Tap("0").Play();
+        Assert.True(next.Find("Map Interface/Upgrade Panel/Upgrade Hand").GetComponent<UiImage>()!.IsActiveAndEnabled);
+        Vec3 button = next.Find("Map Interface/Upgrade Panel/Button").Node.Position;
+        next.Tap(new Vec2(button.X, button.Y)).Play();
+        Assert.False(next.Find("After Link").ActiveSelf);
+        Assert.True(next.Find("Boost Hint").ActiveSelf);
+    }
+
+    [Fact]
+    public void ALaterPlayStartsWithTheCameraOnAndNoHints()
+    {
+        TestPrefs.AfterTheGuide();
+        ScriptedMap map = Load();
+
+        map.Drag("1", "2").Tap("0").Play();
 
         Assert.Equal(2, _prefs.Get("PlaysCount"));
         Assert.False(map.Find("Tutorial").ActiveSelf);

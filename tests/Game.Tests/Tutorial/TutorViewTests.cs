@@ -31,6 +31,7 @@ public class TutorViewTests
     [InlineData(0, 1, true)]
     [InlineData(1, 2, false)]
     [InlineData(7, 8, false)]
+    [InlineData(int.MaxValue, int.MaxValue, false)]
     public void OnlyTheFirstPlayKeepsTheGuideOnAndEveryPlayIsCounted(int saved, int counted, bool guideOn)
     {
         _prefs.Set("PlaysCount", saved);
@@ -40,6 +41,24 @@ public class TutorViewTests
         Assert.Equal(counted, _prefs.Get("PlaysCount"));
         Assert.Equal(guideOn, _tutorial.ActiveSelf);
         Assert.Equal(guideOn, _hand.ActiveSelf);
+        Assert.Equal(!guideOn, _camera.Enabled);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, true)]
+    [InlineData(4, false, true)]
+    [InlineData(1, true, false)]
+    public void AGuideQuitBeforeItsPurchaseShowsAgainAndThePlaysAreStillCounted(int saved, bool bought, bool guideOn)
+    {
+        Configure.Set(_tutorial.GetComponent<TutorView>()!, "_guideStation", 1);
+        _prefs.Set("PlaysCount", saved);
+        _prefs.Set("Station1", bought ? 1 : 0);
+
+        _scene.Start();
+
+        Assert.Equal(saved + 1, _prefs.Get("PlaysCount"));
+        Assert.Equal(guideOn, _tutorial.ActiveSelf);
         Assert.Equal(!guideOn, _camera.Enabled);
     }
 

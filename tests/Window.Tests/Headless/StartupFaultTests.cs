@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json;
 using Loopline;
 using Platform.Hosting;
 using Platform.Maths;
@@ -60,7 +61,7 @@ public sealed class StartupFaultTests : IDisposable
         Directory.CreateDirectory(Data);
         File.WriteAllText(Store, "loopline-progress 1\nIncome=-5\nLevel0=2147483647\nLevel15=-2\nPlaysCount=-1\nMoney=-7\n");
         IReadOnlyList<string> notices = [];
-        var host = new ScriptedHost(options => notices = options.Notices);
+        var host = new ScriptedHost(options => notices = options.Store!.Notices);
         var error = new StringWriter();
 
         int exitCode = new Startup(Options(), error).Run(host);
@@ -74,6 +75,22 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Contains("Level0=3\n", saved);
         Assert.Contains("Level15=1\n", saved);
         Assert.Contains("Money=-7\n", saved);
+    }
+
+    [Fact]
+    public void What_the_window_reports_of_the_store_is_in_the_state_dump_too()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Store, "garbage\n");
+        string dump = InFolder("state.json");
+
+        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "1", "--data-dir", Data, "--dump-state", dump);
+
+        Assert.True(exitCode == 0, error);
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        JsonElement reports = state.RootElement.GetProperty("storeReports");
+        Assert.Equal(JsonValueKind.Null, reports.GetProperty("saveProblem").ValueKind);
+        Assert.StartsWith("Saved progress could not be recovered", reports.GetProperty("notices")[0].GetString());
     }
 
     [Theory]

@@ -2,30 +2,29 @@ using Platform.Window;
 
 namespace Window.Tests.Window;
 
-public class ScreenFitTests
+public class DesktopFitTests
 {
     private static readonly DesktopRect[] TwoScreens = [new(0, 0, 1920, 1080), new(1920, 200, 1280, 1024)];
 
     [Theory]
-    [InlineData(100, 50, true)]
-    [InlineData(2000, 300, true)]
-    [InlineData(-400, 50, true)]
-    [InlineData(1850, 100, true)]
-    [InlineData(1900, 100, false)]
-    [InlineData(-530, 50, false)]
-    [InlineData(100, -10, false)]
-    [InlineData(100, 1060, false)]
-    [InlineData(2000, 100, false)]
-    [InlineData(5000, 300, false)]
-    public void A_window_fits_when_its_top_edge_is_on_a_screen_with_room_to_grab_it(int x, int y, bool fits)
+    [InlineData(100, 50, 540, 960, 100, 50)]
+    [InlineData(1200, 100, 1280, 720, 640, 100)]
+    [InlineData(100, 700, 540, 960, 100, 120)]
+    [InlineData(-400, -30, 540, 960, 0, 0)]
+    [InlineData(2900, 100, 540, 960, 2660, 200)]
+    [InlineData(5000, 300, 540, 960, 690, 60)]
+    [InlineData(2000, 300, 2000, 1200, 1920, 200)]
+    [InlineData(2000, 300, 1000, 1200, 2000, 200)]
+    public void The_saved_place_is_shifted_until_the_whole_window_is_on_a_screen(int x, int y, int width, int height,
+        int placedX, int placedY)
     {
-        Assert.Equal(fits, DesktopFit.Fits(new DesktopRect(x, y, 540, 960), TwoScreens));
+        Assert.Equal((placedX, placedY), DesktopFit.Place((x, y), width, height, TwoScreens, 0));
     }
 
     [Fact]
-    public void No_screen_fits_nothing()
+    public void No_saved_place_centres_on_the_current_screen()
     {
-        Assert.False(DesktopFit.Fits(new DesktopRect(0, 0, 540, 960), []));
+        Assert.Equal((2290, 232), DesktopFit.Place(null, 540, 960, TwoScreens, 1));
     }
 
     [Theory]

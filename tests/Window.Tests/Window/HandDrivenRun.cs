@@ -5,7 +5,7 @@ namespace Window.Tests.Window;
 /// <summary>
 /// The game in an X server of its own, driven by xdotool the way a hand drives a mouse and keyboard. The steps are
 /// shell lines run once the window is up: <c>$window</c> holds its id, and <c>mousemove --window $window X Y</c>
-/// takes the window's own pixels from its top-left corner. The run ends at Escape or when its frames run out.
+/// takes the window's own pixels from its top-left corner. The run ends at SIGTERM (a quit with the final save) or when its frames run out.
 /// </summary>
 internal static class HandDrivenRun
 {

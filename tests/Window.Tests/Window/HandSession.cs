@@ -11,8 +11,16 @@ internal sealed class HandSession : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    /// <summary>Plays once in the data folder first, so that the run to come is not the first play with its guide.</summary>
-    public void PlayedBefore() => Assert.Equal(0, AppProcess.Run("--headless", "--frames", "1", "--data-dir", DataFolder).ExitCode);
+    /// <summary>
+    /// Saves the progress of an earlier play whose guide was followed (Mill Lane bought, Harbour upgraded), so that
+    /// the run to come starts without the guide and with trains on the first track.
+    /// </summary>
+    public void PlayedBefore()
+    {
+        Directory.CreateDirectory(DataFolder);
+        File.WriteAllLines(Path.Combine(DataFolder, "progress.txt"),
+            ["loopline-progress 1", "Level0=2", "Level1=1", "PlaysCount=1", "Station1=1"]);
+    }
 
     /// <summary>Runs the game through the xdotool steps and returns its state dump.</summary>
     public JsonElement Play(string screen, params string[] steps)

@@ -17,7 +17,7 @@ public sealed class MouseDragAndZoomTests : IDisposable
         var state = _hand.Play("540x960",
             $"xdotool mousemove --window $window {from[0]} {from[1]} mousedown 1",
             $"for i in 1 2 3 4 5 6 7 8 9 10; do xdotool mousemove --window $window {step}; sleep 0.03; done",
-            "sleep 0.1", "xdotool mouseup 1", "sleep 0.3", "xdotool key Escape");
+            "sleep 0.1", "xdotool mouseup 1", "sleep 0.3", "kill -TERM $game");
 
         Assert.Equal(1, state.GetProperty("store").GetProperty("Station1").GetInt32());
     }
@@ -29,8 +29,8 @@ public sealed class MouseDragAndZoomTests : IDisposable
     {
         _hand.PlayedBefore();
 
-        var state = _hand.Play("540x960", $"xdotool mousemove --window $window 270 400 {outwards}", "sleep 0.6",
-            $"xdotool {inwards}", "sleep 0.6", "xdotool key Escape");
+        var state = _hand.Play("540x960", $"xdotool mousemove --window $window 270 400 {outwards}", "sleep 1.5",
+            $"xdotool {inwards}", "sleep 1.5", "kill -TERM $game");
 
         Assert.Equal(fieldOfView, HandSession.Object(state, "Camera Rig/Main Camera").GetProperty("fieldOfView").GetSingle(), 2);
     }

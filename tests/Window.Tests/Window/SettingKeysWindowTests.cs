@@ -10,7 +10,7 @@ public sealed class SettingKeysWindowTests : IDisposable
     [Fact]
     public void M_mutes_and_the_settings_keep_it_muted()
     {
-        var state = _hand.Play("540x960", "sleep 0.3", "xdotool key m", "sleep 0.3", "xdotool key Escape");
+        var state = _hand.Play("540x960", "sleep 0.3", "xdotool key m", "sleep 0.3", "kill -TERM $game");
 
         Assert.True(state.GetProperty("settings").GetProperty("muted").GetBoolean());
     }
@@ -18,7 +18,7 @@ public sealed class SettingKeysWindowTests : IDisposable
     [Fact]
     public void F11_fills_the_screen_and_the_settings_keep_the_window_size_to_come_back_to()
     {
-        var state = _hand.Play("540x960", "sleep 0.3", "xdotool key F11", "sleep 0.5", "xdotool key Escape");
+        var state = _hand.Play("540x960", "sleep 0.3", "xdotool key F11", "sleep 0.5", "kill -TERM $game");
 
         var settings = state.GetProperty("settings");
         Assert.True(settings.GetProperty("fullScreen").GetBoolean());
