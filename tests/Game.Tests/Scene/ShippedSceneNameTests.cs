@@ -9,7 +9,8 @@ namespace Game.Tests.ShippedScene;
 
 /// <summary>
 /// Where the shipped map's station names stand at the default zoom: seen with the camera over each station, and
-/// over the middle of each pair of close stations, no name plate covers another station's drum or another name.
+/// over the middle of each pair of close stations, no name plate covers a station's drum or another name, and each
+/// stands nearer its own station than any other, so it is plain which station it names.
 /// </summary>
 public class ShippedSceneNameTests
 {
@@ -38,7 +39,7 @@ public class ShippedSceneNameTests
     }
 
     [Fact]
-    public void At_rest_no_name_covers_another_stations_drum_or_another_name()
+    public void At_rest_no_name_covers_a_drum_or_another_name_and_each_stands_nearest_its_own_station()
     {
         var problems = new List<string>();
         foreach (StationCompositeRoot station in _stations)
@@ -46,8 +47,11 @@ public class ShippedSceneNameTests
             {
                 LookAt(lookAt);
                 Rect plate = PlateOf(station);
+                float own = plate.Gap(DrumOf(station));
                 foreach (StationCompositeRoot other in Near(station))
                 {
+                    if (plate.Gap(DrumOf(other)) < own)
+                        problems.Add($"{NameOf(station)} stands nearer {NameOf(other)}, seen over {lookAt}");
                     if (plate.Overlaps(DrumOf(other)))
                         problems.Add($"{NameOf(station)} covers the drum of {NameOf(other)}, seen over {lookAt}");
                     if (plate.Overlaps(PlateOf(other)))
@@ -129,6 +133,13 @@ public class ShippedSceneNameTests
     {
         public bool Overlaps(Rect other) =>
             Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
+
+        /// <summary>The shortest distance between the two, 0 where they touch.</summary>
+        public float Gap(Rect other) =>
+            MathF.Sqrt(Square(MathF.Max(0f, MathF.Max(Left, other.Left) - MathF.Min(Right, other.Right)))
+                + Square(MathF.Max(0f, MathF.Max(Bottom, other.Bottom) - MathF.Min(Top, other.Top))));
+
+        private static float Square(float value) => value * value;
 
         public Rect Including(Vec3 point) =>
             new(MathF.Min(Left, point.X), MathF.Min(Bottom, point.Y), MathF.Max(Right, point.X), MathF.Max(Top, point.Y));
