@@ -7,8 +7,8 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// The camera rig: one finger pans it over the map within bounds, two fingers zoom the main camera, and a newly
-/// unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
+/// The camera rig: one finger pans it over the map within bounds, the map staying under the finger; two fingers zoom
+/// the main camera; a newly unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
 /// linking gesture. Enable it only once the line roots have composed: it subscribes to their lines when enabled.
 /// Framing keeps the map clear of the heads-up display: at the start and at the end of a glide, the shown stations
 /// of the line in view stand in the part of the screen that no heads-up element covers.
@@ -17,8 +17,9 @@ public sealed class CameraView : SceneComponent
 {
     private const float MinFieldOfView = 60f;
     private const float MaxFieldOfView = 100f;
-    private const float FieldOfViewRange = 40f;
     private const float PanDeadZone = 5f;
+    // How far past the shown stations, in world units, the middle of the free part of the screen may be panned.
+    private const float NetworkMargin = 2f;
     private const float TravelSpeed = 2f;
     // 1e-5 squared, as single precision rounds it.
     private const float ArrivalSqrDistance = 9.9999994e-11f;
@@ -29,18 +30,19 @@ public sealed class CameraView : SceneComponent
     [Configured] private float _minZ;
     [Configured] private float _maxZ;
     [Configured] private SceneObject _tutor = null!;
-    [Configured] private float moveSpeed = 5f;
     [Configured] private float zoomSpeed = 2f;
+    // While this panel is open the map holds still, so that the panel keeps standing by the station it belongs to.
+    [Configured] private SceneObject? _heldBy;
 
     private Vec2 _previousTouchPosition;
     private SceneCamera _mainCamera = null!;
     private bool _isDragging;
-    private float _currentZoomSpeed;
     private readonly List<Vec3> _points = new();
     // How far a station's name reaches to either side of its middle: most names are shorter.
     private static readonly Vec3 NameReach = new(1.2f, 0f, 0f);
     private FrameTask? _travel;
     private bool _isTravelling;
+    private LineCompositeRoot? _glideLine;
     private bool _isListening;
 
     protected override void OnBeforeFirstFrame() => _mainCamera = Scene.MainCamera!;
@@ -70,20 +72,14 @@ public sealed class CameraView : SceneComponent
 
     protected override void OnFrame()
     {
+        if (_heldBy is { ActiveInHierarchy: true })
+            return;
         float fieldOfView = _mainCamera.FieldOfView;
-        _currentZoomSpeed = PanFactor(fieldOfView);
         ITouchInput touches = Scene.Ui.MapTouches;
         if (touches.TouchCount == 1)
             Pan(touches.GetTouch(0));
         else if (touches.TouchCount == 2)
             Zoom(fieldOfView, touches.GetTouch(0), touches.GetTouch(1));
-    }
-
-    // The wider the view, the faster a pan: 0.5 at 60 degrees or less, 1 at 100 or more.
-    private static float PanFactor(float fieldOfView)
-    {
-        float t = (fieldOfView - MinFieldOfView) / FieldOfViewRange;
-        return t < 0f ? 0.5f : 0.5f + 0.5f * (t < 1f ? t : 1f);
     }
 
     private void Pan(TouchSample touch)
@@ -107,55 +103,61 @@ public sealed class CameraView : SceneComponent
             && hit.Object!.HasComponent<StationView>();
     }
 
-    // Small moves accumulate: the reference point stays until a step is taken, which then uses the whole distance.
+    // Small moves accumulate: the reference point stays until a step is taken, which then uses the whole distance. The
+    // ground seen under the reference point is brought under the finger, so the map follows it one to one at any
+    // zoom, window size and frame time.
     private void PanTowards(Vec2 position)
     {
         Vec2 d = position - _previousTouchPosition;
         if (d.Length <= PanDeadZone)
             return;
-        float f = moveSpeed * _currentZoomSpeed * Scene.DeltaTime;
-        Vec3 p = Node.Position;
+        Vec3 grabbed = CameraFraming.Ground(_mainCamera, _previousTouchPosition);
+        Vec3 under = CameraFraming.Ground(_mainCamera, position);
         _previousTouchPosition = position;
-        float x = PanAlong(p.X - d.X * f, _minX, _maxX, p, alongZ: false);
-        float z = PanAlong(p.Z - d.Y * f, _minZ, _maxZ, p, alongZ: true);
+        Vec3 p = Node.Position;
+        Vec3 wanted = p + grabbed - under;
+        float x = Clamp(wanted.X, _minX, _maxX);
+        float z = Clamp(wanted.Z, _minZ, _maxZ);
+        if (ShownBox(out Vec3 low, out Vec3 high))
+        {
+            // The rig places that put the middle of the free part of the screen on the box's corners.
+            Vec3 middle = CameraFraming.Ground(_mainCamera, Scene.Ui.SafeArea.Centre);
+            Vec3 onLow = p + low - middle, onHigh = p + high - middle;
+            x = Reach(wanted.X, x, onLow.X, onHigh.X, p.X);
+            z = Reach(wanted.Z, z, onLow.Z, onHigh.Z, p.Z);
+        }
         Node.Position = new Vec3(x, p.Y, z);
     }
 
-    // Past a bound a pan may still go as far as brings the map's last shown station on that side, and its name, clear
-    // of the heads-up display; the bounds themselves are the view's reach as if nothing covered the screen.
-    private float PanAlong(float wanted, float min, float max, Vec3 p, bool alongZ)
+    // Past a bound a pan may still go as far as brings the last shown station on that side to the middle of the free
+    // part of the screen; and it never takes the middle farther than a margin from the shown stations (nor farther
+    // out than it already is, after a glide or a zoom), so the view never leaves the network.
+    private static float Reach(float wanted, float bounded, float onLow, float onHigh, float now)
     {
-        float bounded = Clamp(wanted, min, max);
-        if (bounded == wanted || Scene.MainCamera is not { } camera)
-            return bounded;
-        bool pastMax = wanted > max;
-        if (EndStation(alongZ, pastMax) is not { } end)
-            return bounded;
-        Vec3 atBound = alongZ ? new Vec3(p.X, p.Y, bounded) : new Vec3(bounded, p.Y, p.Z);
-        _points.Clear();
-        _points.Add(end.Node.Position);
-        _points.Add(end.Name.Node.Position);
-        Vec3 shift = CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, atBound - Node.Position);
-        float reach = bounded + (alongZ ? shift.Z : shift.X);
-        return pastMax ? MathF.Min(wanted, MathF.Max(bounded, reach)) : MathF.Max(wanted, MathF.Min(bounded, reach));
+        if (wanted > bounded)
+            bounded = MathF.Min(wanted, MathF.Max(bounded, onHigh));
+        else if (wanted < bounded)
+            bounded = MathF.Max(wanted, MathF.Min(bounded, onLow));
+        return Clamp(bounded, MathF.Min(onLow - NetworkMargin, now), MathF.Max(onHigh + NetworkMargin, now));
     }
 
-    // The shown station farthest along an axis, towards its high end or its low end.
-    private StationView? EndStation(bool alongZ, bool high)
+    // The ground box of the shown stations of every line; false when none shows.
+    private bool ShownBox(out Vec3 low, out Vec3 high)
     {
-        StationView? end = null;
-        float best = 0f;
+        low = new Vec3(float.MaxValue, 0f, float.MaxValue);
+        high = new Vec3(float.MinValue, 0f, float.MinValue);
+        bool any = false;
         foreach (LineCompositeRoot line in _lineCompositeRoots)
             foreach (StationCompositeRoot station in line.StationCompositeRoots)
             {
                 if (!station.Object.ActiveInHierarchy)
                     continue;
                 Vec3 at = station.View.Node.Position;
-                float value = (alongZ ? at.Z : at.X) * (high ? 1f : -1f);
-                if (end is null || value > best)
-                    (end, best) = (station.View, value);
+                low = new Vec3(MathF.Min(low.X, at.X), 0f, MathF.Min(low.Z, at.Z));
+                high = new Vec3(MathF.Max(high.X, at.X), 0f, MathF.Max(high.Z, at.Z));
+                any = true;
             }
-        return end;
+        return any;
     }
 
     private void Zoom(float fieldOfView, TouchSample a, TouchSample b)
@@ -193,13 +195,31 @@ public sealed class CameraView : SceneComponent
         {
             if (root.Line != line)
                 continue;
-            _isTravelling = true;
-            Enabled = false;
-            _travel?.Stop();
-            Vec3 shift = Scene.MainCamera is { } camera ? Framing(camera, root, root.StartPoint.Position - Node.Position) : Vec3.Zero;
-            _travel = StartTask(Move(root.StartPoint, shift));
+            GlideTo(root);
             return;
         }
+    }
+
+    /// <summary>
+    /// Frames the view again for a new window size: a glide under way is aimed again at its line's framing, else the
+    /// rig is put back at the latest unlocked line, framed as at the start.
+    /// </summary>
+    public void Reframe()
+    {
+        if (_isTravelling && _glideLine is not null)
+            GlideTo(_glideLine);
+        else
+            FrameLatestLine();
+    }
+
+    private void GlideTo(LineCompositeRoot root)
+    {
+        _isTravelling = true;
+        _glideLine = root;
+        Enabled = false;
+        _travel?.Stop();
+        Vec3 shift = Scene.MainCamera is { } camera ? Framing(camera, root, root.StartPoint.Position - Node.Position) : Vec3.Zero;
+        _travel = StartTask(Move(root.StartPoint, shift));
     }
 
     // The rig's move that shows the line's shown stations and their names in the free part of the screen.

@@ -113,7 +113,8 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
             StepPopUp();
     }
 
-    // Rises one unit facing the camera and fades out, both over a second of frames.
+    // Rises one unit facing the camera and fades out, both over a second of frames. The rise stays even: pop-ups
+    // of one station started apart in time keep their spacing only while all rise at the same speed.
     private void StepPopUp()
     {
         _popUpStepFrame = Scene.FrameCount;

@@ -130,7 +130,7 @@ public sealed class StationLinkGesture
         if (!_raycastCreator.IsHit(ref hit, ray))
             return;
         _trailView.SetColor(_color);
-        _trailView.SetPosition(hit.Point);
+        _trailView.SetPosition(ray);
     }
 
     // False when the finger is over nothing: the frame's routine ends here.

@@ -1,3 +1,4 @@
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Source.Views;
@@ -26,6 +27,17 @@ public sealed class TrailView : SceneComponent
         int count = _polyline!.PointCount;
         _polyline.PointCount = count + 1;
         _polyline.SetPoint(count, new Vec3(position.X, _yPosition, position.Z));
+    }
+
+    /// <summary>
+    /// Adds the point where the ray meets the trail's own level, so that the trail ends under the pointer whatever
+    /// the ray passes over first (a raised station, the ground); a ray that never comes down to it adds nothing.
+    /// </summary>
+    public void SetPosition(Ray ray)
+    {
+        if (ray.Direction.Y >= 0f || ray.Origin.Y < _yPosition)
+            return;
+        SetPosition(ray.GetPoint((_yPosition - ray.Origin.Y) / ray.Direction.Y));
     }
 
     public void ResetPositions()

@@ -5,7 +5,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// <summary>
 /// The first-play guide: counts the plays when created and switches itself off for good unless this is the first,
 /// or a play that ended before the guide's purchase was made. While it is on, the camera control waits and the
-/// hand hint shows.
+/// hand hint shows. A play that ended between the purchase and the upgrade after it picks the guide up there.
 /// </summary>
 public sealed class TutorView : SceneComponent
 {
@@ -13,6 +13,10 @@ public sealed class TutorView : SceneComponent
     [Configured] private SceneObject _hand = null!;
     // The station the guide's drag buys; none (-1) leaves the guide to the very first play alone.
     [Configured] private int _guideStation = -1;
+    // The hints after the purchase, the hand they let show, and the station whose upgrade ends them.
+    [Configured] private SceneObject? _afterPurchase;
+    [Configured] private SceneComponent? _afterPurchaseHand;
+    [Configured] private int _upgradeStation = -1;
 
     private int _playsCount;
 
@@ -22,7 +26,10 @@ public sealed class TutorView : SceneComponent
         if (_playsCount != 0)
         {
             if (GuideDone())
+            {
                 Object.SetActive(false);
+                ResumeAfterPurchase();
+            }
             // Stops at the largest count instead of wrapping to a negative one.
             if (_playsCount < int.MaxValue)
                 _playsCount++;
@@ -36,6 +43,15 @@ public sealed class TutorView : SceneComponent
 
     // A guide quit before its purchase was never followed, so it shows again.
     private bool GuideDone() => _guideStation < 0 || PlayerData.GetStation(_guideStation);
+
+    private void ResumeAfterPurchase()
+    {
+        if (_afterPurchase is null || _upgradeStation < 0 || PlayerData.GetStationLevel(_upgradeStation) > 1)
+            return;
+        _afterPurchase.SetActive(true);
+        if (_afterPurchaseHand is not null)
+            _afterPurchaseHand.Enabled = true;
+    }
 
     protected override void OnEnabled()
     {

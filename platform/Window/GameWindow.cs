@@ -6,7 +6,9 @@ namespace Platform.Window;
 /// <summary>The native window: resizable, sharp on high-DPI screens, with the game's icon; the session paces its frames.</summary>
 internal sealed class GameWindow : IDisposable
 {
-    private const int MinimumSide = 200;
+    // Below this the heads-up display, which never shrinks under its 540 x 960 size while its width fits, covers the map.
+    private const int MinimumWidth = 480;
+    private const int MinimumHeight = 540;
     private const string IconFile = "loopline.png";
 
     private GameWindow()
@@ -30,10 +32,10 @@ internal sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Raylib would otherwise stop in its event wait while the window is minimised, and the trains with it.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow((int)size.X, (int)size.Y, "Loopline");
+        Raylib.InitWindow(Math.Max((int)size.X, MinimumWidth), Math.Max((int)size.Y, MinimumHeight), "Loopline");
         if (!Raylib.IsWindowReady())
             return null;
-        Raylib.SetWindowMinSize(MinimumSide, MinimumSide);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         // Esc backs out of a panel; the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         // No wait inside the frame's end: the session's pacer waits, after measuring the frame.

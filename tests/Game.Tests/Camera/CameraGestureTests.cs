@@ -1,4 +1,5 @@
 using Platform.Input;
+using Source.CompositeRoot;
 
 namespace Game.Tests.Camera;
 
@@ -6,28 +7,35 @@ using static CameraScene;
 
 public class CameraGestureTests
 {
-    // At this step and the default pan speed of 5, a pan moves the rig 1.25 × factor units per pixel.
     private const float Step = 0.25f;
+    // The test camera looks straight down from 10 units over a 960 pixel tall screen, at 60 degrees.
+    private static readonly float PerPixel = 2f * 10f * MathF.Tan(MathF.PI / 6f) / 960f;
 
-    private static void Drag(CameraScene camera, Vec2 from, Vec2 to)
+    private static void Drag(CameraScene camera, Vec2 from, Vec2 to, float step = Step)
     {
-        camera.Frame(Step, Touch(from, TouchStage.Began));
-        camera.Frame(Step, Touch(to, TouchStage.Moved, to - from));
+        camera.Frame(step, Touch(from, TouchStage.Began));
+        camera.Frame(step, Touch(to, TouchStage.Moved, to - from));
     }
 
+    // The map stays under the finger whatever the zoom, the window and the frame time.
     [Theory]
-    [InlineData(50f, 0.5f)]
-    [InlineData(60f, 0.5f)]
-    [InlineData(80f, 0.75f)]
-    [InlineData(100f, 1f)]
-    [InlineData(120f, 1f)]
-    public void AWiderViewPansFaster(float fieldOfView, float factor)
+    [InlineData(60f, 540, 960, 1f / 60f)]
+    [InlineData(100f, 540, 960, 1f / 60f)]
+    [InlineData(60f, 1280, 720, 1f / 144f)]
+    [InlineData(80f, 1280, 720, 0.25f)]
+    [InlineData(100f, 720, 1280, 1f / 30f)]
+    public void TheGroundUnderTheFingerStaysUnderIt(float fieldOfView, int width, int height, float step)
     {
-        var camera = new CameraScene(fieldOfView: fieldOfView).Start();
+        var camera = new CameraScene(fieldOfView: fieldOfView);
+        camera.Scene.SetScreenSize(new Vec2(width, height));
+        camera.Start();
+        Vec2 from = new(width * 0.3f, height * 0.4f), to = from + new Vec2(60f, 80f);
+        Vec3 grabbed = CameraFraming.Ground(camera.MainCamera, from);
 
-        Drag(camera, OffStation, OffStation + new Vec2(8f, 0f));
+        Drag(camera, from, to, step);
 
-        Assert.Equal(new Vec3(-8f * 1.25f * factor, 10f, 0f), camera.Rig);
+        Vec3 under = CameraFraming.Ground(camera.MainCamera, to);
+        Assert.True((under - grabbed).Length < 1e-3f, $"{grabbed} was grabbed, {under} is under the finger");
     }
 
     [Theory]
@@ -51,17 +59,17 @@ public class CameraGestureTests
         Drag(camera, OffStation, OffStation + new Vec2(3f, 4f));
         camera.Frame(Step, Touch(OffStation + new Vec2(6f, 8f), TouchStage.Moved, new Vec2(3f, 4f)));
 
-        Assert.Equal(new Vec3(-6f * 0.625f, 10f, -8f * 0.625f), camera.Rig);
+        AssertRig(new Vec3(-6f * PerPixel, 10f, -8f * PerPixel), camera.Rig);
     }
 
     [Fact]
     public void PanningPastABoundStopsThatAxisOnly()
     {
-        var camera = new CameraScene(maxX: 1f).Start();
+        var camera = new CameraScene(maxX: 0.2f).Start();
 
         Drag(camera, OffStation, OffStation + new Vec2(-40f, 8f));
 
-        Assert.Equal(new Vec3(1f, 10f, -5f), camera.Rig);
+        AssertRig(new Vec3(0.2f, 10f, -8f * PerPixel), camera.Rig);
     }
 
     [Fact]
@@ -73,6 +81,9 @@ public class CameraGestureTests
 
         Assert.Equal(2f, camera.Rig.X);
     }
+
+    private static void AssertRig(Vec3 expected, Vec3 rig) =>
+        Assert.True((rig - expected).Length < 1e-4f, $"the rig is at {rig}, not at {expected}");
 
     [Theory]
     [InlineData(60f, -2.5f, 60f)]
@@ -103,7 +114,7 @@ public class CameraGestureTests
         Assert.Equal(new Vec3(0f, 10f, 0f), camera.Rig);
 
         Drag(camera, OffStation, OffStation + new Vec2(8f, 0f));
-        Assert.Equal(-5f, camera.Rig.X);
+        Assert.Equal(-8f * PerPixel, camera.Rig.X, 4);
     }
 
     [Fact]
@@ -114,7 +125,7 @@ public class CameraGestureTests
 
         Drag(camera, StationOnScreen, StationOnScreen + new Vec2(8f, 0f));
 
-        Assert.Equal(-5f, camera.Rig.X);
+        Assert.Equal(-8f * PerPixel, camera.Rig.X, 4);
     }
 
     [Fact]

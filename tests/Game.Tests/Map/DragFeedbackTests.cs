@@ -25,13 +25,37 @@ public class DragFeedbackTests
 
         Assert.Equal(12, map.TrailLine.PointCount);
         Assert.All(Enumerable.Range(0, 12), i => Assert.Equal(0.05f, map.TrailLine.GetPoint(i).Y));
-        Assert.Equal(-3f, map.TrailLine.GetPoint(11).X, 3);
+        AssertUnder(map, map.ScreenOf(Ground(-3, 0)), map.TrailLine.GetPoint(11));
         Assert.Equal(new Rgba(1, 0, 0), map.TrailLine.MaterialColor);
         Assert.True(map.A.Object.Node.LocalScale.X > 1.15f);
         Assert.True(heights[^1] > heights[0] && heights[^1] <= 0.3f);
         Assert.True(map.Tags.PriceTags[0].Object.ActiveSelf);
         Assert.Equal("200", map.Tags.PriceTags[0].Text);
         Assert.Equal(new Vec3(0, 0, 3.5f), map.Tags.PriceTags[0].Node.Position);
+    }
+
+    // The finger passes over the candidate, raised by its bob, and over the dragged station, grown.
+    [Fact]
+    public void The_trail_runs_under_the_finger_over_raised_stations_as_over_the_ground()
+    {
+        MapScene map = new MapScene().Start();
+        map.Touch(TouchStage.Began, map.ScreenOf(map.A.Object.Node.Position));
+
+        var fingers = new List<Vec2>();
+        for (int i = 1; i <= 16; i++)
+        {
+            fingers.Add(map.ScreenOf(Ground(0.1f * i, 0.35f * i)));
+            map.Touch(TouchStage.Moved, fingers[^1]);
+        }
+
+        Assert.Equal(fingers.Count, map.TrailLine.PointCount);
+        Assert.All(Enumerable.Range(0, fingers.Count), i => AssertUnder(map, fingers[i], map.TrailLine.GetPoint(i)));
+    }
+
+    private static void AssertUnder(MapScene map, Vec2 finger, Vec3 trailPoint)
+    {
+        Vec2 shown = map.ScreenOf(trailPoint);
+        Assert.True((shown - finger).Length < 0.5f, $"the trail point shows at {shown}, the finger is at {finger}");
     }
 
     [Fact]

@@ -18,8 +18,10 @@ internal sealed class ScriptedMap
     private readonly StringBuilder _script = new();
     private int _frame = 1;
 
-    public ScriptedMap(string? scenePath = null)
+    public ScriptedMap(string? scenePath = null, Vec2? screenSize = null)
     {
+        if (screenSize is { } size)
+            Scene.SetScreenSize(size);
         SceneFile.Load(scenePath ?? SmallLine, Scene, Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
         Scene.Start();
     }

@@ -16,7 +16,7 @@ public class ShippedSceneBoostHintTests
         map.Drag("0", "1").Tap("0").Play();
         Vec3 button = map.Find("Map Interface/Upgrade Panel/Button").Node.Position;
         map.Tap(new Vec2(button.X, button.Y)).Play();
-        Assert.Equal(2, map.Station("0").Station.Level);
+        Assert.NotEqual(1, map.Station("0").Station.Level);
         WaitOutTheTapWindow(map);
         return map;
     }

@@ -12,10 +12,11 @@ public static class TestPrefs
         return prefs;
     }
 
-    /// <summary>The progress of a later play whose first-play guide was followed: its purchase, Mill Lane, made.</summary>
+    /// <summary>The progress of a later play whose first-play guide was followed: Mill Lane bought, Harbour upgraded.</summary>
     public static void AfterTheGuide()
     {
         PrefsStore.SetInt("PlaysCount", 1);
+        PrefsStore.SetInt("Level0", 2);
         PrefsStore.SetInt("Station1", 1);
         PrefsStore.SetInt("Level1", 1);
     }

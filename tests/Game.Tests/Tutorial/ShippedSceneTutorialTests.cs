@@ -76,6 +76,24 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
+    public void AGuideQuitAfterTheLinkGoesOnFromTheTapHintAtTheNextStart()
+    {
+        Load().Drag("0", "1").Play();
+
+        ScriptedMap next = Load();
+        Assert.False(next.Find("Tutorial").ActiveSelf);
+        Assert.True(Camera(next).Enabled);
+        Assert.True(next.Find("After Link/Tap Hand").ActiveInHierarchy);
+
+        next.Tap("0").Play();
+        Assert.True(next.Find("Map Interface/Upgrade Panel/Upgrade Hand").GetComponent<UiImage>()!.IsActiveAndEnabled);
+        Vec3 button = next.Find("Map Interface/Upgrade Panel/Button").Node.Position;
+        next.Tap(new Vec2(button.X, button.Y)).Play();
+        Assert.False(next.Find("After Link").ActiveSelf);
+        Assert.True(next.Find("Boost Hint").ActiveSelf);
+    }
+
+    [Fact]
     public void ALaterPlayStartsWithTheCameraOnAndNoHints()
     {
         TestPrefs.AfterTheGuide();

@@ -12,13 +12,14 @@ internal sealed class HandSession : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     /// <summary>
-    /// Saves the progress of an earlier play whose guide was followed (Mill Lane bought), so that the run to come
-    /// starts without the guide and with trains on the first track.
+    /// Saves the progress of an earlier play whose guide was followed (Mill Lane bought, Harbour upgraded), so that
+    /// the run to come starts without the guide and with trains on the first track.
     /// </summary>
     public void PlayedBefore()
     {
         Directory.CreateDirectory(DataFolder);
-        File.WriteAllLines(Path.Combine(DataFolder, "progress.txt"), ["loopline-progress 1", "Level1=1", "PlaysCount=1", "Station1=1"]);
+        File.WriteAllLines(Path.Combine(DataFolder, "progress.txt"),
+            ["loopline-progress 1", "Level0=2", "Level1=1", "PlaysCount=1", "Station1=1"]);
     }
 
     /// <summary>Runs the game through the xdotool steps and returns its state dump.</summary>

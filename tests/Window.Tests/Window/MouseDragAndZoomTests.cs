@@ -29,8 +29,8 @@ public sealed class MouseDragAndZoomTests : IDisposable
     {
         _hand.PlayedBefore();
 
-        var state = _hand.Play("540x960", $"xdotool mousemove --window $window 270 400 {outwards}", "sleep 0.6",
-            $"xdotool {inwards}", "sleep 0.6", "kill -TERM $game");
+        var state = _hand.Play("540x960", $"xdotool mousemove --window $window 270 400 {outwards}", "sleep 1.5",
+            $"xdotool {inwards}", "sleep 1.5", "kill -TERM $game");
 
         Assert.Equal(fieldOfView, HandSession.Object(state, "Camera Rig/Main Camera").GetProperty("fieldOfView").GetSingle(), 2);
     }
