@@ -39,6 +39,7 @@ internal sealed unsafe class ElementPainter : IDisposable
         _fonts.BeginBaking(Path.Combine(assetsFolder, "fonts", "DejaVuSans-Bold.ttf"));
         _pictures.BeginLoading(Directory.EnumerateFiles(assetsFolder, "*.png", SearchOption.AllDirectories));
         _panels.BeginLoading();
+        _plates.BeginLoading();
     }
 
     /// <summary>Makes the textures of what <see cref="BeginLoading"/> prepared (on the window's thread).</summary>

@@ -29,7 +29,11 @@ internal sealed class FrameRenderer : IDisposable
     public DrawCounter Counter { get; } = new();
 
     /// <summary>Starts, on worker threads, what drawing needs and the window does not: the window opens meanwhile.</summary>
-    public void BeginLoading(string assetsFolder) => _interface.BeginLoading(assetsFolder);
+    public void BeginLoading(string assetsFolder)
+    {
+        _shadows.BeginLoading();
+        _interface.BeginLoading(assetsFolder);
+    }
 
     /// <summary>Loads what drawing needs before the first frame, so no frame waits for the disk.</summary>
     public void Load()

@@ -16,18 +16,23 @@ internal sealed class MarkPainter : IDisposable
     private const int Kinds = 4;
 
     private Texture2D _marks;
+    private Task<Image>? _making;
 
-    public void Load()
+    /// <summary>Draws the marks' picture on a worker thread; needs no window.</summary>
+    public void BeginLoading() => _making = Task.Run(MakeImage);
+
+    // Only the upload waits for the window; the smaller sizes are made on the CPU, as the GPU's pass is slow on a software renderer.
+    public void Load() => _marks = PictureBank.Upload((_making ?? Task.FromResult(MakeImage())).GetAwaiter().GetResult());
+
+    private static Image MakeImage()
     {
         Image image = Raylib.GenImageColor(Side * Kinds, Side, new Color(255, 255, 255, 0));
         for (int mark = 1; mark <= Kinds; mark++)
             for (int y = 0; y < Side; y++)
                 for (int x = 0; x < Side; x++)
                     Raylib.ImageDrawPixel(ref image, (mark - 1) * Side + x, y, new Color((byte)255, (byte)255, (byte)255, Coverage((PlateMark)mark, x, y)));
-        _marks = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _marks);
-        Raylib.SetTextureFilter(_marks, TextureFilter.Trilinear);
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
     /// <summary>Draws <paramref name="mark"/> centred at <paramref name="centre"/>, <paramref name="size"/> pixels across.</summary>

@@ -21,6 +21,8 @@ internal sealed class PlatePainter : IDisposable
 
     public PlatePainter(PanelPainter panels) => _panels = panels;
 
+    public void BeginLoading() => _marks.BeginLoading();
+
     public void Load() => _marks.Load();
 
     /// <summary>Draws the plate round <paramref name="text"/>, the box the text is drawn in (raylib's top-left pixels).</summary>

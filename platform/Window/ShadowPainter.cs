@@ -17,16 +17,26 @@ internal sealed class ShadowPainter : IDisposable
     private static readonly Color Tint = new(22, 26, 44, 255);
 
     private Texture2D _blot;
+    private Task<Image>? _making;
+
+    /// <summary>Draws the blot on a worker thread; needs no window.</summary>
+    public void BeginLoading() => _making = Task.Run(MakeBlot);
 
     public void Load()
+    {
+        Image image = (_making ?? Task.FromResult(MakeBlot())).GetAwaiter().GetResult();
+        _blot = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(_blot, TextureFilter.Bilinear);
+    }
+
+    private static Image MakeBlot()
     {
         Image image = Raylib.GenImageColor(Side, Side, new Color(255, 255, 255, 0));
         for (int y = 0; y < Side; y++)
             for (int x = 0; x < Side; x++)
                 Raylib.ImageDrawPixel(ref image, x, y, new Color((byte)255, (byte)255, (byte)255, Falloff(x, y)));
-        _blot = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(_blot, TextureFilter.Bilinear);
+        return image;
     }
 
     // Dense in the middle, fading smoothly to nothing at the rim: a contact shadow, not a hard disc.
