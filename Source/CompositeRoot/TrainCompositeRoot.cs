@@ -127,9 +127,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
             _popUpPlaying = false;
             return;
         }
-        // The rise stays steady so pop-ups of close stops keep their column gap; the fade carries the ease.
+        // A steady rise keeps the pop-ups of close stops a column gap apart, so this motion is not eased.
         popUp.LocalPosition = Vec3.Lerp(_popUpFrom, to, _popUpElapsed);
-        _popUp.Alpha = 1f - Ease.InOut(Math.Clamp(_popUpElapsed, 0f, 1f));
+        _popUp.Alpha = 1f - Math.Clamp(_popUpElapsed, 0f, 1f);
         _popUpElapsed += Scene.DeltaTime;
         Quat camera = _mainCamera.Node.Rotation;
         popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);

@@ -2,7 +2,8 @@ namespace Source.Views;
 
 /// <summary>
 /// The motion of a drag: the pressed station grows while the finger is down, and its candidates bob one after
-/// the other until the drag ends.
+/// the other until the drag ends. The station's name keeps its size and place meanwhile: grown with the station,
+/// it would cover the very neighbours the finger is heading for.
 /// </summary>
 public sealed class StationBob
 {
@@ -11,6 +12,8 @@ public sealed class StationBob
     private readonly StationView _view;
     private readonly Vec3 _grownScale;
     private readonly float _duration;
+    private readonly SceneNode _name;
+    private readonly Vec3 _namePlace;
     private FrameTask? _bobbing;
 
     public StationBob(StationView view, Vec3 grownScale, float duration)
@@ -18,6 +21,8 @@ public sealed class StationBob
         _view = view;
         _grownScale = grownScale;
         _duration = duration;
+        _name = view.Name.Node;
+        _namePlace = _name.LocalPosition;
     }
 
     public void Grow() => _view.StartTask(ScaleOverTime(_grownScale));
@@ -48,9 +53,18 @@ public sealed class StationBob
         {
             progress = (scene.Time - startTime) / _duration;
             _view.Node.LocalScale = Vec3.Lerp(startScale, targetScale, Ease.InOut(progress));
+            KeepNameAtRest();
             yield return Wait.Frame;
         }
         while (progress < 1f);
+    }
+
+    private void KeepNameAtRest()
+    {
+        Vec3 scale = _view.Node.LocalScale;
+        var inverse = new Vec3(1f / scale.X, 1f / scale.Y, 1f / scale.Z);
+        _name.LocalScale = inverse;
+        _name.LocalPosition = Vec3.Scale(_namePlace, inverse);
     }
 
     // Bobs the candidates one after the other, then starts over until the drag's end stops it. Starting over

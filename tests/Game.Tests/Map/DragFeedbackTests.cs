@@ -59,6 +59,31 @@ public class DragFeedbackTests
     }
 
     [Fact]
+    public void While_the_pressed_station_grows_and_shrinks_back_its_name_keeps_its_size_and_place()
+    {
+        MapScene map = new MapScene();
+        map.A.Name.Node.LocalPosition = new Vec3(0.4f, 0f, -1.35f);
+        map.Start();
+        Vec3 place = map.A.Name.Node.Position;
+        var scales = new List<float>();
+        var drift = new List<float>();
+        float grown = 1f;
+
+        map.Touch(TouchStage.Began, map.ScreenOf(map.A.Object.Node.Position));
+        for (int i = 1; i <= 40; i++)
+        {
+            map.Touch(i < 30 ? TouchStage.Moved : TouchStage.Ended, map.ScreenOf(Ground(-0.05f * i, 0)));
+            scales.Add(map.A.Name.Node.LossyScale.X);
+            drift.Add(Vec3.Distance(map.A.Name.Node.Position, place));
+            grown = MathF.Max(grown, map.A.Object.Node.LocalScale.X);
+        }
+
+        Assert.True(grown > 1.3f);
+        Assert.All(scales, s => Assert.Equal(1f, s, 4));
+        Assert.All(drift, d => Assert.True(d < 1e-4f));
+    }
+
+    [Fact]
     public void A_drag_that_ends_over_the_ground_puts_everything_back_and_buys_nothing()
     {
         MapScene map = new MapScene().Start();

@@ -19,8 +19,8 @@ public sealed class WindowLayoutTests : IDisposable
         string data = SavedData(withSecondLine: true);
         State start = Play(data, frames: 3, Script(), headless: true);
         // Zoom all the way in, then pan the map up from a spot of bare ground, farther each try, until a station comes
-        // near the top edge.
-        Vec from = new[] { new Vec(40, 200), new Vec(Width - 40, 200), new Vec(Width / 2, 180) }
+        // near the top edge. The spots lie above the announcement bubbles, which take the touch while they show.
+        Vec from = new[] { new Vec(40, 240), new Vec(Width - 40, 240), new Vec(Width / 2, 240) }
             .MaxBy(p => start.Stations().Min(s => Distance(s, p)));
         List<string> lines = new();
         Vec? station = null;
