@@ -8,7 +8,8 @@ using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
 /// The button of a station's purchase panel: a press spends the price and either raises the station one level
-/// or buys it, then closes the panel. Whether the player can pay is judged once, when the panel opens.
+/// or buys it, then closes the panel. Whether the player can pay is judged once, when the panel opens. While the
+/// guide waits for the upgrade, the open panel hides the guide's tap hand; closing it shows the hand again.
 /// </summary>
 public sealed class UpgradeStationButtonView : SceneComponent
 {
@@ -17,6 +18,8 @@ public sealed class UpgradeStationButtonView : SceneComponent
     [Configured] private SceneObject _tutorial = null!;
     [Configured] private SceneComponent _hand = null!;
     [Configured] private FadeGroup _hand2 = null!;
+    // The guide's words for the tap, which the tap on the station took away.
+    [Configured] private SceneObject? _hint;
 
     private IStation? _station;
     private IReadOnlyList<SceneObject> _objects = Array.Empty<SceneObject>();
@@ -43,9 +46,15 @@ public sealed class UpgradeStationButtonView : SceneComponent
         _button.Clicked += OnClick;
     }
 
+    // A panel closed while the guide still waits for the upgrade gives its words and hand back.
     protected override void OnDisabled()
     {
         _button.Clicked -= OnClick;
+        if (_tutorial is not { IsDestroyed: false, ActiveSelf: true })
+            return;
+        _hand2.Alpha = 1f;
+        if (_hint is { IsDestroyed: false })
+            _hint.SetActive(true);
     }
 
     private void OnClick()

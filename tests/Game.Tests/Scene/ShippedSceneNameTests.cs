@@ -10,7 +10,7 @@ namespace Game.Tests.ShippedScene;
 /// <summary>
 /// Where the shipped map's station names stand at the default zoom: seen with the camera over each station, and
 /// over the middle of each pair of close stations, no name plate covers a station's drum or another name, and each
-/// stands nearer its own station than any other, so it is plain which station it names.
+/// stands close by its own station and nearer it than any other, so it is plain which station it names.
 /// </summary>
 public class ShippedSceneNameTests
 {
@@ -24,6 +24,9 @@ public class ShippedSceneNameTests
     private const float DrumHeight = 0.61f;
     private const float CloseStations = 4f;
     private const float Neighbourhood = 7f;
+    // In pixels at the default zoom on the portrait screen: a name much farther from its drum reads as the next
+    // station's.
+    private const float MostOwnGap = 20f;
 
     private readonly ScriptedMap _map;
     private readonly SceneCamera _camera;
@@ -48,6 +51,8 @@ public class ShippedSceneNameTests
                 LookAt(lookAt);
                 Rect plate = PlateOf(station);
                 float own = plate.Gap(DrumOf(station));
+                if (own > MostOwnGap)
+                    problems.Add($"{NameOf(station)} stands {own:0} px off its drum, seen over {lookAt}");
                 foreach (StationCompositeRoot other in Near(station))
                 {
                     if (plate.Gap(DrumOf(other)) < own)

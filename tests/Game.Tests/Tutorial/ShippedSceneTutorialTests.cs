@@ -64,6 +64,25 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
+    public void ThePanelClosedWithoutTheUpgradeBringsBackTheTapWordsAndTheirHand()
+    {
+        ScriptedMap map = Load();
+        SceneObject hint = map.Find("After Link/Camera Hint");
+        FadeGroup hand = map.Find("After Link/Tap Hand").GetComponent<FadeGroup>()!;
+        map.Drag("0", "1").Play();
+
+        map.Tap("0").Play();
+        Assert.True(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+        Assert.Equal(0f, hand.Alpha);
+
+        map.Tap(new Vec2(500f, 150f)).Play();
+        Assert.False(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.True(hand.Object.ActiveInHierarchy);
+        Assert.Equal(1f, hand.Alpha);
+    }
+
+    [Fact]
     public void AGuideQuitBeforeTheFirstLinkShowsAgainAtTheNextStart()
     {
         Load().Tap("0").Play();
