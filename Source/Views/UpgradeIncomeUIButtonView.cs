@@ -184,5 +184,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
         HideTimeLeft();
         for (int i = 0; i < _trains!.Count; i++)
             _trains[i].ResetPrize();
+        // The wallet may have held the price all along: the button need not wait for the next payment.
+        SetInteractableStatus();
     }
 }

@@ -33,7 +33,7 @@ internal sealed class BarePicture
         picture.CameraPosition = Raylib(eye);
         picture.CameraTarget = Raylib(eye + camera.Node.Forward);
         picture.CameraUp = Raylib(camera.Node.Up);
-        picture.FieldOfView = camera.FieldOfView;
+        picture.FieldOfView = camera.VerticalFieldOfView;
         picture.Near = camera.Near;
         picture.Far = camera.Far;
         foreach (ShapeLook look in scene.Renderables.Shapes)

@@ -37,17 +37,15 @@ public class UpgradeIncomeUIButtonViewTests
         Assert.Equal([9, 12], income.Prizes);
         income.Controls.Seconds(0.1f);
         Assert.Equal([4, 7], income.Prizes);
-        Assert.False(income.Button.Interactable);
-
-        income.ChangeMoney(1);
         Assert.True(income.Button.Interactable);
+
         income.Tap();
-        Assert.Equal(427, income.Money);
+        Assert.Equal(426, income.Money);
         Assert.Equal(23, income.SavedIncome);
         income.Controls.Seconds(3f);
         income.ChangeMoney(1);
         income.Tap();
-        Assert.Equal(405, income.Money);
+        Assert.Equal(404, income.Money);
         Assert.Equal(35, income.SavedIncome);
         Assert.Equal(35f, income.Shown[^1]);
     }
@@ -100,6 +98,18 @@ public class UpgradeIncomeUIButtonViewTests
         Assert.Equal([9], income.Prizes);
         income.Controls.Seconds(0.1f);
         Assert.Equal([4], income.Prizes);
+    }
+
+    [Fact]
+    public void TheButtonCanBePressedAgainTheMomentTheRaiseEnds()
+    {
+        var income = new IncomeButton(450, price: 10, variance: 5, delay: 3f, 4);
+        income.Tap();
+        Assert.False(income.Button.Interactable);
+
+        income.Controls.Seconds(3f);
+
+        Assert.True(income.Button.Interactable);
     }
 
     [Fact]
