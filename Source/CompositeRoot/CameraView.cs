@@ -23,6 +23,8 @@ public sealed class CameraView : SceneComponent
     private const float NetworkMargin = 2f;
     private const float TravelSpeed = 2f;
     private const int HalvingRounds = 10;
+    // Half a drum at the default zoom, as a share of the screen's short side.
+    private const float DrumShare = 0.05f;
     // 1e-5 squared, as single precision rounds it.
     private const float ArrivalSqrDistance = 9.9999994e-11f;
 
@@ -149,10 +151,13 @@ public sealed class CameraView : SceneComponent
         return step * kept;
     }
 
-    // Whether a bought station's drum would show in the free part of the screen, were the rig moved by rigMove.
+    // Whether a bought station's drum would show in the free part of the screen, were the rig moved by rigMove: its
+    // middle stands at least a drum's half inside.
     private bool BoughtInView(Vec3 rigMove)
     {
-        ScreenRect area = Scene.Ui.SafeArea;
+        ScreenRect safe = Scene.Ui.SafeArea;
+        float inset = DrumShare * MathF.Min(Scene.ScreenSize.X, Scene.ScreenSize.Y);
+        var area = new ScreenRect(safe.Left + inset, safe.Bottom + inset, safe.Right - inset, safe.Top - inset);
         foreach (LineCompositeRoot line in _lineCompositeRoots)
             foreach (StationCompositeRoot station in line.StationCompositeRoots)
             {
