@@ -1,6 +1,7 @@
 using Platform.Cameras;
 using Platform.Input;
 using Platform.Physics;
+using Platform.Ui;
 using Source.LinesSystem;
 using Source.Views;
 
@@ -21,6 +22,9 @@ public sealed class CameraView : SceneComponent
     // How far past the shown stations, in world units, the middle of the free part of the screen may be panned.
     private const float NetworkMargin = 2f;
     private const float TravelSpeed = 2f;
+    private const int HalvingRounds = 10;
+    // Half a drum at the default zoom, as a share of the screen's short side.
+    private const float DrumShare = 0.05f;
     // 1e-5 squared, as single precision rounds it.
     private const float ArrivalSqrDistance = 9.9999994e-11f;
 
@@ -126,7 +130,45 @@ public sealed class CameraView : SceneComponent
             x = Reach(wanted.X, x, onLow.X, onHigh.X, p.X);
             z = Reach(wanted.Z, z, onLow.Z, onHigh.Z, p.Z);
         }
-        Node.Position = new Vec3(x, p.Y, z);
+        Node.Position = p + KeptInView(new Vec3(x, p.Y, z) - p);
+    }
+
+    // A step that would leave no bought station in the free part of the screen is cut short where one still shows
+    // (found by halving). A view that shows none already, after a glide or a zoom, is left to the bounds.
+    private Vec3 KeptInView(Vec3 step)
+    {
+        if (BoughtInView(step) || !BoughtInView(Vec3.Zero))
+            return step;
+        float kept = 0f, lost = 1f;
+        for (int i = 0; i < HalvingRounds; i++)
+        {
+            float tried = 0.5f * (kept + lost);
+            if (BoughtInView(step * tried))
+                kept = tried;
+            else
+                lost = tried;
+        }
+        return step * kept;
+    }
+
+    // Whether a bought station's drum would show in the free part of the screen, were the rig moved by rigMove: its
+    // middle stands at least a drum's half inside.
+    private bool BoughtInView(Vec3 rigMove)
+    {
+        ScreenRect safe = Scene.Ui.SafeArea;
+        float inset = DrumShare * MathF.Min(Scene.ScreenSize.X, Scene.ScreenSize.Y);
+        var area = new ScreenRect(safe.Left + inset, safe.Bottom + inset, safe.Right - inset, safe.Top - inset);
+        foreach (LineCompositeRoot line in _lineCompositeRoots)
+            foreach (StationCompositeRoot station in line.StationCompositeRoots)
+            {
+                if (!station.Station.IsUnlocked || !station.Object.ActiveInHierarchy)
+                    continue;
+                Vec3 screen = _mainCamera.WorldToScreenPoint(station.View.Node.Position - rigMove);
+                if (screen.Z > 0f && screen.X >= area.Left && screen.X <= area.Right && screen.Y >= area.Bottom
+                    && screen.Y <= area.Top)
+                    return true;
+            }
+        return false;
     }
 
     // Past a bound a pan may still go as far as brings the last shown station on that side to the middle of the free

@@ -62,6 +62,55 @@ public class ShippedSceneCameraTests
         Assert.True(StationsInView(map) > 0, $"no station shows from {Rig(map).Position}");
     }
 
+    // Five stations bought; long diagonal drags every way, as far as the map lets them go.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    [InlineData(720, 1280)]
+    public void NoDragLeavesTheBoughtStationsOutOfTheFreeArea(int width, int height)
+    {
+        for (int id = 0; id < 5; id++)
+            _prefs.Set("Station" + id, 1);
+        ScriptedMap map = Load(width, height);
+        Vec2[] corners = [new(width * 0.7f, height * 0.8f), new(width * 0.25f, height * 0.1f), new(width * 0.25f, height * 0.8f), new(width * 0.7f, height * 0.1f)];
+        for (int from = 0; from < corners.Length; from++)
+        {
+            Strokes(map, corners[from], corners[from ^ 1], 3);
+            Assert.True(BoughtInView(map) > 0, $"no bought station shows from {Rig(map).Position} after drags from {corners[from]}");
+        }
+    }
+
+    // Everything bought and zoomed fully out: the first and last stations of every line can be brought into view.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(540, 960)]
+    public void ZoomedOutEveryLineCanBePannedIntoView(int width, int height)
+    {
+        for (int id = 1; id < 4; id++)
+            _prefs.Set("Line" + id, 1);
+        for (int id = 0; id < 80; id++)
+            _prefs.Set("Station" + id, 1);
+        ScriptedMap map = Load(width, height);
+        map.Scene.MainCamera!.FieldOfView = 100f;
+        var lines = new List<LineCompositeRoot>();
+        map.Scene.FindAll(lines);
+        foreach (LineCompositeRoot line in lines)
+            foreach (StationCompositeRoot station in new[] { line.StationCompositeRoots[0], line.StationCompositeRoots[^1] })
+            {
+                Vec3 at = station.View.Node.Position;
+                for (int stroke = 0; stroke < 30 && !map.Scene.Ui.SafeArea.Holds(At(map, at)); stroke++)
+                {
+                    // The finger brings a ground point a few units towards the station under the middle.
+                    Vec2 middle = map.Scene.Ui.SafeArea.Centre;
+                    Vec3 under = CameraFraming.Ground(map.Scene.MainCamera, middle);
+                    Vec3 towards = at - under;
+                    Vec3 screen = map.Scene.MainCamera.WorldToScreenPoint(under + towards * MathF.Min(1f, 3f / towards.Length));
+                    Strokes(map, new Vec2(screen.X, screen.Y), middle, 1);
+                }
+                Assert.True(map.Scene.Ui.SafeArea.Holds(At(map, at)), $"{station.Object.Name} at {at} shows at {At(map, at)} from {Rig(map).Position}");
+            }
+    }
+
     [Fact]
     public void WhileTheUpgradePanelIsOpenTheWheelDoesNotZoom()
     {
@@ -145,6 +194,14 @@ public class ShippedSceneCameraTests
         map.Scene.FindAll(shown);
         ScreenRect safe = map.Scene.Ui.SafeArea;
         return shown.Count(s => safe.Holds(At(map, s.Node.Position)));
+    }
+
+    private static int BoughtInView(ScriptedMap map)
+    {
+        var stations = new List<StationCompositeRoot>();
+        map.Scene.FindAll(stations);
+        ScreenRect safe = map.Scene.Ui.SafeArea;
+        return stations.Count(s => s.Station.IsUnlocked && s.Object.ActiveInHierarchy && safe.Holds(At(map, s.View.Node.Position)));
     }
 
     private static ScreenRect At(ScriptedMap map, Vec3 world)
