@@ -248,8 +248,8 @@ public sealed class CameraView : SceneComponent
     /// </summary>
     public void Reframe()
     {
-        if (_isTravelling && _glideLine is not null)
-            GlideTo(_glideLine);
+        if (_isTravelling)
+            GlideTo(_glideLine!);
         else
             FrameLatestLine();
     }

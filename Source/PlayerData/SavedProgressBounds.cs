@@ -15,7 +15,6 @@ public static class SavedProgressBounds
     private const string Level = "Level";
     private const string Income = "Income";
     private const string PlaysCount = "PlaysCount";
-    private const int MaxLevel = 3;
 
     /// <summary>Sets every value out of bounds to the nearest sound one; returns one sentence per change.</summary>
     public static IReadOnlyList<string> Repair(IPrefsBacking store)
@@ -38,7 +37,7 @@ public static class SavedProgressBounds
     // Flags and the balance take any value: a flag other than 1 reads as not set, and the balance may be anything.
     private static int? MaxOf(string key) =>
         key is Income or PlaysCount ? int.MaxValue
-        : IsLevelKey(key) ? MaxLevel
+        : IsLevelKey(key) ? StationsSystem.Station.MaxLevel
         : null;
 
     private static bool IsLevelKey(string key) =>

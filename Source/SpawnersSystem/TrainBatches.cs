@@ -10,7 +10,6 @@ namespace Source.SpawnersSystem;
 /// </summary>
 public sealed class TrainBatches
 {
-    private const int MaxLevel = 3;
 
     private readonly IReadOnlyList<IStation> _stations;
     private readonly IReadOnlyList<IConnection> _connections;
@@ -75,7 +74,7 @@ public sealed class TrainBatches
         {
             IStation station = _stations[i];
             if (station.IsUnlocked && station.Connections.Count > 0)
-                AddTo(station.Connections[0], Math.Clamp(station.Level, 1, MaxLevel) - 1);
+                AddTo(station.Connections[0], Math.Clamp(station.Level, 1, Station.MaxLevel) - 1);
         }
     }
 

@@ -17,7 +17,6 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// </summary>
 public sealed class StationLinkGesture
 {
-    private const int MaxLevel = 3;
     private const float RefusedVolume = 0.7f;
 
     private readonly StationView _view;
@@ -209,7 +208,7 @@ public sealed class StationLinkGesture
     {
         if (_tutorial is { IsDestroyed: false, ActiveSelf: true })
             return;
-        if (Station.Level == MaxLevel)
+        if (Station.Level == StationsSystem.Station.MaxLevel)
             _view.Scene.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
         else
             _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,

@@ -13,7 +13,6 @@ using PlayerData = Source.PlayerData.PlayerData;
 /// </remarks>
 public sealed class StationLooks
 {
-    private const int MaxLevel = 3;
 
     private readonly SceneComponent _owner;
     private readonly List<SceneObject> _levelLooks;
@@ -113,7 +112,7 @@ public sealed class StationLooks
     }
 
     // A level outside 1..3 only comes from an edited save; show the nearest look instead of failing at start-up.
-    private static int LookIndex(int level) => Math.Clamp(level - 1, 0, MaxLevel - 1);
+    private static int LookIndex(int level) => Math.Clamp(level - 1, 0, StationsSystem.Station.MaxLevel - 1);
 
     internal static void SwitchOffAll(List<SceneObject> objects)
     {

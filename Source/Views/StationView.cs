@@ -15,7 +15,6 @@ namespace Source.Views;
 /// </summary>
 public sealed class StationView : SceneComponent, ISceneCheck
 {
-    private const int MaxLevel = 3;
 
     [Configured] private SceneObject? _tutorial;
     [Configured] private bool _isActive;
@@ -92,9 +91,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     public void Check(SceneCheckReport report)
     {
-        if (_objects.Count != MaxLevel)
+        if (_objects.Count != StationsSystem.Station.MaxLevel)
             report.Problem("_objects", "needs one look per level (3)");
-        if (_inactiveStations.Count != MaxLevel)
+        if (_inactiveStations.Count != StationsSystem.Station.MaxLevel)
             report.Problem("_inactiveStations", "needs one greyed look per level (3)");
         if (_sprites.Count != 2)
             report.Problem("_sprites", "needs two pictures: cannot pay, can pay");
@@ -222,7 +221,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     // drag, its looks keep the greyed look on until the drag ends.
     private bool ShowCompletedLook()
     {
-        bool isCompleted = IsFullyLinked() && Station!.Level == MaxLevel;
+        bool isCompleted = IsFullyLinked() && Station!.Level == StationsSystem.Station.MaxLevel;
         Looks.ShowCompleted(isCompleted);
         return isCompleted;
     }

@@ -1,13 +1,10 @@
 namespace Platform.Window;
 
-/// <summary>What the last frame asked of the GPU: mesh draws and batch flushes, and the looks they carried.</summary>
+/// <summary>What the last frame asked of the GPU: mesh draws and batch flushes, and the looks left out.</summary>
 internal sealed class DrawCounter
 {
     /// <summary>Instanced mesh draws and the batch flushes the renderer asks for.</summary>
     public int Draws { get; set; }
-
-    /// <summary>Shape looks drawn (those in view).</summary>
-    public int Instances { get; set; }
 
     /// <summary>Shape looks left out because they lie outside the view.</summary>
     public int Culled { get; set; }
@@ -15,7 +12,6 @@ internal sealed class DrawCounter
     public void Clear()
     {
         Draws = 0;
-        Instances = 0;
         Culled = 0;
     }
 }

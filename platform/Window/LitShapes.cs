@@ -100,7 +100,6 @@ internal sealed unsafe class LitShapes : IDisposable
         fixed (Matrix4x4* first = instances)
             Raylib.DrawMeshInstanced(_meshes[(int)kind], _material, first, count);
         counter.Draws++;
-        counter.Instances += count;
     }
 
     public void Dispose()

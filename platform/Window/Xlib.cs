@@ -46,9 +46,6 @@ internal static unsafe partial class Xlib
     public static partial int XFree(nint data);
 
     [LibraryImport(Library)]
-    public static partial int XFlush(nint display);
-
-    [LibraryImport(Library)]
     public static partial int XSync(nint display, int discard);
 
     [LibraryImport(Library)]

@@ -17,9 +17,6 @@ public readonly record struct ScreenRect(float Left, float Bottom, float Right, 
         return new ScreenRect(x, y, x + width, y + height);
     }
 
-    public bool Overlaps(ScreenRect other) =>
-        Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
-
     public bool Holds(ScreenRect other) =>
         other.Left >= Left && other.Right <= Right && other.Bottom >= Bottom && other.Top <= Top;
 

@@ -23,6 +23,9 @@ public sealed class UiSystem
     private readonly MapTouches _mapTouches;
     private UiButton? _pressed;
     private bool _releaseInterfaceTouch;
+    private ScreenRect _safeArea;
+    private long _safeAreaFrame = -1;
+    private Vec2 _safeAreaScreen;
 
     internal UiSystem(Scene scene)
     {
@@ -41,19 +44,31 @@ public sealed class UiSystem
     {
         get
         {
+            // The heads-up layout holds still within a frame, while a pan may ask many times in one.
             Vec2 screen = _scene.ScreenSize;
-            _covered.Clear();
-            foreach (Canvas canvas in _canvases)
+            if (_safeAreaFrame != _scene.FrameCount || _safeAreaScreen != screen)
             {
-                if (!canvas.HeadsUp || canvas.Kind != CanvasKind.Screen)
-                    continue;
-                _walk.Clear();
-                CollectShown(canvas.Object, _walk);
-                foreach (UiElement element in _walk)
-                    _covered.Add(ScreenRect.Of(element));
+                _safeArea = FreeArea(screen);
+                _safeAreaFrame = _scene.FrameCount;
+                _safeAreaScreen = screen;
             }
-            return Ui.SafeArea.Largest(new ScreenRect(0f, 0f, screen.X, screen.Y), _covered);
+            return _safeArea;
         }
+    }
+
+    private ScreenRect FreeArea(Vec2 screen)
+    {
+        _covered.Clear();
+        foreach (Canvas canvas in _canvases)
+        {
+            if (!canvas.HeadsUp || canvas.Kind != CanvasKind.Screen)
+                continue;
+            _walk.Clear();
+            CollectShown(canvas.Object, _walk);
+            foreach (UiElement element in _walk)
+                _covered.Add(ScreenRect.Of(element));
+        }
+        return Ui.SafeArea.Largest(new ScreenRect(0f, 0f, screen.X, screen.Y), _covered);
     }
 
     /// <summary>Raised after a button's own click handlers, for whatever answers every press (a click sound).</summary>
@@ -199,11 +214,12 @@ public sealed class UiSystem
     {
         if (!obj.ActiveInHierarchy)
             return;
-        foreach (SceneComponent c in obj.Components)
-            if (c is UiElement { IsActiveAndEnabled: true } element)
+        // Indexed loops: the lists are read through interfaces, whose enumerators would box.
+        for (int i = 0; i < obj.Components.Count; i++)
+            if (obj.Components[i] is UiElement { IsActiveAndEnabled: true } element)
                 into.Add(element);
-        foreach (SceneNode child in obj.Node.Children)
-            CollectShown(child.Object, into);
+        for (int i = 0; i < obj.Node.Children.Count; i++)
+            CollectShown(obj.Node.Children[i].Object, into);
     }
 
     private static void Collect(SceneObject obj, List<UiElement> into)
