@@ -19,7 +19,7 @@ public class ShippedSceneAnnouncementTests
             PrefsStore.SetInt($"Level{station}", 1);
         }
         PrefsStore.SetInt("Money", 5000);
-        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene);
         FadeGroup bubble = map.Find("Controls Interface/Income/Bubble").GetComponent<FadeGroup>()!;
         for (int frame = 0; frame < 600 && bubble.Alpha < 1f; frame++)
             map.Scene.Frame(1f / 60f);

@@ -30,6 +30,8 @@ internal sealed class ScriptedMap
 
     public static string Assets => Path.GetFullPath(Path.Combine(SourceFolder(), "..", "..", "..", "assets"));
 
+    public static string ShippedScene => Path.Combine(Assets, "main.scene");
+
     public Scene Scene { get; } = new();
 
     public PlayerCompositeRoot Player => Scene.FindFirst<PlayerCompositeRoot>()!;

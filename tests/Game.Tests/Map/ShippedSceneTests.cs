@@ -16,7 +16,7 @@ public class ShippedSceneTests : IDisposable
     [Fact]
     public void On_a_first_start_only_the_first_station_of_line_0_is_bought_and_dragging_to_its_neighbour_buys_it()
     {
-        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene);
         IReadOnlyList<StationCompositeRoot> stations = map.Scene.RootObjects
             .Select(o => o.GetComponent<LineCompositeRoot>()).OfType<LineCompositeRoot>()
             .Single(l => l.Line.Id == 0).StationCompositeRoots;
@@ -35,7 +35,7 @@ public class ShippedSceneTests : IDisposable
         // Upgraded in an earlier play: in the first one the guide keeps the panel shut until the first link.
         PrefsStore.SetInt("PlaysCount", 1);
         PrefsStore.SetInt("Level0", 3);
-        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene);
         map.Scene.Frame(1f / 60f);
         Assert.Equal(3, map.Station("0").Station.Level);
         Assert.False(map.Track("0-1").Object.ActiveSelf);
@@ -50,7 +50,7 @@ public class ShippedSceneTests : IDisposable
     public void With_the_upgrade_panel_open_the_next_touch_only_closes_it()
     {
         TestPrefs.AfterTheGuide();
-        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene);
         map.Tap("0").Play();
         Assert.True(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
 
@@ -69,7 +69,7 @@ public class ShippedSceneTests : IDisposable
         string panels, string fewer, string button, string component)
     {
         string scene = Path.Combine(_folder, "few-panels.scene");
-        string text = File.ReadAllText(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        string text = File.ReadAllText(ScriptedMap.ShippedScene);
         Assert.Contains("_fadeGroups " + panels, text);
         File.WriteAllText(scene, text.Replace("_fadeGroups " + panels, "_fadeGroups " + fewer));
 

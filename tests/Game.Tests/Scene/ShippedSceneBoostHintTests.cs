@@ -12,7 +12,7 @@ public class ShippedSceneBoostHintTests
     // The first link, a tap on Harbour and the panel's upgrade: the steps that end the hints before the boost's.
     private static ScriptedMap PlayToTheFirstUpgrade()
     {
-        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene);
         map.Drag("0", "1").Tap("0").Play();
         Vec3 button = map.Find("Map Interface/Upgrade Panel/Button").Node.Position;
         map.Tap(new Vec2(button.X, button.Y)).Play();

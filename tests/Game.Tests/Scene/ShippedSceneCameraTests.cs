@@ -17,7 +17,7 @@ public class ShippedSceneCameraTests
     private ScriptedMap Load(int width, int height)
     {
         TestPrefs.AfterTheGuide();
-        var map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"), new Vec2(width, height));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height));
         map.Scene.Frame(1f / 60f);
         return map;
     }

@@ -18,7 +18,7 @@ public class ShippedSceneLinesTests
 
     private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
 
-    private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
 
     private static List<T> Everywhere<T>(ScriptedMap map) where T : SceneComponent =>
         map.Scene.RootObjects.Select(o => o.GetComponent<T>()).OfType<T>().ToList();

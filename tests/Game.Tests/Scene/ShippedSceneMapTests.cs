@@ -14,7 +14,7 @@ public class ShippedSceneMapTests
     public ShippedSceneMapTests()
     {
         TestPrefs.Fresh();
-        _map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        _map = new ScriptedMap(ScriptedMap.ShippedScene);
     }
 
     private List<StationCompositeRoot> Stations() =>

@@ -35,7 +35,7 @@ public class ShippedSceneNameTests
     public ShippedSceneNameTests()
     {
         TestPrefs.Fresh();
-        _map = new ScriptedMap(Path.Combine(ScriptedMap.Assets, "main.scene"));
+        _map = new ScriptedMap(ScriptedMap.ShippedScene);
         _camera = _map.Scene.MainCamera!;
         _stations = _map.Scene.RootObjects.Select(o => o.GetComponent<StationCompositeRoot>())
             .OfType<StationCompositeRoot>().ToList();

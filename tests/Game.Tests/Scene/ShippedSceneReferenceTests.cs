@@ -15,7 +15,7 @@ namespace Game.Tests.ShippedScene;
 /// </summary>
 public sealed class ShippedSceneReferenceTests : IDisposable
 {
-    private static readonly string[] Lines = File.ReadAllLines(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static readonly string[] Lines = File.ReadAllLines(ScriptedMap.ShippedScene);
     private static readonly ComponentCatalog Components = ComponentCatalog.FromAssemblies(typeof(StationView).Assembly);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-references-").FullName;
 

@@ -12,7 +12,7 @@ public class ShippedSceneRestartTests
 {
     private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
 
-    private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
 
     // Line 0 bought and upgraded to level 3 throughout, then line 1 unlocked, bought and upgraded the same way.
     private static void PlayLinesZeroAndOne(ScriptedMap map)

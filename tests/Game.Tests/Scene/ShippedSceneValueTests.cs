@@ -11,7 +11,7 @@ namespace Game.Tests.ShippedScene;
 /// </summary>
 public sealed class ShippedSceneValueTests : IDisposable
 {
-    private static readonly string[] Lines = File.ReadAllLines(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static readonly string[] Lines = File.ReadAllLines(ScriptedMap.ShippedScene);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-values-").FullName;
 
     public ShippedSceneValueTests() => TestPrefs.Fresh();

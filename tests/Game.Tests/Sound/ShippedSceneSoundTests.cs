@@ -11,7 +11,7 @@ public class ShippedSceneSoundTests
 {
     public ShippedSceneSoundTests() => TestPrefs.Fresh();
 
-    private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
 
     private static SoundRecorder Speakers(ScriptedMap map) => (SoundRecorder)map.Scene.Sound.Device;
 

@@ -8,7 +8,7 @@ public class ShippedSceneTrainsTests
 {
     public ShippedSceneTrainsTests() => TestPrefs.Fresh();
 
-    private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
 
     private static List<TrainCompositeRoot> InPlay(ScriptedMap map) =>
         map.Scene.RootObjects.Select(o => o.GetComponent<TrainCompositeRoot>())

@@ -10,7 +10,7 @@ public class ShippedSceneTutorialTests
 {
     private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
 
-    private static ScriptedMap Load() => new(Path.Combine(ScriptedMap.Assets, "main.scene"));
+    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
 
     private static CameraView Camera(ScriptedMap map) => map.Scene.FindFirst<CameraView>()!;
 
