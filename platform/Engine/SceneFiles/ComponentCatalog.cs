@@ -43,6 +43,9 @@ public sealed class ComponentCatalog
         return types[0];
     }
 
+    /// <summary>The one type of this name, or none when there is none or more than one.</summary>
+    internal Type? FindOrNull(string name) => _byName.TryGetValue(name, out List<Type>? types) && types.Count == 1 ? types[0] : null;
+
     private static bool IsPlaceable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(SceneComponent).IsAssignableFrom(type);
 

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Reflection;
 using Platform.Scenes;
 
@@ -26,8 +25,9 @@ internal sealed class SceneBuilder
     private readonly Dictionary<string, SceneStatement> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (SceneObject Object, int Line)> _ids = new(StringComparer.Ordinal);
     private readonly List<(SceneComponent Component, SceneLocation Where)> _components = new();
-    private readonly Dictionary<(SceneComponent, string), int> _fieldLines = new();
-    private readonly ReferenceCheck _references = new();
+    // Keyed by the component's order, not the component: hashing an object is slow next to a number.
+    private readonly Dictionary<(long Component, string Field), int> _fieldLines = new();
+    private readonly HashSet<string> _fieldsOfComponent = new(StringComparer.Ordinal);
     private int _built;
     private readonly HashSet<SceneObject> _cloneSources = new();
 
@@ -42,6 +42,7 @@ internal sealed class SceneBuilder
     public void Build(IReadOnlyList<SceneStatement> top)
     {
         CollectTemplates(top);
+        ComponentShape.Prepare(ComponentTypesNamed(top));
         foreach (SceneStatement statement in top.Where(s => s.Keyword == "template"))
         {
             string name = NameOf(statement);
@@ -66,6 +67,20 @@ internal sealed class SceneBuilder
             if (statement.Keyword is not ("template" or "object"))
                 throw At(statement).Fail($"'{statement.Keyword}' cannot stand at the top level; start with 'object' or 'template'");
         }
+    }
+
+    // Every type a 'component' or 'set' statement may name; a name that is no component is reported where it stands.
+    private HashSet<Type> ComponentTypesNamed(IReadOnlyList<SceneStatement> statements, HashSet<Type>? found = null)
+    {
+        found ??= new HashSet<Type>();
+        foreach (SceneStatement statement in statements)
+        {
+            int at = statement.Keyword switch { "component" => 0, "set" => 1, _ => -1 };
+            if (at >= 0 && at < statement.Arguments.Count && _catalog.FindOrNull(statement.Arguments[at].Text) is { } type)
+                found.Add(type);
+            ComponentTypesNamed(statement.Body, found);
+        }
+        return found;
     }
 
     private void BuildBody(SceneObject obj, SceneStatement owner, BuildScope scope)
@@ -193,12 +208,12 @@ internal sealed class SceneBuilder
         where = where.ForComponent(type.Name);
         SceneComponent component = Create(obj, type, where);
         _components.Add((component, where));
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        _fieldsOfComponent.Clear();
         foreach (SceneStatement field in statement.Body)
         {
             NoBody(field, obj);
             SceneLocation fieldWhere = where.AtLine(field.Line);
-            if (!seen.Add(field.Keyword))
+            if (!_fieldsOfComponent.Add(field.Keyword))
                 throw fieldWhere.ForField(field.Keyword).Fail("the field is set twice");
             var cursor = new TokenCursor(field.Arguments, 0, fieldWhere.ForField(field.Keyword));
             if (field.Keyword == "enabled")
@@ -229,27 +244,11 @@ internal sealed class SceneBuilder
 
     private void AssignField(SceneComponent component, string name, TokenCursor cursor, SceneObject root)
     {
-        FieldInfo field = ConfiguredField(component.GetType(), name)
+        FieldInfo field = ComponentShape.Of(component.GetType()).Field(name)
             ?? throw cursor.Where.Fail($"{component.GetType().Name} has no [Configured] field of this name");
-        _fieldLines[(component, field.Name)] = cursor.Where.Line;
-        _values.Read(field.FieldType, cursor, root, value => field.SetValue(component, value));
+        _fieldLines[(component.Order, field.Name)] = cursor.Where.Line;
+        _values.Read(field, component, cursor, root);
         cursor.ExpectEnd();
-    }
-
-    // Looking a field and its attribute up is slow next to setting it, and a copied template sets the same fields
-    // over and over: each type's fields are looked up once.
-    private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> Fields = new();
-
-    private static FieldInfo? ConfiguredField(Type type, string name) =>
-        Fields.GetOrAdd((type, name), static key => FindConfiguredField(key.Item1, key.Item2));
-
-    private static FieldInfo? FindConfiguredField(Type type, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (Type? t = type; t is not null; t = t.BaseType)
-            if (t.GetField(name, flags) is { } field && field.IsDefined(typeof(ConfiguredAttribute), inherit: false))
-                return field;
-        return null;
     }
 
     private void Set(SceneObject copy, SceneStatement statement, BuildScope scope)
@@ -262,15 +261,23 @@ internal sealed class SceneBuilder
             throw where.Fail(SetUsage);
         SceneObject target = FindByPath(copy, args[0].Text)
             ?? throw where.Fail($"'set' names no object at the path '{args[0].Text}' inside the copy");
-        SceneLocation targetWhere = where.ForObject(target.Path);
+        SceneLocation targetWhere = where.ForObject(target);
         if (ApplyPlacement(target, args[1].Text, new TokenCursor(args, 2, targetWhere)))
             return;
         Type type = _catalog.Find(args[1].Text, targetWhere);
-        SceneComponent component = target.Components.FirstOrDefault(type.IsInstanceOfType)
+        SceneComponent component = FirstOfType(target, type)
             ?? throw targetWhere.Fail($"'set' names a {type.Name} component, and the object has none");
         if (args.Count < 3)
             throw targetWhere.ForComponent(type.Name).Fail(SetUsage);
         AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root);
+    }
+
+    private static SceneComponent? FirstOfType(SceneObject obj, Type type)
+    {
+        foreach (SceneComponent component in obj.Components)
+            if (type.IsInstanceOfType(component))
+                return component;
+        return null;
     }
 
     private static SceneObject? FindByPath(SceneObject start, string path)
@@ -283,10 +290,10 @@ internal sealed class SceneBuilder
         return current;
     }
 
-    private static SceneObject? ChildNamed(SceneObject parent, string name)
+    private static SceneObject? ChildNamed(SceneObject parent, ReadOnlySpan<char> name)
     {
         foreach (SceneNode child in parent.Node.Children)
-            if (child.Object.Name == name)
+            if (name.SequenceEqual(child.Object.Name))
                 return child.Object;
         return null;
     }
@@ -301,19 +308,28 @@ internal sealed class SceneBuilder
     {
         if (reference.Token.IsBare("none"))
             return null;
-        string[] parts = reference.Token.Text[1..].Split('/');
-        SceneObject target = parts[0] == "~"
+        // Thousands of references: their paths are walked in place rather than split into strings.
+        ReadOnlySpan<char> path = reference.Token.Text.AsSpan(1);
+        int slash = path.IndexOf('/');
+        ReadOnlySpan<char> id = slash < 0 ? path : path[..slash];
+        SceneObject target = id is "~"
             ? reference.Root
-            : _ids.TryGetValue(parts[0], out var named) ? named.Object : throw reference.Where.Fail($"no object has the id '{parts[0]}' (in {reference.Token.Text})");
-        foreach (string name in parts.Skip(1))
+            : _ids.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(id, out var named) ? named.Object
+            : throw reference.Where.Fail($"no object has the id '{id}' (in {reference.Token.Text})");
+        while (slash >= 0)
+        {
+            path = path[(slash + 1)..];
+            slash = path.IndexOf('/');
+            ReadOnlySpan<char> name = slash < 0 ? path : path[..slash];
             target = ChildNamed(target, name) ?? throw reference.Where.Fail($"the object '{target.Path}' has no child '{name}' (in {reference.Token.Text})");
+        }
         if (target.IsTemplate && !reference.Root.IsTemplate)
             _cloneSources.Add(TopOf(target));
         if (reference.Type == typeof(SceneObject))
             return target;
         if (reference.Type == typeof(SceneNode))
             return target.Node;
-        return target.Components.FirstOrDefault(reference.Type.IsInstanceOfType)
+        return FirstOfType(target, reference.Type)
             ?? throw reference.Where.Fail($"the object '{target.Path}' has no {reference.Type.Name} component (in {reference.Token.Text})");
     }
 
@@ -321,7 +337,7 @@ internal sealed class SceneBuilder
     private void RunChecks()
     {
         foreach ((SceneComponent component, SceneLocation where) in _components)
-            if (IsPlayedOrCloned(component.Object) && _references.FirstProblem(component) is { } missing)
+            if (IsPlayedOrCloned(component.Object) && ReferenceCheck.FirstProblem(component) is { } missing)
                 throw AtField(component, where, missing.Field).Fail(missing.Message);
         foreach ((SceneComponent component, SceneLocation where) in _components)
         {
@@ -349,7 +365,7 @@ internal sealed class SceneBuilder
 
     /// <summary>The line that set the field, or the component's own line for a field the file never set.</summary>
     private SceneLocation AtField(SceneComponent component, SceneLocation where, string field) =>
-        (_fieldLines.TryGetValue((component, field), out int line) ? where.AtLine(line) : where).ForField(field);
+        (_fieldLines.TryGetValue((component.Order, field), out int line) ? where.AtLine(line) : where).ForField(field);
 
     private string NameOf(SceneStatement statement)
     {
@@ -367,5 +383,5 @@ internal sealed class SceneBuilder
 
     private SceneLocation At(SceneStatement statement) => _file.AtLine(statement.Line);
 
-    private SceneLocation At(SceneStatement statement, SceneObject obj) => _file.AtLine(statement.Line).ForObject(obj.Path);
+    private SceneLocation At(SceneStatement statement, SceneObject obj) => _file.AtLine(statement.Line).ForObject(obj);
 }

@@ -76,7 +76,9 @@ internal sealed class SceneFileReader
 
     private void EndStatement()
     {
-        var statement = new SceneStatement(_pendingLine, _pending[0].Text, _pending.Skip(1).ToArray());
+        var arguments = new SceneToken[_pending.Count - 1];
+        _pending.CopyTo(1, arguments, 0, arguments.Length);
+        var statement = new SceneStatement(_pendingLine, _pending[0].Text, arguments);
         _pending.Clear();
         if (_pendingLevel == 0)
             _top.Add(statement);

@@ -1,11 +1,16 @@
+using Platform.Scenes;
+
 namespace Platform.SceneFiles;
 
-/// <summary>Where a problem sits in a scene file, rendered as the prefix of its message.</summary>
-internal readonly record struct SceneLocation(string File, int Line, string? Object = null, string? Component = null, string? Field = null)
+/// <summary>
+/// Where a problem sits in a scene file, rendered as the prefix of its message. The object's path is only worked
+/// out for a message: every statement of a load has a location, and few ever fail.
+/// </summary>
+internal readonly record struct SceneLocation(string File, int Line, SceneObject? Object = null, string? Component = null, string? Field = null)
 {
     public SceneLocation AtLine(int line) => this with { Line = line };
 
-    public SceneLocation ForObject(string path) => new(File, Line, path);
+    public SceneLocation ForObject(SceneObject obj) => new(File, Line, obj);
 
     public SceneLocation ForComponent(string type) => this with { Component = type, Field = null };
 
@@ -20,7 +25,7 @@ internal readonly record struct SceneLocation(string File, int Line, string? Obj
         string text = $"{File}:{Line}: ";
         if (Object is null)
             return text;
-        text += $"object '{Object}'";
+        text += $"object '{Object.Path}'";
         if (Component is not null)
             text += $", component {Component}";
         if (Field is not null)

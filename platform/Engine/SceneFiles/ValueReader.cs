@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
+using System.Reflection;
 using Platform.Maths;
 using Platform.Scenes;
 using Platform.Ui;
@@ -26,14 +27,16 @@ internal sealed class ValueReader
     public static bool IsReference(Type type) =>
         type == typeof(SceneObject) || type == typeof(SceneNode) || type.IsInterface || typeof(SceneComponent).IsAssignableFrom(type);
 
-    public void Read(Type type, TokenCursor cursor, SceneObject root, Action<object?> assign)
+    /// <summary>Sets <paramref name="field"/> of <paramref name="component"/> from the words at the cursor; a reference is set once resolved.</summary>
+    public void Read(FieldInfo field, SceneComponent component, TokenCursor cursor, SceneObject root)
     {
+        Type type = field.FieldType;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            assign(ReadList(type, cursor, root));
+            field.SetValue(component, ReadList(type, cursor, root));
         else if (IsReference(type))
-            ReadReference(type, cursor, root, assign);
+            ReadReference(type, cursor, root, value => field.SetValue(component, value));
         else
-            assign(ReadPlain(type, cursor));
+            field.SetValue(component, ReadPlain(type, cursor));
     }
 
     private IList ReadList(Type type, TokenCursor cursor, SceneObject root)

@@ -1,0 +1,66 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+using Platform.Scenes;
+
+namespace Platform.SceneFiles;
+
+/// <summary>
+/// What the loader needs to know of a component type, read once per type from its fields: the [Configured] fields
+/// a file may set, by name, and the references the component must have. Reflection is slow the first time in a
+/// process, so the types a file names are read on worker threads while the file is built (<see cref="Prepare"/>).
+/// </summary>
+internal sealed class ComponentShape
+{
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, Lazy<ComponentShape>> Known = new();
+
+    private readonly Dictionary<string, FieldInfo> _fields = new(StringComparer.Ordinal);
+    private readonly List<RequiredReference> _references = new();
+
+    private ComponentShape(Type type)
+    {
+        // Not thread-safe, so one for each type read.
+        var nullability = new NullabilityInfoContext();
+        bool ownLevel = true;
+        for (Type? t = type; t is not null; t = t.BaseType)
+        {
+            if (t == typeof(SceneComponent))
+                ownLevel = false;
+            foreach (FieldInfo field in t.GetFields(Declared))
+                if (field.GetCustomAttribute<ConfiguredAttribute>(inherit: false) is { } configured && _fields.TryAdd(field.Name, field) && ownLevel)
+                    AddReference(field, configured, nullability);
+        }
+    }
+
+    /// <summary>The references the component needs set, in field order from the type itself down to its bases.</summary>
+    public IReadOnlyList<RequiredReference> References => _references;
+
+    public static ComponentShape Of(Type type) =>
+        Known.GetOrAdd(type, static t => new Lazy<ComponentShape>(() => new ComponentShape(t))).Value;
+
+    /// <summary>Starts reading the shapes of <paramref name="types"/> on worker threads; <see cref="Of"/> waits for one still being read.</summary>
+    public static void Prepare(IReadOnlyCollection<Type> types)
+    {
+        foreach (Type type in types)
+            if (!Known.ContainsKey(type))
+                ThreadPool.UnsafeQueueUserWorkItem(static t => Of(t), type, preferLocal: false);
+    }
+
+    /// <summary>The [Configured] field of this name, the most derived one when a base class has one too.</summary>
+    public FieldInfo? Field(string name) => _fields.GetValueOrDefault(name);
+
+    private void AddReference(FieldInfo field, ConfiguredAttribute configured, NullabilityInfoContext nullability)
+    {
+        if (IsReferenceList(field.FieldType))
+        {
+            bool entriesMayBeNone = nullability.Create(field).GenericTypeArguments[0].WriteState == NullabilityState.Nullable;
+            _references.Add(new RequiredReference(field, true, configured.MayBeEmpty, entriesMayBeNone));
+        }
+        else if (ValueReader.IsReference(field.FieldType) && nullability.Create(field).WriteState == NullabilityState.NotNull)
+            _references.Add(new RequiredReference(field, false, false, false));
+    }
+
+    private static bool IsReferenceList(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && ValueReader.IsReference(type.GetGenericArguments()[0]);
+}

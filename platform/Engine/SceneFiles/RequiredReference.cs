@@ -1,0 +1,6 @@
+using System.Reflection;
+
+namespace Platform.SceneFiles;
+
+/// <summary>A reference field a component needs set: one reference, or a list whose entries may or may not be none.</summary>
+internal readonly record struct RequiredReference(FieldInfo Field, bool IsList, bool MayBeEmpty, bool EntriesMayBeNone);
