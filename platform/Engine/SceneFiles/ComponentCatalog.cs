@@ -5,22 +5,32 @@ namespace Platform.SceneFiles;
 
 /// <summary>
 /// The component types a scene file may name, by simple class name. Two types sharing a name are only an error
-/// when a scene file uses that name.
+/// when a scene file uses that name. The types are gathered on a worker thread (the first look at an assembly's
+/// types is slow), so that the file is read meanwhile.
 /// </summary>
 public sealed class ComponentCatalog
 {
-    private readonly Dictionary<string, List<Type>> _byName = new(StringComparer.Ordinal);
+    private readonly Task<Dictionary<string, List<Type>>> _gathering;
 
     public ComponentCatalog(IEnumerable<Type> types)
     {
         if (types is null)
             throw new ArgumentNullException();
+        _gathering = Task.Run(() => ByName(types));
+    }
+
+    private Dictionary<string, List<Type>> Types => _gathering.GetAwaiter().GetResult();
+
+    private static Dictionary<string, List<Type>> ByName(IEnumerable<Type> types)
+    {
+        var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         foreach (Type type in types.Where(IsPlaceable).Distinct())
         {
-            if (!_byName.TryGetValue(type.Name, out List<Type>? list))
-                _byName[type.Name] = list = new List<Type>();
+            if (!byName.TryGetValue(type.Name, out List<Type>? list))
+                byName[type.Name] = list = new List<Type>();
             list.Add(type);
         }
+        return byName;
     }
 
     /// <summary>The engine's components and those of the given assemblies.</summary>
@@ -36,7 +46,7 @@ public sealed class ComponentCatalog
 
     internal Type Find(string name, SceneLocation where)
     {
-        if (!_byName.TryGetValue(name, out List<Type>? types))
+        if (!Types.TryGetValue(name, out List<Type>? types))
             throw where.Fail($"unknown component type '{name}'");
         if (types.Count > 1)
             throw where.Fail($"the component type name '{name}' is ambiguous: {string.Join(", ", types.Select(t => t.FullName))}");
@@ -44,7 +54,7 @@ public sealed class ComponentCatalog
     }
 
     /// <summary>The one type of this name, or none when there is none or more than one.</summary>
-    internal Type? FindOrNull(string name) => _byName.TryGetValue(name, out List<Type>? types) && types.Count == 1 ? types[0] : null;
+    internal Type? FindOrNull(string name) => Types.TryGetValue(name, out List<Type>? types) && types.Count == 1 ? types[0] : null;
 
     private static bool IsPlaceable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(SceneComponent).IsAssignableFrom(type);

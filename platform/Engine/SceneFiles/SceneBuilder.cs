@@ -69,18 +69,24 @@ internal sealed class SceneBuilder
         }
     }
 
-    // Every type a 'component' or 'set' statement may name; a name that is no component is reported where it stands.
-    private HashSet<Type> ComponentTypesNamed(IReadOnlyList<SceneStatement> statements, HashSet<Type>? found = null)
+    // Every type a 'component' or 'set' statement may name, in file order, the order they are needed in; a name
+    // that is no component is reported where it stands.
+    private List<Type> ComponentTypesNamed(IReadOnlyList<SceneStatement> statements)
     {
-        found ??= new HashSet<Type>();
+        var found = new List<Type>();
+        AddTypesNamed(statements, found, new HashSet<Type>());
+        return found;
+    }
+
+    private void AddTypesNamed(IReadOnlyList<SceneStatement> statements, List<Type> found, HashSet<Type> seen)
+    {
         foreach (SceneStatement statement in statements)
         {
             int at = statement.Keyword switch { "component" => 0, "set" => 1, _ => -1 };
-            if (at >= 0 && at < statement.Arguments.Count && _catalog.FindOrNull(statement.Arguments[at].Text) is { } type)
+            if (at >= 0 && at < statement.Arguments.Count && _catalog.FindOrNull(statement.Arguments[at].Text) is { } type && seen.Add(type))
                 found.Add(type);
-            ComponentTypesNamed(statement.Body, found);
+            AddTypesNamed(statement.Body, found, seen);
         }
-        return found;
     }
 
     private void BuildBody(SceneObject obj, SceneStatement owner, BuildScope scope)
@@ -211,6 +217,13 @@ internal sealed class SceneBuilder
         _fieldsOfComponent.Clear();
         foreach (SceneStatement field in statement.Body)
         {
+            // A copy of a template reads the same statement again: it was checked the first time, and its value is known.
+            if (field.ReadValue is { } known)
+            {
+                known.Field.SetValue(component, known.Value);
+                _fieldLines[(component.Order, known.Field.Name)] = field.Line;
+                continue;
+            }
             NoBody(field, obj);
             SceneLocation fieldWhere = where.AtLine(field.Line);
             if (!_fieldsOfComponent.Add(field.Keyword))
@@ -219,7 +232,7 @@ internal sealed class SceneBuilder
             if (field.Keyword == "enabled")
                 SetEnabled(component, cursor);
             else
-                AssignField(component, field.Keyword, cursor, scope.Root);
+                AssignField(component, field.Keyword, cursor, scope.Root, field);
         }
     }
 
@@ -242,13 +255,20 @@ internal sealed class SceneBuilder
         }
     }
 
-    private void AssignField(SceneComponent component, string name, TokenCursor cursor, SceneObject root)
+    private void AssignField(SceneComponent component, string name, TokenCursor cursor, SceneObject root, SceneStatement statement)
     {
         FieldInfo field = ComponentShape.Of(component.GetType()).Field(name)
             ?? throw cursor.Where.Fail($"{component.GetType().Name} has no [Configured] field of this name");
         _fieldLines[(component.Order, field.Name)] = cursor.Where.Line;
-        _values.Read(field, component, cursor, root);
+        if (statement.ReadValue is { } known && known.Field == field)
+        {
+            field.SetValue(component, known.Value);
+            return;
+        }
+        object? plain = _values.Read(field, component, cursor, root);
         cursor.ExpectEnd();
+        if (plain is not null)
+            statement.ReadValue = (field, plain);
     }
 
     private void Set(SceneObject copy, SceneStatement statement, BuildScope scope)
@@ -269,7 +289,7 @@ internal sealed class SceneBuilder
             ?? throw targetWhere.Fail($"'set' names a {type.Name} component, and the object has none");
         if (args.Count < 3)
             throw targetWhere.ForComponent(type.Name).Fail(SetUsage);
-        AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root);
+        AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root, statement);
     }
 
     private static SceneComponent? FirstOfType(SceneObject obj, Type type)

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Platform.SceneFiles;
 
 /// <summary>One statement of a scene file: its keyword, the words after it, and the statements indented below it.</summary>
@@ -15,6 +17,23 @@ internal sealed class SceneStatement
     public IReadOnlyList<SceneToken> Arguments { get; }
     public List<SceneStatement> Body { get; } = new();
 
+    /// <summary>
+    /// The plain value this statement gave a field, kept for the copies of a template, which set the same field
+    /// from the same words: a number, a colour or a name is read once, not once per copy.
+    /// </summary>
+    public (FieldInfo Field, object Value)? ReadValue { get; set; }
+
     /// <summary>The arguments joined by single spaces: object names may hold spaces ("Main Camera").</summary>
-    public string ArgumentText => string.Join(' ', Arguments.Select(a => a.Text));
+    public string ArgumentText
+    {
+        get
+        {
+            if (Arguments.Count == 1)
+                return Arguments[0].Text;
+            var words = new string[Arguments.Count];
+            for (int i = 0; i < words.Length; i++)
+                words[i] = Arguments[i].Text;
+            return string.Join(' ', words);
+        }
+    }
 }

@@ -27,16 +27,27 @@ internal sealed class ValueReader
     public static bool IsReference(Type type) =>
         type == typeof(SceneObject) || type == typeof(SceneNode) || type.IsInterface || typeof(SceneComponent).IsAssignableFrom(type);
 
-    /// <summary>Sets <paramref name="field"/> of <paramref name="component"/> from the words at the cursor; a reference is set once resolved.</summary>
-    public void Read(FieldInfo field, SceneComponent component, TokenCursor cursor, SceneObject root)
+    /// <summary>
+    /// Sets <paramref name="field"/> of <paramref name="component"/> from the words at the cursor; a reference is set
+    /// once resolved. Returns the value set when it is a plain one (never changed in place, so it may be set again
+    /// elsewhere), or none for a list or a reference.
+    /// </summary>
+    public object? Read(FieldInfo field, SceneComponent component, TokenCursor cursor, SceneObject root)
     {
         Type type = field.FieldType;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
             field.SetValue(component, ReadList(type, cursor, root));
-        else if (IsReference(type))
+            return null;
+        }
+        if (IsReference(type))
+        {
             ReadReference(type, cursor, root, value => field.SetValue(component, value));
-        else
-            field.SetValue(component, ReadPlain(type, cursor));
+            return null;
+        }
+        object plain = ReadPlain(type, cursor);
+        field.SetValue(component, plain);
+        return plain;
     }
 
     private IList ReadList(Type type, TokenCursor cursor, SceneObject root)

@@ -70,6 +70,34 @@ public sealed class SceneFileTemplateTests : IDisposable
     }
 
     [Fact]
+    public void Each_copy_gets_the_template_values_its_own_lists_and_its_own_changes()
+    {
+        Scene scene = _fixture.Load("""
+            template Probe
+              component ValueProbe
+                _speed 2.5
+                _title "plain"
+                _points [ 1 2 3  4 5 6 ]
+
+            object First
+              from Probe
+              set . ValueProbe _speed 7
+
+            object Second
+              from Probe
+
+            object Third
+              from Probe
+            """);
+
+        ValueProbe[] probes = scene.RootObjects.Select(o => o.GetComponent<ValueProbe>()!).ToArray();
+        Assert.Equal([7f, 2.5f, 2.5f], probes.Select(p => p.Speed));
+        Assert.All(probes, p => Assert.Equal("plain", p.Title));
+        Assert.All(probes, p => Assert.Equal([new Vec3(1, 2, 3), new Vec3(4, 5, 6)], p.Points));
+        Assert.Equal(3, probes.Select(p => p.Points).Distinct().Count());
+    }
+
+    [Fact]
     public void A_template_may_copy_another_and_a_copy_adds_to_it()
     {
         Scene scene = _fixture.Load("""
