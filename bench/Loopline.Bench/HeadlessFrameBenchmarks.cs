@@ -5,7 +5,8 @@ namespace Loopline.Bench;
 
 /// <summary>
 /// One headless frame of the full map (every station at level 3, every train in play) against the bare loop that
-/// does the same arithmetic on flat arrays; both in one run, the bare loop the baseline.
+/// does the same arithmetic on flat arrays; both in one run, the bare loop the baseline. With the playing map
+/// doubled and trebled, the frame should grow no faster than the map.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PreciseConfig))]
@@ -14,10 +15,13 @@ public class HeadlessFrameBenchmarks
     private Scene _scene = null!;
     private BareLoop _bare = null!;
 
+    [Params(1, 2, 3)]
+    public int Maps { get; set; }
+
     [GlobalSetup]
     public void Load()
     {
-        _scene = FullMap.Build();
+        _scene = FullMap.Build(Maps == 1 ? null : PlayingMapCopies.Write(Maps));
         _bare = new BareLoop(_scene);
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BenchmarkDotNet.Mathematics;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 
@@ -45,15 +46,31 @@ public static class RunAll
     private static IEnumerable<Budget> Headless()
     {
         Summary summary = BenchmarkRunner.Run<HeadlessFrameBenchmarks>();
-        BenchmarkReport Report(string method) => summary.Reports.First(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method);
-        var game = Report(nameof(HeadlessFrameBenchmarks.GameFrame)).ResultStatistics!;
-        var bare = Report(nameof(HeadlessFrameBenchmarks.BareLoopFrame)).ResultStatistics!;
-        double ratio = game.Median / bare.Median;
-        // The ratio's noise from both 99.9 % intervals, relative to each median.
-        double noise = ratio * (game.ConfidenceInterval.Margin / game.Mean + bare.ConfidenceInterval.Margin / bare.Mean);
+        Statistics Figure(string method, int maps) => summary.Reports.First(r =>
+            r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method && (int)r.BenchmarkCase.Parameters["Maps"] == maps).ResultStatistics!;
+        Statistics game = Figure(nameof(HeadlessFrameBenchmarks.GameFrame), 1);
+        Statistics bare = Figure(nameof(HeadlessFrameBenchmarks.BareLoopFrame), 1);
+        (double ratio, double noise) = Ratio(game, bare, 1);
         yield return new Budget("headless frame / bare loop", ratio, "x", 2.5, noise, string.Create(CultureInfo.InvariantCulture,
-            $"game {game.Median / 1000:0.00} us ±{100 * game.ConfidenceInterval.Margin / game.Mean:0.0} %, bare {bare.Median / 1000:0.00} us ±{100 * bare.ConfidenceInterval.Margin / bare.Mean:0.0} %"));
+            $"game {game.Median / 1000:0.00} us ±{Margin(game):0.0} %, bare {bare.Median / 1000:0.00} us ±{Margin(bare):0.0} %"));
+        // Linear growth: a frame of the doubled or trebled map costs at most its share of maps times the single one's.
+        foreach (int maps in new[] { 2, 3 })
+        {
+            Statistics grown = Figure(nameof(HeadlessFrameBenchmarks.GameFrame), maps);
+            (double perMap, double perMapNoise) = Ratio(grown, game, maps);
+            yield return new Budget($"headless frame per map, {maps} maps / 1", perMap, "x", 1.1, perMapNoise, string.Create(CultureInfo.InvariantCulture,
+                $"{maps} maps {grown.Median / 1000:0.00} us ±{Margin(grown):0.0} %, 1 map {game.Median / 1000:0.00} us"));
+        }
     }
+
+    // The ratio of two medians (the first shared among a number of maps), with its noise from both 99.9 % intervals.
+    private static (double Ratio, double Noise) Ratio(Statistics over, Statistics under, int maps)
+    {
+        double ratio = over.Median / under.Median / maps;
+        return (ratio, ratio * (over.ConfidenceInterval.Margin / over.Mean + under.ConfidenceInterval.Margin / under.Mean));
+    }
+
+    private static double Margin(Statistics figure) => 100 * figure.ConfidenceInterval.Margin / figure.Mean;
 
     private static IEnumerable<Budget> Hour(int minutes)
     {

@@ -24,7 +24,10 @@ public sealed class ComponentCatalog
     private static Dictionary<string, List<Type>> ByName(IEnumerable<Type> types)
     {
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        foreach (Type type in types.Where(IsPlaceable).Distinct())
+        var placeable = types.Where(IsPlaceable).Distinct().ToList();
+        // Their fields are read on worker threads too, while the file is still being read.
+        ComponentShape.Prepare(placeable);
+        foreach (Type type in placeable)
         {
             if (!byName.TryGetValue(type.Name, out List<Type>? list))
                 byName[type.Name] = list = new List<Type>();

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Loopline.Bench;
+
+/// <summary>
+/// A scene file with the playing map (every station, track, train and the trains' spawner) copied side by side:
+/// each copy stands <see cref="MapCopies.Apart"/> units further along x, with its own ids and references among
+/// its own objects, and shares the player, the wallet, the camera and the interface with the first map. Each copy
+/// has its own composition order, the first map's with only the copied roots. A map doubled or trebled that plays,
+/// for the headless frame's growth.
+/// </summary>
+public static partial class PlayingMapCopies
+{
+    /// <summary>Writes the shipped scene with <paramref name="maps"/> playing maps into a temporary file and returns its path.</summary>
+    public static string Write(int maps)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(maps, 1);
+        string[] lines = File.ReadAllLines(FullMap.ScenePath);
+        List<List<string>> copied = Blocks(lines).Where(b => CopiedObject().IsMatch(b[0])).ToList();
+        var ids = copied.SelectMany(b => b).Select(l => Id().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToHashSet();
+        var text = new StringBuilder(string.Join('\n', lines));
+        for (int copy = 1; copy < maps; copy++)
+            foreach (List<string> block in copied)
+            {
+                bool onlyCopied = block[0] == CompositionOrder;
+                foreach (string line in block)
+                    text.Append('\n').Append(Moved(Renamed(line, ids, copy, onlyCopied), copy * MapCopies.Apart));
+            }
+        string path = Path.Combine(Directory.CreateTempSubdirectory("loopline-maps-").FullName, $"main-{maps}.scene");
+        File.WriteAllText(path, text.Append('\n').ToString());
+        return path;
+    }
+
+    // A top-level statement and everything indented below it.
+    private static IEnumerable<List<string>> Blocks(string[] lines)
+    {
+        List<string>? block = null;
+        foreach (string line in lines)
+        {
+            if (line.StartsWith("object ", StringComparison.Ordinal) || line.StartsWith("template ", StringComparison.Ordinal))
+            {
+                if (block is not null)
+                    yield return block;
+                block = [line];
+            }
+            else if (block is not null && line.StartsWith(' '))
+                block.Add(line);
+        }
+        if (block is not null)
+            yield return block;
+    }
+
+    // References among the copied objects go to the same copy; others stay shared, or are left out.
+    private static string Renamed(string line, HashSet<string> ids, int copy, bool onlyCopied)
+    {
+        string suffix = "-copy" + copy.ToString(CultureInfo.InvariantCulture);
+        line = Id().Replace(line, m => m.Value + suffix);
+        return Reference().Replace(line, m => ids.Contains(m.Groups[1].Value) ? m.Value + suffix : onlyCopied ? "" : m.Value);
+    }
+
+    // The map's own places: a station's position and a track's points; everything else is local to its object.
+    private static string Moved(string line, float dx)
+    {
+        if (line.StartsWith("  position ", StringComparison.Ordinal))
+            return "  position " + Shifted(line["  position ".Length..], dx);
+        const string points = "  set . Polyline _points [";
+        if (line.StartsWith(points, StringComparison.Ordinal) && line.EndsWith(']'))
+            return points + " " + Shifted(line[points.Length..^1], dx) + " ]";
+        return line;
+    }
+
+    // x y z triples, each x moved along.
+    private static string Shifted(string numbers, float dx)
+    {
+        string[] words = numbers.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length % 3 != 0)
+            throw new InvalidDataException($"expected x y z triples, got '{numbers}'");
+        for (int i = 0; i < words.Length; i += 3)
+            words[i] = (float.Parse(words[i], CultureInfo.InvariantCulture) + dx).ToString(CultureInfo.InvariantCulture);
+        return string.Join(' ', words);
+    }
+
+    private const string CompositionOrder = "object Composite Order";
+
+    [GeneratedRegex(@"^object (Station \d+|Track [\d-]+|(Red|Blue|Green|Yellow) Train \d+|Trains Spawner|Composite Order)$")]
+    private static partial Regex CopiedObject();
+
+    [GeneratedRegex(@"^  id (\S+)$")]
+    private static partial Regex Id();
+
+    [GeneratedRegex(@"@([A-Za-z0-9_-]+)")]
+    private static partial Regex Reference();
+}
