@@ -24,7 +24,9 @@ internal sealed class SceneBuilder
     private readonly List<PendingReference> _pending = new();
     private readonly Dictionary<string, SceneStatement> _templates = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (SceneObject Object, int Line)> _ids = new(StringComparer.Ordinal);
-    private readonly List<(SceneComponent Component, SceneLocation Where)> _components = new();
+    // Every component built and the line of its statement; its location is made only for a message.
+    private readonly List<SceneComponent> _components = new();
+    private readonly List<int> _componentLines = new();
     // Keyed by the component's order, not the component: hashing an object is slow next to a number.
     private readonly Dictionary<(long Component, string Field), int> _fieldLines = new();
     private readonly HashSet<string> _fieldsOfComponent = new(StringComparer.Ordinal);
@@ -213,7 +215,8 @@ internal sealed class SceneBuilder
         Type type = _catalog.Find(statement.Arguments[0].Text, where);
         where = where.ForComponent(type.Name);
         SceneComponent component = Create(obj, type, where);
-        _components.Add((component, where));
+        _components.Add(component);
+        _componentLines.Add(statement.Line);
         _fieldsOfComponent.Clear();
         foreach (SceneStatement field in statement.Body)
         {
@@ -356,17 +359,17 @@ internal sealed class SceneBuilder
     // Every component's references first, then the components' own checks, so that a check may rely on them.
     private void RunChecks()
     {
-        foreach ((SceneComponent component, SceneLocation where) in _components)
-            if (IsPlayedOrCloned(component.Object) && ReferenceCheck.FirstProblem(component) is { } missing)
-                throw AtField(component, where, missing.Field).Fail(missing.Message);
-        foreach ((SceneComponent component, SceneLocation where) in _components)
+        for (int i = 0; i < _components.Count; i++)
+            if (IsPlayedOrCloned(_components[i].Object) && ReferenceCheck.FirstProblem(_components[i]) is { } missing)
+                throw AtField(_components[i], WhereOf(i), missing.Field).Fail(missing.Message);
+        for (int i = 0; i < _components.Count; i++)
         {
-            if (component is not ISceneCheck check)
+            if (_components[i] is not ISceneCheck check)
                 continue;
             var report = new SceneCheckReport();
             check.Check(report);
             if (report.HasProblem)
-                throw (report.Field is null ? where : AtField(report.On ?? component, Where(report.On) ?? where, report.Field)).Fail(report.Message!);
+                throw (report.Field is null ? WhereOf(i) : AtField(report.On ?? _components[i], Where(report.On) ?? WhereOf(i), report.Field)).Fail(report.Message!);
         }
     }
 
@@ -380,8 +383,11 @@ internal sealed class SceneBuilder
         return obj;
     }
 
+    private SceneLocation WhereOf(int index) =>
+        _file.AtLine(_componentLines[index]).ForObject(_components[index].Object).ForComponent(_components[index].GetType().Name);
+
     private SceneLocation? Where(SceneComponent? component) =>
-        component is null ? null : _components.FirstOrDefault(c => ReferenceEquals(c.Component, component)).Where;
+        component is not null && _components.IndexOf(component) is var index and >= 0 ? WhereOf(index) : null;
 
     /// <summary>The line that set the field, or the component's own line for a field the file never set.</summary>
     private SceneLocation AtField(SceneComponent component, SceneLocation where, string field) =>
