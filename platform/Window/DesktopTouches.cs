@@ -22,6 +22,9 @@ internal sealed class DesktopTouches : IDisposable
 
     public TouchFrame Frame { get; } = new();
 
+    /// <summary>Whether the left button went down in this frame, however quick the click.</summary>
+    public bool ButtonWentDown => _button.PressedAt is not null;
+
     public void Read(float screenHeight, KeyPresses keys)
     {
         Frame.Clear();

@@ -51,9 +51,9 @@ internal sealed unsafe class ReportPanel : IDisposable
     }
 
     /// <summary>Closes the start-up panel at the player's first click once it has been up for a moment.</summary>
-    public void Follow()
+    public void Follow(bool clicked)
     {
-        if (_notice is not null && Raylib.GetTime() > NoticeMinimumSeconds && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (_notice is not null && clicked && Raylib.GetTime() > NoticeMinimumSeconds)
             _noticeClosed = true;
     }
 

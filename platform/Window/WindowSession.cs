@@ -93,7 +93,7 @@ internal sealed class WindowSession
         }
         FollowWindowSize();
         _touches.Read(_scene.ScreenSize.Y, _keyPresses);
-        _renderer.Reports?.Follow();
+        _renderer.Reports?.Follow(_touches.ButtonWentDown);
         _loop.Frame(deltaTime, IsScripted ? null : _touches.Frame);
         _shake.Advance(realTime);
         string? screenshot = _loop.IsFinished ? _options.ScreenshotPath : null;

@@ -27,6 +27,19 @@ public sealed class StoreReportWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_quick_click_closes_the_report_panel()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "progress.txt"), "garbage\n");
+        string[] args = ["--screen", "540x960", "--frames", "420", "--data-dir", Data, "--screenshot", Shot];
+
+        var (exitCode, error) = HandDrivenRun.Play(_folder, args, "sleep 0.5", "xdotool mousemove --window $window 270 600 click 1");
+
+        Assert.True(exitCode == 0, error);
+        Assert.False(IsNear(Picture.Load(Shot).At(15, 15), Notice), "the report panel stayed after a click");
+    }
+
+    [Fact]
     public void A_refused_start_shows_its_reason_in_a_window_and_exits_with_code_1()
     {
         Directory.CreateDirectory(Data);
