@@ -130,6 +130,15 @@ public static class RunAll
         yield return new Budget("scene objects and components change, window", figures["window_counts_flat"] == 1 ? 0 : 1, "", 0, 0, "1 when they do not stay put");
     }
 
+    /// <summary>The start-up figures alone: the release build started <paramref name="runs"/> times.</summary>
+    public static int StartUpOnly(int runs)
+    {
+        Budget[] budgets = StartUp(runs).ToArray();
+        foreach (Budget budget in budgets)
+            Console.WriteLine(budget);
+        return budgets.All(b => b.Met) ? 0 : 1;
+    }
+
     private static IEnumerable<Budget> StartUp(int runs)
     {
         (double firstFrame, double firstNoise, double load, double loadNoise) = StartUpTimes.Measure(runs);
