@@ -5,6 +5,8 @@ namespace Platform.SceneFiles;
 /// <summary>One statement of a scene file: its keyword, the words after it, and the statements indented below it.</summary>
 internal sealed class SceneStatement
 {
+    private string? _argumentText;
+
     public SceneStatement(int line, string keyword, IReadOnlyList<SceneToken> arguments)
     {
         Line = line;
@@ -24,16 +26,15 @@ internal sealed class SceneStatement
     public (FieldInfo Field, object Value)? ReadValue { get; set; }
 
     /// <summary>The arguments joined by single spaces: object names may hold spaces ("Main Camera").</summary>
-    public string ArgumentText
+    public string ArgumentText => _argumentText ??= Joined(Arguments);
+
+    private static string Joined(IReadOnlyList<SceneToken> arguments)
     {
-        get
-        {
-            if (Arguments.Count == 1)
-                return Arguments[0].Text;
-            var words = new string[Arguments.Count];
-            for (int i = 0; i < words.Length; i++)
-                words[i] = Arguments[i].Text;
-            return string.Join(' ', words);
-        }
+        if (arguments.Count == 1)
+            return arguments[0].Text;
+        var words = new string[arguments.Count];
+        for (int i = 0; i < words.Length; i++)
+            words[i] = arguments[i].Text;
+        return string.Join(' ', words);
     }
 }
