@@ -25,8 +25,6 @@ public sealed class ComponentCatalog
     {
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         var placeable = types.Where(IsPlaceable).Distinct().ToList();
-        // Their fields are read on worker threads too, while the file is still being read.
-        ComponentShape.Prepare(placeable);
         foreach (Type type in placeable)
         {
             if (!byName.TryGetValue(type.Name, out List<Type>? list))

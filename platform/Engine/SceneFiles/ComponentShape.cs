@@ -39,13 +39,16 @@ internal sealed class ComponentShape
     public static ComponentShape Of(Type type) =>
         Known.GetOrAdd(type, static t => new Lazy<ComponentShape>(() => new ComponentShape(t))).Value;
 
-    /// <summary>Starts reading the shapes of <paramref name="types"/> on worker threads; <see cref="Of"/> waits for one still being read.</summary>
-    public static void Prepare(IReadOnlyCollection<Type> types)
-    {
-        foreach (Type type in types)
-            if (!Known.ContainsKey(type))
-                ThreadPool.UnsafeQueueUserWorkItem(static t => Of(t), type, preferLocal: false);
-    }
+    /// <summary>
+    /// Starts reading the shapes of <paramref name="types"/>, in their order, on a worker thread; <see cref="Of"/>
+    /// waits for one still being read. One thread: reading types side by side only made each read slower.
+    /// </summary>
+    public static void Prepare(IReadOnlyList<Type> types) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static all =>
+        {
+            foreach (Type type in all)
+                Of(type);
+        }, types, preferLocal: false);
 
     /// <summary>The [Configured] field of this name, the most derived one when a base class has one too.</summary>
     public FieldInfo? Field(string name) => _fields.GetValueOrDefault(name);
