@@ -5,7 +5,11 @@ namespace Loopline;
 
 public static class Program
 {
-    public static int Main(string[] args) => LaunchCommand.Run(args, Console.Out, Console.Error, Launch);
+    public static int Main(string[] args)
+    {
+        Startup.BeginGatheringComponents();
+        return LaunchCommand.Run(args, Console.Out, Console.Error, Launch);
+    }
 
     private static int Launch(LaunchOptions options)
     {

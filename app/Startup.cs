@@ -27,7 +27,9 @@ public sealed class Startup
     /// <summary>The store cannot be opened, the final save or the state dump failed.</summary>
     public const int StoreUnusable = 1;
 
-    private const string GameAssembly = "Loopline.Game";
+    // The game's component types do not depend on the command line or the scene file, and the first look at an
+    // assembly's types is slow: they are gathered (with their fields) on worker threads from the first line of Main.
+    private static readonly Lazy<ComponentCatalog> Components = new(() => ComponentCatalog.FromAssemblies(Assembly.Load("Loopline.Game")));
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
@@ -43,6 +45,9 @@ public sealed class Startup
     }
 
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>Starts gathering the component types a scene file may name; a load waits for what is still missing.</summary>
+    public static void BeginGatheringComponents() => _ = Components.Value;
 
     public int Run(IGameHost host) =>
         Run(host, _options.Autoplay is { } autoplay ? new GreedyPlayer(autoplay, _output) : null);
@@ -118,7 +123,7 @@ public sealed class Startup
         try
         {
             long started = Stopwatch.GetTimestamp();
-            SceneFile.Load(_options.ScenePath, scene, AssetsFolder, ComponentCatalog.FromAssemblies(Assembly.Load(GameAssembly)));
+            SceneFile.Load(_options.ScenePath, scene, AssetsFolder, Components.Value);
             Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             GameSceneCheck.Check(_options.ScenePath, scene);
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;

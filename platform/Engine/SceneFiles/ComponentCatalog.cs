@@ -25,6 +25,8 @@ public sealed class ComponentCatalog
     {
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         var placeable = types.Where(IsPlaceable).Distinct().ToList();
+        // A catalog made well before a load has the time to read every type's fields ahead too.
+        ComponentShape.Prepare(placeable);
         foreach (Type type in placeable)
         {
             if (!byName.TryGetValue(type.Name, out List<Type>? list))
