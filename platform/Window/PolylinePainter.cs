@@ -25,7 +25,11 @@ internal static class PolylinePainter
         Rlgl.DisableBackfaceCulling();
         float minimumWidth = MinimumPixels / view.PixelsPerUnit(MathF.Max(FramedDepth(view), view.Near));
         for (int i = 0; i < lines.Count; i++)
-            DrawLine(lines[i], MathF.Max(lines[i].Width, minimumWidth) * 0.5f, view);
+        {
+            float half = MathF.Max(lines[i].Width, minimumWidth) * 0.5f;
+            if (InView(lines[i], half, view))
+                DrawLine(lines[i], half, view);
+        }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -33,6 +37,22 @@ internal static class PolylinePainter
     // How far ahead the ground lies at the middle of the view.
     private static float FramedDepth(ViewCamera view) =>
         view.Forward.Y < -1e-3f ? view.Position.Y / -view.Forward.Y : view.Far * 0.5f;
+
+    // The box round the points, grown by the stroke: a line wholly out of view sends nothing to draw.
+    private static bool InView(Polyline line, float half, ViewCamera view)
+    {
+        int count = line.PointCount;
+        if (count == 0)
+            return false;
+        Vec3 low = line.GetPoint(0), high = low;
+        for (int i = 1; i < count; i++)
+        {
+            Vec3 p = line.GetPoint(i);
+            low = new Vec3(MathF.Min(low.X, p.X), MathF.Min(low.Y, p.Y), MathF.Min(low.Z, p.Z));
+            high = new Vec3(MathF.Max(high.X, p.X), MathF.Max(high.Y, p.Y), MathF.Max(high.Z, p.Z));
+        }
+        return view.SeesSphere((low + high) * 0.5f, (high - low).Length * 0.5f + half + Lift);
+    }
 
     private static void DrawLine(Polyline line, float half, ViewCamera view)
     {

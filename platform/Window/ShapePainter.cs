@@ -43,7 +43,16 @@ internal sealed class ShapePainter : IDisposable
             ShapeLook look = looks[i];
             if (look.Color.A <= 0f)
                 continue;
-            Matrix4x4 instance = LitShapes.Instance(look, look.Color);
+            look.Node.GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale);
+            // First a sphere round the node that holds the look however it is turned: most looks out of view are
+            // left out before their placement is composed.
+            float reach = Vec3.Scale(scale, look.Offset).Length + 0.5f * Vec3.Scale(scale, look.Size).Length;
+            if (!view.SeesSphere(position, reach))
+            {
+                counter.Culled++;
+                continue;
+            }
+            Matrix4x4 instance = LitShapes.Instance(position, rotation, scale, look.Offset, look.Size, look.Color);
             if (!view.SeesBox(instance))
             {
                 counter.Culled++;
