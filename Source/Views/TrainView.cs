@@ -32,6 +32,7 @@ public sealed class TrainView : SceneComponent
     private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
     private StationView[] _stationViews = [];
+    private HashSet<StationView> _knownStationViews = [];
 
     /// <summary>Raised twice per station stop, each time with the station's node and the station found there.</summary>
     public event Action<SceneNode, IStation>? Came;
@@ -57,6 +58,7 @@ public sealed class TrainView : SceneComponent
         var stationViews = new List<StationView>();
         Scene.FindAll(stationViews);
         _stationViews = stationViews.ToArray();
+        _knownStationViews = [.. stationViews];
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);
         ParticleEffect = copy.GetComponent<ParticleEffect>();
@@ -158,19 +160,26 @@ public sealed class TrainView : SceneComponent
     // A stop with no station view within reach has nobody to pay for it; the train just carries on.
     private void ReportArrival(SceneNode target)
     {
-        IStation? station = FindStationAt(Node.Position);
+        IStation? station = FindStationAt(target, Node.Position);
         if (station is not null)
             Came?.Invoke(target, station);
     }
 
-    private IStation? FindStationAt(Vec3 position)
+    // The stop's target is a station's own node in the shipped map: only a stop elsewhere searches every station,
+    // so that a frame's stops do not grow with the square of the map.
+    private IStation? FindStationAt(SceneNode target, Vec3 position)
     {
+        if (target.Object.GetComponent<StationView>() is { } own && _knownStationViews.Contains(own) && IsWithinReach(own, position))
+            return own.Station;
         foreach (StationView view in _stationViews)
-        {
-            Vec3 stationPosition = view.Node.Position;
-            if (MathF.Abs(stationPosition.X - position.X) < StationReach && MathF.Abs(stationPosition.Z - position.Z) < StationReach)
+            if (IsWithinReach(view, position))
                 return view.Station;
-        }
         return null;
+    }
+
+    private static bool IsWithinReach(StationView view, Vec3 position)
+    {
+        Vec3 stationPosition = view.Node.Position;
+        return MathF.Abs(stationPosition.X - position.X) < StationReach && MathF.Abs(stationPosition.Z - position.Z) < StationReach;
     }
 }
