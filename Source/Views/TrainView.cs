@@ -31,8 +31,8 @@ public sealed class TrainView : SceneComponent
     private Vec3 _stopToScale;
     private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
-    private StationView[] _stationViews = [];
-    private HashSet<StationView> _knownStationViews = [];
+    // In scene order: a stop away from its target's station pays the first one within reach.
+    private HashSet<StationView> _stationViews = [];
 
     /// <summary>Raised twice per station stop, each time with the station's node and the station found there.</summary>
     public event Action<SceneNode, IStation>? Came;
@@ -57,8 +57,7 @@ public sealed class TrainView : SceneComponent
     {
         var stationViews = new List<StationView>();
         Scene.FindAll(stationViews);
-        _stationViews = stationViews.ToArray();
-        _knownStationViews = [.. stationViews];
+        _stationViews = [.. stationViews];
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);
         ParticleEffect = copy.GetComponent<ParticleEffect>();
@@ -169,7 +168,7 @@ public sealed class TrainView : SceneComponent
     // so that a frame's stops do not grow with the square of the map.
     private IStation? FindStationAt(SceneNode target, Vec3 position)
     {
-        if (target.Object.GetComponent<StationView>() is { } own && _knownStationViews.Contains(own) && IsWithinReach(own, position))
+        if (target.Object.GetComponent<StationView>() is { } own && _stationViews.Contains(own) && IsWithinReach(own, position))
             return own.Station;
         foreach (StationView view in _stationViews)
             if (IsWithinReach(view, position))

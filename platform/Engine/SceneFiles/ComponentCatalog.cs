@@ -5,8 +5,8 @@ namespace Platform.SceneFiles;
 
 /// <summary>
 /// The component types a scene file may name, by simple class name. Two types sharing a name are only an error
-/// when a scene file uses that name. The types are gathered on a worker thread (the first look at an assembly's
-/// types is slow), so that the file is read meanwhile.
+/// when a scene file uses that name. The types, and then their fields, are gathered on worker threads (the first
+/// look at an assembly's types is slow), so that the file is read meanwhile.
 /// </summary>
 public sealed class ComponentCatalog
 {
@@ -25,7 +25,6 @@ public sealed class ComponentCatalog
     {
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
         var placeable = types.Where(IsPlaceable).Distinct().ToList();
-        // A catalog made well before a load has the time to read every type's fields ahead too.
         ComponentShape.Prepare(placeable);
         foreach (Type type in placeable)
         {
@@ -55,9 +54,6 @@ public sealed class ComponentCatalog
             throw where.Fail($"the component type name '{name}' is ambiguous: {string.Join(", ", types.Select(t => t.FullName))}");
         return types[0];
     }
-
-    /// <summary>The one type of this name, or none when there is none or more than one.</summary>
-    internal Type? FindOrNull(string name) => Types.TryGetValue(name, out List<Type>? types) && types.Count == 1 ? types[0] : null;
 
     private static bool IsPlaceable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(SceneComponent).IsAssignableFrom(type);

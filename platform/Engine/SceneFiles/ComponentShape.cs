@@ -7,7 +7,7 @@ namespace Platform.SceneFiles;
 /// <summary>
 /// What the loader needs to know of a component type, read once per type from its fields: the [Configured] fields
 /// a file may set, by name, and the references the component must have. Reflection is slow the first time in a
-/// process, so the types a file names are read on worker threads while the file is built (<see cref="Prepare"/>).
+/// process, so the catalog has its types read on a worker thread as soon as it has found them (<see cref="Prepare"/>).
 /// </summary>
 internal sealed class ComponentShape
 {

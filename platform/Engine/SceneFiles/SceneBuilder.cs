@@ -44,7 +44,6 @@ internal sealed class SceneBuilder
     public void Build(IReadOnlyList<SceneStatement> top)
     {
         CollectTemplates(top);
-        ComponentShape.Prepare(ComponentTypesNamed(top));
         foreach (SceneStatement statement in top.Where(s => s.Keyword == "template"))
         {
             string name = NameOf(statement);
@@ -68,26 +67,6 @@ internal sealed class SceneBuilder
                 throw At(statement).Fail($"a template named '{NameOf(statement)}' is already defined on line {_templates[NameOf(statement)].Line}");
             if (statement.Keyword is not ("template" or "object"))
                 throw At(statement).Fail($"'{statement.Keyword}' cannot stand at the top level; start with 'object' or 'template'");
-        }
-    }
-
-    // Every type a 'component' or 'set' statement may name, in file order, the order they are needed in; a name
-    // that is no component is reported where it stands.
-    private List<Type> ComponentTypesNamed(IReadOnlyList<SceneStatement> statements)
-    {
-        var found = new List<Type>();
-        AddTypesNamed(statements, found, new HashSet<Type>());
-        return found;
-    }
-
-    private void AddTypesNamed(IReadOnlyList<SceneStatement> statements, List<Type> found, HashSet<Type> seen)
-    {
-        foreach (SceneStatement statement in statements)
-        {
-            int at = statement.Keyword switch { "component" => 0, "set" => 1, _ => -1 };
-            if (at >= 0 && at < statement.Arguments.Count && _catalog.FindOrNull(statement.Arguments[at].Text) is { } type && seen.Add(type))
-                found.Add(type);
-            AddTypesNamed(statement.Body, found, seen);
         }
     }
 
@@ -235,7 +214,7 @@ internal sealed class SceneBuilder
             if (field.Keyword == "enabled")
                 SetEnabled(component, cursor);
             else
-                AssignField(component, field.Keyword, cursor, scope.Root, field);
+                field.ReadValue = AssignField(component, field.Keyword, cursor, scope.Root);
         }
     }
 
@@ -258,20 +237,15 @@ internal sealed class SceneBuilder
         }
     }
 
-    private void AssignField(SceneComponent component, string name, TokenCursor cursor, SceneObject root, SceneStatement statement)
+    // The field and the value set when it is a plain one, for the copies of a template to set again.
+    private (FieldInfo Field, object Value)? AssignField(SceneComponent component, string name, TokenCursor cursor, SceneObject root)
     {
         FieldInfo field = ComponentShape.Of(component.GetType()).Field(name)
             ?? throw cursor.Where.Fail($"{component.GetType().Name} has no [Configured] field of this name");
         _fieldLines[(component.Order, field.Name)] = cursor.Where.Line;
-        if (statement.ReadValue is { } known && known.Field == field)
-        {
-            field.SetValue(component, known.Value);
-            return;
-        }
         object? plain = _values.Read(field, component, cursor, root);
         cursor.ExpectEnd();
-        if (plain is not null)
-            statement.ReadValue = (field, plain);
+        return plain is null ? null : (field, plain);
     }
 
     private void Set(SceneObject copy, SceneStatement statement, BuildScope scope)
@@ -292,7 +266,7 @@ internal sealed class SceneBuilder
             ?? throw targetWhere.Fail($"'set' names a {type.Name} component, and the object has none");
         if (args.Count < 3)
             throw targetWhere.ForComponent(type.Name).Fail(SetUsage);
-        AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root, statement);
+        AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root);
     }
 
     private static SceneComponent? FirstOfType(SceneObject obj, Type type)

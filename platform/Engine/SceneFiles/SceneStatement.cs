@@ -20,8 +20,8 @@ internal sealed class SceneStatement
     public List<SceneStatement> Body { get; } = new();
 
     /// <summary>
-    /// The plain value this statement gave a field, kept for the copies of a template, which set the same field
-    /// from the same words: a number, a colour or a name is read once, not once per copy.
+    /// The plain value this field statement of a component gave its field, kept for the copies of a template, which
+    /// set the same field from the same words: a number, a colour or a name is read once, not once per copy.
     /// </summary>
     public (FieldInfo Field, object Value)? ReadValue { get; set; }
 
