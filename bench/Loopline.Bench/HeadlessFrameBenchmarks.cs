@@ -21,7 +21,7 @@ public class HeadlessFrameBenchmarks
     [GlobalSetup]
     public void Load()
     {
-        _scene = FullMap.Build(Maps == 1 ? null : PlayingMapCopies.Write(Maps));
+        _scene = FullMap.Build(PlayingMapCopies.Write(Maps));
         _bare = new BareLoop(_scene);
     }
 

@@ -9,7 +9,7 @@ public static class MapsLook
 {
     public static int Run(int maps)
     {
-        Scene scene = FullMap.Build(maps == 1 ? null : PlayingMapCopies.Write(maps));
+        Scene scene = FullMap.Build(PlayingMapCopies.Write(maps));
         const int frames = 3000;
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)

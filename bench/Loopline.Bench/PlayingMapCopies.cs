@@ -13,7 +13,7 @@ namespace Loopline.Bench;
 /// </summary>
 public static partial class PlayingMapCopies
 {
-    /// <summary>Writes the shipped scene with <paramref name="maps"/> playing maps into a temporary file and returns its path.</summary>
+    /// <summary>Writes the shipped scene with <paramref name="maps"/> playing maps (1: the scene as it is) into a temporary file and returns its path.</summary>
     public static string Write(int maps)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maps, 1);
