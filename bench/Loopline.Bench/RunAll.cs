@@ -76,10 +76,11 @@ public static class RunAll
     {
         (LongPlay play, long worst, double mean, double frameUs) = LongPlay.Headless(minutes, AllocationWarmUpFrames);
         play.Print($"headless long play, {minutes} minutes of game time:");
-        (double growth, bool flat) = play.Growth(Math.Min(5, minutes - 1));
+        int from = SteadyFrom(minutes);
+        (double growth, bool flat) = play.Growth(from);
         string detail = string.Create(CultureInfo.InvariantCulture, $"over {minutes} min of game time; mean {mean:0.##} B, frame {frameUs:0.0} us");
         yield return new Budget("largest frame allocation, headless", worst, "B", 0, 0, detail);
-        yield return new Budget("heap growth after minute 5, headless", growth * 100, "%", 5, 0, detail);
+        yield return new Budget($"heap growth after minute {from}, headless", growth * 100, "%", 5, 0, detail);
         yield return new Budget("scene objects, components, tasks change", flat ? 0 : 1, "", 0, 0, "1 when they do not stay put");
     }
 
@@ -102,13 +103,13 @@ public static class RunAll
                 trebled.Add(ChildRun.Figures("window-game", screen, Frames, "3"));
             }
             (double ratio, double noise) = Ratio(game, bare);
-            double gameMs = Median(game.Select(g => g["median_frame_ms"]));
-            double bareMs = Median(bare.Select(b => b["median_frame_ms"]));
+            double gameMs = WindowFigures.Median(game.Select(g => g["median_frame_ms"]));
+            double bareMs = WindowFigures.Median(bare.Select(b => b["median_frame_ms"]));
             string detail = string.Create(CultureInfo.InvariantCulture,
                 $"game {gameMs:0.00} ms, bare {bareMs:0.00} ms, {game[0]["shapes"]} shapes, {game[0]["trains"]} trains, {game[0]["draw_calls"]} draw calls, {rounds} rounds");
             yield return new Budget($"window {screen} median frame / bare program", ratio, "x", 1.2, noise, detail);
             // 60 frames a second with room to spare, where the bare program itself leaves that room.
-            double msNoise = Spread(game.Select(g => g["median_frame_ms"]));
+            double msNoise = WindowFigures.Spread(game.Select(g => g["median_frame_ms"]));
             if (bareMs <= 12.0 / 1.2)
                 yield return new Budget($"window {screen} median frame", gameMs, "ms", 12, msNoise, detail);
             else
@@ -126,7 +127,7 @@ public static class RunAll
     private static IEnumerable<Budget> WindowLong(int minutes)
     {
         Dictionary<string, double> figures = ChildRun.Figures("window-long", minutes.ToString(CultureInfo.InvariantCulture));
-        yield return new Budget("heap growth after minute 5, window", figures["window_heap_growth"] * 100, "%", 5, 0, $"over {minutes} min of game time");
+        yield return new Budget($"heap growth after minute {SteadyFrom(minutes)}, window", figures["window_heap_growth"] * 100, "%", 5, 0, $"over {minutes} min of game time");
         yield return new Budget("scene objects and components change, window", figures["window_counts_flat"] == 1 ? 0 : 1, "", 0, 0, "1 when they do not stay put");
     }
 
@@ -150,16 +151,11 @@ public static class RunAll
     private static (double Ratio, double Noise) Ratio(List<Dictionary<string, double>> over, List<Dictionary<string, double>> under)
     {
         double[] ratios = over.Zip(under, (o, u) => o["median_frame_ms"] / u["median_frame_ms"]).ToArray();
-        return (Median(ratios), Spread(ratios));
+        return (WindowFigures.Median(ratios), WindowFigures.Spread(ratios));
     }
 
-    private static double Median(IEnumerable<double> values) => WindowFigures.Median(values);
-
-    private static double Spread(IEnumerable<double> values)
-    {
-        double[] all = values.ToArray();
-        return all.Length < 2 ? 0 : (all.Max() - all.Min()) / 2;
-    }
+    /// <summary>The minute from which long play counts as steady: the fifth, or the last but one of a shorter run.</summary>
+    public static int SteadyFrom(int minutes) => Math.Min(5, minutes - 1);
 
     private static string Frames => WindowFrames.ToString(CultureInfo.InvariantCulture);
 

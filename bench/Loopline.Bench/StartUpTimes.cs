@@ -20,7 +20,7 @@ public static class StartUpTimes
             load.Add(Number(output, "stats: scene loaded in "));
         }
         Directory.Delete(folder, recursive: true);
-        return (WindowFigures.Median(first), (first.Max() - first.Min()) / 2, WindowFigures.Median(load), (load.Max() - load.Min()) / 2);
+        return (WindowFigures.Median(first), WindowFigures.Spread(first), WindowFigures.Median(load), WindowFigures.Spread(load));
     }
 
     private static double Number(string output, string prefix)

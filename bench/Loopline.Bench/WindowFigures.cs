@@ -26,6 +26,13 @@ public static class WindowFigures
 
     public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
 
+    /// <summary>Half the spread of the values: the noise of a figure measured a few times.</summary>
+    public static double Spread(IEnumerable<double> values)
+    {
+        double[] all = values.ToArray();
+        return all.Length < 2 ? 0 : (all.Max() - all.Min()) / 2;
+    }
+
     public static double Percentile(IEnumerable<double> values, double fraction)
     {
         double[] sorted = values.OrderBy(v => v).ToArray();

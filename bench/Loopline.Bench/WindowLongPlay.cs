@@ -13,10 +13,14 @@ public static class WindowLongPlay
         Scene scene = FullMap.Build();
         scene.SetScreenSize(new Vec2(540f, 960f));
         var play = new LongPlay();
-        scene.CreateObject("Bench Sampler").AddComponent<Sampler>().Play = play;
+        play.Sample(scene, 0);
+        // Minutes of the window's own play, not of the frames that built the full map.
+        Sampler sampler = scene.CreateObject("Bench Sampler").AddComponent<Sampler>();
+        sampler.Play = play;
+        sampler.FirstFrame = scene.FrameCount;
         int code = new WindowHost().Run(scene, new HostOptions { Frames = minutes * LongPlay.FramesPerMinute, ScreenSize = new Vec2(540f, 960f) });
         play.Print($"window long play, {minutes} minutes of game time:");
-        (double growth, bool flat) = play.Growth(Math.Min(5, minutes - 1));
+        (double growth, bool flat) = play.Growth(RunAll.SteadyFrom(minutes));
         Console.WriteLine($"figure window_heap_growth {growth:0.####}");
         Console.WriteLine($"figure window_counts_flat {(flat ? 1 : 0)}");
         return code;
@@ -26,10 +30,13 @@ public static class WindowLongPlay
     {
         public LongPlay Play { get; set; } = null!;
 
+        public long FirstFrame { get; set; }
+
         protected override void OnFrame()
         {
-            if (Scene.FrameCount % LongPlay.FramesPerMinute == 0)
-                Play.Sample(Scene, (int)(Scene.FrameCount / LongPlay.FramesPerMinute));
+            long played = Scene.FrameCount - FirstFrame;
+            if (played > 0 && played % LongPlay.FramesPerMinute == 0)
+                Play.Sample(Scene, (int)(played / LongPlay.FramesPerMinute));
         }
     }
 }

@@ -53,16 +53,7 @@ internal sealed class ScriptedMap
     }
 
     /// <summary>Presses on one station, moves to another in a few frames and lifts the finger there.</summary>
-    public ScriptedMap Drag(string from, string to)
-    {
-        Vec2 start = ScreenOf(from);
-        Vec2 end = ScreenOf(to);
-        Line("Began", start);
-        for (int i = 1; i <= 6; i++)
-            Line("Moved", start + (end - start) * (i / 6f));
-        Line("Ended", end);
-        return this;
-    }
+    public ScriptedMap Drag(string from, string to) => Pan(ScreenOf(from), ScreenOf(to), steps: 6);
 
     /// <summary>
     /// Presses on one station and moves to another in a few frames, then holds the finger still there: played at
