@@ -1,5 +1,6 @@
 using Source.CompositeRoot;
 using Source.LinesSystem;
+using Source.StationsSystem;
 using Source.Views;
 
 namespace Source.Autoplay;
@@ -89,7 +90,7 @@ internal sealed class GreedyChoice
         for (int i = 0; i < _sight.Stations.Count; i++)
         {
             StationCompositeRoot station = _sight.Stations[i];
-            if (!IsPlayable(station) || station.Station.Level >= 3 || isBlocked(station))
+            if (!IsPlayable(station) || station.Station.Level >= Station.MaxLevel || isBlocked(station))
                 continue;
             int price = UpgradePrice(station);
             if (price > money)
@@ -104,7 +105,7 @@ internal sealed class GreedyChoice
     }
 
     // What the station's panel asks for the next level.
-    public static int UpgradePrice(StationCompositeRoot station) => station.Station.Price * station.Station.Level / 2;
+    public static int UpgradePrice(StationCompositeRoot station) => Station.UpgradePriceOf(station.Station);
 
     // A bought station of an open line, on the map.
     private static bool IsPlayable(StationCompositeRoot station) =>

@@ -53,7 +53,7 @@ internal sealed class PlaySight
         }
     }
 
-    public int TrainsInPlay => Spawner.AllTrainCompositeRoots.Count - Spawner.TrainCompositeRoots.Count;
+    public int TrainsInPlay => Spawner.TrainsInPlay;
 
     public Vec2 ScreenOf(Vec3 world)
     {
@@ -115,7 +115,7 @@ internal sealed class PlaySight
         get
         {
             for (int i = 0; i < Stations.Count; i++)
-                if (Stations[i].Station.Level < 3 || !Stations[i].Station.IsUnlocked)
+                if (Stations[i].Station.Level < StationsSystem.Station.MaxLevel || !Stations[i].Station.IsUnlocked)
                     return false;
             return OpenLines == Lines.Count;
         }

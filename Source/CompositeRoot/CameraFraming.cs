@@ -32,7 +32,7 @@ public static class CameraFraming
         for (int round = 0; round < Rounds; round++)
         {
             ScreenRect box = Box(camera, points, rigMove + shift, margin);
-            var move = new Vec2(Into(box.Left, box.Right, area.Left, area.Right), Into(box.Bottom, box.Top, area.Bottom, area.Top));
+            Vec2 move = ScreenFit.ShiftInto(box, area);
             if (move.Length < 0.5f)
                 break;
             Vec2 from = box.Centre;
@@ -85,13 +85,5 @@ public static class CameraFraming
             top = MathF.Max(top, screen.Y);
         }
         return new ScreenRect(left - margin, bottom - margin, right + margin, top + margin);
-    }
-
-    // How far a span must move to lie between the bounds; one longer than the room lines up with the low bound.
-    private static float Into(float low, float high, float min, float max)
-    {
-        if (high - low > max - min || low < min)
-            return min - low;
-        return high > max ? max - high : 0f;
     }
 }

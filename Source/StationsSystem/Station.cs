@@ -10,6 +10,9 @@ public sealed class Station : IStation
 {
     public const int MaxLevel = 3;
 
+    /// <summary>What raising <paramref name="station"/> one level costs.</summary>
+    public static int UpgradePriceOf(IStation station) => station.Price * station.Level / 2;
+
     private readonly IReadOnlyList<IStation?>? _stationsToUnlock;
     private readonly IReadOnlyList<IConnection> _connections;
     private IConnection? _currentConnection;

@@ -212,7 +212,7 @@ public sealed class StationLinkGesture
             _view.Scene.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
         else
             _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,
-                Station.Price * Station.Level / 2, true, _view);
+                StationsSystem.Station.UpgradePriceOf(Station), true, _view);
     }
 
     // The station that a release over the target buys: of two stations that can link, the one not bought yet.
