@@ -20,9 +20,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(exitCode == 0, error);
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal(120, state.RootElement.GetProperty("frames").GetInt32());
-        JsonElement money = state.RootElement.GetProperty("objects").EnumerateArray()
-            .Single(o => o.GetProperty("path").GetString()!.EndsWith("/Money", StringComparison.Ordinal));
-        Assert.Equal("450", money.GetProperty("texts")[0].GetString());
+        Assert.Equal("450", StateDumps.Money(dump).Text);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Window.Tests.Headless;
 using Window.Tests.Window;
 
 namespace Window.Tests.Release;
@@ -31,7 +31,7 @@ public sealed class ReleaseBuildTests : IDisposable
             "--headless", "--frames", "60", "--data-dir", Path.Combine(_folder, "data"), "--dump-state", dump);
 
         Assert.True(exitCode == 0, error);
-        Assert.Equal("450", MoneyText(dump));
+        Assert.Equal("450", StateDumps.Money(dump).Text);
     }
 
     [ReleaseFact]
@@ -48,14 +48,6 @@ public sealed class ReleaseBuildTests : IDisposable
         Picture picture = Picture.Load(shot);
         Assert.Equal((540, 960), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours > 20, $"{picture.DistinctColours} colours: the frame is blank");
-        Assert.Equal("450", MoneyText(dump));
-    }
-
-    private static string MoneyText(string dump)
-    {
-        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
-        return state.RootElement.GetProperty("objects").EnumerateArray()
-            .Single(o => o.GetProperty("path").GetString()!.EndsWith("/Money", StringComparison.Ordinal))
-            .GetProperty("texts")[0].GetString()!;
+        Assert.Equal("450", StateDumps.Money(dump).Text);
     }
 }

@@ -26,19 +26,19 @@ public sealed class WindowLayoutTests : IDisposable
         Vec? station = null;
         for (int pan = 0; pan <= 700 && station is null; pan += 50)
         {
-            lines = Pinch(new Vec(Width / 2, Height / 2), from: 50, to: 250, firstFrame: 2, frames: 6).ToList();
-            lines.AddRange(Drag(from, new Vec(from.X, from.Y + pan), firstFrame: 10, frames: 30));
+            lines = TouchLines.Pinch(new Vec(Width / 2, Height / 2), from: 50, to: 250, firstFrame: 2, frames: 6).ToList();
+            lines.AddRange(TouchLines.Drag(from, new Vec(from.X, from.Y + pan), firstFrame: 10, frames: 30));
             State panned = Play(data, frames: 40, Script(lines), headless: true);
             station = panned.Stations().Where(s => s.Y > 832 && s.Y < Height - 30).Cast<Vec?>().FirstOrDefault();
         }
         Assert.True(station is not null, "no pan brings a station near the top");
 
-        lines.AddRange(Tap(station.Value, frame: 45));
+        lines.AddRange(TouchLines.Tap(station.Value, frame: 45));
         State opened = Play(data, frames: 60, Script(lines));
         Rect button = opened.Rect("Map Interface/Upgrade Panel/Button");
         Assert.True(button.Left >= 0 && button.Right <= Width && button.Bottom >= 0 && button.Top <= Height, $"the button covers {button}");
 
-        lines.AddRange(Tap(button.Centre, frame: 65));
+        lines.AddRange(TouchLines.Tap(button.Centre, frame: 65));
         State upgraded = Play(data, frames: 80, Script(lines));
         Assert.Contains(upgraded.Store, entry => entry.Key.StartsWith("Level", StringComparison.Ordinal) && entry.Value == 2);
     }
@@ -111,36 +111,10 @@ public sealed class WindowLayoutTests : IDisposable
 
     private static float Distance(Vec a, Vec b) => MathF.Sqrt((a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y));
 
-    private static IEnumerable<string> Drag(Vec from, Vec to, int firstFrame, int frames)
+    internal readonly record struct Vec(float X, float Y)
     {
-        for (int i = 0; i <= frames; i++)
-        {
-            float t = (float)i / frames;
-            string stage = i == 0 ? "Began" : i == frames ? "Ended" : "Moved";
-            yield return Line(firstFrame + i, stage, new Vec(from.X + (to.X - from.X) * t, from.Y + (to.Y - from.Y) * t));
-        }
+        public static implicit operator (float X, float Y)(Vec v) => (v.X, v.Y);
     }
-
-    private static IEnumerable<string> Pinch(Vec centre, float from, float to, int firstFrame, int frames)
-    {
-        for (int i = 0; i <= frames; i++)
-        {
-            float half = from + (to - from) * i / frames;
-            string stage = i == 0 ? "Began" : i == frames ? "Ended" : "Moved";
-            yield return Line(firstFrame + i, stage, new Vec(centre.X - half, centre.Y));
-            yield return FormattableString.Invariant($"{firstFrame + i} 1 {stage} {centre.X + half} {centre.Y}");
-        }
-    }
-
-    private static IEnumerable<string> Tap(Vec at, int frame)
-    {
-        yield return Line(frame, "Began", at);
-        yield return Line(frame + 1, "Ended", at);
-    }
-
-    private static string Line(int frame, string stage, Vec at) => FormattableString.Invariant($"{frame} 0 {stage} {at.X} {at.Y}");
-
-    internal readonly record struct Vec(float X, float Y);
 
     internal readonly record struct Rect(float Left, float Bottom, float Right, float Top)
     {

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Window.Tests.Headless;
 
 namespace Window.Tests.Window;
 
@@ -27,7 +27,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_scripted_drag_plays_through_to_a_drawn_frame()
     {
         string script = Path.Combine(_folder, "drag.txt");
-        File.WriteAllLines(script, DragLines(from: (270, 300), to: (200, 600), firstFrame: 5, frames: 20));
+        File.WriteAllLines(script, TouchLines.Drag(from: (270, 300), to: (200, 600), firstFrame: 5, frames: 20));
 
         var (picture, money) = Play("540x960", frames: 40, touchScript: script);
 
@@ -60,27 +60,6 @@ public sealed class WindowSmokeTests : IDisposable
         var (exitCode, _, error) = WindowProcess.Run(args.ToArray());
 
         Assert.True(exitCode == 0, error);
-        return (Picture.Load(shot), MoneyLabel(dump));
-    }
-
-    private static (float X, float Y, string Text) MoneyLabel(string dump)
-    {
-        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
-        JsonElement money = state.RootElement.GetProperty("objects").EnumerateArray()
-            .Single(o => o.GetProperty("path").GetString()!.EndsWith("/Money", StringComparison.Ordinal));
-        JsonElement screen = money.GetProperty("screen");
-        return (screen[0].GetSingle(), screen[1].GetSingle(), money.GetProperty("texts")[0].GetString()!);
-    }
-
-    private static IEnumerable<string> DragLines((float X, float Y) from, (float X, float Y) to, int firstFrame, int frames)
-    {
-        for (int i = 0; i <= frames; i++)
-        {
-            float t = (float)i / frames;
-            string stage = i == 0 ? "Began" : i == frames ? "Ended" : "Moved";
-            float x = from.X + (to.X - from.X) * t;
-            float y = from.Y + (to.Y - from.Y) * t;
-            yield return FormattableString.Invariant($"{firstFrame + i} 0 {stage} {x} {y}");
-        }
+        return (Picture.Load(shot), StateDumps.Money(dump));
     }
 }
