@@ -15,14 +15,18 @@ internal static class RefusalWindow
     {
         using var panel = new ReportPanel($"Loopline cannot start: {reason} Close this window to exit.");
         panel.Load(fontPath);
+        // The window paces no frames itself: without a pacer this loop would redraw as fast as it can.
+        var pacer = new FramePacer();
         for (int frame = 0; !window.CloseRequested && options.Quit is not { IsRequested: true } && (options.Frames is not { } limit || frame < limit); frame++)
         {
+            pacer.BeginFrame();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Background);
             panel.Draw(window.ScreenSize);
             if (options.Frames is { } last && frame == last - 1 && options.ScreenshotPath is { } path)
                 Screenshot.Save(path);
             Raylib.EndDrawing();
+            pacer.WaitForNextFrame();
         }
     }
 }
