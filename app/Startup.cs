@@ -79,7 +79,7 @@ public sealed class Startup
             return Refuse(host, refusal, quit);
         using SettingsFile settings = SettingsFile.Open(data, _error);
         Vec2 screen = ScreenSizeFor(settings.Current);
-        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, settings.Current, screen));
+        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, data, settings.Current, screen));
         host.Prepare(screen, _options.Stats);
         Opened opened = starting.GetAwaiter().GetResult();
         if (opened.Store is not { } store)
@@ -104,16 +104,16 @@ public sealed class Startup
         return StoreUnusable;
     }
 
-    private Opened OpenAndStart(Scene scene, GameSettings settings, Vec2 screen)
+    private Opened OpenAndStart(Scene scene, string data, GameSettings settings, Vec2 screen)
     {
-        if (!TryOpenStore(out FilePrefs? store, out string? refusal))
+        if (!TryOpenStore(data, out FilePrefs? store, out string? refusal))
             return new Opened(null, refusal);
         foreach (string report in SavedProgressBounds.Repair(store))
         {
             _error.WriteLine($"progress store: {report}");
             store.Notify(report);
         }
-        Start(scene, store, settings, screen);
+        Start(scene, data, store, settings, screen);
         return new Opened(store, null);
     }
 
@@ -161,13 +161,13 @@ public sealed class Startup
         }
     }
 
-    private bool TryOpenStore([NotNullWhen(true)] out FilePrefs? store, [NotNullWhen(false)] out string? refusal)
+    private bool TryOpenStore(string data, [NotNullWhen(true)] out FilePrefs? store, [NotNullWhen(false)] out string? refusal)
     {
         store = null;
         refusal = null;
         try
         {
-            store = new FilePrefs(DataFolder.Resolve(_options.DataDir), _error);
+            store = new FilePrefs(data, _error);
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
@@ -178,7 +178,7 @@ public sealed class Startup
         }
     }
 
-    private void Start(Scene scene, FilePrefs store, GameSettings settings, Vec2 screen)
+    private void Start(Scene scene, string data, FilePrefs store, GameSettings settings, Vec2 screen)
     {
         // The store of this run, for the composition here and (set again in Play) for the frames on the first
         // thread; runs side by side (tests) keep their own.
@@ -187,7 +187,7 @@ public sealed class Startup
         scene.Sound.Muted = settings.Muted;
         scene.Sound.Volume = settings.Volume;
         scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
-        scene.Publisher = new FilePublisherServices(DataFolder.Resolve(_options.DataDir));
+        scene.Publisher = new FilePublisherServices(data);
         scene.Start();
         Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }

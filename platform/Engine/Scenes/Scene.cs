@@ -20,7 +20,6 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneComponent> _all = new();
-    private readonly List<SceneComponent> _live = new();
     // Only the live components with per-frame work are walked each frame: those that have not had their first
     // frame yet, and those whose type has an each-frame call.
     private readonly List<SceneComponent> _starting = new();
@@ -272,7 +271,6 @@ public sealed class Scene
     private void MakeLive(SceneComponent component)
     {
         component.IsLive = true;
-        InsertInOrder(_live, component);
         if (!component.HasStarted)
             InsertInOrder(_starting, component);
         if (FrameHooks.HasFrame(component))
@@ -283,7 +281,6 @@ public sealed class Scene
     private void MakeDead(SceneComponent component)
     {
         component.IsLive = false;
-        RemoveInOrder(_live, component);
         if (!component.HasStarted)
             RemoveInOrder(_starting, component);
         if (FrameHooks.HasFrame(component))

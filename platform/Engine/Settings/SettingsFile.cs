@@ -14,7 +14,6 @@ public sealed class SettingsFile : IDisposable
 {
     public const string FileName = "settings.txt";
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly PrefsFiles _files;
     private readonly TextWriter _log;
@@ -33,8 +32,6 @@ public sealed class SettingsFile : IDisposable
 
     /// <summary>The settings in effect, changed only by <see cref="Change"/>.</summary>
     public GameSettings Current { get; private set; }
-
-    public string Path => _files.Store;
 
     public static SettingsFile Open(string folder, TextWriter log)
     {
@@ -76,7 +73,7 @@ public sealed class SettingsFile : IDisposable
             return;
         try
         {
-            _files.Save(StrictUtf8.GetBytes(SettingsText.Write(latest)));
+            _files.Save(PrefsText.StrictUtf8.GetBytes(SettingsText.Write(latest)));
             _saved = latest;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -109,7 +106,7 @@ public sealed class SettingsFile : IDisposable
     {
         try
         {
-            return SettingsText.Read(StrictUtf8.GetString(bytes));
+            return SettingsText.Read(PrefsText.StrictUtf8.GetString(bytes));
         }
         catch (DecoderFallbackException)
         {

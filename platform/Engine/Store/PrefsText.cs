@@ -15,6 +15,9 @@ internal static class PrefsText
     public const int Version = 2;
     public const string Header = "loopline-progress ";
     public const string EndWord = "end ";
+
+    /// <summary>UTF-8 without a byte order mark written, and bytes that are no UTF-8 refused rather than replaced.</summary>
+    public static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private const int MaxIntBytes = 11;
     private const uint FnvOffset = 2166136261;
     private const uint FnvPrime = 16777619;

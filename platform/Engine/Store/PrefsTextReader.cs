@@ -9,7 +9,6 @@ namespace Platform.Store;
 /// </summary>
 internal sealed class PrefsTextReader
 {
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly PrefsFileContent _content = new();
     private readonly string _path;
@@ -127,7 +126,7 @@ internal sealed class PrefsTextReader
     {
         try
         {
-            text = StrictUtf8.GetString(raw);
+            text = PrefsText.StrictUtf8.GetString(raw);
             return true;
         }
         catch (DecoderFallbackException)
