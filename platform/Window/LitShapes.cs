@@ -68,16 +68,10 @@ internal sealed unsafe class LitShapes : IDisposable
         _material.Shader = _shader;
     }
 
-    /// <summary>The instance of a look: its placement in raylib's column order, its colour in the bottom row.</summary>
-    public static Matrix4x4 Instance(ShapeLook look, Rgba color)
-    {
-        look.Node.GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale);
-        return Instance(position, rotation, scale, look.Offset, look.Size, color);
-    }
-
     /// <summary>
-    /// The unit solid sized by <paramref name="size"/>, moved by <paramref name="offset"/>, then placed by a node's
-    /// world scale, rotation and position, in raylib space: columns are the turned axes times their scale.
+    /// The instance of a look: the unit solid sized by <paramref name="size"/>, moved by <paramref name="offset"/>,
+    /// then placed by a node's world scale, rotation and position, in raylib space (columns are the turned axes
+    /// times their scale), with its colour in the bottom row.
     /// </summary>
     public static Matrix4x4 Instance(Vec3 position, Quat rotation, Vec3 scale, Vec3 offset, Vec3 size, Rgba color)
     {

@@ -18,7 +18,8 @@ internal sealed class ShapePainter : IDisposable
     private readonly Matrix4x4[][] _opaque = new Matrix4x4[Kinds][];
     private readonly int[] _opaqueCounts = new int[Kinds];
     private readonly Matrix4x4[] _single = new Matrix4x4[1];
-    private ShapeLook[] _clear = new ShapeLook[16];
+    // The see-through looks in view, placed once in the opaque pass and drawn later from back to front.
+    private (ShapeKind Kind, Matrix4x4 Instance)[] _clear = new (ShapeKind, Matrix4x4)[16];
     private float[] _depths = new float[16];
     private int _clearCount;
 
@@ -61,7 +62,7 @@ internal sealed class ShapePainter : IDisposable
             if (look.Color.A >= 0.999f)
                 Add(look.Shape, instance);
             else
-                Remember(look, view.Depth(look.Node.Position));
+                Remember(look.Shape, instance, view.Depth(position));
         }
         for (int kind = 0; kind < Kinds; kind++)
             _shapes.Draw((ShapeKind)kind, _opaque[kind], _opaqueCounts[kind], counter);
@@ -77,12 +78,11 @@ internal sealed class ShapePainter : IDisposable
         Rlgl.DisableDepthMask();
         for (int i = _clearCount - 1; i >= 0; i--)
         {
-            _single[0] = LitShapes.Instance(_clear[i], _clear[i].Color);
-            _shapes.Draw(_clear[i].Shape, _single, 1, counter);
+            _single[0] = _clear[i].Instance;
+            _shapes.Draw(_clear[i].Kind, _single, 1, counter);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
-        Array.Clear(_clear, 0, _clearCount);
     }
 
     private void Add(ShapeKind kind, Matrix4x4 instance)
@@ -90,14 +90,14 @@ internal sealed class ShapePainter : IDisposable
         _opaque[(int)kind][_opaqueCounts[(int)kind]++] = instance;
     }
 
-    private void Remember(ShapeLook look, float depth)
+    private void Remember(ShapeKind kind, Matrix4x4 instance, float depth)
     {
         if (_clearCount == _clear.Length)
         {
             Array.Resize(ref _clear, _clear.Length * 2);
             Array.Resize(ref _depths, _depths.Length * 2);
         }
-        _clear[_clearCount] = look;
+        _clear[_clearCount] = (kind, instance);
         _depths[_clearCount] = depth;
         _clearCount++;
     }
