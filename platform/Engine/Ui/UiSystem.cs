@@ -64,7 +64,7 @@ public sealed class UiSystem
             if (!canvas.HeadsUp || canvas.Kind != CanvasKind.Screen)
                 continue;
             _walk.Clear();
-            CollectShown(canvas.Object, _walk);
+            Collect(canvas.Object, _walk, forHits: false);
             foreach (UiElement element in _walk)
                 _covered.Add(ScreenRect.Of(element));
         }
@@ -89,7 +89,7 @@ public sealed class UiSystem
             if (canvas.Kind != CanvasKind.Screen)
                 continue;
             _walk.Clear();
-            Collect(canvas.Object, _walk);
+            Collect(canvas.Object, _walk, forHits: true);
             for (int i = _walk.Count - 1; i >= 0; i--)
                 if (_walk[i].Contains(point))
                     results.Add(_walk[i]);
@@ -210,28 +210,19 @@ public sealed class UiSystem
         return null;
     }
 
-    private static void CollectShown(SceneObject obj, List<UiElement> into)
+    // Every shown element below the object; for hits, only those that take them, and none under a fade group
+    // that lets touches through.
+    private static void Collect(SceneObject obj, List<UiElement> into, bool forHits)
     {
         if (!obj.ActiveInHierarchy)
+            return;
+        if (forHits && obj.GetComponent<FadeGroup>() is { BlocksInput: false })
             return;
         // Indexed loops: the lists are read through interfaces, whose enumerators would box.
         for (int i = 0; i < obj.Components.Count; i++)
-            if (obj.Components[i] is UiElement { IsActiveAndEnabled: true } element)
+            if (obj.Components[i] is UiElement { IsActiveAndEnabled: true } element && (!forHits || element.HitTarget))
                 into.Add(element);
         for (int i = 0; i < obj.Node.Children.Count; i++)
-            CollectShown(obj.Node.Children[i].Object, into);
-    }
-
-    private static void Collect(SceneObject obj, List<UiElement> into)
-    {
-        if (!obj.ActiveInHierarchy)
-            return;
-        if (obj.GetComponent<FadeGroup>() is { BlocksInput: false })
-            return;
-        foreach (SceneComponent c in obj.Components)
-            if (c is UiElement { HitTarget: true, IsActiveAndEnabled: true } element)
-                into.Add(element);
-        foreach (SceneNode child in obj.Node.Children)
-            Collect(child.Object, into);
+            Collect(obj.Node.Children[i].Object, into, forHits);
     }
 }
