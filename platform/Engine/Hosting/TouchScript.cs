@@ -56,11 +56,7 @@ public sealed class TouchScript
             throw new ArgumentNullException();
         TouchScriptLine[] lines = TouchScriptReader.Read(file, text).ToArray();
         var fingers = new FingerTracker(file);
-        for (int next = 0; next < lines.Length;)
-        {
-            next = ApplyFrame(lines, next, fingers);
-            fingers.EndFrame();
-        }
+        PlayBefore(lines, 0, fingers, int.MaxValue);
         fingers.ExpectAllLifted();
         return new TouchScript(lines, fingers);
     }
@@ -77,16 +73,23 @@ public sealed class TouchScript
             return;
         if (frame <= _played)
             Rewind();
-        while (_next < _lines.Length && _lines[_next].Frame < frame)
-        {
-            _next = ApplyFrame(_lines, _next, _fingers);
-            _fingers.EndFrame();
-        }
+        _next = PlayBefore(_lines, _next, _fingers, frame);
         if (_next < _lines.Length && _lines[_next].Frame == frame)
             _next = ApplyFrame(_lines, _next, _fingers);
         _fingers.Report(into);
         _fingers.EndFrame();
         _played = frame;
+    }
+
+    // Plays every frame of the lines from <next> that come before the frame; returns the first line left.
+    private static int PlayBefore(TouchScriptLine[] lines, int next, FingerTracker fingers, int frame)
+    {
+        while (next < lines.Length && lines[next].Frame < frame)
+        {
+            next = ApplyFrame(lines, next, fingers);
+            fingers.EndFrame();
+        }
+        return next;
     }
 
     private void Rewind()
