@@ -13,6 +13,13 @@ public sealed class CameraCompositeRoot : CompositeRoot
 
     private Vec2 _framedFor;
 
+    /// <summary>Framing the latest line reads the lines its camera control follows.</summary>
+    public override void AddReadsWhileComposing(List<CompositeRoot> into)
+    {
+        base.AddReadsWhileComposing(into);
+        ConfiguredRoots.AddTo(_cameraView, into);
+    }
+
     public override void Compose()
     {
         _cameraView.FrameLatestLine();

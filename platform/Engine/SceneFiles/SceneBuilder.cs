@@ -343,8 +343,17 @@ internal sealed class SceneBuilder
             var report = new SceneCheckReport();
             check.Check(report);
             if (report.HasProblem)
-                throw (report.Field is null ? WhereOf(i) : AtField(report.On ?? _components[i], Where(report.On) ?? WhereOf(i), report.Field)).Fail(report.Message!);
+                throw Where(report, i).Fail(report.Message!);
         }
+    }
+
+    private SceneLocation Where(SceneCheckReport report, int index)
+    {
+        if (report.Field is null)
+            return WhereOf(index);
+        SceneComponent on = report.On ?? _components[index];
+        SceneLocation where = AtField(on, Where(report.On) ?? WhereOf(index), report.Field);
+        return report.Entry is { } entry && _values.EntryLines.TryGetValue((on.Order, report.Field, entry), out int line) ? where.AtLine(line) : where;
     }
 
     // A template only copied with 'from' may leave references to its copies; one cloned at run time may not.
