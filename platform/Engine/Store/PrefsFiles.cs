@@ -31,6 +31,7 @@ internal sealed class PrefsFiles
     /// <summary>The store's name in the data folder, which may be a link to <see cref="Store"/>.</summary>
     public string Named { get; }
 
+    // A link loop stays unresolved: reading it is refused with the reason.
     private static string Resolved(string store)
     {
         try
@@ -39,7 +40,7 @@ internal sealed class PrefsFiles
         }
         catch (IOException)
         {
-            throw new FileRefusedException($"{store} is a link that leads round in a loop: point it at a real file, or remove it.");
+            return store;
         }
     }
 
