@@ -21,7 +21,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
 
     [Configured] private SceneObject _tutor = null!;
     [Configured] private TouchView _touchView = null!;
-    [Configured] private SceneObject _particleEffect = null!;
+    [Configured(Template = true)] private SceneObject _particleEffect = null!;
     [Configured] private Canvas _canvas = null!;
     [Configured] private SceneCamera _camera = null!;
     [Configured] private float _effectLifetime;

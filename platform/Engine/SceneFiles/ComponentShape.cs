@@ -58,10 +58,10 @@ internal sealed class ComponentShape
         if (IsReferenceList(field.FieldType))
         {
             bool entriesMayBeNone = nullability.Create(field).GenericTypeArguments[0].WriteState == NullabilityState.Nullable;
-            _references.Add(new RequiredReference(field, true, configured.MayBeEmpty, entriesMayBeNone));
+            _references.Add(new RequiredReference(field, true, configured.MayBeEmpty, entriesMayBeNone, configured.Template));
         }
         else if (ValueReader.IsReference(field.FieldType) && nullability.Create(field).WriteState == NullabilityState.NotNull)
-            _references.Add(new RequiredReference(field, false, false, false));
+            _references.Add(new RequiredReference(field, false, false, false, configured.Template));
     }
 
     private static bool IsReferenceList(Type type) =>

@@ -20,8 +20,29 @@ internal static class ReferenceCheck
                 return (reference.Field.Name, "is not set; it needs a reference (@id)");
             if (reference.IsList && value is IList list && Problem(list, reference.MayBeEmpty, reference.EntriesMayBeNone) is { } problem)
                 return (reference.Field.Name, problem);
+            if (reference.Template && NotATemplate(value) is { } plain)
+                return (reference.Field.Name, $"names '{plain.Path}', which is not a template; it needs a template (@id of a 'template'), which is cloned at run time");
         }
         return null;
+    }
+
+    private static SceneObject? NotATemplate(object? value)
+    {
+        if (value is IList list)
+        {
+            foreach (object? entry in list)
+                if (NotATemplate(entry) is { } plain)
+                    return plain;
+            return null;
+        }
+        SceneObject? named = value switch
+        {
+            SceneObject obj => obj,
+            SceneNode node => node.Object,
+            SceneComponent component => component.Object,
+            _ => null,
+        };
+        return named is { IsTemplate: false } ? named : null;
     }
 
     private static string? Problem(IList list, bool mayBeEmpty, bool entriesMayBeNone)

@@ -2,5 +2,8 @@ using System.Reflection;
 
 namespace Platform.SceneFiles;
 
-/// <summary>A reference field a component needs set: one reference, or a list whose entries may or may not be none.</summary>
-internal readonly record struct RequiredReference(FieldInfo Field, bool IsList, bool MayBeEmpty, bool EntriesMayBeNone);
+/// <summary>
+/// A reference field a component needs set: one reference, or a list whose entries may or may not be none; a field
+/// marked <c>Template</c> names templates only.
+/// </summary>
+internal readonly record struct RequiredReference(FieldInfo Field, bool IsList, bool MayBeEmpty, bool EntriesMayBeNone, bool Template = false);
