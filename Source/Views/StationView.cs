@@ -16,7 +16,7 @@ namespace Source.Views;
 public sealed class StationView : SceneComponent, ISceneCheck
 {
 
-    [Configured] private SceneObject? _tutorial;
+    [Configured(Needs = typeof(TutorView))] private SceneObject? _tutorial;
     [Configured] private bool _isActive;
     [Configured(MayBeEmpty = true)] private List<StationView> _stationViews = new();
     [Configured] private float _scaleDuration;

@@ -19,7 +19,7 @@ public sealed class TrainView : SceneComponent
     private static readonly Vec3 GrownScale = new(1.2f, 1.2f, 1.2f);
     private static readonly Vec3 EffectOffset = new(0f, 0.1f, -0.1f);
 
-    [Configured(Template = true)] private ParticleEffect _particle = null!;
+    [Configured] private ParticleEffect _particle = null!;
 
     // True while the train travels; a station stop holds it false while it scales the train.
     private bool _a = true;

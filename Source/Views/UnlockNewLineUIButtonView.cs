@@ -15,7 +15,7 @@ using PlayerData = Source.PlayerData.PlayerData;
 public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private List<FadeGroup> _fadeGroups = new();
-    [Configured] private SceneObject _tutor = null!;
+    [Configured(Needs = typeof(TutorView))] private SceneObject _tutor = null!;
     [Configured] private List<StationView> _stationViews = new();
     [Configured] private List<StationView> _stationViews1 = new();
 

@@ -16,4 +16,10 @@ public sealed class ConfiguredAttribute : Attribute
     /// object there would be copied whole, its roots and views uncomposed.
     /// </summary>
     public bool Template { get; init; }
+
+    /// <summary>
+    /// A component the referenced object (or each entry's) must carry: the field's type alone (an object, a node, any
+    /// component) says too little, and another object there would be switched or moved to no effect.
+    /// </summary>
+    public Type? Needs { get; init; }
 }
