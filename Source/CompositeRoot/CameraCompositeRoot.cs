@@ -9,7 +9,7 @@ namespace Source.CompositeRoot;
 public sealed class CameraCompositeRoot : CompositeRoot
 {
     [Configured] private CameraView _cameraView = null!;
-    [Configured] private SceneObject _tutorial = null!;
+    [Configured(Needs = typeof(Views.TutorView))] private SceneObject _tutorial = null!;
 
     private Vec2 _framedFor;
 
