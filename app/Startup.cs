@@ -44,8 +44,6 @@ public sealed class Startup
         _output = output ?? TextWriter.Null;
     }
 
-    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
     /// <summary>Starts gathering the component types a scene file may name; a load waits for what is still missing.</summary>
     public static void BeginGatheringComponents() => _ = Components.Value;
 
@@ -123,7 +121,7 @@ public sealed class Startup
         try
         {
             long started = Stopwatch.GetTimestamp();
-            SceneFile.Load(_options.ScenePath, scene, AssetsFolder, Components.Value);
+            SceneFile.Load(_options.ScenePath, scene, Assets.Folder, Components.Value);
             Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             GameSceneCheck.Check(_options.ScenePath, scene);
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;

@@ -18,7 +18,6 @@ public sealed class WindowHost : IGameHost, IDisposable
     /// <summary>The exit code when there is no display to open a window on.</summary>
     public const int NoDisplay = 3;
 
-    private static string AssetsFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "assets"));
 
     private GameWindow? _window;
     private FrameRenderer? _renderer;
@@ -32,7 +31,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is not null)
             return;
         var renderer = new FrameRenderer();
-        renderer.BeginLoading(AssetsFolder);
+        renderer.BeginLoading(Assets.Folder);
         _window = GameWindow.Open(screenSize);
         if (_window is null)
             return;
@@ -91,7 +90,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         Dispose();
     }
 
-    private static string FontPath => Path.Combine(AssetsFolder, "fonts", "DejaVuSans-Bold.ttf");
+    private static string FontPath => Path.Combine(Assets.Folder, "fonts", "DejaVuSans-Bold.ttf");
 
     private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
     {

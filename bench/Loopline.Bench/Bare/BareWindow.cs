@@ -1,3 +1,4 @@
+using Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using Platform.Maths;
@@ -84,7 +85,7 @@ public static unsafe class BareWindow
             _view.Update(scene.MainCamera, scene.ScreenSize);
             _smoothing.Load();
             _shadows.Load();
-            _interface.BeginLoading(FullMap.AssetsFolder);
+            _interface.BeginLoading(Assets.Folder);
             _interface.Load();
         }
 

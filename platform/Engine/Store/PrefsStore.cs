@@ -8,22 +8,15 @@ namespace Platform.Store;
 public static class PrefsStore
 {
     private static readonly AsyncLocal<IPrefsBacking?> Local = new();
-    private static IPrefsBacking _global = new MemoryPrefs();
+    private static readonly IPrefsBacking Global = new MemoryPrefs();
 
-    public static IPrefsBacking Backing => Local.Value ?? _global;
+    public static IPrefsBacking Backing => Local.Value ?? Global;
 
     /// <summary>Makes <paramref name="backing"/> the store of this context and of everything it starts.</summary>
     public static void Use(IPrefsBacking backing)
     {
         ArgumentNullException.ThrowIfNull(backing);
         Local.Value = backing;
-    }
-
-    /// <summary>Makes <paramref name="backing"/> the store of every context that chose none.</summary>
-    public static void UseEverywhere(IPrefsBacking backing)
-    {
-        ArgumentNullException.ThrowIfNull(backing);
-        _global = backing;
     }
 
     public static int GetInt(string key)

@@ -141,7 +141,7 @@ public sealed class StartupFaultTests : IDisposable
     }
 
     private LaunchOptions Options() =>
-        new(true, 1, Data, Path.Combine(Startup.AssetsFolder, "main.scene"), new Vec2(540, 960), null, null, null, 1);
+        new(true, 1, Data, Assets.MainScene, new Vec2(540, 960), null, null, null, 1);
 
     private static Process StartGame(params string[] args)
     {
