@@ -70,7 +70,9 @@ public sealed class Startup
     // starts on a worker thread while the host gets ready on this one.
     private int RunOnce(IGameHost host, GreedyPlayer? player, QuitRequest quit)
     {
-        var scene = new Scene();
+        var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
+        host.FillServices(services);
+        var scene = new Scene(services);
         if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
             return LaunchCommand.BadUsage;
         if (!TryResolveDataFolder(out string? data, out string? refusal))
@@ -182,10 +184,9 @@ public sealed class Startup
         // thread; runs side by side (tests) keep their own.
         PrefsStore.Use(store);
         scene.SetScreenSize(screen);
-        scene.Sound.Muted = settings.Muted;
-        scene.Sound.Volume = settings.Volume;
-        scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
-        scene.Publisher = new FilePublisherServices(data);
+        scene.Services.Sound.Muted = settings.Muted;
+        scene.Services.Sound.Volume = settings.Volume;
+        scene.Services.Publisher = new FilePublisherServices(data);
         scene.Start();
         Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }

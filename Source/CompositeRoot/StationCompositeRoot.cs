@@ -45,7 +45,7 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
         _raycastCreator = new RaycastCreator(Scene.MainCamera!);
         View = Object.GetComponent<StationView>()!;
         View.Init(_station, _playerCompositeRoot.Input, _raycastCreator, _trailCompositeRoot.TrailView,
-            _playerCompositeRoot.Wallet, _color, new ConnectionRootViews(_connectionCompositeRoots));
+            _playerCompositeRoot.Wallet, _color, new ConnectionRootViews(_connectionCompositeRoots), Scene.Services.Vibrator, Scene.Services.Sound);
         UnlockConnectionsToBoughtNeighbours();
     }
 

@@ -1,3 +1,4 @@
+using Platform.Devices;
 using Platform.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
@@ -21,6 +22,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     private TrainsSpawner? _trainsSpawner;
     private TrainBatches? _batches;
     private List<TrainCompositeRoot> _pool = new();
+    private IRandomSource? _random;
 
     /// <summary>The trains not yet in play, in the author's order, as they stand now.</summary>
     public IReadOnlyList<TrainCompositeRoot> TrainCompositeRoots => _pool;
@@ -33,6 +35,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
 
     public override void Compose()
     {
+        _random = Scene.Services.Random;
         _pool = new List<TrainCompositeRoot>(_trainCompositeRoots);
         var stations = new List<IStation>(_stationCompositeRoots.Count);
         foreach (StationCompositeRoot root in _stationCompositeRoots)
@@ -111,7 +114,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     private TrainCompositeRoot? TakeFromPool(Color color)
     {
         int count = CountInPool(color);
-        int index = count > 1 ? Scene.Random.Range(0, count - 1) : 0;
+        int index = count > 1 ? _random!.Range(0, count - 1) : 0;
         for (int i = 0; i < _pool.Count; i++)
         {
             TrainCompositeRoot root = _pool[i];

@@ -22,11 +22,13 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
 
     private UnlockNewLineUIButtonView? _unlockNewLineUIButtonView;
     private UiButton? _button;
+    private IPublisherServices? _publisher;
 
     public void Check(SceneCheckReport report) => report.NeedsOnObject<UnlockNewLineUIButtonView>(this);
 
     public override void Compose()
     {
+        _publisher = Scene.Services.Publisher;
         _button = Object.GetComponent<UiButton>();
         _unlockNewLineUIButtonView = Object.GetComponent<UnlockNewLineUIButtonView>() ?? throw new ArgumentNullException();
         var lines = new List<ILine>(_lineCompositeRoots.Count);
@@ -62,7 +64,7 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
     {
         var values = new EventValues();
         values.Add(NewUnlockedLine, line.Id);
-        LevelHandle level = Scene.Publisher.GetLevel(AnalyticsLevel);
+        LevelHandle level = _publisher!.GetLevel(AnalyticsLevel);
         var progressionEnd = new ProgressionEndEvent(values);
         level.ReportProgressionComplete(progressionEnd);
     }

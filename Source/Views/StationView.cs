@@ -1,3 +1,5 @@
+using Platform.Audio;
+using Platform.Devices;
 using Platform.SceneFiles;
 using Platform.Ui;
 using Source.ConnectionsSystem;
@@ -66,14 +68,14 @@ public sealed class StationView : SceneComponent, ISceneCheck
     internal List<StationView> GreyedViews => _stationViews1;
 
     public void Init(IStation station, IInput input, IRaycastCreator raycastCreator, TrailView trailView, IWallet wallet,
-        Rgba color, IReadOnlyList<ConnectionView> connectionViews)
+        Rgba color, IReadOnlyList<ConnectionView> connectionViews, IVibrator vibrator, SoundMixer sound)
     {
         Station = station ?? throw new ArgumentNullException();
-        if (input is null || raycastCreator is null || wallet is null)
+        if (input is null || raycastCreator is null || wallet is null || vibrator is null || sound is null)
             throw new ArgumentNullException();
         _connectionViews = connectionViews;
         _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, color, Tags(), Panel(),
-            new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial);
+            new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial, vibrator, sound);
         SplitStationLists();
         RestoreSavedLinks();
         Looks.CloneGreyedLooks();

@@ -24,9 +24,9 @@ public static class FullMap
     public static Scene Build(string? scenePath = null, int seed = 1)
     {
         PrefsStore.Use(BoughtEverything());
-        var scene = new Scene { Random = new SeededRandom(seed) };
+        var scene = new Scene(new GameServices { Random = new SeededRandom(seed) });
         // The headless recorder keeps every sound started; muted, the sound path runs up to the mixer and keeps nothing.
-        scene.Sound.Muted = true;
+        scene.Services.Sound.Muted = true;
         SceneFile.Load(scenePath ?? ScenePath, scene, Assets.Folder,
             ComponentCatalog.FromAssemblies(typeof(CompositeOrder).Assembly));
         scene.Start();

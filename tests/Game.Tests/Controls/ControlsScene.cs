@@ -24,7 +24,7 @@ internal sealed class ControlsScene
         Prefs = TestPrefs.Fresh();
         Prefs.Set("Money", money);
         Scene.Touches = _touches;
-        Scene.Publisher = Publisher;
+        Scene.Services.Publisher = Publisher;
         Player = Scene.CreateObject("Player").AddComponent<PlayerCompositeRoot>();
         Player.Compose();
         Interface = Scene.CreateObject("Interface");

@@ -197,7 +197,7 @@ public class TrainsSpawnerCompositeRootTests
     public void ThePickIsDrawnFromAllButTheLastCandidate(int candidates, int drawn)
     {
         var random = new ScriptedRandom(drawn);
-        _world.Scene.Random = random;
+        _world.Scene.Services.Random = random;
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 1f);
         _world.Train(Color.Blue);
         _world.AddTrains(candidates);

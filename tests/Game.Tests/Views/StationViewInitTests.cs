@@ -22,7 +22,9 @@ public class StationViewInitTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Init_refuses_an_absent_station_input_ray_caster_or_wallet_keeping_what_it_stored_before(int absent)
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Init_refuses_an_absent_station_input_ray_caster_wallet_vibrator_or_sound_keeping_what_it_stored_before(int absent)
     {
         var scene = new Scene();
         StationView view = scene.CreateObject("Station").AddComponent<StationView>();
@@ -36,7 +38,9 @@ public class StationViewInitTests
             null!,
             absent == 3 ? null! : new Wallet(new ValueChanger()),
             Rgba.White,
-            Array.Empty<ConnectionView>()));
+            Array.Empty<ConnectionView>(),
+            absent == 4 ? null! : scene.Services.Vibrator,
+            absent == 5 ? null! : scene.Services.Sound));
 
         Assert.Equal(absent == 0 ? null : station, view.Station);
     }
