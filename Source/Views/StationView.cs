@@ -93,10 +93,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     public void Check(SceneCheckReport report)
     {
-        if (_objects.Count != StationsSystem.Station.MaxLevel)
-            report.Problem("_objects", "needs one look per level (3)");
-        if (_inactiveStations.Count != StationsSystem.Station.MaxLevel)
-            report.Problem("_inactiveStations", "needs one greyed look per level (3)");
+        // A level without its look shows none; more looks than levels would never show.
+        if (_objects.Count > StationsSystem.Station.MaxLevel)
+            report.Problem("_objects", "has at most one look per level (3)");
+        if (_inactiveStations.Count > StationsSystem.Station.MaxLevel)
+            report.Problem("_inactiveStations", "has at most one greyed look per level (3)");
         if (_sprites.Count != 2)
             report.Problem("_sprites", "needs two pictures: cannot pay, can pay");
         if (!(_scaleDuration > 0f))

@@ -1,5 +1,6 @@
 using Game.Tests.Map;
 using Game.Tests.TestSupport;
+using Platform.Hosting;
 using Platform.SceneFiles;
 using Source.Views;
 
@@ -7,7 +8,8 @@ namespace Game.Tests.ShippedScene;
 
 /// <summary>
 /// Values the game cannot play with, written into the shipped scene at the first line that sets the field: each is
-/// refused at load with one line naming the file, that line, the object, the component and the field.
+/// refused at load with one line naming the file, that line, the object, the component and the field. The edge
+/// values the game's design calls valid load and play.
 /// </summary>
 public sealed class ShippedSceneValueTests : IDisposable
 {
@@ -26,7 +28,7 @@ public sealed class ShippedSceneValueTests : IDisposable
     [InlineData("BuffTrainsSpeedButtonCompositeRoot", "_speedVariance", "-1")]
     [InlineData("BuffTrainsSpeedButtonCompositeRoot", "_delayToResetSpeed", "0")]
     [InlineData("BuffTrainsSpeedButtonView", "_effectLifetime", "0")]
-    [InlineData("ConnectionCompositeRoot", "_trainsCount", "0")]
+    [InlineData("ConnectionCompositeRoot", "_trainsCount", "-1")]
     [InlineData("ConnectionCompositeRoot", "_delay", "-1")]
     [InlineData("UpgradeIncomeUIButtonViewCompositeRoot", "_price", "0")]
     [InlineData("UpgradeIncomeUIButtonViewCompositeRoot", "_variance", "0")]
@@ -34,7 +36,7 @@ public sealed class ShippedSceneValueTests : IDisposable
     [InlineData("LineCompositeRoot", "_price", "-1")]
     [InlineData("StationCompositeRoot", "_price", "0")]
     [InlineData("StationView", "_scaleDuration", "0")]
-    [InlineData("HandView", "_movementSpeed", "0")]
+    [InlineData("HandView", "_movementSpeed", "-1")]
     public void A_value_the_game_cannot_play_with_is_refused_at_its_line(string component, string field, string value)
     {
         ReferenceFieldCase line = ReferenceFieldCase.FirstOf(Lines, component, field);
@@ -46,5 +48,22 @@ public sealed class ShippedSceneValueTests : IDisposable
 
         Assert.StartsWith($"{path}:{line.Line}: object '", refusal.Message);
         Assert.Contains($", component {component}, field '{field}': ", refusal.Message);
+    }
+
+    // A track with no trains a batch is bought and shown and carries none; a hand hint without speed stays in sight.
+    [Theory]
+    [InlineData("ConnectionCompositeRoot", "_trainsCount", "0")]
+    [InlineData("HandView", "_movementSpeed", "0")]
+    public void An_edge_value_the_design_allows_loads_and_plays(string component, string field, string value)
+    {
+        ReferenceFieldCase line = ReferenceFieldCase.FirstOf(Lines, component, field);
+        string path = Path.Combine(_folder, "main.scene");
+        File.WriteAllLines(path, line.With(Lines, value));
+        var scene = new Platform.Scenes.Scene();
+
+        SceneFile.Load(path, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
+        scene.Start();
+
+        Assert.Equal(0, new HeadlessHost().Run(scene, new HostOptions { Frames = 120 }));
     }
 }
