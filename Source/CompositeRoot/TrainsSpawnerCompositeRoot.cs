@@ -30,6 +30,12 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     /// <summary>Every train the spawner brings into play, in the author's order: those in play and those still in the pool.</summary>
     public IReadOnlyList<TrainCompositeRoot> AllTrainCompositeRoots => _trainCompositeRoots;
 
+    /// <summary>The stations whose purchases and upgrades bring batches, in the author's order.</summary>
+    public IReadOnlyList<StationCompositeRoot> StationCompositeRoots => _stationCompositeRoots;
+
+    /// <summary>The tracks the batches run on, in the author's order.</summary>
+    public IReadOnlyList<ConnectionCompositeRoot> ConnectionCompositeRoots => _connectionCompositeRoots;
+
     /// <summary>The trains brought into play so far.</summary>
     public int TrainsInPlay => _trainCompositeRoots.Count - _pool.Count;
 

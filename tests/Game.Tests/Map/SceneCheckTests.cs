@@ -2,6 +2,7 @@ using Game.Tests.TestSupport;
 using Platform.Input;
 using Platform.SceneFiles;
 using Platform.Store;
+using Platform.Ui;
 using Source.CompositeRoot;
 
 namespace Game.Tests.Map;
@@ -46,10 +47,10 @@ public class SceneCheckTests
     [InlineData("_images")]
     public void A_station_view_with_too_few_pictures_or_tags_is_caught(string list)
     {
-        System.Collections.IList entries = Configure.Get<System.Collections.IList>(_map.B.View, list);
-        entries.RemoveAt(entries.Count - 1);
-        if (list == "_images")
-            entries.RemoveAt(0);
+        if (list == "_sprites")
+            Configure.Set(_map.B.View, list, new List<Picture> { TagParts.CannotPay });
+        else
+            Configure.Set(_map.B.View, list, _map.Tags.PriceTags.Skip(1).SkipLast(1).Select(t => t.Object).ToList());
 
         Assert.True(Fails(_map.B.View));
     }
@@ -67,13 +68,13 @@ public class SceneCheckTests
     [InlineData("_inactiveStations")]
     public void A_station_view_with_fewer_looks_than_levels_passes_and_one_with_more_is_caught(string list)
     {
-        System.Collections.IList entries = Configure.Get<System.Collections.IList>(_map.B.View, list);
-        object last = entries[^1]!;
-        entries.RemoveAt(entries.Count - 1);
+        List<SceneObject> looks = list == "_objects" ? _map.B.Levels : _map.B.GreyTemplates;
+        SceneObject last = looks[^1];
+        looks.RemoveAt(looks.Count - 1);
         Assert.False(Fails(_map.B.View));
 
-        entries.Add(last);
-        entries.Add(last);
+        looks.Add(last);
+        looks.Add(last);
         Assert.True(Fails(_map.B.View));
     }
 

@@ -171,7 +171,7 @@ public class TrainsSpawnerCompositeRootTests
 
     private int OnTrack(StationCompositeRoot a, StationCompositeRoot b) =>
         _world.Trains.Count(t => t.Object.ActiveSelf
-            && Configure.Get<IReadOnlyList<SceneNode>>(t.Train, "_targets") is var route && route.Contains(a.Node) && route.Contains(b.Node));
+            && t.Train.Targets is var route && route.Contains(a.Node) && route.Contains(b.Node));
 
     [Fact]
     public void APoolShortOfTheColourEndsTheBatchQuietly()
