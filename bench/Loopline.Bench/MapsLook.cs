@@ -7,10 +7,9 @@ namespace Loopline.Bench;
 /// <summary>A quick look at a generated map: what it holds once every train is in play, and a rough headless frame.</summary>
 public static class MapsLook
 {
-    public static int Run(int maps)
+    public static int Run(int maps, int frames)
     {
         Scene scene = FullMap.Build(PlayingMapCopies.Write(maps));
-        const int frames = 3000;
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
             scene.Frame(FullMap.Step);

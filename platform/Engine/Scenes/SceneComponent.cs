@@ -23,6 +23,8 @@ public abstract class SceneComponent
     internal bool IsCreated { get; set; }
     internal bool IsLive { get; set; }
     internal bool HasStarted { get; set; }
+    internal FrameRest Rest { get; set; }
+    internal long CalledInFrame { get; set; }
 
     public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not attached to a scene object.");
     public SceneNode Node => Object.Node;
@@ -57,6 +59,19 @@ public abstract class SceneComponent
     internal void CallFrame() => OnFrame();
     internal void CallDisabled() => OnDisabled();
 
+    /// <summary>
+    /// Leaves this component out of the each-frame calls until <see cref="WakeFrames"/>: for a component whose
+    /// work comes and goes, called from its own <see cref="OnFrame"/> when it finds nothing left to do, so that an
+    /// idle component costs nothing a frame. Made live again, it is awake.
+    /// </summary>
+    protected void RestFrames() => Scene.Rest(this, FrameRest.UntilWoken);
+
+    /// <summary>As <see cref="RestFrames"/>, and woken by the scene in the next frame that has a touch.</summary>
+    protected void RestFramesUntilTouched() => Scene.Rest(this, FrameRest.UntilTouched);
+
+    /// <summary>Brings a resting component back into the each-frame calls; during a frame's calls it is called in this frame still when its turn is yet to come.</summary>
+    protected void WakeFrames() => Scene.Wake(this);
+
     /// <summary>Starts a frame task owned by this component; its first step runs now, inside this call.</summary>
     public FrameTask StartTask(IEnumerator<Wait> routine)
     {
@@ -83,6 +98,8 @@ public abstract class SceneComponent
         IsCreated = false;
         IsLive = false;
         HasStarted = false;
+        Rest = FrameRest.Awake;
+        CalledInFrame = 0;
         Tasks = new List<FrameTask>();
     }
 
