@@ -1,3 +1,5 @@
+using Platform.Input;
+
 namespace Platform.Engine.Tests.Scenes;
 
 public class FrameWorkTests
