@@ -76,8 +76,10 @@ public sealed class TrainView : SceneComponent
     {
         if (_stopping && Scene.FrameCount > _stopStepFrame)
             StepStop();
+        if (!_a)
+            return;
         SceneNode? target = Train?.CurrentTarget;
-        if (target is null || target.Object.IsDestroyed || !_a)
+        if (target is null || target.Object.IsDestroyed)
             return;
         Vec3 targetPosition = target.Position;
         Vec3 position = Move(targetPosition);

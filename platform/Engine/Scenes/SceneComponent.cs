@@ -17,6 +17,9 @@ public abstract class SceneComponent
 {
     private bool _enabled = true;
     private SceneObject? _object;
+    // Kept beside the object: a component that works every frame reaches its node and scene without a hop.
+    private SceneNode? _node;
+    private Scene? _scene;
     internal List<FrameTask> Tasks = new();
 
     internal long Order { get; private set; }
@@ -27,8 +30,8 @@ public abstract class SceneComponent
     internal long CalledInFrame { get; set; }
 
     public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not attached to a scene object.");
-    public SceneNode Node => Object.Node;
-    public Scene Scene => Object.Scene;
+    public SceneNode Node => _node ?? Object.Node;
+    public Scene Scene => _scene ?? Object.Scene;
     public bool IsDestroyed => _object is null || _object.IsDestroyed;
 
     /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
@@ -85,6 +88,8 @@ public abstract class SceneComponent
     internal void Attach(SceneObject owner, long order)
     {
         _object = owner;
+        _node = owner.Node;
+        _scene = owner.Scene;
         Order = order;
     }
 
@@ -95,6 +100,8 @@ public abstract class SceneComponent
     internal void ResetForClone()
     {
         _object = null;
+        _node = null;
+        _scene = null;
         IsCreated = false;
         IsLive = false;
         HasStarted = false;
