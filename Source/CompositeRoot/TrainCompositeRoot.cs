@@ -105,6 +105,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         _popUpFrom = popUp.Position;
         _popUpElapsed = 0f;
         _popUpPlaying = true;
+        WakeFrames();
         ShowPrize();
         StepPopUp();
     }
@@ -114,7 +115,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
 
     protected override void OnFrame()
     {
-        if (_popUpPlaying && Scene.FrameCount > _popUpStepFrame)
+        if (!_popUpPlaying)
+            RestFrames();
+        else if (Scene.FrameCount > _popUpStepFrame)
             StepPopUp();
     }
 
@@ -136,8 +139,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         popUp.LocalPosition = Vec3.Lerp(_popUpFrom, to, _popUpElapsed);
         _popUp.Alpha = 1f - Math.Clamp(_popUpElapsed, 0f, 1f);
         _popUpElapsed += Scene.DeltaTime;
-        Quat camera = _mainCamera.Node.Rotation;
-        popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);
+        popUp.Rotation = _mainCamera.Facing;
     }
 
     private void ShowPrize()

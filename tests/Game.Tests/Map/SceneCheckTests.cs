@@ -81,9 +81,8 @@ public class SceneCheckTests
     [Fact]
     public void A_saved_level_without_its_look_shows_no_level_look()
     {
-        MemoryPrefs prefs = TestPrefs.Fresh();
-        prefs.Set("Station1", 1);
-        prefs.Set("Level1", 3);
+        _map.Prefs.Set("Station1", 1);
+        _map.Prefs.Set("Level1", 3);
         _map.B.Levels.RemoveAt(2);
 
         _map.Start();
@@ -94,10 +93,9 @@ public class SceneCheckTests
     [Fact]
     public void A_station_greyed_at_a_level_without_its_greyed_look_shows_none_and_gets_its_level_look_back()
     {
-        MemoryPrefs prefs = TestPrefs.Fresh();
-        prefs.Set("Station1", 1);
-        prefs.Set("Station2", 1);
-        prefs.Set("Level2", 2);
+        _map.Prefs.Set("Station1", 1);
+        _map.Prefs.Set("Station2", 1);
+        _map.Prefs.Set("Level2", 2);
         _map.C.GreyTemplates.RemoveRange(1, 2);
         _map.Start();
 

@@ -1,7 +1,8 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.SceneFiles;
+using Platform.Store;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.ShippedScene;
@@ -15,8 +16,6 @@ public sealed class ShippedSceneValueTests : IDisposable
 {
     private static readonly string[] Lines = File.ReadAllLines(ScriptedMap.ShippedScene);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-values-").FullName;
-
-    public ShippedSceneValueTests() => TestPrefs.Fresh();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -62,6 +61,7 @@ public sealed class ShippedSceneValueTests : IDisposable
         var scene = new Platform.Scenes.Scene();
 
         SceneFile.Load(path, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
+        new SavedProgress(new MemoryPrefs()).HandTo(scene);
         scene.Start();
 
         Assert.Equal(0, new HeadlessHost().Run(scene, new HostOptions { Frames = 120 }));
