@@ -15,7 +15,7 @@ public class HeadlessFrameBenchmarks
     private Scene _scene = null!;
     private BareLoop _bare = null!;
 
-    public static readonly int[] Copies = [1, 2, 3, 10];
+    public static int[] Copies => [1, 2, 3, 10];
 
     [ParamsSource(nameof(Copies))]
     public int Maps { get; set; }
