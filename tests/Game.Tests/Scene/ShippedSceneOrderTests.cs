@@ -6,6 +6,7 @@ using Platform.Hosting;
 using Platform.SceneFiles;
 using Platform.Store;
 using Source.Autoplay;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.ShippedScene;
@@ -136,9 +137,9 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
         store.Set("Money", 40000);
         for (int line = 1; line <= 3; line++)
             store.Set($"Line{line}", 1);
-        PrefsStore.Use(store);
-        var scene = new Platform.Scenes.Scene { Random = new SeededRandom(7) };
+        var scene = new Platform.Scenes.Scene(new GameServices { Random = new SeededRandom(7) });
         SceneFile.Load(Write(lines, name), scene, ScriptedMap.Assets, Components);
+        new SavedProgress(store).HandTo(scene);
         scene.Start();
         var player = new GreedyPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
         new HeadlessHost().Run(scene, new HostOptions { Frames = PlayedFrames, Player = player });

@@ -6,6 +6,7 @@ using Platform.SceneFiles;
 using Platform.Scenes;
 using Platform.Store;
 using Source.Autoplay;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.ShippedScene;
@@ -25,9 +26,9 @@ public sealed class ShippedSceneResizeTests
     {
         var store = new MemoryPrefs();
         store.Set("Money", 40000);
-        PrefsStore.Use(store);
         var scene = new Scene();
         SceneFile.Load(ScriptedMap.ShippedScene, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
+        new SavedProgress(store).HandTo(scene);
         scene.SetScreenSize(Sizes[0]);
         scene.Start();
         var player = new Resizing(new GreedyPlayer(new AutoplayOptions { Frames = Frames }, TextWriter.Null));
