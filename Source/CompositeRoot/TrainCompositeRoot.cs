@@ -97,6 +97,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         popUp.Position = Node.Position + Vec3.Up * LiftAt(target);
         _popUp.Object.SetActive(true);
         _train!.AddMoneyToPlayer(station);
+        _playerCompositeRoot.Income.Record(_train.Prize, Scene.Time);
         _popUpFrom = popUp.Position;
         _popUpElapsed = 0f;
         _popUpPlaying = true;

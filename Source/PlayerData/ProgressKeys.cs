@@ -15,6 +15,15 @@ public static class ProgressKeys
     public const string PlaysCount = "PlaysCount";
     public const string Income = "Income";
 
+    // The wall-clock minute (since 2020-01-01 UTC) the game was last seen running, the income rate then, and what
+    // was earned while away but not yet collected.
+    public const string ClosedAt = "ClosedAt";
+    public const string IncomeRate = "IncomeRate";
+    public const string AwayPending = "AwayPending";
+
+    // Whole seconds left of a running income raise.
+    public const string RaiseLeft = "RaiseLeft";
+
     public static string Of(string name, int id) => name + id.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether <paramref name="key"/> is <paramref name="name"/> followed by an id written as <see cref="Of"/> writes it.</summary>

@@ -64,7 +64,7 @@ public class SavedProgressTests
         Assert.Equal(4, _progress.GetPlaysCount());
         Assert.Equal(123, _progress.GetIncome());
         Assert.Equal(
-            new[] { "Income", "Level15", "Money", "PlaysCount" },
+            new[] { "Income", "Level15", "Money", "PlaysCount", "RaiseLeft" },
             _prefs.Snapshot().Select(p => p.Key).ToArray());
     }
 
