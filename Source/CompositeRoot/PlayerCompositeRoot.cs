@@ -7,7 +7,7 @@ namespace Source.CompositeRoot;
 
 /// <summary>
 /// Owns the player's objects: the value changer, the wallet, the income meter and the touch input, refreshed
-/// each frame.
+/// each frame; and the pay multiplier that finished runs have earned.
 /// </summary>
 public sealed class PlayerCompositeRoot : CompositeRoot, IProgressUser
 {
@@ -29,6 +29,9 @@ public sealed class PlayerCompositeRoot : CompositeRoot, IProgressUser
     /// <summary>What the trains pay a second now; valid once the root has composed.</summary>
     public IncomeMeter Income => _income!;
 
+    /// <summary>What every train's pay is multiplied by; valid once the root has composed.</summary>
+    public int PayMultiplier { get; private set; } = 1;
+
     public void UseProgress(SavedProgress progress) => _progress = progress;
 
     public override void Compose()
@@ -37,6 +40,7 @@ public sealed class PlayerCompositeRoot : CompositeRoot, IProgressUser
         _wallet = new Wallet(_valueChanger, _progress!);
         _mobileInput = new MobileInput();
         _income = new IncomeMeter(IncomeWindowSeconds, Math.Max(0, _progress!.GetIncomeRate()));
+        PayMultiplier = _progress.GetPayMultiplier();
     }
 
     protected override void OnFrame()

@@ -66,7 +66,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
     {
         _movement = new Movement(_speed);
         TrainView = Object.GetComponent<TrainView>() ?? throw new ArgumentNullException();
-        _train = new Train(_movement, _prize, _playerCompositeRoot.Wallet);
+        // The multiplier that finished runs earned raises the start prize, so every stop and raise builds on it.
+        int prize = (int)Math.Min(int.MaxValue, (long)_prize * _playerCompositeRoot.PayMultiplier);
+        _train = new Train(_movement, prize, _playerCompositeRoot.Wallet);
         TrainView.Init(_train);
         TrainView.Came += OnCame;
         Object.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Store;
 using static Source.PlayerData.ProgressKeys;
 
@@ -64,6 +65,7 @@ public sealed class SavedProgress
         new(Of(Station, stationId), 1),
         new(Of(Level, stationId), level),
         new(Money, money),
+        NextPurchase(),
     ]);
 
     /// <summary>A line unlocked: the line and the balance after its price, as one change.</summary>
@@ -71,6 +73,7 @@ public sealed class SavedProgress
     [
         new(Of(Line, lineId), 1),
         new(Money, money),
+        NextPurchase(),
     ]);
 
     /// <summary>An income raise bought: the next raise's price, the balance after this one's and the raise's seconds, as one change.</summary>
@@ -79,6 +82,7 @@ public sealed class SavedProgress
         new(Income, nextPrice),
         new(Money, money),
         new(RaiseLeft, raiseSeconds),
+        NextPurchase(),
     ]);
 
     /// <summary>Whole seconds left of a running income raise; 0 when none runs.</summary>
@@ -103,4 +107,53 @@ public sealed class SavedProgress
 
     /// <summary>The earnings while away collected: nothing waits any more, and the balance holds them.</summary>
     public void SaveAwayCollected(int money) => _store.SetAll([new(AwayPending, 0), new(Money, money)]);
+
+    /// <summary>The figures of the run so far; its trains are counted when it finishes.</summary>
+    public FinishedRun GetRun() => new(_store.Get(RunSeconds), 0, _store.Get(RunEarned), _store.Get(RunPurchases));
+
+    public void SaveRunTime(int seconds, int earned) => _store.SetAll([new(RunSeconds, seconds), new(RunEarned, earned)]);
+
+    public bool IsFinishKept() => _store.Get(FinishKept) == 1;
+
+    /// <summary>The finished map is kept to watch: its panel does not come back.</summary>
+    public void KeepFinish() => _store.Set(FinishKept, 1);
+
+    /// <summary>How many runs have finished the map.</summary>
+    public int GetFinishes() => _store.Get(Finishes);
+
+    /// <summary>The figures of finished run <paramref name="number"/> (1 for the first).</summary>
+    public FinishedRun GetFinished(int number) => new(_store.Get(Of(FinishedSeconds, number)), _store.Get(Of(FinishedTrains, number)),
+        _store.Get(Of(FinishedEarned, number)), _store.Get(Of(FinishedPurchases, number)));
+
+    /// <summary>What every train's pay is multiplied by; 1 until a run has finished.</summary>
+    public int GetPayMultiplier() => Math.Max(1, _store.Get(PayMultiplier));
+
+    /// <summary>
+    /// Starts a new network on the same map, as one change: the finished run is recorded under the next number, the
+    /// pay multiplier grows by <paramref name="payGrowth"/> (up to the largest integer), and the map, the money, the
+    /// income price and the run's figures start again. The play count and the earlier records stay.
+    /// </summary>
+    public void StartNewNetwork(FinishedRun finished, int payGrowth)
+    {
+        int number = GetFinishes() + 1;
+        var change = new List<KeyValuePair<string, int>>();
+        foreach (KeyValuePair<string, int> entry in _store.Snapshot())
+            if (IsPerObject(entry.Key, Station) || IsPerObject(entry.Key, Level) || IsPerObject(entry.Key, Line))
+                change.Add(new(entry.Key, 0));
+        foreach (string key in (ReadOnlySpan<string>)[Money, Income, RaiseLeft, AwayPending, RunSeconds, RunEarned, RunPurchases, FinishKept])
+            change.Add(new(key, 0));
+        change.Add(new(Finishes, number));
+        change.Add(new(PayMultiplier, (int)Math.Min(int.MaxValue, (long)GetPayMultiplier() * payGrowth)));
+        change.Add(new(Of(FinishedSeconds, number), finished.Seconds));
+        change.Add(new(Of(FinishedTrains, number), finished.Trains));
+        change.Add(new(Of(FinishedEarned, number), finished.Earned));
+        change.Add(new(Of(FinishedPurchases, number), finished.Purchases));
+        _store.SetAll(CollectionsMarshal.AsSpan(change));
+    }
+
+    private KeyValuePair<string, int> NextPurchase()
+    {
+        int count = _store.Get(RunPurchases);
+        return new(RunPurchases, count < int.MaxValue ? count + 1 : count);
+    }
 }
