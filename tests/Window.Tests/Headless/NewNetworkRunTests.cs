@@ -32,7 +32,7 @@ public sealed class NewNetworkRunTests : IDisposable
         // The panel's new-network button, at the middle of a 540 x 960 screen and 80 pixels below it.
         File.WriteAllText(script, "10 0 Began 270 400\n11 0 Ended 270 400\n");
 
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "60", "--data-dir", data, "--touch-script", script,
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", "60", "--data-dir", data, "--touch-script", script,
             "--dump-state", dump, "--seed", "1");
 
         Assert.True(exitCode == 0, error);
