@@ -76,6 +76,18 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
         Assert.Contains(expected, refusal);
     }
 
+    [Fact]
+    public void A_camera_control_switched_on_before_the_lines_compose_is_refused_at_its_component()
+    {
+        int component = Array.FindIndex(Lines, line => line.Trim() == "component CameraView");
+        Assert.Equal("enabled false", Lines[component + 1].Trim());
+        string path = Write([.. Lines[..(component + 1)], .. Lines[(component + 2)..]], "camera-on");
+
+        string? refusal = Refusal(path);
+
+        Assert.StartsWith($"{path}:{component + 1}: object 'Camera Rig', component CameraView, field 'enabled': the camera control starts switched on", refusal);
+    }
+
     private sealed record Entry(int Line, int Column, string Id);
 
     private static IEnumerable<Entry> ListEntries()
