@@ -88,6 +88,18 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
         Assert.StartsWith($"{path}:{component + 1}: object 'Camera Rig', component CameraView, field 'enabled': the camera control starts switched on", refusal);
     }
 
+    [Fact]
+    public void A_station_left_with_another_stations_id_is_refused_naming_both()
+    {
+        int id = Array.FindIndex(Lines, line => line.Trim() == "set . StationCompositeRoot _id 1");
+        string path = Write([.. Lines[..id], .. Lines[(id + 1)..]], "shared-id");
+
+        string? refusal = Refusal(path);
+
+        Assert.NotNull(refusal);
+        Assert.Contains("object 'Station 1', component StationCompositeRoot, field '_id': is 0, the id of the station 'Station 0' too", refusal);
+    }
+
     private sealed record Entry(int Line, int Column, string Id);
 
     private static IEnumerable<Entry> ListEntries()
