@@ -19,7 +19,7 @@ namespace Loopline;
 /// The start-up sequence: load and check the scene and the other inputs (a bad one stops here, before the store is
 /// touched), open the store, read the settings, start the scene, run the host until it ends (its frames, a window
 /// close or an ending signal), dump the state, and save the store and the settings on the way out.
-/// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
+/// With the autoplay the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
 /// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
@@ -50,10 +50,10 @@ public sealed class Startup
     public static void BeginGatheringComponents() => _ = Components.Value;
 
     public int Run(IGameHost host) =>
-        Run(host, _options.Autoplay is { } autoplay ? new GreedyPlayer(autoplay, _output) : null);
+        Run(host, _options.Autoplay is { } autoplay ? new AutoPlayer(autoplay, _output) : null);
 
     /// <summary>Runs the game, played by <paramref name="player"/> when there is one; returns the exit code.</summary>
-    public int Run(IGameHost host, GreedyPlayer? player)
+    public int Run(IGameHost host, AutoPlayer? player)
     {
         if (host is null)
             throw new ArgumentNullException();
@@ -65,12 +65,14 @@ public sealed class Startup
             exitCode = RunOnce(host, player, quit);
         while (exitCode == 0 && !quit.IsRequested && player.TakeRestart());
         player.Timeline.WriteSummary();
+        if (player.Options.PlotPath is { } plot)
+            AutoplayPlot.Save(player.Timeline, AutoplayOptions.NameOf(player.Options.Player), plot);
         return exitCode;
     }
 
     // The data folder is touched only once the scene file has proved good; then the store opens and the scene
     // starts on a worker thread while the host gets ready on this one.
-    private int RunOnce(IGameHost host, GreedyPlayer? player, QuitRequest quit)
+    private int RunOnce(IGameHost host, AutoPlayer? player, QuitRequest quit)
     {
         var scene = new Scene();
         if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
@@ -192,7 +194,7 @@ public sealed class Startup
         Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, AutoPlayer? player, SettingsFile settings, Vec2 screen,
         QuitRequest quit)
     {
         PrefsStore.Use(store);
@@ -226,7 +228,7 @@ public sealed class Startup
     }
 
     // The player counts the frames over every run; a run gets the frames that are left.
-    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+    private HostOptions HostOptionsFor(TouchScript? touches, AutoPlayer? player, SettingsFile settings, Vec2 screen,
         TrainsSpawnerCompositeRoot? spawner) => new()
     {
         ShowStats = _options.Stats,

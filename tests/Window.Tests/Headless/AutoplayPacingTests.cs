@@ -32,7 +32,7 @@ public sealed class AutoplayPacingTests : IDisposable
         var output = new StringWriter();
         var options = new LaunchOptions(true, MostFrames, Path.Combine(_folder, name),
             Path.Combine(Startup.AssetsFolder, "main.scene"), new Vec2(540f, 960f), null, null, null, 1, autoplay);
-        var player = new GreedyPlayer(autoplay with { Frames = MostFrames }, output);
+        var player = new AutoPlayer(autoplay with { Frames = MostFrames }, output);
 
         int exitCode = new Startup(options, output, output).Run(new HeadlessHost(), player);
 
@@ -45,7 +45,7 @@ public sealed class AutoplayPacingTests : IDisposable
     {
         Game[] games = await Task.WhenAll(
             Play("uninterrupted", new AutoplayOptions()),
-            Play("without-income", new AutoplayOptions { BuysIncome = false }),
+            Play("without-income", new AutoplayOptions { Player = PlayerKind.NoIncome }),
             Play("restarts", new AutoplayOptions { RestartEvery = 600f }));
         Game uninterrupted = games[0], withoutIncome = games[1], restarts = games[2];
         foreach (Game game in games)

@@ -5,13 +5,14 @@ using Source.CompositeRoot;
 namespace Source.Autoplay;
 
 /// <summary>
-/// Plays the game as a greedy player would, only through touches: drags between stations, taps on a station and
-/// on its panel's button, presses on the heads-up buttons, double taps on the ground, and pans to bring what it
-/// wants into the free part of the screen. Every quarter of a second without a gesture under way it looks at the
-/// map and picks its next purchase (see <see cref="GreedyChoice"/>). It carries on over every run of the game that
-/// it is handed: a run ends when the map is finished, when the frames are used up, or when a restart is due.
+/// Plays the game only through touches: drags between stations, taps on a station and on its panel's button,
+/// presses on the heads-up buttons, double taps on the ground, and pans to bring what it wants into the free part
+/// of the screen. Every quarter of a second without a gesture under way it looks at the map and notes what it sees;
+/// the greedy player then picks its next purchase (see <see cref="GreedyChoice"/>), the casual one every few
+/// seconds (see <see cref="CasualChoice"/>). It carries on over every run of the game that it is handed: a run ends
+/// when the map is finished, when the frames are used up, or when a restart (the casual player's session) is due.
 /// </summary>
-public sealed class GreedyPlayer : ITouchPlayer
+public sealed class AutoPlayer : ITouchPlayer
 {
     private const int ThinkEveryFrames = 15;
     private const int SettleFrames = 36;
@@ -20,24 +21,30 @@ public sealed class GreedyPlayer : ITouchPlayer
     private const int AfterPanFrames = 33;
     private const float BoostEvery = 20f;
     private const float RetryAfter = 10f;
+    // A casual player glances at the game now and then rather than at every chance.
+    private const int CasualLooksEvery = 20;
+    private const int CasualSeed = 1;
 
     private readonly AutoplayOptions _options;
     private readonly Queue<Gesture> _gestures = new();
     private readonly Dictionary<StationCompositeRoot, double> _blockedUntil = new();
     private readonly Func<StationCompositeRoot, bool> _isBlocked;
+    private readonly Random _random = new(CasualSeed);
     private PlaySight? _sight;
-    private GreedyChoice? _choice;
+    private PlayOffers? _offers;
+    private IPlayChoice? _choice;
     private Scene? _scene;
     private double _time;
     private double _runStart;
     private double _lastBoost;
     private int _thinkIn;
+    private int _looks;
     private int _lastMoney;
     private PlayStep? _checking;
     private int _checkedLevel;
     private int _checkedIncomePrice;
 
-    public GreedyPlayer(AutoplayOptions options, TextWriter output)
+    public AutoPlayer(AutoplayOptions options, TextWriter output)
     {
         _options = options ?? throw new ArgumentNullException();
         Timeline = new PlayTimeline(output, options.ReportEvery);
@@ -45,6 +52,8 @@ public sealed class GreedyPlayer : ITouchPlayer
     }
 
     public PlayTimeline Timeline { get; }
+
+    public AutoplayOptions Options => _options;
 
     public int FramesPlayed { get; private set; }
 
@@ -86,13 +95,16 @@ public sealed class GreedyPlayer : ITouchPlayer
         if (_scene is not null)
         {
             _sight!.Wallet.MoneyChanged -= OnMoneyChanged;
-            Timeline.Restarted();
+            Timeline.Restarted(_options.Away);
         }
         else
             Timeline.WriteHeader();
         _scene = scene;
         _sight = new PlaySight(scene);
-        _choice = new GreedyChoice(_sight, new IncomeEstimate(_sight), _options.BuysIncome);
+        _offers = new PlayOffers(_sight);
+        _choice = _options.Player == PlayerKind.Casual
+            ? new CasualChoice(_sight, _offers, _random)
+            : new GreedyChoice(_sight, new IncomeEstimate(_sight), _offers, _options.BuysIncome);
         _sight.Wallet.MoneyChanged += OnMoneyChanged;
         _lastMoney = _sight.Wallet.Money;
         _runStart = _time;
@@ -133,14 +145,16 @@ public sealed class GreedyPlayer : ITouchPlayer
             Timeline.MapFinished(_time);
             return;
         }
-        if (_options.RestartEvery is { } every && _time - _runStart >= every)
+        if (_options.Session is { } every && _time - _runStart >= every)
         {
             RestartDue = true;
             return;
         }
+        if (_options.Player == PlayerKind.Casual && _looks++ % CasualLooksEvery != 0)
+            return;
         if (_choice!.Choose(_isBlocked) is { } step)
             Play(sight, step);
-        else if (_time - _lastBoost >= BoostEvery)
+        else if (_options.Boosts && _time - _lastBoost >= BoostEvery)
             Boost();
     }
 
@@ -149,7 +163,9 @@ public sealed class GreedyPlayer : ITouchPlayer
         int open = sight.OpenLines;
         while (Timeline.LineOpened.Count < open - 1)
             Timeline.LineOpens(_time);
-        Timeline.Tick(_time, sight.Wallet.Money, sight.TrainsInPlay, sight.BoughtStations, sight.Stations.Count, open, sight.Lines.Count);
+        int? cheapest = _offers!.CheapestPrice();
+        Timeline.CanPay(_time, cheapest is not { } price || price <= sight.Wallet.Money);
+        Timeline.Tick(_time, sight.Wallet.Money, cheapest, sight.TrainsInPlay, sight.BoughtStations, sight.Stations.Count, open, sight.Lines.Count);
     }
 
     private bool IsBlocked(StationCompositeRoot station) =>
