@@ -4,7 +4,7 @@ namespace Source.Autoplay;
 
 /// <summary>
 /// The casual player's mind: any of the purchases it can pay, picked at random, the income upgrade among them only
-/// every other time it looks.
+/// every other time it looks. While the first-play guide shows, it makes the drag the guide asks for, as a new player does.
 /// </summary>
 internal sealed class CasualChoice : IPlayChoice
 {
@@ -32,10 +32,15 @@ internal sealed class CasualChoice : IPlayChoice
                 _affordable.Add(offer.Step);
         }
         bool looksAtIncome = _random.Next(2) == 0;
-        if (looksAtIncome && _sight.IncomeButton.IsInteractableInHierarchy && money >= _sight.Income.Price)
+        if (looksAtIncome && !_sight.Guide.ActiveSelf && _sight.IncomeButton.IsInteractableInHierarchy && money >= _sight.Income.Price)
             _affordable.Add(new PlayStep(PlayKind.Income));
         return _affordable.Count == 0 ? null : _affordable[_random.Next(_affordable.Count)];
     }
 
-    private bool IsPressable(PlayStep step) => step.Kind != PlayKind.Unlock || _sight.UnlockButton.IsInteractableInHierarchy;
+    private bool IsPressable(PlayStep step) => step.Kind switch
+    {
+        PlayKind.Unlock => _sight.UnlockButton.IsInteractableInHierarchy,
+        PlayKind.Purchase => true,
+        _ => !_sight.Guide.ActiveSelf,
+    };
 }

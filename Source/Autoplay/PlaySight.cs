@@ -28,6 +28,7 @@ internal sealed class PlaySight
         Income = One<UpgradeIncomeUIButtonView>(scene);
         IncomeButton = Income.Object.GetComponent<UiButton>()!;
         PanelButton = One<UpgradeStationButtonView>(scene).Object.GetComponent<UiButton>()!;
+        Guide = One<TutorView>(scene).Object;
     }
 
     public Scene Scene { get; }
@@ -40,6 +41,9 @@ internal sealed class PlaySight
     public UpgradeIncomeUIButtonView Income { get; }
     public UiButton IncomeButton { get; }
     public UiButton PanelButton { get; }
+
+    /// <summary>The first-play guide, on while it shows the first drag to make.</summary>
+    public SceneObject Guide { get; }
 
     private SceneCamera Camera => Scene.MainCamera!;
 
