@@ -73,8 +73,14 @@ public static class AutoplayPlot
         return plot;
     }
 
+    // The charts share their minutes and their left margin, so one minute stands at one place in all three; the top
+    // margin holds the marks' labels.
     private static void Mark(Plot plot, PlayTimeline timeline)
     {
+        double end = timeline.Samples.Count == 0 ? 1.0 : timeline.Samples[^1].Time / 60.0;
+        plot.Axes.SetLimitsX(0, Math.Max(end, (timeline.Finished ?? 0.0) / 60.0) + 2.0);
+        plot.Axes.Left.MinimumSize = 110;
+        plot.Axes.Top.MinimumSize = 34;
         for (int i = 0; i < timeline.LineOpened.Count; i++)
             Line(plot, timeline.LineOpened[i], $"line {i + 1}", Colors.Gray);
         if (timeline.Finished is { } finished)
