@@ -2,6 +2,7 @@ using Platform.SceneFiles;
 using Platform.Ui;
 using Source.ConnectionsSystem;
 using Source.InputSystem;
+using Source.PlayerData;
 using Source.RaycastSystem;
 using Source.StationsSystem;
 using Source.WalletSystem;
@@ -66,13 +67,13 @@ public sealed class StationView : SceneComponent, ISceneCheck
     internal List<StationView> GreyedViews => _stationViews1;
 
     public void Init(IStation station, IInput input, IRaycastCreator raycastCreator, TrailView trailView, IWallet wallet,
-        Rgba color, IReadOnlyList<ConnectionView> connectionViews)
+        Rgba color, IReadOnlyList<ConnectionView> connectionViews, SavedProgress progress)
     {
         Station = station ?? throw new ArgumentNullException();
-        if (input is null || raycastCreator is null || wallet is null)
+        if (input is null || raycastCreator is null || wallet is null || progress is null)
             throw new ArgumentNullException();
         _connectionViews = connectionViews;
-        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, color, Tags(), Panel(),
+        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, progress, color, Tags(), Panel(),
             new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial);
         SplitStationLists();
         RestoreSavedLinks();
@@ -211,7 +212,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     private void ShowSavedLooks()
     {
-        Looks.ShowSaved(Station!.Id, Station.IsUnlocked);
+        Looks.ShowSaved(Station!.Level, Station.IsUnlocked);
         if (!Station.IsUnlocked)
             for (int i = 0; i < _stationViews.Count; i++)
                 _stationViews[i].Object.SetActive(false);
