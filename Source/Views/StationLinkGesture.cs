@@ -54,6 +54,9 @@ public sealed class StationLinkGesture
 
     public bool HasTrail => _trailView is not null && !_trailView.IsDestroyed;
 
+    /// <summary>No drag of this station's is live and the input shows none starting, moving or ending.</summary>
+    public bool IsIdle => !_isDraggingStarted && !_input.IsDragStarted && !_input.IsDragging && !_input.IsDragEnded;
+
     private IStation Station => _view.Station!;
 
     public void Frame()

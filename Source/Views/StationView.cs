@@ -75,6 +75,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
         _connectionViews = connectionViews;
         _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, progress, color, Tags(), Panel(),
             new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial);
+        // A purchase or an upgrade made without a touch (a saved game, a script) still shows on the station.
+        station.Bought += _ => WakeFrames();
+        station.Upgraded += _ => WakeFrames();
         SplitStationLists();
         RestoreSavedLinks();
         Looks.CloneGreyedLooks();
@@ -117,9 +120,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
     {
         if (_gesture is null || !_gesture.HasTrail)
             return;
-        if (ShowCompletedLook())
-            return;
-        _gesture.Frame();
+        if (!ShowCompletedLook())
+            _gesture.Frame();
+        // Without a touch or a drag of its own, nothing here changes until the next touch, purchase or upgrade.
+        if (Scene.Touches.TouchCount == 0 && _gesture.IsIdle)
+            RestFramesUntilTouched();
     }
 
     /// <summary>The stations a drag from this one can buy: the next ones once it is bought, else the previous ones.</summary>
