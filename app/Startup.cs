@@ -44,8 +44,6 @@ public sealed class Startup
         _output = output ?? TextWriter.Null;
     }
 
-    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
     /// <summary>Starts gathering the component types a scene file may name; a load waits for what is still missing.</summary>
     public static void BeginGatheringComponents() => _ = Components.Value;
 
@@ -74,7 +72,9 @@ public sealed class Startup
     // starts on a worker thread while the host gets ready on this one.
     private int RunOnce(IGameHost host, AutoPlayer? player, QuitRequest quit)
     {
-        var scene = new Scene();
+        var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
+        host.FillServices(services);
+        var scene = new Scene(services);
         if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
             return LaunchCommand.BadUsage;
         if (!TryResolveDataFolder(out string? data, out string? refusal))
@@ -125,7 +125,7 @@ public sealed class Startup
         try
         {
             long started = Stopwatch.GetTimestamp();
-            SceneFile.Load(_options.ScenePath, scene, AssetsFolder, Components.Value);
+            SceneFile.Load(_options.ScenePath, scene, Assets.Folder, Components.Value);
             Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             GameSceneCheck.Check(_options.ScenePath, scene);
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
@@ -184,10 +184,9 @@ public sealed class Startup
     {
         new SavedProgress(store).HandTo(scene);
         scene.SetScreenSize(screen);
-        scene.Sound.Muted = settings.Muted;
-        scene.Sound.Volume = settings.Volume;
-        scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
-        scene.Publisher = new FilePublisherServices(data);
+        scene.Services.Sound.Muted = settings.Muted;
+        scene.Services.Sound.Volume = settings.Volume;
+        scene.Services.Publisher = new FilePublisherServices(data);
         scene.Start();
         Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }

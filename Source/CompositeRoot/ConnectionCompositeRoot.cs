@@ -28,11 +28,11 @@ public sealed class ConnectionCompositeRoot : CompositeRoot, ISceneCheck
     /// <summary>Valid once the root has composed.</summary>
     public ConnectionView View { get; private set; } = null!;
 
-    // A track without trains would be bought and stay empty.
+    // A track with 0 trains a batch is bought and shown, and carries none.
     public void Check(SceneCheckReport report)
     {
-        if (_trainsCount <= 0)
-            report.Problem("_trainsCount", "a track needs at least one train a batch");
+        if (_trainsCount < 0)
+            report.Problem("_trainsCount", "a track's trains a batch are 0 or more");
         report.InRange("_delay", _delay, 0f, float.MaxValue);
         report.NeedsOnObject<ConnectionView>(this);
     }

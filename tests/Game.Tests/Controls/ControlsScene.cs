@@ -26,7 +26,7 @@ internal sealed class ControlsScene
         Prefs.Set("Money", money);
         Progress = new SavedProgress(Prefs);
         Scene.Touches = _touches;
-        Scene.Publisher = Publisher;
+        Scene.Services.Publisher = Publisher;
         Player = Scene.CreateObject("Player").AddComponent<PlayerCompositeRoot>();
         Player.UseProgress(Progress);
         Player.Compose();
