@@ -19,7 +19,8 @@ namespace Loopline;
 /// The start-up sequence: load and check the scene and the other inputs (a bad one stops here, before the store is
 /// touched), open the store, read the settings, start the scene, run the host until it ends (its frames, a window
 /// close or an ending signal), dump the state, and save the store and the settings on the way out.
-/// With the autoplay the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
+/// The sequence repeats, on the same data folder, after the player chooses a new network on the finished map, and
+/// with the autoplay for as long as it wants the game restarted.
 /// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
@@ -34,6 +35,8 @@ public sealed class Startup
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
     private readonly TextWriter _output;
+    // The last run ended on the player's choice of a new network on the map: the game starts again.
+    private bool _newNetworkChosen;
 
     public Startup(LaunchOptions options, TextWriter error, TextWriter? output = null)
     {
@@ -56,14 +59,12 @@ public sealed class Startup
         if (host is null)
             throw new ArgumentNullException();
         using QuitRequest quit = QuitRequest.ListenToSignals();
-        if (player is null)
-            return RunOnce(host, null, quit);
         int exitCode;
         do
             exitCode = RunOnce(host, player, quit);
-        while (exitCode == 0 && !quit.IsRequested && player.TakeRestart());
-        player.Timeline.WriteSummary();
-        if (player.Options.PlotPath is { } plot)
+        while (exitCode == 0 && !quit.IsRequested && (_newNetworkChosen || player?.TakeRestart() == true));
+        player?.Timeline.WriteSummary();
+        if (player?.Options.PlotPath is { } plot)
             AutoplayPlot.Save(player.Timeline, AutoplayOptions.NameOf(player.Options.Player), plot);
         return exitCode;
     }
@@ -194,9 +195,11 @@ public sealed class Startup
     private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, AutoPlayer? player, SettingsFile settings, Vec2 screen,
         QuitRequest quit)
     {
+        FinishCompositeRoot? finish = scene.FindFirst<FinishCompositeRoot>();
         HostOptions options = HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>())
-            with { Quit = quit, Store = store };
+            with { Quit = quit, Store = store, EndsWhen = finish is null ? null : () => finish.NewNetworkChosen };
         int exitCode = host.Run(scene, options);
+        _newNetworkChosen = finish?.NewNetworkChosen == true;
         return _options.DumpPath is { } dump && !TryDump(dump, scene, store, settings.Current) ? StoreUnusable : exitCode;
     }
 
@@ -209,7 +212,7 @@ public sealed class Startup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _error.WriteLine($"--dump-state {path} could not be written: {FileProblem.Describe(e, Path.GetFullPath(path))}");
+            _error.WriteLine($"--dump-state {path} could not be written: {FileProblem.Describe(e, Path.GetFullPath(path), StateDump.AnotherDump)}");
             return false;
         }
     }

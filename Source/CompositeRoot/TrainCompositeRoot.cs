@@ -67,7 +67,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
     {
         _movement = new Movement(_speed);
         TrainView = Object.GetComponent<TrainView>() ?? throw new ArgumentNullException();
-        _train = new Train(_movement, _prize, _playerCompositeRoot.Wallet);
+        // The multiplier that finished runs earned raises the start prize, so every stop and raise builds on it.
+        int prize = (int)Math.Min(int.MaxValue, (long)_prize * _playerCompositeRoot.PayMultiplier);
+        _train = new Train(_movement, prize, _playerCompositeRoot.Wallet);
         TrainView.Init(_train);
         Listen(true);
         // Hidden until the spawner brings it into play: switched off here, it stops listening until then.
@@ -102,6 +104,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         popUp.Position = Node.Position + Vec3.Up * LiftAt(target);
         _popUp.Object.SetActive(true);
         _train!.AddMoneyToPlayer(station);
+        _playerCompositeRoot.Income.Record(_train.Prize, Scene.Time);
         _popUpFrom = popUp.Position;
         _popUpElapsed = 0f;
         _popUpPlaying = true;

@@ -19,7 +19,7 @@ namespace Source.Views;
 public sealed class StationView : SceneComponent, ISceneCheck
 {
 
-    [Configured] private SceneObject? _tutorial;
+    [Configured(Needs = typeof(TutorView))] private SceneObject? _tutorial;
     [Configured] private bool _isActive;
     [Configured(MayBeEmpty = true)] private List<StationView> _stationViews = new();
     [Configured] private float _scaleDuration;
@@ -28,7 +28,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private UpgradeStationButtonView _upgradeStationButtonView = null!;
     [Configured] private UiImage _image = null!;
     [Configured] private IntegerView _integerView = null!;
-    [Configured] private List<SceneObject> _inactiveStations = new();
+    [Configured(Template = true)] private List<SceneObject> _inactiveStations = new();
     [Configured] private SceneObject _upgradeText = null!;
     [Configured] private SceneObject _buyText = null!;
     [Configured] private List<StationView> _stationViews1 = new();
@@ -38,12 +38,12 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private UiImage _statusImage = null!;
     [Configured] private List<Picture> _sprites = new();
     [Configured] private IntegerView _buyPrice = null!;
-    [Configured] private FadeGroup _popUp = null!;
+    [Configured(Template = true)] private FadeGroup _popUp = null!;
     [Configured(MayBeEmpty = true)] private List<SceneObject> _images = new();
     [Configured(MayBeEmpty = true)] private List<IntegerView> _integerViews = new();
     [Configured] private SceneObject? _object;
     [Configured] private SceneObject? _newObject;
-    [Configured] private SceneObject _completedObject = null!;
+    [Configured(Template = true)] private SceneObject _completedObject = null!;
     [Configured] private SceneObject _name = null!;
 
     private StationLinkGesture? _gesture;
