@@ -78,13 +78,17 @@ public static class AutoplayPlot
     private static void Mark(Plot plot, PlayTimeline timeline)
     {
         double end = timeline.Samples.Count == 0 ? 1.0 : timeline.Samples[^1].Time / 60.0;
-        plot.Axes.SetLimitsX(0, Math.Max(end, (timeline.Finished ?? 0.0) / 60.0) + 2.0);
+        plot.Axes.SetLimitsX(0, Math.Max(end, (timeline.Network.Finished ?? 0.0) / 60.0) + 2.0);
         plot.Axes.Left.MinimumSize = 110;
         plot.Axes.Top.MinimumSize = 34;
-        for (int i = 0; i < timeline.LineOpened.Count; i++)
-            Line(plot, timeline.LineOpened[i], $"line {i + 1}", Colors.Gray);
-        if (timeline.Finished is { } finished)
-            Line(plot, finished, "finished", Colors.DarkGreen);
+        for (int n = 0; n < timeline.Networks.Count; n++)
+        {
+            PlayNetwork network = timeline.Networks[n];
+            for (int i = 0; i < network.LineOpened.Count; i++)
+                Line(plot, network.LineOpened[i], $"line {i + 1}", Colors.Gray);
+            if (network.Finished is { } finished)
+                Line(plot, finished, n == 0 ? "finished" : $"finished {n + 1}", Colors.DarkGreen);
+        }
     }
 
     private static void Line(Plot plot, double seconds, string text, Color color)

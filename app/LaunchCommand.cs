@@ -31,6 +31,7 @@ public sealed class LaunchCommand
     private readonly Option<PlayerKind?> _player = new("--autoplay-player") { Description = "With --autoplay, who plays: greedy (the default), casual (5-minute sessions, the game closed between them, random purchases, no boost) or no-income (greedy, never buying the income upgrade).", HelpName = "NAME" };
     private readonly Option<float?> _restartEvery = new("--autoplay-restart-every") { Description = "With --autoplay, close and reopen the game on the same data folder every SECONDS of game time.", HelpName = "SECONDS" };
     private readonly Option<float?> _away = new("--autoplay-away") { Description = "With --autoplay, how long the game stays closed at each restart (the casual player's default: 60).", HelpName = "MINUTES" };
+    private readonly Option<int?> _runs = new("--autoplay-runs") { Description = "With --autoplay, finish the map N times: after each finish but the last, start a new network from the finish panel.", HelpName = "N" };
     private readonly Option<string?> _plot = new("--autoplay-plot") { Description = "With --autoplay, draw the run into a PNG at the end: money a second, the cheapest purchase in seconds of income, purchases a minute.", HelpName = "FILE.png" };
 
     private const string Description =
@@ -47,6 +48,7 @@ public sealed class LaunchCommand
         _restartEvery.CustomParser = result => ParsePositive(result, "--autoplay-restart-every", "a number of seconds above 0");
         _away.CustomParser = result => ParsePositive(result, "--autoplay-away", "a number of minutes above 0");
         _player.CustomParser = ParsePlayer;
+        _runs.CustomParser = result => ParseInteger(result, "--autoplay-runs", "a whole number from 1 to 100", 1, 100);
     }
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="launch"/> with them; returns the exit code.</summary>
@@ -70,7 +72,7 @@ public sealed class LaunchCommand
         var root = new RootCommand(Description)
         {
             _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
-            _autoplay, _player, _restartEvery, _away, _plot, _stats,
+            _autoplay, _player, _restartEvery, _away, _runs, _plot, _stats,
         };
         root.Validators.Add(CheckTogether);
         return root;
@@ -79,8 +81,8 @@ public sealed class LaunchCommand
     private void CheckTogether(CommandResult result)
     {
         bool autoplay = result.GetResult(_autoplay) is not null;
-        if (!autoplay && new Option[] { _player, _restartEvery, _away, _plot }.Any(option => result.GetResult(option) is not null))
-            result.AddError("--autoplay-player, --autoplay-restart-every, --autoplay-away and --autoplay-plot go with --autoplay.");
+        if (!autoplay && new Option[] { _player, _restartEvery, _away, _runs, _plot }.Any(option => result.GetResult(option) is not null))
+            result.AddError("--autoplay-player, --autoplay-restart-every, --autoplay-away, --autoplay-runs and --autoplay-plot go with --autoplay.");
         if (autoplay && result.GetResult(_touchScript) is not null)
             result.AddError("--autoplay plays its own touches; leave out --touch-script.");
         if (result.GetResult(_headless) is null)
@@ -107,6 +109,7 @@ public sealed class LaunchCommand
             Frames = parsed.GetValue(_frames),
             RestartEvery = parsed.GetValue(_restartEvery),
             AwayMinutes = parsed.GetValue(_away),
+            Runs = parsed.GetValue(_runs) ?? 1,
             PlotPath = parsed.GetValue(_plot),
         } : null) { Stats = parsed.GetValue(_stats) };
 

@@ -82,7 +82,7 @@ public sealed class Startup
             return Refuse(host, refusal, quit);
         using SettingsFile settings = SettingsFile.Open(data, _error);
         Vec2 screen = ScreenSizeFor(settings.Current);
-        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, data, settings.Current, screen));
+        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, data, settings.Current, screen, player));
         host.Prepare(screen, _options.Stats);
         Opened opened = starting.GetAwaiter().GetResult();
         if (opened.Store is not { } store)
@@ -107,7 +107,7 @@ public sealed class Startup
         return StoreUnusable;
     }
 
-    private Opened OpenAndStart(Scene scene, string data, GameSettings settings, Vec2 screen)
+    private Opened OpenAndStart(Scene scene, string data, GameSettings settings, Vec2 screen, AutoPlayer? player)
     {
         if (!TryOpenStore(data, out FilePrefs? store, out string? refusal))
             return new Opened(null, refusal);
@@ -116,7 +116,7 @@ public sealed class Startup
             _error.WriteLine($"progress store: {report}");
             store.Notify(report);
         }
-        Start(scene, data, store, settings, screen);
+        Start(scene, data, store, settings, screen, player);
         return new Opened(store, null);
     }
 
@@ -181,9 +181,10 @@ public sealed class Startup
         }
     }
 
-    private void Start(Scene scene, string data, FilePrefs store, GameSettings settings, Vec2 screen)
+    // The autoplay's game reads the autoplay's clock, which leaps over the time the game stands closed.
+    private void Start(Scene scene, string data, FilePrefs store, GameSettings settings, Vec2 screen, AutoPlayer? player)
     {
-        new SavedProgress(store).HandTo(scene);
+        new SavedProgress(store, player is null ? null : () => player.UtcNow).HandTo(scene);
         scene.SetScreenSize(screen);
         scene.Services.Sound.Muted = settings.Muted;
         scene.Services.Sound.Volume = settings.Volume;

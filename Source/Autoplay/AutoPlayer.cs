@@ -30,6 +30,8 @@ public sealed class AutoPlayer : ITouchPlayer
     private readonly Dictionary<StationCompositeRoot, double> _blockedUntil = new();
     private readonly Func<StationCompositeRoot, bool> _isBlocked;
     private readonly Random _random = new(CasualSeed);
+    // On a whole minute, so that the minutes the game counts fall alike from run to run.
+    private readonly DateTime _clockStart = DateTime.UnixEpoch.AddMinutes(Math.Floor((DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes));
     private PlaySight? _sight;
     private PlayOffers? _offers;
     private IPlayChoice? _choice;
@@ -39,7 +41,9 @@ public sealed class AutoPlayer : ITouchPlayer
     private double _lastBoost;
     private int _thinkIn;
     private int _looks;
+    private bool _newNetworkChosen;
     private int _lastMoney;
+    private long _lastEarned;
     private PlayStep? _checking;
     private int _checkedLevel;
     private int _checkedIncomePrice;
@@ -57,7 +61,8 @@ public sealed class AutoPlayer : ITouchPlayer
 
     public int FramesPlayed { get; private set; }
 
-    public bool IsFinished => Timeline.Finished is not null;
+    /// <summary>Every network it was to play is finished.</summary>
+    public bool IsFinished => Timeline.Networks.Count >= _options.Runs && Timeline.Networks[^1].Finished is not null;
 
     /// <summary>
     /// After a run: whether it ended for a restart and the player goes on in the next one, which it then expects.
@@ -66,8 +71,16 @@ public sealed class AutoPlayer : ITouchPlayer
     {
         bool again = RestartDue && !IsFinished && !FramesUsedUp;
         RestartDue = false;
+        if (again)
+            Timeline.Restarted(_options.Away);
         return again;
     }
+
+    /// <summary>
+    /// The wall clock for the game the autoplay plays: it runs with the game's time and leaps over the minutes the
+    /// game stands closed between runs, so time away passes without waiting for it.
+    /// </summary>
+    public DateTime UtcNow => _clockStart + TimeSpan.FromSeconds(_time) + TimeSpan.FromMinutes(Timeline.MinutesAway);
 
     public bool IsDone => IsFinished || FramesUsedUp || RestartDue;
 
@@ -93,12 +106,12 @@ public sealed class AutoPlayer : ITouchPlayer
     private void Begin(Scene scene)
     {
         if (_scene is not null)
-        {
             _sight!.Wallet.MoneyChanged -= OnMoneyChanged;
-            Timeline.Restarted(_options.Away);
-        }
         else
             Timeline.WriteHeader();
+        if (_newNetworkChosen)
+            Timeline.NewNetwork(_time);
+        _newNetworkChosen = false;
         _scene = scene;
         _sight = new PlaySight(scene);
         _offers = new PlayOffers(_sight);
@@ -107,6 +120,7 @@ public sealed class AutoPlayer : ITouchPlayer
             : new GreedyChoice(_sight, new IncomeEstimate(_sight), _offers, _options.BuysIncome);
         _sight.Wallet.MoneyChanged += OnMoneyChanged;
         _lastMoney = _sight.Wallet.Money;
+        _lastEarned = _sight.Pay.Earned;
         _runStart = _time;
         _gestures.Clear();
         _checking = null;
@@ -128,9 +142,7 @@ public sealed class AutoPlayer : ITouchPlayer
     private void OnMoneyChanged()
     {
         int money = _sight!.Wallet.Money;
-        if (money > _lastMoney)
-            Timeline.Earned(money - _lastMoney);
-        else if (money < _lastMoney)
+        if (money < _lastMoney)
             Timeline.Spent(_time);
         _lastMoney = money;
     }
@@ -143,6 +155,14 @@ public sealed class AutoPlayer : ITouchPlayer
         if (sight.IsFinished)
         {
             Timeline.MapFinished(_time);
+            if (!IsFinished)
+                StartNewNetwork(sight);
+            return;
+        }
+        if (sight.AwayButton is { } away && PlaySight.IsShown(away))
+        {
+            Press(away);
+            _gestures.Enqueue(new Pause(SettleFrames));
             return;
         }
         if (_options.Session is { } every && _time - _runStart >= every)
@@ -161,8 +181,11 @@ public sealed class AutoPlayer : ITouchPlayer
     private void Note(PlaySight sight)
     {
         int open = sight.OpenLines;
-        while (Timeline.LineOpened.Count < open - 1)
+        while (Timeline.Network.LineOpened.Count < open - 1)
             Timeline.LineOpens(_time);
+        // What the trains paid: money that came in while away is no income of the play.
+        Timeline.Earned(sight.Pay.Earned - _lastEarned);
+        _lastEarned = sight.Pay.Earned;
         int? cheapest = _offers!.CheapestPrice();
         Timeline.CanPay(_time, cheapest is not { } price || price <= sight.Wallet.Money);
         Timeline.Tick(_time, sight.Wallet.Money, cheapest, sight.TrainsInPlay, sight.BoughtStations, sight.Stations.Count, open, sight.Lines.Count);
@@ -201,6 +224,15 @@ public sealed class AutoPlayer : ITouchPlayer
                 _gestures.Enqueue(new Pause(SettleFrames));
                 break;
         }
+    }
+
+    // Once the finish panel shows, the new network it offers; the game then starts again on it.
+    private void StartNewNetwork(PlaySight sight)
+    {
+        if (_newNetworkChosen || sight.FinishPanel is not { } panel || !PlaySight.IsShown(panel.NewNetworkButton))
+            return;
+        _newNetworkChosen = true;
+        Press(panel.NewNetworkButton);
     }
 
     private void Press(Platform.Ui.UiButton button)

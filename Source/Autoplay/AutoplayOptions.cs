@@ -23,6 +23,9 @@ public sealed record AutoplayOptions
     /// <summary>Minutes the game stays closed at a restart; none: the player's own (the casual player's hour, else none).</summary>
     public float? AwayMinutes { get; init; }
 
+    /// <summary>Networks to finish: after each finished map but the last, the player starts a new network from the finish panel.</summary>
+    public int Runs { get; init; } = 1;
+
     /// <summary>Where to draw the run as a picture when it ends; none draws nothing.</summary>
     public string? PlotPath { get; init; }
 

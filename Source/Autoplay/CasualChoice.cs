@@ -32,7 +32,7 @@ internal sealed class CasualChoice : IPlayChoice
                 _affordable.Add(offer.Step);
         }
         bool looksAtIncome = _random.Next(2) == 0;
-        if (looksAtIncome && !_sight.Guide.ActiveSelf && _sight.IncomeButton.IsInteractableInHierarchy && money >= _sight.Income.Price)
+        if (looksAtIncome && !_sight.GuideIsOn && _sight.IncomeButton.IsInteractableInHierarchy && money >= _sight.Income.Price)
             _affordable.Add(new PlayStep(PlayKind.Income));
         return _affordable.Count == 0 ? null : _affordable[_random.Next(_affordable.Count)];
     }
@@ -41,6 +41,6 @@ internal sealed class CasualChoice : IPlayChoice
     {
         PlayKind.Unlock => _sight.UnlockButton.IsInteractableInHierarchy,
         PlayKind.Purchase => true,
-        _ => !_sight.Guide.ActiveSelf,
+        _ => !_sight.GuideIsOn,
     };
 }

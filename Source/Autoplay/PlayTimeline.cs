@@ -11,7 +11,7 @@ public sealed class PlayTimeline
 {
     private readonly TextWriter _output;
     private readonly float _every;
-    private readonly List<double> _lineOpened = new();
+    private readonly List<PlayNetwork> _networks = [new PlayNetwork(0.0)];
     private readonly List<double> _purchases = new();
     private readonly List<PlaySample> _samples = new();
     private double _nextReport;
@@ -29,11 +29,17 @@ public sealed class PlayTimeline
         _nextReport = every;
     }
 
-    /// <summary>Time at which each line after the first opened, in order.</summary>
-    public IReadOnlyList<double> LineOpened => _lineOpened;
+    /// <summary>Every network played, the first from the start; one more each time a new network is started.</summary>
+    public IReadOnlyList<PlayNetwork> Networks => _networks;
 
-    /// <summary>Time at which every station stood at level 3 on every open line; none until then.</summary>
-    public double? Finished { get; private set; }
+    /// <summary>The network under way.</summary>
+    public PlayNetwork Network => _networks[^1];
+
+    /// <summary>Time at which each line after the first opened in the first network, in order.</summary>
+    public IReadOnlyList<double> LineOpened => _networks[0].LineOpened;
+
+    /// <summary>Time at which the first network's map was finished; none until then.</summary>
+    public double? Finished => _networks[0].Finished;
 
     /// <summary>Time of every purchase of any kind, in order.</summary>
     public IReadOnlyList<double> Purchases => _purchases;
@@ -78,14 +84,14 @@ public sealed class PlayTimeline
 
     public void Missed() => Misses++;
 
-    public void Earned(int amount) => _earnedSinceReport += amount;
+    public void Earned(long amount) => _earnedSinceReport += amount;
 
     public void Spent(double time) => _purchases.Add(time);
 
     /// <summary>Notes whether anything on offer is within the wallet's reach at <paramref name="time"/>.</summary>
     public void CanPay(double time, bool canPay)
     {
-        if (canPay || Finished is not null)
+        if (canPay || Network.Finished is not null)
             _brokeSince = null;
         else
             _brokeSince ??= time;
@@ -101,9 +107,11 @@ public sealed class PlayTimeline
         MinutesAway += minutesAway;
     }
 
-    public void LineOpens(double time) => _lineOpened.Add(time);
+    public void LineOpens(double time) => Network.LineOpens(time);
 
-    public void MapFinished(double time) => Finished ??= time;
+    public void MapFinished(double time) => Network.MapFinished(time);
+
+    public void NewNetwork(double time) => _networks.Add(new PlayNetwork(time));
 
     public void WriteHeader() => _output.WriteLine("autoplay:   time    money  income/s  cheapest  buys/min  trains  stations  lines");
 
@@ -129,15 +137,28 @@ public sealed class PlayTimeline
 
     public void WriteSummary()
     {
-        for (int i = 0; i < _lineOpened.Count; i++)
-            _output.WriteLine($"autoplay: line {i + 1} opened at {Clock(_lineOpened[i])}");
-        _output.WriteLine(Finished is { } done
-            ? $"autoplay: map finished at {Clock(done)}"
-            : "autoplay: map not finished");
+        for (int n = 0; n < _networks.Count; n++)
+            WriteNetwork(n);
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: longest wait between purchases {Clock(LongestWait)}, after 5:00 {Clock(LongestWaitAfter(300.0))}; longest with nothing to pay {Clock(LongestBroke)}"));
         _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: income upgrades {IncomeUpgrades}; restarts {Restarts}, {MinutesAway:F0} minutes away; missed steps {Misses}"));
+    }
+
+    // The first network as it always was; a later one named, with its own play time beside the first one's.
+    private void WriteNetwork(int n)
+    {
+        PlayNetwork network = _networks[n];
+        string name = n == 0 ? "" : $"network {n + 1}: ";
+        for (int i = 0; i < network.LineOpened.Count; i++)
+            _output.WriteLine($"autoplay: {name}line {i + 1} opened at {Clock(network.LineOpened[i])}");
+        if (network.Finished is not { } done)
+            _output.WriteLine($"autoplay: {name}map not finished");
+        else if (n == 0)
+            _output.WriteLine($"autoplay: map finished at {Clock(done)}");
+        else
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"autoplay: {name}map finished at {Clock(done)}, {Clock(network.PlayTime!.Value)} after its start, {network.PlayTime / _networks[0].PlayTime:F2} of the first network's time"));
     }
 
     /// <summary>Minutes and seconds: 5:07, 93:40.</summary>

@@ -8,8 +8,9 @@ namespace Window.Tests.Headless;
 
 /// <summary>
 /// The autoplay on the shipped scene from a first start, headless at 60 frames a second, to the finished map: the
-/// greedy player as it is, without ever buying the income upgrade, and closing and reopening the game every ten
-/// minutes; and the casual player in five-minute sessions an hour apart. The four games play side by side.
+/// greedy player as it is (and on through a second network), without ever buying the income upgrade, and closing
+/// and reopening the game every ten minutes; and the casual player in five-minute sessions an hour apart, earning
+/// while away. The four games play side by side.
 /// </summary>
 public sealed class AutoplayPacingTests : IDisposable
 {
@@ -44,7 +45,7 @@ public sealed class AutoplayPacingTests : IDisposable
     public async Task Every_player_opens_the_lines_and_finishes_the_map_at_the_shipped_pace()
     {
         Game[] games = await Task.WhenAll(
-            Play("uninterrupted", new AutoplayOptions()),
+            Play("uninterrupted", new AutoplayOptions { Runs = 2 }),
             Play("without-income", new AutoplayOptions { Player = PlayerKind.NoIncome }),
             Play("restarts", new AutoplayOptions { RestartEvery = 600f }),
             Play("casual", new AutoplayOptions { Player = PlayerKind.Casual, AwayMinutes = 60f }));
@@ -61,11 +62,12 @@ public sealed class AutoplayPacingTests : IDisposable
         Assert.True(timeline.LongestWaitAfter(5 * 60) <= 90, log);
         Assert.True(timeline.IncomeAt(uninterrupted.Finished) >= 50 * timeline.IncomeAt(12 * 60), log);
         Assert.True(timeline.IncomeUpgrades > 0, log);
+        Assert.True(timeline.Networks.Count == 2 && timeline.Networks[1].PlayTime / timeline.Networks[0].PlayTime is >= 0.4 and <= 0.7, log);
         Assert.True(uninterrupted.Finished <= withoutIncome.Finished, log + withoutIncome.Output);
         Assert.True(withoutIncome.Finished <= uninterrupted.Finished * 1.1, log + withoutIncome.Output);
         Assert.True(restarts.Timeline.Restarts > 0, restarts.Output);
         Assert.True(restarts.Finished <= uninterrupted.Finished * 1.1, log + restarts.Output);
-        Assert.True(casual.Timeline.Restarts > 0, casual.Output);
+        Assert.True(casual.Timeline.Restarts > 0 && casual.Timeline.MinutesAway == casual.Timeline.Restarts * 60, casual.Output);
         Assert.True(casual.Timeline.LongestBroke <= 5 * 60, casual.Output);
         Assert.True(casual.Finished <= uninterrupted.Finished * 2.5, log + casual.Output);
         Assert.All(games, game => Assert.True(game.Timeline.Misses == 0, game.Output));
