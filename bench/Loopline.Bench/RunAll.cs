@@ -117,6 +117,9 @@ public static class RunAll
             string detail = string.Create(CultureInfo.InvariantCulture,
                 $"game {gameMs:0.00} ms, bare {bareMs:0.00} ms, {game[0]["shapes"]} shapes, {game[0]["trains"]} trains, {game[0]["draw_calls"]} draw calls, {rounds} rounds");
             yield return new Budget($"window {screen} median frame / bare program", ratio, "x", 1.05, noise, detail);
+            (double cpuRatio, double cpuNoise) = Ratio(game, bare, "cpu_ms_per_frame");
+            yield return new Budget($"window {screen} processor time a frame / bare", cpuRatio, "x", 1.05, cpuNoise, string.Create(CultureInfo.InvariantCulture,
+                $"game {WindowFigures.Median(game.Select(g => g["cpu_ms_per_frame"])):0.00} ms, bare {WindowFigures.Median(bare.Select(b => b["cpu_ms_per_frame"])):0.00} ms, every thread, window open to close"));
             yield return new Budget($"window {screen} largest frame allocation after warm-up", game.Max(g => g["max_frame_bytes_steady"]), "B", 0, 0, detail);
             if (!culling)
                 continue;
@@ -154,9 +157,10 @@ public static class RunAll
     }
 
     // The median of the rounds' ratios, and half their spread as the noise.
-    private static (double Ratio, double Noise) Ratio(List<Dictionary<string, double>> over, List<Dictionary<string, double>> under)
+    private static (double Ratio, double Noise) Ratio(List<Dictionary<string, double>> over, List<Dictionary<string, double>> under,
+        string figure = "median_frame_ms")
     {
-        double[] ratios = over.Zip(under, (o, u) => o["median_frame_ms"] / u["median_frame_ms"]).ToArray();
+        double[] ratios = over.Zip(under, (o, u) => o[figure] / u[figure]).ToArray();
         return (WindowFigures.Median(ratios), WindowFigures.Spread(ratios));
     }
 
