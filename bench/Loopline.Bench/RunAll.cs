@@ -138,10 +138,14 @@ public static class RunAll
         yield return new Budget("scene objects and components change, window", figures["window_counts_flat"] == 1 ? 0 : 1, "", 0, 0, "1 when they do not stay put");
     }
 
+    /// <summary>The headless long play alone: allocation and memory over <paramref name="minutes"/> of game time.</summary>
+    public static int HourOnly(int minutes) => Report(Hour(minutes).ToArray());
+
     /// <summary>The start-up figures alone: the release build started <paramref name="runs"/> times.</summary>
-    public static int StartUpOnly(int runs)
+    public static int StartUpOnly(int runs) => Report(StartUp(runs).ToArray());
+
+    private static int Report(Budget[] budgets)
     {
-        Budget[] budgets = StartUp(runs).ToArray();
         foreach (Budget budget in budgets)
             Console.WriteLine(budget);
         return budgets.All(b => b.Met) ? 0 : 1;
