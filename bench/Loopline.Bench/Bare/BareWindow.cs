@@ -1,3 +1,4 @@
+using Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using Platform.Maths;
@@ -88,7 +89,7 @@ public static unsafe class BareWindow
             _camera = new Camera3D(picture.CameraPosition, picture.CameraTarget, picture.CameraUp, picture.FieldOfView, CameraProjection.Perspective);
             _smoothing.Load();
             _shadows.Load();
-            _interface.BeginLoading(FullMap.AssetsFolder);
+            _interface.BeginLoading(Assets.Folder);
             _interface.Load();
         }
 
@@ -152,7 +153,7 @@ public static unsafe class BareWindow
             _smoothing.Present();
             foreach (PlacedElement element in _picture.Elements)
                 InterfacePass.Paint(_interface.Painter, element);
-            MuteMark.Draw(_scene.Sound.Muted, 1f);
+            MuteMark.Draw(_scene.Services.Sound.Muted, 1f);
             if (screenshot is not null)
             {
                 Rlgl.DrawRenderBatchActive();
