@@ -6,10 +6,12 @@ using BenchmarkDotNet.Running;
 namespace Loopline.Bench;
 
 /// <summary>
-/// Every figure with its budget in one run: the headless frame against the bare loop (BenchmarkDotNet), allocation
-/// and memory over an hour of game time, the window against the bare Raylib-cs program at two screen sizes, the
-/// map doubled and trebled off screen, long play in the window, and the start of the release build. Prints each
-/// figure with its ratio and returns 1 when a budget is missed by more than the measured noise.
+/// Every figure with its budget in one run, each beside its bare program: the bare loop's money against the game's,
+/// the headless frame against the bare loop at 1, 2, 3 and 10 maps (BenchmarkDotNet), allocation and memory over an
+/// hour of game time, the window against the bare Raylib-cs program at two screen sizes (wall clock and processor
+/// time), the map copied 2, 3 and 10 times off screen, long play in the window, and the release build's start
+/// against the bare start. Prints each figure with its ratio and returns 1 when a budget is missed by more than the
+/// measured noise.
 /// </summary>
 public static class RunAll
 {
