@@ -38,7 +38,7 @@ public sealed class ShippedSceneAutoplayTests : IDisposable
         new SavedProgress(store).HandTo(scene);
         scene.SetScreenSize(Sizes[0]);
         scene.Start();
-        var player = new Resizing(new GreedyPlayer(new AutoplayOptions { Frames = Frames }, TextWriter.Null));
+        var player = new Resizing(new AutoPlayer(new AutoplayOptions { Frames = Frames }, TextWriter.Null));
 
         new HeadlessHost().Run(scene, new HostOptions { Frames = Frames, Player = player, ScreenSize = Sizes[0] });
 
@@ -59,7 +59,7 @@ public sealed class ShippedSceneAutoplayTests : IDisposable
         SceneFile.Load(path, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
         new SavedProgress(store).HandTo(scene);
         scene.Start();
-        var player = new GreedyPlayer(new AutoplayOptions { Frames = 3 * 60 * 60 }, TextWriter.Null);
+        var player = new AutoPlayer(new AutoplayOptions { Frames = 3 * 60 * 60 }, TextWriter.Null);
 
         new HeadlessHost().Run(scene, new HostOptions { Frames = 3 * 60 * 60, Player = player });
 
@@ -67,7 +67,7 @@ public sealed class ShippedSceneAutoplayTests : IDisposable
     }
 
     // Every 30 frames the next size, before the player looks at the frame.
-    private sealed class Resizing(GreedyPlayer player) : ITouchPlayer
+    private sealed class Resizing(AutoPlayer player) : ITouchPlayer
     {
         private int _frame;
 
