@@ -44,6 +44,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private SceneObject _name = null!;
 
     private StationLinkGesture? _gesture;
+    private StationPrice? _price;
     private IReadOnlyList<ConnectionView> _connectionViews = Array.Empty<ConnectionView>();
     private List<StationView> _previousStationViews = new();
     private List<StationView> _stationViews2 = new();
@@ -77,6 +78,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
         SplitStationLists();
         RestoreSavedLinks();
         Looks.CloneGreyedLooks();
+        _price = new StationPrice(_name, station, wallet);
         if (_isActive)
             Object.SetActive(true);
         ShowSavedLooks();
@@ -158,6 +160,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     internal void ShowAsBought()
     {
         Looks.ShowBought();
+        _price?.Show();
         for (int i = 0; i < _stationViews.Count; i++)
         {
             StationView next = _stationViews[i];
