@@ -124,20 +124,18 @@ public sealed class NamePlateLayout : SceneComponent
             if (_drumSeen[i])
                 _drums.Add(_drumRects[i], i);
         }
-        var onScreen = new ScreenRect(0f, 0f, screen.X, screen.Y);
         for (int k = 0; k < _order.Length; k++)
         {
             int i = _order[k];
             if (_namePlates[i] is { } plate && _views[i].Name.ActiveInHierarchy)
-                Place(camera, i, plate, onScreen);
+                Place(camera, i, plate);
         }
     }
 
-    private void Place(SceneCamera camera, int i, NamePlate plate, ScreenRect onScreen)
+    private void Place(SceneCamera camera, int i, NamePlate plate)
     {
         SceneObject plateObject = plate.Object;
-        if (!_drumSeen[i] || PlateGeometry.ScreenBox(plate, camera, _views[i].Node.Position) is not { } size
-            || !Touches(_drumRects[i], onScreen))
+        if (!_drumSeen[i] || PlateGeometry.ScreenBox(plate, camera, _views[i].Node.Position) is not { } size)
         {
             plateObject.SetActive(true);
             return;
@@ -216,9 +214,6 @@ public sealed class NamePlateLayout : SceneComponent
         ground = ray.Origin + ray.Direction * t;
         return true;
     }
-
-    private static bool Touches(ScreenRect a, ScreenRect b) =>
-        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     private static ScreenRect Grown(ScreenRect rect, float by) =>
         new(rect.Left - by, rect.Bottom - by, rect.Right + by, rect.Top + by);

@@ -47,6 +47,9 @@ internal sealed class TrainScene
     public Scene Scene { get; } = new();
     public MemoryPrefs Prefs { get; }
     public SceneCamera Camera { get; }
+
+    /// <summary>The board the trains show their pays on, made on first need.</summary>
+    public PayPopUps PayPopUps => _payPopUps ??= MakePayPopUps();
     public PlayerCompositeRoot Player { get; }
     public ParticleEffect Particle { get; }
     public TrainsSpawnerCompositeRoot? Spawner { get; private set; }
@@ -119,8 +122,7 @@ internal sealed class TrainScene
         Configure.Set(root, "_playerCompositeRoot", Player);
         Configure.Set(root, "_speed", speed);
         Configure.Set(root, "_prize", prize);
-        Configure.Set(root, "_popUp", PopUp(obj));
-        Configure.Set(root, "_mainCamera", Camera);
+        Configure.Set(root, "_payPopUps", PayPopUps);
         Configure.Set(root, "_color", color);
         _trains.Add(root);
         return root;
@@ -144,6 +146,22 @@ internal sealed class TrainScene
         train.SetCurrentTarget();
         view.Init(train);
         return view;
+    }
+
+    private PayPopUps? _payPopUps;
+
+    private PayPopUps MakePayPopUps()
+    {
+        SceneObject template = Scene.CreateObject("Pay Pop Up");
+        template.SetActive(false);
+        Configure.Set(template.AddComponent<Canvas>(), "_kind", CanvasKind.World);
+        var group = template.AddComponent<FadeGroup>();
+        SceneObject amount = Scene.CreateObject("Amount", template.Node);
+        amount.AddComponent<NamePlate>();
+        amount.AddComponent<TextLabel>();
+        var board = Scene.CreateObject("Pay Pop-Ups").AddComponent<PayPopUps>();
+        Configure.Set(board, "_template", group);
+        return board;
     }
 
     public void Start()
@@ -184,15 +202,5 @@ internal sealed class TrainScene
         SceneObject child = parent.Scene.CreateObject(name, parent.Node);
         child.SetActive(false);
         return child;
-    }
-
-    private static FadeGroup PopUp(SceneObject train)
-    {
-        SceneObject popUp = train.Scene.CreateObject("PopUp", train.Node);
-        popUp.SetActive(false);
-        Configure.Set(popUp.AddComponent<Canvas>(), "_kind", CanvasKind.World);
-        var group = popUp.AddComponent<FadeGroup>();
-        train.Scene.CreateObject("Text", popUp.Node).AddComponent<TextLabel>();
-        return group;
     }
 }
