@@ -77,5 +77,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         _target = target;
         _train!.AddMoneyToPlayer(station);
         _payPopUps.Pay(target, _train.Prize);
+        if (target.Object.GetComponent<StationView>() is { } view)
+            view.LastStopPay = _train.Prize;
     }
 }

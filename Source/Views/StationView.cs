@@ -42,6 +42,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private SceneObject? _newObject;
     [Configured] private SceneObject _completedObject = null!;
     [Configured] private SceneObject _name = null!;
+    // The upgrade panel's title, the station's name.
+    [Configured] private TextLabel? _panelTitle;
 
     private StationLinkGesture? _gesture;
     private StationPrice? _price;
@@ -59,6 +61,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     /// <summary>Where the pay pop-ups of trains stopping here start, so that those close together do not cover each other.</summary>
     internal PopUpColumn PayPopUps { get; } = new();
+
+    /// <summary>What the last train stop here paid; 0 before the first. The upgrade panel says what the next level makes of it.</summary>
+    public int LastStopPay { get; set; }
 
     /// <summary>Absent before the view is created.</summary>
     internal StationLooks Looks { get; private set; } = null!;
@@ -183,7 +188,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     private StationTags Tags() => new(_buyImage, _buyPrice, _statusImage, _sprites, _images, _integerViews);
 
     private StationPanel Panel() =>
-        new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView);
+        new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView, _panelTitle);
 
     // Splits the configured greyed list into previous stations and the stations greyed during a drag.
     private void SplitStationLists()
