@@ -23,7 +23,7 @@ public sealed class PayPopUps : SceneComponent
     public const float MergeRise = 0.8f;
 
     private const float Life = 1f;
-    private const float FadeFrom = 0.6f;
+    private const float FadeFrom = 0.75f;
     private const int FirstCopies = 8;
 
     [Configured] private FadeGroup _template = null!;

@@ -73,12 +73,13 @@ public sealed class StationPanel
         return screen.Z > camera.Near ? new Vec2(screen.X, screen.Y) : null;
     }
 
-    // What a stop pays at this level and at the next, from the last pay here; before any train stopped, the rise.
+    // What a stop pays at this level and at the next, from the last pay here; before any train stopped here, what a
+    // stop pays over a plain one at the next level.
     private static string StopPays(int level, int lastPay)
     {
         int percent = (int)MathF.Round(LevelBonus * 100f);
         if (lastPay <= 0)
-            return string.Create(CultureInfo.InvariantCulture, $"Each stop: +{percent} % next level");
+            return string.Create(CultureInfo.InvariantCulture, $"Stops pay +{percent * level} % at level {level + 1}");
         double plain = lastPay / (1.0 + LevelBonus * (level - 1));
         int next = (int)(plain * (1.0 + LevelBonus * level));
         return string.Create(CultureInfo.InvariantCulture, $"+{percent} % a stop: {lastPay} \u2192 {next}");
