@@ -1,5 +1,4 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.Cameras;
 using Platform.Store;
 using Platform.Ui;
@@ -35,9 +34,9 @@ public class ShippedSceneNameTests
     public void No_shown_name_covers_another_or_another_drum_and_each_stands_by_its_own(int width, int height,
         float fieldOfView, bool finished)
     {
-        TestPrefs.Fresh();
-        Save(finished);
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height));
+        var store = new MemoryPrefs();
+        Save(store, finished);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store);
         map.Play();
         SceneCamera camera = map.Scene.MainCamera!;
         camera.FieldOfView = fieldOfView;
@@ -65,18 +64,18 @@ public class ShippedSceneNameTests
     }
 
     // Mid-game: the red line bought at mixed levels and the blue one begun; finished: every station at level 3.
-    private static void Save(bool finished)
+    private static void Save(MemoryPrefs store, bool finished)
     {
-        PrefsStore.SetInt("PlaysCount", 3);
-        PrefsStore.SetInt("Money", 900);
+        store.Set("PlaysCount", 3);
+        store.Set("Money", 900);
         int lines = finished ? 4 : 2;
         for (int line = 0; line < lines; line++)
-            PrefsStore.SetInt("Line" + line, 1);
+            store.Set("Line" + line, 1);
         int[] stations = finished ? Enumerable.Range(0, 55).ToArray() : Enumerable.Range(0, 15).Concat([15, 16, 17, 19]).ToArray();
         foreach (int id in stations)
         {
-            PrefsStore.SetInt("Station" + id, 1);
-            PrefsStore.SetInt("Level" + id, finished ? 3 : 1 + id % 3);
+            store.Set("Station" + id, 1);
+            store.Set("Level" + id, finished ? 3 : 1 + id % 3);
         }
     }
 
