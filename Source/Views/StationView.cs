@@ -45,6 +45,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private SceneObject _name = null!;
     // The upgrade panel's title, the station's name.
     [Configured] private TextLabel? _panelTitle;
+    // The triangles that join the upgrade panel to the station: pointing down, pointing up.
+    [Configured] private UiImage? _panelPointerDown;
+    [Configured] private UiImage? _panelPointerUp;
 
     private StationLinkGesture? _gesture;
     private StationPrice? _price;
@@ -194,7 +197,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
     private StationTags Tags() => new(_buyImage, _buyPrice, _statusImage, _sprites, _images, _integerViews);
 
     private StationPanel Panel() =>
-        new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView, _panelTitle);
+        new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView, _panelTitle,
+            _panelPointerDown is not null && _panelPointerUp is not null ? new PanelPointer(_panelPointerDown, _panelPointerUp) : null);
 
     // Splits the configured greyed list into previous stations and the stations greyed during a drag.
     private void SplitStationLists()

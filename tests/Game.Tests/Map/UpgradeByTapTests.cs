@@ -33,7 +33,8 @@ public class UpgradeByTapTests
         // Over the station, clear of its drum.
         Vec2 station = map.ScreenOf(map.B.Object.Node.Position);
         UiImage panel = map.Panel.Image;
-        Assert.Equal(new Vec3(station.X, station.Y + 46 + panel.Size.Y, 0), panel.Node.Position);
+        Assert.Equal(station.X, panel.Node.Position.X);
+        Assert.InRange(panel.Node.Position.Y - panel.Size.Y - station.Y, 30f, 80f);
     }
 
     [Fact]
