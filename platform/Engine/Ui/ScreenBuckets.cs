@@ -12,11 +12,11 @@ public sealed class ScreenBuckets
     private int[] _heads = [];
     private int _columns;
     private int _rows;
-    private ScreenRect[] _rects = new ScreenRect[64];
-    private int[] _tags = new int[64];
+    private ScreenRect[] _rects = new ScreenRect[256];
+    private int[] _tags = new int[256];
     private int _rectCount;
-    private int[] _entryRect = new int[256];
-    private int[] _entryNext = new int[256];
+    private int[] _entryRect = new int[1024];
+    private int[] _entryNext = new int[1024];
     private int _entryCount;
 
     /// <summary>Empties the cells and sizes them to a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
