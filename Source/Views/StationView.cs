@@ -63,9 +63,6 @@ public sealed class StationView : SceneComponent, ISceneCheck
     /// <summary>Absent before <see cref="Init"/>.</summary>
     public IStation? Station { get; private set; }
 
-    /// <summary>Where the pay pop-ups of trains stopping here start, so that those close together do not cover each other.</summary>
-    internal PopUpColumn PayPopUps { get; } = new();
-
     /// <summary>What the last train stop here paid; 0 before the first. The upgrade panel says what the next level makes of it.</summary>
     public int LastStopPay { get; set; }
 
