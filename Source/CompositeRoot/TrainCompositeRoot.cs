@@ -25,6 +25,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
     private Movement? _movement;
     private Train? _train;
     private SceneNode? _target;
+    private bool _isListening;
 
     /// <summary>The line colour whose connections this train may serve.</summary>
     public Color Color => _color;
@@ -49,33 +50,40 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
     {
         _movement = new Movement(_speed);
         TrainView = Object.GetComponent<TrainView>() ?? throw new ArgumentNullException();
-        _train = new Train(_movement, _prize, _playerCompositeRoot.Wallet);
+        // The multiplier that finished runs earned raises the start prize, so every stop and raise builds on it.
+        int prize = (int)Math.Min(int.MaxValue, (long)_prize * _playerCompositeRoot.PayMultiplier);
+        _train = new Train(_movement, prize, _playerCompositeRoot.Wallet);
         TrainView.Init(_train);
-        TrainView.Came += OnCame;
+        Listen(true);
+        // Hidden until the spawner brings it into play: switched off here, it stops listening until then.
         Object.SetActive(false);
     }
 
-    protected override void OnEnabled()
-    {
-        // Enabled once before composition too, when the train's object starts out active.
-        if (TrainView is not null)
-            TrainView.Came += OnCame;
-    }
+    // Enabled once before composition too when the train's object starts out active: there is nothing to listen to yet.
+    protected override void OnEnabled() => Listen(true);
 
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Listen(false);
+
+    // One subscription at most, so each Came reaches OnCame once.
+    private void Listen(bool listen)
     {
-        if (TrainView is not null)
+        if (TrainView is null || _isListening == listen)
+            return;
+        _isListening = listen;
+        if (listen)
+            TrainView.Came += OnCame;
+        else
             TrainView.Came -= OnCame;
     }
 
-    // Every stop reports twice (shrink and grow), and a second subscription doubles that again:
-    // only a target different from the last paid one pays.
+    // Every stop reports twice (shrink and grow): only a target different from the last paid one pays.
     private void OnCame(SceneNode target, IStation station)
     {
         if (target == _target)
             return;
         _target = target;
         _train!.AddMoneyToPlayer(station);
+        _playerCompositeRoot.Income.Record(_train.Prize, Scene.Time);
         _payPopUps.Pay(target, _train.Prize);
         if (target.Object.GetComponent<StationView>() is { } view)
             view.LastStopPay = _train.Prize;

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Devices;
 using Platform.Physics;
 using Platform.Ui;
 using Source.InputSystem;
@@ -32,13 +33,15 @@ public sealed class StationLinkGesture
 
     private readonly FadeGroup _popUp;
     private readonly SceneObject? _tutorial;
+    private readonly IVibrator _vibrator;
+    private readonly SoundMixer _sound;
 
     private bool _isDraggingStarted;
     private StationView? _hovered;
 
     public StationLinkGesture(StationView view, IInput input, IRaycastCreator raycastCreator, TrailView trailView,
         IWallet wallet, SavedProgress progress, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
-        SceneObject? tutorial)
+        SceneObject? tutorial, IVibrator vibrator, SoundMixer sound)
     {
         _view = view;
         _input = input;
@@ -52,6 +55,8 @@ public sealed class StationLinkGesture
         _bob = bob;
         _popUp = popUp;
         _tutorial = tutorial;
+        _vibrator = vibrator;
+        _sound = sound;
     }
 
     public bool HasTrail => _trailView is not null && !_trailView.IsDestroyed;
@@ -215,7 +220,7 @@ public sealed class StationLinkGesture
         if (_tutorial is { IsDestroyed: false, ActiveSelf: true })
             return;
         if (Station.Level == StationsSystem.Station.MaxLevel)
-            _view.Scene.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
+            _sound.Play(SoundEffect.RefusedPress, RefusedVolume);
         else
             _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,
                 StationsSystem.Station.UpgradePriceOf(Station), true, _view);
@@ -247,7 +252,7 @@ public sealed class StationLinkGesture
     {
         SceneObject clone = _view.Scene.Clone(_popUp.Object, position, Quat.Identity);
         clone.SetActive(true);
-        _view.Scene.Vibrator.Vibrate();
+        _vibrator.Vibrate();
         _view.StartTask(MakePopUpInvisible(clone.GetComponent<FadeGroup>()!));
     }
 
