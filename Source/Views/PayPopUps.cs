@@ -62,20 +62,26 @@ public sealed class PayPopUps : SceneComponent
         entry.Sum = amount;
         entry.State = EntryState.Waiting;
         Write(entry);
+        WakeFrames();
         Refill();
         TryStart(entry);
     }
 
+    // With nothing in play the board rests until the next pay wakes it.
     protected override void OnFrame()
     {
         bool anyWaiting = false;
+        bool anyRising = false;
         for (int i = 0; i < _entries.Count; i++)
         {
             Entry entry = _entries[i];
             if (entry.State == EntryState.Rising)
                 Step(entry);
             anyWaiting |= entry.State == EntryState.Waiting;
+            anyRising |= entry.State == EntryState.Rising;
         }
+        if (!anyWaiting && !anyRising)
+            RestFrames();
         if (!anyWaiting)
             return;
         Refill();

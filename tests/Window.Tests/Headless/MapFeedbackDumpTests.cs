@@ -47,7 +47,7 @@ public sealed class MapFeedbackDumpTests : IDisposable
         Directory.CreateDirectory(data);
         File.WriteAllLines(System.IO.Path.Combine(data, "progress.txt"), new[] { "loopline-progress 1" }.Concat(store));
         string dump = System.IO.Path.Combine(_folder, "state.json");
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--seed", "7", "--data-dir", data, "--dump-state", dump);
         Assert.True(exitCode == 0, error);
         return JsonDocument.Parse(File.ReadAllText(dump)).RootElement.Clone();

@@ -71,7 +71,7 @@ public sealed class NamePlateWindowTests : IDisposable
             File.WriteAllLines(script, TouchLines.Pinch((width / 2f, height / 2f), from: 300, to: 40, firstFrame: 20, frames: 10));
             args.AddRange(["--touch-script", script]);
         }
-        var (exitCode, _, error) = WindowProcess.Run(args.ToArray());
+        var (exitCode, _, error) = GameProcess.RunGameInWindow(args.ToArray());
         Assert.True(exitCode == 0, error);
         JsonElement root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement.Clone();
         float fieldOfView = root.GetProperty("objects").EnumerateArray().First(o => o.TryGetProperty("fieldOfView", out _))
