@@ -139,7 +139,8 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
             store.Set($"Line{line}", 1);
         var scene = new Platform.Scenes.Scene(new GameServices { Random = new SeededRandom(7) });
         SceneFile.Load(Write(lines, name), scene, ScriptedMap.Assets, Components);
-        new SavedProgress(store).HandTo(scene);
+        // One wall clock for every play: the close's minute is saved, and plays side by side may straddle a minute.
+        new SavedProgress(store, () => new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc)).HandTo(scene);
         scene.Start();
         var player = new GreedyPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
         new HeadlessHost().Run(scene, new HostOptions { Frames = PlayedFrames, Player = player });
