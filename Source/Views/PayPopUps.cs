@@ -26,7 +26,7 @@ public sealed class PayPopUps : SceneComponent
     private const float FadeFrom = 0.75f;
     private const int FirstCopies = 8;
 
-    [Configured] private FadeGroup _template = null!;
+    [Configured(Template = true)] private FadeGroup _template = null!;
 
     private readonly ScreenBuckets _shown = new();
     private readonly List<Entry> _entries = new();
