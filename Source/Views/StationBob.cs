@@ -75,7 +75,7 @@ public sealed class StationBob
         float half = _duration * 0.5f;
         while (true)
         {
-            List<StationView> views = _view.Candidates();
+            IReadOnlyList<StationView> views = _view.Links.Candidates;
             for (int i = 0; i < views.Count; i++)
             {
                 SceneNode node = views[i].Node;

@@ -81,7 +81,7 @@ public sealed class StationLinkGesture
     // every frame: money can arrive while the finger rests.
     private void UpdateBuyTag()
     {
-        if (!_isDraggingStarted || _view.IsFullyLinked() || _hovered is null || ToBuy(_hovered) is not { } bought)
+        if (!_isDraggingStarted || _view.IsFullyLinked() || _hovered is null || _view.Links.ToBuy(_hovered) is not { } bought)
             return;
         int price = bought.Station!.Price;
         _tags.PlaceBuyTag(_input.Touch.Position, price, _wallet.Money >= price);
@@ -105,7 +105,7 @@ public sealed class StationLinkGesture
 
     private void GreyStations()
     {
-        List<StationView> greyed = _view.GreyedViews;
+        IReadOnlyList<StationView> greyed = _view.Links.Greyed;
         for (int i = 0; i < greyed.Count; i++)
             greyed[i].Looks.ShowGreyed(greyed[i].Station!.Level);
     }
@@ -122,13 +122,13 @@ public sealed class StationLinkGesture
 
     private void ShowPriceTags()
     {
-        List<StationView> candidates = _view.Candidates();
+        IReadOnlyList<StationView> candidates = _view.Links.Candidates;
         for (int i = 0; i < candidates.Count; i++)
         {
             StationView candidate = candidates[i];
             if (_view.SharedConnectionView(candidate)!.Object.ActiveSelf)
                 continue;
-            StationView bought = ToBuy(candidate) ?? candidate;
+            StationView bought = _view.Links.ToBuy(candidate) ?? candidate;
             _tags.ShowPriceTag(i, bought.Station!.Price, candidate.Node.Position);
         }
     }
@@ -160,7 +160,7 @@ public sealed class StationLinkGesture
         }
         _hovered = target;
         _tags.HidePriceTags();
-        _tags.ShowBuyTag(ToBuy(target) is not null);
+        _tags.ShowBuyTag(_view.Links.ToBuy(target) is not null);
         UpdateBuyTag();
         return true;
     }
@@ -180,14 +180,14 @@ public sealed class StationLinkGesture
 
     private void RestoreGreyedStations()
     {
-        List<StationView> greyed = _view.GreyedViews;
+        IReadOnlyList<StationView> greyed = _view.Links.Greyed;
         for (int i = 0; i < greyed.Count; i++)
             greyed[i].Looks.ShowLevel(greyed[i].Station!.Level);
     }
 
     private void PutCandidatesDown()
     {
-        List<StationView> candidates = _view.Candidates();
+        IReadOnlyList<StationView> candidates = _view.Links.Candidates;
         for (int i = 0; i < candidates.Count; i++)
             StationBob.SetHeight(candidates[i].Node, 0f);
     }
@@ -205,7 +205,7 @@ public sealed class StationLinkGesture
             Tapped();
             return;
         }
-        if (ToBuy(target) is not { } bought)
+        if (_view.Links.ToBuy(target) is not { } bought)
             return;
         StationView partner = bought == _view ? target : _view;
         if (_wallet.Money < bought.Station!.Price)
@@ -226,17 +226,9 @@ public sealed class StationLinkGesture
                 StationsSystem.Station.UpgradePriceOf(Station), true, _view);
     }
 
-    // The station that a release over the target buys: of two stations that can link, the one not bought yet.
-    private StationView? ToBuy(StationView target)
-    {
-        if (!_view.CanLink(target) || (target.Station!.IsUnlocked && Station.IsUnlocked))
-            return null;
-        return target.Station.IsUnlocked ? _view : target;
-    }
-
     private void Purchase(StationView bought, StationView partner)
     {
-        StationView.RecordLink(bought, partner);
+        bought.Links.LinkBought(partner);
         if (_tutorial is not null && !_tutorial.IsDestroyed)
             _tutorial.SetActive(false);
         IStation station = bought.Station!;

@@ -112,7 +112,7 @@ public sealed class StationPanel
             bottom + size.Y + NeighbourMargin);
         int covered = Holds(rect, station) ? 1000 : 0;
         SceneCamera camera = _panel.Scene.MainCamera!;
-        covered += CoveredOf(view.StationViews, rect, camera) + CoveredOf(view.GreyedViews, rect, camera);
+        covered += CoveredOf(view.StationViews, rect, camera) + CoveredOf(view.Links.Greyed, rect, camera);
         return covered;
     }
 

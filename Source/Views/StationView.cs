@@ -54,13 +54,14 @@ public sealed class StationView : SceneComponent, ISceneCheck
     private StationLinkGesture? _gesture;
     private StationPrice? _price;
     private IReadOnlyList<ConnectionView> _connectionViews = Array.Empty<ConnectionView>();
-    private List<StationView> _previousStationViews = new();
-    private List<StationView> _stationViews2 = new();
 
     public SceneObject Name => _name;
 
-    /// <summary>The next stations: the configured list itself, so later removals by links show through.</summary>
-    public IReadOnlyList<StationView> StationViews => _stationViews;
+    /// <summary>The next stations not linked yet: as configured until <see cref="Init"/>, then as links leave them.</summary>
+    public IReadOnlyList<StationView> StationViews => Links?.Next ?? _stationViews;
+
+    /// <summary>Who this station is linked to and who a drag from it can link with; absent before <see cref="Init"/>.</summary>
+    public StationLinks<StationView> Links { get; private set; } = null!;
 
     /// <summary>Absent before <see cref="Init"/>.</summary>
     public IStation? Station { get; private set; }
@@ -71,8 +72,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     /// <summary>Absent before the view is created.</summary>
     internal StationLooks Looks { get; private set; } = null!;
 
-    /// <summary>The stations a drag from this one greys: its linked neighbours and the stations it cannot link to.</summary>
-    internal List<StationView> GreyedViews => _stationViews1;
+    internal IReadOnlyList<ConnectionView> ConnectionViews => _connectionViews;
 
     public void Init(IStation station, IInput input, IRaycastCreator raycastCreator, TrailView trailView, IWallet wallet,
         Rgba color, IReadOnlyList<ConnectionView> connectionViews, SavedProgress progress, IVibrator vibrator, SoundMixer sound)
@@ -86,8 +86,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
         // A purchase or an upgrade made without a touch (a saved game, a script) still shows on the station.
         station.Bought += _ => WakeFrames();
         station.Upgraded += _ => WakeFrames();
-        SplitStationLists();
-        RestoreSavedLinks();
+        Links = new StationLinks<StationView>(station, this, _stationViews, _stationViews1, view => view.Links);
+        Links.RestoreSavedLinks();
         Looks.CloneGreyedLooks();
         _price = new StationPrice(_name, station, wallet);
         if (_isActive)
@@ -98,8 +98,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
     /// <summary>Shows the next stations; the line root calls it for each bought station when its line is unlocked.</summary>
     public void TurnOnStations()
     {
-        for (int i = 0; i < _stationViews.Count; i++)
-            _stationViews[i].Object.SetActive(true);
+        for (int i = 0; i < Links.Next.Count; i++)
+            Links.Next[i].Object.SetActive(true);
     }
 
     public void Check(SceneCheckReport report)
@@ -137,9 +137,6 @@ public sealed class StationView : SceneComponent, ISceneCheck
             RestFramesUntilTouched();
     }
 
-    /// <summary>The stations a drag from this one can buy: the next ones once it is bought, else the previous ones.</summary>
-    internal List<StationView> Candidates() => Station!.IsUnlocked ? _stationViews : _previousStationViews;
-
     // A station without connections counts as fully linked.
     internal bool IsFullyLinked()
     {
@@ -149,12 +146,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
         return true;
     }
 
-    internal bool CanLink(StationView target) =>
-        target._stationViews.Contains(this) || target.Station!.HasStationToUnlock(Station!);
-
     internal ConnectionView? SharedConnectionView(StationView candidate)
     {
-        IReadOnlyList<ConnectionView> theirs = candidate._connectionViews;
+        IReadOnlyList<ConnectionView> theirs = candidate.ConnectionViews;
         for (int i = 0; i < theirs.Count; i++)
             for (int j = 0; j < _connectionViews.Count; j++)
                 if (theirs[i] == _connectionViews[j])
@@ -162,22 +156,13 @@ public sealed class StationView : SceneComponent, ISceneCheck
         return null;
     }
 
-    // From now on the two grey each other during drags and are no longer each other's candidates.
-    internal static void RecordLink(StationView bought, StationView partner)
-    {
-        bought._stationViews1.Add(partner);
-        partner._stationViews1.Add(bought);
-        partner._stationViews.Remove(bought);
-        bought._previousStationViews.Remove(partner);
-    }
-
     internal void ShowAsBought()
     {
         Looks.ShowBought();
         _price?.Show();
-        for (int i = 0; i < _stationViews.Count; i++)
+        for (int i = 0; i < Links.Next.Count; i++)
         {
-            StationView next = _stationViews[i];
+            StationView next = Links.Next[i];
             if (next is not null && !next.IsDestroyed)
                 next.Object.SetActive(true);
         }
@@ -200,39 +185,12 @@ public sealed class StationView : SceneComponent, ISceneCheck
         new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView, _panelTitle,
             _panelPointerDown is not null && _panelPointerUp is not null ? new PanelPointer(_panelPointerDown, _panelPointerUp) : null);
 
-    // Splits the configured greyed list into previous stations and the stations greyed during a drag.
-    private void SplitStationLists()
-    {
-        _stationViews2 = _stationViews1;
-        _previousStationViews = new List<StationView>();
-        for (int i = 0; i < _stationViews1.Count; i++)
-            if (Station!.HasStationToUnlock(_stationViews1[i].Station!))
-                _previousStationViews.Add(_stationViews1[i]);
-        for (int i = 0; i < _stationViews.Count; i++)
-            _stationViews1.Remove(_stationViews[i]);
-        for (int i = 0; i < _previousStationViews.Count; i++)
-            _stationViews2.Remove(_previousStationViews[i]);
-        _stationViews1.Remove(this);
-        _stationViews2.Remove(this);
-    }
-
-    // The save keeps no links, but a bought station was bought by a link with a bought previous station, which
-    // has initialised before this one.
-    private void RestoreSavedLinks()
-    {
-        if (!Station!.IsUnlocked)
-            return;
-        for (int i = _previousStationViews.Count - 1; i >= 0; i--)
-            if (_previousStationViews[i].Station is { IsUnlocked: true })
-                RecordLink(this, _previousStationViews[i]);
-    }
-
     private void ShowSavedLooks()
     {
         Looks.ShowSaved(Station!.Level, Station.IsUnlocked);
         if (!Station.IsUnlocked)
-            for (int i = 0; i < _stationViews.Count; i++)
-                _stationViews[i].Object.SetActive(false);
+            for (int i = 0; i < Links.Next.Count; i++)
+                Links.Next[i].Object.SetActive(false);
     }
 
     // A fully linked station at the top level takes part in no gesture of its own. Greyed by another station's

@@ -71,8 +71,8 @@ public class BuyTagTests
         }
     }
 
-    private static List<StationView> Greyed(ScriptedMap map, string station) =>
-        Configure.Get<List<StationView>>(map.Station(station).View, "_stationViews1");
+    private static IReadOnlyList<StationView> Greyed(ScriptedMap map, string station) =>
+        map.Station(station).View.Links.Greyed;
 
     private static IEnumerable<string> Names(IEnumerable<StationView> views) => views.Select(v => v.Object.Name).Order();
 }

@@ -10,8 +10,8 @@ public class ScriptedPlayTests
 {
     private readonly MemoryPrefs _prefs = new();
 
-    private static List<StationView> GreyedOf(ScriptedMap map, string station) =>
-        Configure.Get<List<StationView>>(map.Station(station).View, "_stationViews1");
+    private static IReadOnlyList<StationView> GreyedOf(ScriptedMap map, string station) =>
+        map.Station(station).View.Links.Greyed;
 
     [Theory]
     [InlineData(300, true)]
@@ -55,7 +55,7 @@ public class ScriptedPlayTests
         Assert.Contains(map.Station("A").View, GreyedOf(map, "B"));
         Assert.Contains(map.Station("B").View, GreyedOf(map, "A"));
         Assert.DoesNotContain(map.Station("B").View, map.Station("A").View.StationViews);
-        Assert.Empty(Configure.Get<List<StationView>>(map.Station("B").View, "_previousStationViews"));
+        Assert.Empty(map.Station("B").View.Links.Previous);
     }
 
     [Fact]

@@ -42,7 +42,6 @@ internal sealed class StationParts
     /// <summary>The completed look the view cloned at the top level.</summary>
     public SceneObject CompletedLook => Object.Scene.RootObjects.Single(o => o.Name == Object.Name + "Completed");
 
-    public List<StationView> Field(string name) => Configure.Get<List<StationView>>(View, name);
 
     private SceneObject Child(string name, bool active = false)
     {

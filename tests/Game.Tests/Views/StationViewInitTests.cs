@@ -47,17 +47,17 @@ public class StationViewInitTests
     }
 
     [Fact]
-    public void The_greyed_list_loses_the_view_itself_its_next_and_its_previous_stations_and_is_one_list_under_both_names()
+    public void The_greyed_list_loses_the_view_itself_its_next_and_its_previous_stations()
     {
         var map = new MapScene(store: _prefs);
-        Configure.Set(map.B.View, "_stationViews1", new List<StationView> { map.B.View, map.C.View, map.A.View, map.B.View, map.D.View });
+        var configured = new List<StationView> { map.B.View, map.C.View, map.A.View, map.B.View, map.D.View };
+        Configure.Set(map.B.View, "_stationViews1", configured);
 
         map.Start();
 
-        List<StationView> greyed = map.B.Field("_stationViews1");
-        Assert.Empty(greyed);
-        Assert.Same(greyed, map.B.Field("_stationViews2"));
-        Assert.Equal(new[] { map.A.View }, map.B.Field("_previousStationViews"));
+        Assert.Empty(map.B.View.Links.Greyed);
+        Assert.Equal(new[] { map.A.View }, map.B.View.Links.Previous);
+        Assert.Equal(5, configured.Count);
     }
 
     [Fact]
