@@ -26,8 +26,8 @@ public sealed class StationLinkGesture
     private readonly IWallet _wallet;
     private readonly SavedProgress _progress;
     private readonly Rgba _color;
-    private readonly StationTags _tags;
-    private readonly StationPanel _panel;
+    private readonly StationTagsView _tags;
+    private readonly StationPanelView _panel;
     private readonly StationBob _bob;
     private const float PopUpFadeFrom = 0.75f;
 
@@ -40,7 +40,7 @@ public sealed class StationLinkGesture
     private StationView? _hovered;
 
     public StationLinkGesture(StationView view, IInput input, IRaycastCreator raycastCreator, TrailView trailView,
-        IWallet wallet, SavedProgress progress, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
+        IWallet wallet, SavedProgress progress, Rgba color, StationTagsView tags, StationPanelView panel, StationBob bob, FadeGroup popUp,
         SceneObject? tutorial, IVibrator vibrator, SoundMixer sound)
     {
         _view = view;

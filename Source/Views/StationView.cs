@@ -25,33 +25,13 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private float _scaleDuration;
     [Configured] private Vec3 _targetScale;
     [Configured] private List<SceneObject> _objects = new();
-    [Configured] private UpgradeStationButtonView _upgradeStationButtonView = null!;
-    [Configured] private UiImage _image = null!;
-    [Configured] private IntegerView _integerView = null!;
     [Configured(Template = true)] private List<SceneObject> _inactiveStations = new();
-    [Configured] private SceneObject _upgradeText = null!;
-    [Configured] private SceneObject _buyText = null!;
     [Configured] private List<StationView> _stationViews1 = new();
-    [Configured] private IntegerView _level = null!;
-    [Configured] private IntegerView _income = null!;
-    [Configured] private UiImage _buyImage = null!;
-    [Configured] private UiImage _statusImage = null!;
-    [Configured] private List<Picture> _sprites = new();
-    [Configured] private IntegerView _buyPrice = null!;
     [Configured(Template = true)] private FadeGroup _popUp = null!;
-    [Configured(MayBeEmpty = true)] private List<SceneObject> _images = new();
-    [Configured(MayBeEmpty = true)] private List<IntegerView> _integerViews = new();
     [Configured] private SceneObject? _object;
     [Configured] private SceneObject? _newObject;
     [Configured(Template = true)] private SceneObject _completedObject = null!;
     [Configured] private SceneObject _name = null!;
-    // The upgrade panel's title, the station's name.
-    [Configured] private TextLabel? _panelTitle;
-    // The triangles that join the upgrade panel to the station: pointing down, up, left and right.
-    [Configured] private UiImage? _panelPointerDown;
-    [Configured] private UiImage? _panelPointerUp;
-    [Configured] private UiImage? _panelPointerLeft;
-    [Configured] private UiImage? _panelPointerRight;
 
     private StationLinkGesture? _gesture;
     private StationPrice? _price;
@@ -83,7 +63,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
         if (input is null || raycastCreator is null || wallet is null || progress is null || vibrator is null || sound is null)
             throw new ArgumentNullException();
         _connectionViews = connectionViews;
-        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, progress, color, Tags(), Panel(),
+        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, progress, color,
+            Object.GetComponent<StationTagsView>()!, Object.GetComponent<StationPanelView>()!,
             new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial, vibrator, sound);
         // A purchase or an upgrade made without a touch (a saved game, a script) still shows on the station.
         station.Bought += _ => WakeFrames();
@@ -111,14 +92,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
             report.Problem("_objects", "has at most one look per level (3)");
         if (_inactiveStations.Count > StationsSystem.Station.MaxLevel)
             report.Problem("_inactiveStations", "has at most one greyed look per level (3)");
-        if (_sprites.Count != 2)
-            report.Problem("_sprites", "needs two pictures: cannot pay, can pay");
         if (!(_scaleDuration > 0f))
             report.Problem("_scaleDuration", "must be above 0");
-        if (_images.Count < _stationViews.Count)
-            report.Problem("_images", "needs a price tag for every next station");
-        if (_integerViews.Count < _stationViews.Count)
-            report.Problem("_integerViews", "needs a price for every next station");
+        // The drag's tags and the upgrade panel stand beside the view, on the station's own object.
+        report.NeedsOnObject<StationTagsView>(this);
+        report.NeedsOnObject<StationPanelView>(this);
         if ((_object is null) != (_newObject is null))
             report.Problem(_object is null ? "_object" : "_newObject", "set both the not-bought and the bought look, or neither");
     }
@@ -180,13 +158,6 @@ public sealed class StationView : SceneComponent, ISceneCheck
                     return station.Connections[i];
         return null;
     }
-
-    private StationTags Tags() => new(_buyImage, _buyPrice, _statusImage, _sprites, _images, _integerViews);
-
-    private StationPanel Panel() =>
-        new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView, _panelTitle,
-            _panelPointerDown is not null && _panelPointerUp is not null ? new PanelPointer(_panelPointerDown, _panelPointerUp, _panelPointerLeft, _panelPointerRight)
-                : null);
 
     private void ShowSavedLooks()
     {

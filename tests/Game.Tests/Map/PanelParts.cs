@@ -51,15 +51,17 @@ internal sealed class PanelParts
     public FadeGroup Hand2 { get; }
     public bool IsOpen => Image.Object.ActiveSelf;
 
+    /// <summary>Gives the station the panel, on a panel view beside its station view.</summary>
     public void ConfigureOn(StationView view)
     {
-        Configure.Set(view, "_upgradeStationButtonView", ButtonView);
-        Configure.Set(view, "_image", Image);
-        Configure.Set(view, "_integerView", Price.Object.GetComponent<IntegerView>());
-        Configure.Set(view, "_level", Level.Object.GetComponent<IntegerView>());
-        Configure.Set(view, "_income", Income.Object.GetComponent<IntegerView>());
-        Configure.Set(view, "_upgradeText", UpgradeText);
-        Configure.Set(view, "_buyText", BuyText);
+        var panel = view.Object.AddComponent<StationPanelView>();
+        Configure.Set(panel, "_upgradeStationButtonView", ButtonView);
+        Configure.Set(panel, "_image", Image);
+        Configure.Set(panel, "_integerView", Price.Object.GetComponent<IntegerView>());
+        Configure.Set(panel, "_level", Level.Object.GetComponent<IntegerView>());
+        Configure.Set(panel, "_income", Income.Object.GetComponent<IntegerView>());
+        Configure.Set(panel, "_upgradeText", UpgradeText);
+        Configure.Set(panel, "_buyText", BuyText);
     }
 
     /// <summary>A label fed by an <see cref="IntegerView"/> through its number root, which joins the composition.</summary>

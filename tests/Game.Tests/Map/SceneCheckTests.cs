@@ -4,6 +4,7 @@ using Platform.SceneFiles;
 using Platform.Store;
 using Platform.Ui;
 using Source.CompositeRoot;
+using Source.Views;
 
 namespace Game.Tests.Map;
 
@@ -21,7 +22,7 @@ public class SceneCheckTests
     [Fact]
     public void The_small_map_passes()
     {
-        Assert.All(new[] { _map.A, _map.B, _map.C, _map.D }, s => Assert.False(Fails(s.Root) || Fails(s.View)));
+        Assert.All(new[] { _map.A, _map.B, _map.C, _map.D }, s => Assert.False(Fails(s.Root) || Fails(s.View) || Fails(s.Tags)));
     }
 
     [Fact]
@@ -48,11 +49,25 @@ public class SceneCheckTests
     public void A_station_view_with_too_few_pictures_or_tags_is_caught(string list)
     {
         if (list == "_sprites")
-            Configure.Set(_map.B.View, list, new List<Picture> { TagParts.CannotPay });
+            Configure.Set(_map.B.Tags, list, new List<Picture> { TagParts.CannotPay });
         else
-            Configure.Set(_map.B.View, list, _map.Tags.PriceTags.Skip(1).SkipLast(1).Select(t => t.Object).ToList());
+            Configure.Set(_map.B.Tags, list, _map.Tags.PriceTags.Skip(1).SkipLast(1).Select(t => t.Object).ToList());
 
-        Assert.True(Fails(_map.B.View));
+        Assert.True(Fails(_map.B.Tags));
+    }
+
+    [Fact]
+    public void A_station_view_without_its_tags_or_its_panel_beside_it_is_caught()
+    {
+        StationView bare = _map.Scene.CreateObject("Bare").AddComponent<StationView>();
+        Configure.Set(bare, "_scaleDuration", 0.5f);
+        Assert.True(Fails(bare));
+
+        bare.Object.AddComponent<StationTagsView>();
+        Assert.True(Fails(bare));
+
+        bare.Object.AddComponent<StationPanelView>();
+        Assert.False(Fails(bare));
     }
 
     [Fact]

@@ -28,6 +28,7 @@ internal sealed class StationParts
 
     public SceneObject Object { get; }
     public StationView View { get; }
+    public StationTagsView Tags => Object.GetComponent<StationTagsView>()!;
     public StationCompositeRoot Root { get; }
     public List<SceneObject> Levels { get; }
     public SceneObject NotBought { get; }

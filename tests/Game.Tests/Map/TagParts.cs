@@ -37,14 +37,16 @@ internal sealed class TagParts
     public List<TextLabel> PriceTags { get; } = new();
     public FadeGroup PopUp { get; }
 
+    /// <summary>Gives the station the tags, on a tags view beside its station view, and the pop-up template.</summary>
     public void ConfigureOn(StationView view)
     {
-        Configure.Set(view, "_buyImage", BuyTag);
-        Configure.Set(view, "_statusImage", Status);
-        Configure.Set(view, "_sprites", new List<Picture> { CannotPay, CanPay });
-        Configure.Set(view, "_buyPrice", BuyPrice.Object.GetComponent<IntegerView>());
+        var tags = view.Object.AddComponent<StationTagsView>();
+        Configure.Set(tags, "_buyImage", BuyTag);
+        Configure.Set(tags, "_statusImage", Status);
+        Configure.Set(tags, "_sprites", new List<Picture> { CannotPay, CanPay });
+        Configure.Set(tags, "_buyPrice", BuyPrice.Object.GetComponent<IntegerView>());
         Configure.Set(view, "_popUp", PopUp);
-        Configure.Set(view, "_images", PriceTags.Select(t => t.Object).ToList());
-        Configure.Set(view, "_integerViews", PriceTags.Select(t => t.Object.GetComponent<IntegerView>()!).ToList());
+        Configure.Set(tags, "_images", PriceTags.Select(t => t.Object).ToList());
+        Configure.Set(tags, "_integerViews", PriceTags.Select(t => t.Object.GetComponent<IntegerView>()!).ToList());
     }
 }

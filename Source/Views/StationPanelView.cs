@@ -10,7 +10,7 @@ namespace Source.Views;
 /// The upgrade panel a tap on a bought station opens: over the station, clear of its drum (below it where above
 /// would not show whole), titled with the station's name and saying what a stop pays now and after the upgrade.
 /// </summary>
-public sealed class StationPanel
+public sealed class StationPanelView : SceneComponent
 {
     // Pixels left free between the pointer's tip and the station's drum.
     private const float DrumGap = 6f;
@@ -24,55 +24,48 @@ public sealed class StationPanel
     private const float UnfoldSeconds = 0.15f;
     private const float FoldedShare = 0.85f;
 
-    private readonly UiImage _panel;
-    private readonly UpgradeStationButtonView _button;
-    private readonly SceneObject _upgradeText;
-    private readonly SceneObject _buyText;
-    private readonly IntegerView _level;
-    private readonly IntegerView _income;
-    private readonly IntegerView _price;
-    private readonly TextLabel? _title;
-    private readonly PanelPointer? _pointer;
+    [Configured] private UiImage _image = null!;
+    [Configured] private UpgradeStationButtonView _upgradeStationButtonView = null!;
+    [Configured] private SceneObject _upgradeText = null!;
+    [Configured] private SceneObject _buyText = null!;
+    [Configured] private IntegerView _level = null!;
+    [Configured] private IntegerView _income = null!;
+    [Configured] private IntegerView _integerView = null!;
+    // The upgrade panel's title, the station's name.
+    [Configured] private TextLabel? _panelTitle;
+    // The triangles that join the upgrade panel to the station: pointing down, up, left and right.
+    [Configured] private UiImage? _panelPointerDown;
+    [Configured] private UiImage? _panelPointerUp;
+    [Configured] private UiImage? _panelPointerLeft;
+    [Configured] private UiImage? _panelPointerRight;
+
+    private PanelPointer? _pointer;
     private Vec3? _openScale;
     private FrameTask? _unfolding;
-
-    public StationPanel(UiImage panel, UpgradeStationButtonView button, SceneObject upgradeText, SceneObject buyText,
-        IntegerView level, IntegerView income, IntegerView price, TextLabel? title, PanelPointer? pointer)
-    {
-        _title = title;
-        _pointer = pointer;
-        _panel = panel;
-        _button = button;
-        _upgradeText = upgradeText;
-        _buyText = buyText;
-        _level = level;
-        _income = income;
-        _price = price;
-    }
 
     public void Open(Vec2 touch, IStation station, List<SceneObject> levelLooks, IWallet wallet, int price,
         bool isUpgrading, StationView stationView)
     {
         _unfolding?.Stop();
-        _openScale ??= _panel.Node.LocalScale;
-        _panel.Node.LocalScale = _openScale.Value;
+        _openScale ??= _image.Node.LocalScale;
+        _image.Node.LocalScale = _openScale.Value;
         Vec2 at = touch;
         float clearance = 0f;
-        if (_panel.Scene.MainCamera is { } camera && StationPoint(camera, stationView) is { } middle)
+        if (_image.Scene.MainCamera is { } camera && StationPoint(camera, stationView) is { } middle)
         {
             at = middle;
-            clearance = DrumReach(camera, stationView) + DrumGap + PanelPointer.Length * _panel.Node.LossyScale.Y;
+            clearance = DrumReach(camera, stationView) + DrumGap + PanelPointer.Length * _image.Node.LossyScale.Y;
         }
         if (clearance > 0f)
         {
             PlaceBy(stationView, at, clearance);
-            _pointer?.Point(_panel, at);
+            Pointer()?.Point(_image, at);
         }
         else
         {
-            ScreenFit.PlaceAbove(_panel, at, _panel.Size.Y * _panel.Node.LossyScale.Y);
+            ScreenFit.PlaceAbove(_image, at, _image.Size.Y * _image.Node.LossyScale.Y);
         }
-        _button.Init(station, levelLooks, wallet, price, isUpgrading, stationView);
+        _upgradeStationButtonView.Init(station, levelLooks, wallet, price, isUpgrading, stationView);
         if (isUpgrading)
         {
             _upgradeText.SetActive(true);
@@ -80,12 +73,20 @@ public sealed class StationPanel
         }
         if (_income.Object.GetComponent<TextLabel>() is { } income)
             income.Text = StopPays(station.Level, stationView.LastStopPay);
-        if (_title is not null)
-            _title.Text = stationView.Name.GetComponentInChildren<TextLabel>(includeInactive: true)?.Text ?? "";
+        if (_panelTitle is not null)
+            _panelTitle.Text = stationView.Name.GetComponentInChildren<TextLabel>(includeInactive: true)?.Text ?? "";
         _level.SetText(stationView.Station!.Level);
-        _price.SetText(price);
-        _panel.Object.SetActive(true);
-        _unfolding = _panel.StartTask(Unfold());
+        _integerView.SetText(price);
+        _image.Object.SetActive(true);
+        _unfolding = _image.StartTask(Unfold());
+    }
+
+    // Without its down and up triangles the panel opens without a pointer.
+    private PanelPointer? Pointer()
+    {
+        if (_pointer is null && _panelPointerDown is not null && _panelPointerUp is not null)
+            _pointer = new PanelPointer(_panelPointerDown, _panelPointerUp, _panelPointerLeft, _panelPointerRight);
+        return _pointer;
     }
 
     // Above the station, below it, or beside it, whole on screen: of these, the first that covers fewest of its
@@ -93,16 +94,16 @@ public sealed class StationPanel
     // leaves room; where it does not (a landscape screen has little above and below), over it instead.
     private void PlaceBy(StationView view, Vec2 station, float clearance)
     {
-        Vec3 scale = _panel.Node.LossyScale;
-        var size = new Vec2(_panel.Size.X * scale.X, _panel.Size.Y * scale.Y);
-        Vec2 screen = _panel.Scene.ScreenSize;
+        Vec3 scale = _image.Node.LossyScale;
+        var size = new Vec2(_image.Size.X * scale.X, _image.Size.Y * scale.Y);
+        Vec2 screen = _image.Scene.ScreenSize;
         var whole = new ScreenRect(0f, 0f, screen.X, screen.Y);
-        ScreenRect safe = _panel.Scene.Ui.SafeArea;
+        ScreenRect safe = _image.Scene.Ui.SafeArea;
         ScreenRect area = size.X <= safe.Width && size.Y <= safe.Height ? safe : whole;
         (Vec2 at, int covered) = Best(view, station, clearance, size, area);
         if (covered >= CoversStation && area != whole)
             (at, _) = Best(view, station, clearance, size, whole);
-        _panel.Node.Position = new Vec3(at.X, at.Y, 0f);
+        _image.Node.Position = new Vec3(at.X, at.Y, 0f);
     }
 
     private (Vec2 At, int Covered) Best(StationView view, Vec2 station, float clearance, Vec2 size, ScreenRect area)
@@ -114,10 +115,10 @@ public sealed class StationPanel
         {
             Vec2 at = i switch
             {
-                0 => ScreenFit.Place(station, clearance + size.Y, size, _panel.Pivot, area),
-                1 => ScreenFit.Place(station, -clearance, size, _panel.Pivot, area),
-                2 => ScreenFit.Place(new Vec2(station.X + side, station.Y), size.Y * 0.5f, size, _panel.Pivot, area),
-                _ => ScreenFit.Place(new Vec2(station.X - side, station.Y), size.Y * 0.5f, size, _panel.Pivot, area),
+                0 => ScreenFit.Place(station, clearance + size.Y, size, _image.Pivot, area),
+                1 => ScreenFit.Place(station, -clearance, size, _image.Pivot, area),
+                2 => ScreenFit.Place(new Vec2(station.X + side, station.Y), size.Y * 0.5f, size, _image.Pivot, area),
+                _ => ScreenFit.Place(new Vec2(station.X - side, station.Y), size.Y * 0.5f, size, _image.Pivot, area),
             };
             int covered = Covered(view, at, size, station);
             if (covered < fewest)
@@ -132,12 +133,12 @@ public sealed class StationPanel
     // How many of the station's neighbours a panel with its pivot there would cover; the station itself counts for many.
     private int Covered(StationView view, Vec2 pivot, Vec2 size, Vec2 station)
     {
-        float left = pivot.X - _panel.Pivot.X * size.X;
-        float bottom = pivot.Y - _panel.Pivot.Y * size.Y;
+        float left = pivot.X - _image.Pivot.X * size.X;
+        float bottom = pivot.Y - _image.Pivot.Y * size.Y;
         var rect = new ScreenRect(left - NeighbourMargin, bottom - NeighbourMargin, left + size.X + NeighbourMargin,
             bottom + size.Y + NeighbourMargin);
         int covered = Holds(rect, station) ? CoversStation : 0;
-        SceneCamera camera = _panel.Scene.MainCamera!;
+        SceneCamera camera = _image.Scene.MainCamera!;
         covered += CoveredOf(view.StationViews, rect, camera) + CoveredOf(view.Links.Greyed, rect, camera);
         return covered;
     }
@@ -185,13 +186,13 @@ public sealed class StationPanel
     // The panel opens with a short grow that settles softly, ending at its own size.
     private IEnumerator<Wait> Unfold()
     {
-        SceneNode node = _panel.Node;
+        SceneNode node = _image.Node;
         Vec3 size = _openScale!.Value;
-        float start = _panel.Scene.Time;
+        float start = _image.Scene.Time;
         float progress;
         do
         {
-            progress = (_panel.Scene.Time - start) / UnfoldSeconds;
+            progress = (_image.Scene.Time - start) / UnfoldSeconds;
             node.LocalScale = size * (FoldedShare + (1f - FoldedShare) * Ease.Out(progress));
             yield return Wait.Frame;
         }
