@@ -51,14 +51,40 @@ public static class CameraFraming
             throw new ArgumentNullException();
         if (points.Count == 0)
             return;
-        float margin = Margin(camera);
-        while (camera.FieldOfView < widest)
-        {
-            ScreenRect box = Box(camera, points, rigMove + Shift(camera, area, points, rigMove), margin);
-            if (box.Width <= area.Width && box.Height <= area.Height)
-                return;
+        while (camera.FieldOfView < widest && !Fits(camera, area, points, rigMove))
             camera.FieldOfView = MathF.Min(widest, camera.FieldOfView + ZoomStep);
+    }
+
+    /// <summary>
+    /// The rig's move on the ground that puts the middle of the screen box of <paramref name="points"/>, seen from a rig
+    /// moved by <paramref name="rigMove"/>, on the middle of <paramref name="area"/>.
+    /// </summary>
+    public static Vec3 Centre(SceneCamera camera, ScreenRect area, IReadOnlyList<Vec3> points, Vec3 rigMove)
+    {
+        if (camera is null || points is null)
+            throw new ArgumentNullException();
+        Vec3 shift = Vec3.Zero;
+        if (points.Count == 0)
+            return shift;
+        for (int round = 0; round < Rounds; round++)
+        {
+            Vec2 from = Box(camera, points, rigMove + shift, 0f).Centre;
+            if ((area.Centre - from).Length < 0.5f)
+                break;
+            shift += Ground(camera, from) - Ground(camera, area.Centre);
         }
+        return shift;
+    }
+
+    /// <summary>Whether the screen box of the points, framed as <see cref="Shift"/> frames them, fits the area.</summary>
+    public static bool Fits(SceneCamera camera, ScreenRect area, IReadOnlyList<Vec3> points, Vec3 rigMove)
+    {
+        if (camera is null || points is null)
+            throw new ArgumentNullException();
+        if (points.Count == 0)
+            return true;
+        ScreenRect box = Box(camera, points, rigMove + Shift(camera, area, points, rigMove), Margin(camera));
+        return box.Width <= area.Width && box.Height <= area.Height;
     }
 
     /// <summary>Where the ground (y = 0) shows at a screen point; a point above the horizon gives the far plane's.</summary>

@@ -51,6 +51,9 @@ public sealed class Scene
     public Vec2 ScreenSize { get; private set; } = new(540f, 960f);
 
     public ITouchInput Touches { get; set; } = NoTouches.Instance;
+
+    /// <summary>The keys of the frame, which the host fills before it like the touches.</summary>
+    public KeyFrame Keys { get; set; } = new();
     public IVibrator Vibrator { get; set; } = new CountingVibrator();
     public IRandomSource Random { get; set; } = new SeededRandom(0);
     public IPublisherServices Publisher { get; set; } = new NullPublisherServices();

@@ -180,10 +180,23 @@ public sealed class UiSystem
         HitTest(touch.Position, _hits);
         if (_hits.Count == 0 || FindUp<UiButton>(_hits[0].Object) != pressed)
             return;
-        if (pressed.Click())
-            ButtonClicked?.Invoke(pressed);
+        Press(pressed);
+    }
+
+    /// <summary>
+    /// Presses a button as a click would, for a key that stands in for the pointer: its click, or the refusal when
+    /// it cannot be pressed now. False when it refused.
+    /// </summary>
+    public bool Press(UiButton button)
+    {
+        if (button is null)
+            throw new ArgumentNullException();
+        bool clicked = button.Click();
+        if (clicked)
+            ButtonClicked?.Invoke(button);
         else
-            ButtonRefused?.Invoke(pressed);
+            ButtonRefused?.Invoke(button);
+        return clicked;
     }
 
     private void NotifyPointerDown(SceneObject top, PointerEvent pointer)

@@ -78,7 +78,7 @@ public class ShippedSceneLinesTests
     }
 
     [Fact]
-    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneFramingItsFirstStationClearOfTheButtons()
+    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneCentringItsShownStationsClearOfTheButtons()
     {
         TestPrefs.AfterTheGuide();
         _prefs.Set("Money", 100000);
@@ -105,11 +105,23 @@ public class ShippedSceneLinesTests
             Assert.Equal(line.Line.Price, spent - before);
             Assert.True(line.StationCompositeRoots[0].Object.ActiveSelf);
             Assert.True(map.Scene.FindFirst<CameraView>()!.Enabled, "the glide has not ended");
-            Assert.True((line.StartPoint.Position - rig.Position).Length < 3f, $"the rig stopped at {rig.Position}");
+            AssertCentred(map, line);
             StationView first = line.StationCompositeRoots[0].View;
             AssertClearOfTheHeadsUp(map, first.Node.Position);
             AssertClearOfTheHeadsUp(map, first.Name.Node.Position);
         }
+    }
+
+    // The middle of the shown stations' screen box stands on the middle of the free part of the screen.
+    private static void AssertCentred(ScriptedMap map, LineCompositeRoot line)
+    {
+        SceneCamera camera = map.Scene.MainCamera!;
+        List<Vec3> shown = line.StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy)
+            .Select(s => camera.WorldToScreenPoint(s.View.Node.Position)).ToList();
+        var middle = new Vec2((shown.Min(p => p.X) + shown.Max(p => p.X)) / 2f, (shown.Min(p => p.Y) + shown.Max(p => p.Y)) / 2f);
+        ScreenRect safe = map.Scene.Ui.SafeArea;
+        Assert.True((middle - safe.Centre).Length < 0.1f * MathF.Min(safe.Width, safe.Height),
+            $"line {line.Line.Id}'s shown stations stand round {middle}, the free area's middle is {safe.Centre}");
     }
 
     [Theory]
