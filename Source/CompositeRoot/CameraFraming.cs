@@ -13,7 +13,7 @@ public static class CameraFraming
 {
     private const int Rounds = 3;
     // Room kept round the points, as a share of the screen's short side: a station's drum and its name's letters.
-    private const float MarginShare = 0.05f;
+    public const float MarginShare = 0.05f;
     private const float ZoomStep = 1f;
 
     /// <summary>
@@ -51,8 +51,14 @@ public static class CameraFraming
             throw new ArgumentNullException();
         if (points.Count == 0)
             return;
-        while (camera.FieldOfView < widest && !Fits(camera, area, points, rigMove))
+        float margin = Margin(camera);
+        while (camera.FieldOfView < widest)
+        {
+            ScreenRect box = Box(camera, points, rigMove + Shift(camera, area, points, rigMove), margin);
+            if (box.Width <= area.Width && box.Height <= area.Height)
+                return;
             camera.FieldOfView = MathF.Min(widest, camera.FieldOfView + ZoomStep);
+        }
     }
 
     /// <summary>
@@ -76,15 +82,19 @@ public static class CameraFraming
         return shift;
     }
 
-    /// <summary>Whether the screen box of the points, framed as <see cref="Shift"/> frames them, fits the area.</summary>
+    /// <summary>
+    /// Whether the screen box of the points, seen from a rig moved by <paramref name="rigMove"/>, lies wholly in front
+    /// of the camera and is no wider and no taller than the area (with the room kept round the points).
+    /// </summary>
     public static bool Fits(SceneCamera camera, ScreenRect area, IReadOnlyList<Vec3> points, Vec3 rigMove)
     {
         if (camera is null || points is null)
             throw new ArgumentNullException();
-        if (points.Count == 0)
-            return true;
-        ScreenRect box = Box(camera, points, rigMove + Shift(camera, area, points, rigMove), Margin(camera));
-        return box.Width <= area.Width && box.Height <= area.Height;
+        for (int i = 0; i < points.Count; i++)
+            if (camera.WorldToScreenPoint(points[i] - rigMove).Z <= camera.Near)
+                return false;
+        ScreenRect box = Box(camera, points, rigMove, Margin(camera));
+        return points.Count == 0 || (box.Width <= area.Width && box.Height <= area.Height);
     }
 
     /// <summary>Where the ground (y = 0) shows at a screen point; a point above the horizon gives the far plane's.</summary>

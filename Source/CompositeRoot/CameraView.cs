@@ -167,7 +167,7 @@ public sealed class CameraView : SceneComponent
         if (move.Length < FarthestFollow)
             Node.Position += move;
         if (zoom > CameraZoom.WidestFieldOfView && zoom >= farthest && CollectBought())
-            Node.Position += CameraFraming.Shift(_mainCamera, Scene.Ui.SafeArea, _points, Vec3.Zero);
+            BringInBought();
     }
 
     // The zoom at which every bought station and its name first fit the free part of the screen, found by halving.
@@ -178,18 +178,17 @@ public sealed class CameraView : SceneComponent
         return MathF.Max(CameraZoom.WidestFieldOfView, ZoomThatFits(CameraZoom.WidestFieldOfView));
     }
 
+    // The closest zoom from which the collected points fit the free part of the screen, seen from over their middle.
     private float ZoomThatFits(float closest)
     {
         float was = Zoomer.Value;
         float low = closest, high = CameraZoom.Farthest;
-        Zoomer.Set(low);
-        if (!CameraFraming.Fits(_mainCamera, Scene.Ui.SafeArea, _points, Vec3.Zero))
+        if (!FitsAt(low))
         {
             for (int i = 0; i < HalvingRounds; i++)
             {
                 float tried = 0.5f * (low + high);
-                Zoomer.Set(tried);
-                if (CameraFraming.Fits(_mainCamera, Scene.Ui.SafeArea, _points, Vec3.Zero))
+                if (FitsAt(tried))
                     high = tried;
                 else
                     low = tried;
@@ -200,6 +199,29 @@ public sealed class CameraView : SceneComponent
         return low;
     }
 
+    private bool FitsAt(float zoom)
+    {
+        Zoomer.Set(zoom);
+        return CameraFraming.Fits(_mainCamera, Scene.Ui.SafeArea, _points, OverMiddle());
+    }
+
+    // The rig's move that puts the middle of the free part of the screen over the middle of the collected points:
+    // from there every point is in front of the camera, whatever the rig's place now.
+    private Vec3 OverMiddle()
+    {
+        Vec3 sum = Vec3.Zero;
+        foreach (Vec3 point in _points)
+            sum += point;
+        Vec3 middle = sum * (1f / _points.Count);
+        return new Vec3(middle.X, 0f, middle.Z) - CameraFraming.Ground(_mainCamera, Scene.Ui.SafeArea.Centre);
+    }
+
+    private void BringInBought()
+    {
+        Node.Position += OverMiddle();
+        Node.Position += CameraFraming.Centre(_mainCamera, Scene.Ui.SafeArea, _points, Vec3.Zero);
+    }
+
     /// <summary>Zooms and moves the view so that the whole bought network and its names stand centred in the free part of the screen.</summary>
     public void FrameNetwork()
     {
@@ -207,7 +229,7 @@ public sealed class CameraView : SceneComponent
             return;
         _mainCamera ??= Scene.MainCamera;
         Zoomer.Set(ZoomThatFits(CameraZoom.Closest));
-        Node.Position += CameraFraming.Centre(_mainCamera, Scene.Ui.SafeArea, _points, Vec3.Zero);
+        BringInBought();
     }
 
     /// <summary>Moves the view the least that brings a station and its name inside the free part of the screen.</summary>
@@ -220,6 +242,19 @@ public sealed class CameraView : SceneComponent
         _points.Clear();
         AddStation(station);
         Node.Position += CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, Vec3.Zero);
+    }
+
+    private bool BoughtUnderHeadsUp(SceneCamera camera)
+    {
+        CollectBought();
+        float margin = CameraFraming.MarginShare * MathF.Min(Scene.ScreenSize.X, Scene.ScreenSize.Y);
+        foreach (Vec3 point in _points)
+        {
+            Vec3 screen = camera.WorldToScreenPoint(point);
+            if (screen.Z > 0f && Scene.Ui.HeadsUpCovers(new Vec2(screen.X, screen.Y), margin))
+                return true;
+        }
+        return false;
     }
 
     // The bought stations of every unlocked line and their names; false when there are none.
@@ -258,6 +293,9 @@ public sealed class CameraView : SceneComponent
             CollectShown(root);
             CameraFraming.ZoomOutToFit(camera, Scene.Ui.SafeArea, _points, start - Node.Position, MaxFieldOfView);
             Node.Position = start + Framing(camera, root, start - Node.Position);
+            // Other lines may reach under the buttons from there: then the whole network is framed instead.
+            if (BoughtUnderHeadsUp(camera))
+                FrameNetwork();
             return;
         }
     }
