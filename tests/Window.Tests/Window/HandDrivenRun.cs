@@ -12,13 +12,17 @@ internal static class HandDrivenRun
     // The window is up before its first frame: fonts and pictures are loaded in between.
     private const string UntilPlaying = "sleep 2";
 
-    public static (int ExitCode, string Error) Play(string folder, IEnumerable<string> gameArgs, params string[] steps)
+    public static (int ExitCode, string Error) Play(string folder, IEnumerable<string> gameArgs, params string[] steps) =>
+        PlayOnScreen(WindowProcess.XvfbScreen, folder, gameArgs, steps);
+
+    /// <summary>The same in a server whose screen is <paramref name="xvfbScreen"/> (as Xvfb writes it: "-screen 0 1920x1080x24").</summary>
+    public static (int ExitCode, string Error) PlayOnScreen(string xvfbScreen, string folder, IEnumerable<string> gameArgs, params string[] steps)
     {
         string xdotool = WindowProcess.Tool("xdotool", "xdotool");
         string script = Path.Combine(folder, "hand.sh");
         File.WriteAllLines(script, Script(xdotool, gameArgs, steps));
         var start = new ProcessStartInfo(WindowProcess.Tool("xvfb-run", "xvfb")) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "-a", "-s", WindowProcess.XvfbScreen, "bash", script })
+        foreach (string arg in new[] { "-a", "-s", xvfbScreen, "bash", script })
             start.ArgumentList.Add(arg);
         var (exitCode, _, error) = WindowProcess.Wait(start);
         return (exitCode, error);

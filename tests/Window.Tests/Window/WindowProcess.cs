@@ -18,6 +18,15 @@ internal static class WindowProcess
         return Wait(start);
     }
 
+    /// <summary>The game in an Xvfb server of its own with a screen of this size ("1920x1080"), whatever display there is.</summary>
+    public static (int ExitCode, string Output, string Error) RunOnScreen(string screen, params string[] args)
+    {
+        ProcessStartInfo start = StartInfo(XvfbRun(), $"-screen 0 {screen}x24");
+        foreach (string arg in args)
+            start.ArgumentList.Add(arg);
+        return Wait(start);
+    }
+
     /// <summary>A published release, started as a player starts it: its own executable, no .NET on the path.</summary>
     public static (int ExitCode, string Output, string Error) RunRelease(string executable, bool window, params string[] args)
     {
@@ -57,21 +66,21 @@ internal static class WindowProcess
             $"The window tests need {name}, which is missing. Install it (apt-get install {package}) and run them again.");
     }
 
-    private static ProcessStartInfo StartInfo(string? xvfbRun)
+    private static ProcessStartInfo StartInfo(string? xvfbRun, string xvfbScreen = XvfbScreen)
     {
-        ProcessStartInfo start = StartInfo(xvfbRun, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        ProcessStartInfo start = StartInfo(xvfbRun, Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", xvfbScreen);
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Loopline.dll"));
         return start;
     }
 
-    private static ProcessStartInfo StartInfo(string? xvfbRun, string program)
+    private static ProcessStartInfo StartInfo(string? xvfbRun, string program, string xvfbScreen = XvfbScreen)
     {
         var start = new ProcessStartInfo(xvfbRun ?? program) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (xvfbRun is not null)
         {
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
-            start.ArgumentList.Add(XvfbScreen);
+            start.ArgumentList.Add(xvfbScreen);
             start.ArgumentList.Add(program);
         }
         return start;
