@@ -15,7 +15,8 @@ internal sealed class WindowPlacement
 {
     // Reading the place asks the window system, so it is read now and then, not every frame.
     private const double PlaceReadInterval = 1.0;
-    private const double SettleSeconds = 0.5;
+    // The longest the window system may take to report the size after a switch; it usually takes a few frames.
+    private const double SettleSeconds = 2.0;
 
     private readonly List<DesktopRect> _screens = new();
     private int _width;
@@ -50,7 +51,7 @@ internal sealed class WindowPlacement
 
     public void ToggleFullScreen(double now)
     {
-        if (IsNormal && now >= _settledAt)
+        if (IsNormal && !IsSettling(now))
             ReadPlace();
         Raylib.ToggleBorderlessWindowed();
         // The window system reports the new size a few frames later: until then the window's size is the full screen's.
@@ -60,7 +61,7 @@ internal sealed class WindowPlacement
     /// <summary>Called every frame: notes the size, and now and then the place, while the window is neither maximised nor full screen.</summary>
     public void Follow(double now)
     {
-        if (!IsNormal || now < _settledAt)
+        if (!IsNormal || IsSettling(now))
             return;
         _width = Raylib.GetScreenWidth();
         _height = Raylib.GetScreenHeight();
@@ -73,7 +74,7 @@ internal sealed class WindowPlacement
     /// <summary>The window's state now, on top of <paramref name="settings"/>.</summary>
     public GameSettings Record(GameSettings settings, double now)
     {
-        if (IsNormal && now >= _settledAt)
+        if (IsNormal && !IsSettling(now))
             ReadPlace();
         return settings with
         {
@@ -103,6 +104,16 @@ internal sealed class WindowPlacement
         (int X, int Y) place = DesktopFit.Place(saved, _width, _height, _screens, CurrentScreen);
         Raylib.SetWindowPosition(place.X, place.Y);
         _position = place;
+    }
+
+    // Back from full screen, the window is settled once it reports the windowed size it had, or after a while.
+    private bool IsSettling(double now)
+    {
+        if (now >= _settledAt)
+            return false;
+        if (!FullScreen && Raylib.GetScreenWidth() == _width && Raylib.GetScreenHeight() == _height)
+            _settledAt = now;
+        return now < _settledAt;
     }
 
     private int CurrentScreen => Math.Clamp(Raylib.GetCurrentMonitor(), 0, _screens.Count - 1);
