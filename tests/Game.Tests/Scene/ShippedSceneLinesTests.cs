@@ -112,6 +112,27 @@ public class ShippedSceneLinesTests
         }
     }
 
+    // Once the glide has ended, the words name the line's first purchase, and they go once it is made.
+    [Fact]
+    public void AfterTheGlideAHintNamesTheFirstPurchaseOnTheNewLineUntilItIsMade()
+    {
+        TestPrefs.AfterTheGuide();
+        _prefs.Set("Money", 100000);
+        ScriptedMap map = Load();
+        Vec3 button = map.Find("Controls Interface/Unlock Line").Node.Position;
+        SceneObject hint = map.Find("Line Hint");
+
+        map.Tap(new Vec2(button.X, button.Y)).Play();
+        Assert.False(hint.ActiveSelf, "the hint shows during the glide");
+        Run(map, 10f);
+
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("Drag from Canal Gate to Ferry Steps", hint.Node.Children[0].Object.GetComponent<TextLabel>()!.Text);
+        map.Drag("15", "16").Play();
+        Run(map, 0.1f);
+        Assert.False(hint.ActiveSelf);
+    }
+
     // The middle of the shown stations' screen box stands on the middle of the free part of the screen.
     private static void AssertCentred(ScriptedMap map, LineCompositeRoot line)
     {
