@@ -180,9 +180,7 @@ public sealed class Startup
 
     private void Start(Scene scene, string data, FilePrefs store, GameSettings settings, Vec2 screen)
     {
-        // The store of this run, for the composition here and (set again in Play) for the frames on the first
-        // thread; runs side by side (tests) keep their own.
-        PrefsStore.Use(store);
+        new SavedProgress(store).HandTo(scene);
         scene.SetScreenSize(screen);
         scene.Sound.Muted = settings.Muted;
         scene.Sound.Volume = settings.Volume;
@@ -195,7 +193,6 @@ public sealed class Startup
     private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
         QuitRequest quit)
     {
-        PrefsStore.Use(store);
         HostOptions options = HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>())
             with { Quit = quit, Store = store };
         int exitCode = host.Run(scene, options);

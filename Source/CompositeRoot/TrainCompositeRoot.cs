@@ -100,6 +100,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         _popUpFrom = popUp.Position;
         _popUpElapsed = 0f;
         _popUpPlaying = true;
+        WakeFrames();
         ShowPrize();
         StepPopUp();
     }
@@ -109,7 +110,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
 
     protected override void OnFrame()
     {
-        if (_popUpPlaying && Scene.FrameCount > _popUpStepFrame)
+        if (!_popUpPlaying)
+            RestFrames();
+        else if (Scene.FrameCount > _popUpStepFrame)
             StepPopUp();
     }
 
@@ -131,8 +134,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         popUp.LocalPosition = Vec3.Lerp(_popUpFrom, to, _popUpElapsed);
         _popUp.Alpha = 1f - Math.Clamp(_popUpElapsed, 0f, 1f);
         _popUpElapsed += Scene.DeltaTime;
-        Quat camera = _mainCamera.Node.Rotation;
-        popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);
+        popUp.Rotation = _mainCamera.Facing;
     }
 
     private void ShowPrize()

@@ -2,13 +2,12 @@ using Platform.Audio;
 using Platform.Physics;
 using Platform.Ui;
 using Source.InputSystem;
+using Source.PlayerData;
 using Source.RaycastSystem;
 using Source.StationsSystem;
 using Source.WalletSystem;
 
 namespace Source.Views;
-
-using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
 /// The linking gesture of one station: a drag from it to a neighbour buys the station that is not bought yet,
@@ -24,6 +23,7 @@ public sealed class StationLinkGesture
     private readonly IRaycastCreator _raycastCreator;
     private readonly TrailView _trailView;
     private readonly IWallet _wallet;
+    private readonly SavedProgress _progress;
     private readonly Rgba _color;
     private readonly StationTags _tags;
     private readonly StationPanel _panel;
@@ -35,7 +35,7 @@ public sealed class StationLinkGesture
     private StationView? _hovered;
 
     public StationLinkGesture(StationView view, IInput input, IRaycastCreator raycastCreator, TrailView trailView,
-        IWallet wallet, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
+        IWallet wallet, SavedProgress progress, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
         SceneObject? tutorial)
     {
         _view = view;
@@ -43,6 +43,7 @@ public sealed class StationLinkGesture
         _raycastCreator = raycastCreator;
         _trailView = trailView;
         _wallet = wallet;
+        _progress = progress;
         _color = color;
         _tags = tags;
         _panel = panel;
@@ -52,6 +53,9 @@ public sealed class StationLinkGesture
     }
 
     public bool HasTrail => _trailView is not null && !_trailView.IsDestroyed;
+
+    /// <summary>No drag of this station's is live and the input shows none starting, moving or ending.</summary>
+    public bool IsIdle => !_isDraggingStarted && !_input.IsDragStarted && !_input.IsDragging && !_input.IsDragEnded;
 
     private IStation Station => _view.Station!;
 
@@ -242,8 +246,7 @@ public sealed class StationLinkGesture
         if (_tutorial is not null && !_tutorial.IsDestroyed)
             _tutorial.SetActive(false);
         IStation station = bought.Station!;
-        PlayerData.SetStation(station.Id, true);
-        PlayerData.SetStationLevel(station.Id, 1);
+        _progress.SavePurchase(station.Id, 1, _wallet.MoneyAfter(-station.Price));
         station.TrySetCurrentConnection(StationView.SharedConnection(station, partner.Station!)!);
         station.Buy();
         bought.ShowAsBought();

@@ -1,7 +1,5 @@
 namespace Source.Views;
 
-using PlayerData = Source.PlayerData.PlayerData;
-
 /// <summary>
 /// The looks of one station: one per level, a greyed one per level shown while another station's drag is live,
 /// the completed look of a fully linked top-level station, the optional not-bought and bought looks, and the name.
@@ -51,9 +49,10 @@ public sealed class StationLooks
         }
     }
 
-    public void ShowSaved(int stationId, bool isBought)
+    /// <summary>The looks of a station as the saved progress left it: its level's look, bought or not.</summary>
+    public void ShowSaved(int level, bool isBought)
     {
-        _levelLooks[LookIndex(PlayerData.GetStationLevel(stationId))].SetActive(true);
+        _levelLooks[LookIndex(level)].SetActive(true);
         if (HasBoughtLooks)
             ShowBought(false);
         if (isBought && HasBoughtLooks)

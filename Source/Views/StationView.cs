@@ -2,6 +2,7 @@ using Platform.SceneFiles;
 using Platform.Ui;
 using Source.ConnectionsSystem;
 using Source.InputSystem;
+using Source.PlayerData;
 using Source.RaycastSystem;
 using Source.StationsSystem;
 using Source.WalletSystem;
@@ -66,14 +67,17 @@ public sealed class StationView : SceneComponent, ISceneCheck
     internal List<StationView> GreyedViews => _stationViews1;
 
     public void Init(IStation station, IInput input, IRaycastCreator raycastCreator, TrailView trailView, IWallet wallet,
-        Rgba color, IReadOnlyList<ConnectionView> connectionViews)
+        Rgba color, IReadOnlyList<ConnectionView> connectionViews, SavedProgress progress)
     {
         Station = station ?? throw new ArgumentNullException();
-        if (input is null || raycastCreator is null || wallet is null)
+        if (input is null || raycastCreator is null || wallet is null || progress is null)
             throw new ArgumentNullException();
         _connectionViews = connectionViews;
-        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, color, Tags(), Panel(),
+        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, progress, color, Tags(), Panel(),
             new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial);
+        // A purchase or an upgrade made without a touch (a saved game, a script) still shows on the station.
+        station.Bought += _ => WakeFrames();
+        station.Upgraded += _ => WakeFrames();
         SplitStationLists();
         RestoreSavedLinks();
         Looks.CloneGreyedLooks();
@@ -116,9 +120,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
     {
         if (_gesture is null || !_gesture.HasTrail)
             return;
-        if (ShowCompletedLook())
-            return;
-        _gesture.Frame();
+        if (!ShowCompletedLook())
+            _gesture.Frame();
+        // Without a touch or a drag of its own, nothing here changes until the next touch, purchase or upgrade.
+        if (Scene.Touches.TouchCount == 0 && _gesture.IsIdle)
+            RestFramesUntilTouched();
     }
 
     /// <summary>The linking gesture, for a key that stands in for a drag or a tap; absent before <see cref="Init"/>.</summary>
@@ -214,7 +220,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     private void ShowSavedLooks()
     {
-        Looks.ShowSaved(Station!.Id, Station.IsUnlocked);
+        Looks.ShowSaved(Station!.Level, Station.IsUnlocked);
         if (!Station.IsUnlocked)
             for (int i = 0; i < _stationViews.Count; i++)
                 _stationViews[i].Object.SetActive(false);

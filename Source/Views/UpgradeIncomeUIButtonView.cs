@@ -1,12 +1,11 @@
 using System.Globalization;
 using Platform.SceneFiles;
 using Platform.Ui;
+using Source.PlayerData;
 using Source.TrainsSystem;
 using Source.WalletSystem;
 
 namespace Source.Views;
-
-using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
 /// Sells a rise of every listed train's prize for a while. Each purchase multiplies the price by the growth (rounded
@@ -27,6 +26,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     private UiButton? _button;
     private int _price;
     private IWallet? _playerWallet;
+    private SavedProgress? _progress;
     private float _delay;
     private FrameTask? _frameTask;
     private int _variance;
@@ -46,12 +46,13 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 
     /// <param name="trainsInPlay">How many trains run now: with none, a rise would buy nothing, and the button stays grey.</param>
     public void Init(UiButton button, IReadOnlyList<ITrain> trains, int price, IWallet playerWallet, float delay, int variance,
-        Func<int>? trainsInPlay = null)
+        SavedProgress progress, Func<int>? trainsInPlay = null)
     {
         if (price < 1 || variance < 1 || !(delay > 0f) || button is null || button.IsDestroyed)
             throw new ArgumentOutOfRangeException();
         _trains = trains ?? throw new ArgumentNullException();
         _playerWallet = playerWallet ?? throw new ArgumentNullException();
+        _progress = progress ?? throw new ArgumentNullException();
         _price = price;
         _button = button;
         _delay = delay;
@@ -110,13 +111,15 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     private void OnClick()
     {
         HideFirstPanels();
-        _playerWallet!.TryChangeMoney(-_price);
-        _price = NextPrice();
+        // The money listeners inside the change still see the price paid.
+        int next = NextPrice();
+        _progress!.SaveIncomePurchase(next, _playerWallet!.MoneyAfter(-_price));
+        _playerWallet.TryChangeMoney(-_price);
+        _price = next;
         _integerView.SetText(_price);
         for (int i = 0; i < _trains!.Count; i++)
             _trains[i].IncreasePrize(_trains[i].Prize + _variance);
         _button!.Interactable = false;
-        PlayerData.SetIncome(_price);
         StopTask(_frameTask);
         _resetStart = Scene.Time;
         _frameTask = StartTask(ResetTrainsPrize());

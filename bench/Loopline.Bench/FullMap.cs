@@ -3,6 +3,7 @@ using Platform.SceneFiles;
 using Platform.Scenes;
 using Platform.Store;
 using Source.CompositeRoot;
+using Source.PlayerData;
 
 namespace Loopline.Bench;
 
@@ -24,12 +25,12 @@ public static class FullMap
     /// <summary>A started scene from <paramref name="scenePath"/> with every station at level 3 and every train in play.</summary>
     public static Scene Build(string? scenePath = null, int seed = 1)
     {
-        PrefsStore.Use(BoughtEverything());
         var scene = new Scene { Random = new SeededRandom(seed) };
         // The headless recorder keeps every sound started; muted, the sound path runs up to the mixer and keeps nothing.
         scene.Sound.Muted = true;
         SceneFile.Load(scenePath ?? ScenePath, scene, AssetsFolder,
             ComponentCatalog.FromAssemblies(typeof(CompositeOrder).Assembly));
+        new SavedProgress(BoughtEverything()).HandTo(scene);
         scene.Start();
         scene.Frame(Step);
         var stations = new List<StationCompositeRoot>();

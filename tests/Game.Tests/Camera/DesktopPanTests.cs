@@ -8,16 +8,16 @@ namespace Game.Tests.Camera;
 /// <summary>A drag of bare ground on the shipped map: the ground under the finger follows it on both axes, and a limit stops only the axis it blocks.</summary>
 public class DesktopPanTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     private ScriptedMap Bought(int stations, int width, int height)
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         for (int id = 1; id < 4 && stations > 15; id++)
             _prefs.Set("Line" + id, 1);
         for (int id = 0; id < stations; id++)
             _prefs.Set("Station" + id, 1);
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store: _prefs);
         map.Scene.Frame(1f / 60f);
         return map;
     }

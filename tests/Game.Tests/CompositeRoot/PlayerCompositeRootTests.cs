@@ -1,7 +1,9 @@
+using Platform.Store;
 using Game.Tests.TestSupport;
 using Platform.Input;
 using Source.CompositeRoot;
 using Source.InputSystem;
+using Source.PlayerData;
 using Source.ValueChangerSystem;
 using Source.WalletSystem;
 
@@ -14,6 +16,7 @@ public class PlayerCompositeRootTests
     private readonly Scene _scene = new();
     private readonly TouchFrame _touches = new();
     private readonly PlayerCompositeRoot _player;
+    private readonly MemoryPrefs _prefs = new();
 
     public PlayerCompositeRootTests()
     {
@@ -25,6 +28,7 @@ public class PlayerCompositeRootTests
     {
         var order = _scene.CreateObject("CompositeOrder").AddComponent<CompositeOrder>();
         Configure.Set(order, "_compositeRoots", new List<CompositeRoot> { _player });
+        new SavedProgress(_prefs).HandTo(_scene);
     }
 
     private void Frame(params TouchStage[] stages)
@@ -38,7 +42,6 @@ public class PlayerCompositeRootTests
     [Fact]
     public void AnUncomposedRootsFrameDoesNothing()
     {
-        TestPrefs.Fresh();
         _scene.Start();
         Frame(TouchStage.Began);
         Frame(TouchStage.Moved);
@@ -51,7 +54,6 @@ public class PlayerCompositeRootTests
     [Fact]
     public void ComposeCreatesTheValueChangerTheWalletAndTheInput()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
 
@@ -65,7 +67,6 @@ public class PlayerCompositeRootTests
     [Fact]
     public void OnAFirstStartTheWalletHolds450()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
         Assert.Equal(450, _player.Wallet.Money);
@@ -74,20 +75,18 @@ public class PlayerCompositeRootTests
     [Fact]
     public void TheWalletStartsFromTheSavedBalance()
     {
-        var prefs = TestPrefs.Fresh();
-        prefs.Set("Money", 1234);
+        _prefs.Set("Money", 1234);
         ComposeInOrder();
         _scene.Start();
         Assert.Equal(1234, _player.Wallet.Money);
 
         _player.Wallet.TryChangeMoney(-34);
-        Assert.Equal(1200, prefs.Get("Money"));
+        Assert.Equal(1200, _prefs.Get("Money"));
     }
 
     [Fact]
     public void TheInputIsRefreshedEveryFrameFromTheScenesTouches()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
         IInput input = _player.Input;
@@ -112,7 +111,6 @@ public class PlayerCompositeRootTests
     [Fact]
     public void TheRefreshReadsWhateverTouchSourceTheSceneHoldsThatFrame()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
 
@@ -128,7 +126,6 @@ public class PlayerCompositeRootTests
     [Fact]
     public void ADisabledRootDoesNotRefresh()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
         Frame(TouchStage.Began);

@@ -4,6 +4,7 @@ using Platform.Input;
 using Platform.Store;
 using Platform.Ui;
 using Source.CompositeRoot;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.Controls;
@@ -21,11 +22,13 @@ internal sealed class ControlsScene
 
     public ControlsScene(int money = 450)
     {
-        Prefs = TestPrefs.Fresh();
+        Prefs = new MemoryPrefs();
         Prefs.Set("Money", money);
+        Progress = new SavedProgress(Prefs);
         Scene.Touches = _touches;
         Scene.Publisher = Publisher;
         Player = Scene.CreateObject("Player").AddComponent<PlayerCompositeRoot>();
+        Player.UseProgress(Progress);
         Player.Compose();
         Interface = Scene.CreateObject("Interface");
         Interface.AddComponent<Canvas>();
@@ -34,6 +37,7 @@ internal sealed class ControlsScene
 
     public Scene Scene { get; } = new();
     public MemoryPrefs Prefs { get; }
+    public SavedProgress Progress { get; }
     public NullPublisherServices Publisher { get; } = new();
     public PlayerCompositeRoot Player { get; }
     public SceneObject Interface { get; }

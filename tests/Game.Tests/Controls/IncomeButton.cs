@@ -39,7 +39,7 @@ internal sealed class IncomeButton
         Configure.Set(View, "_caption", Caption);
         Configure.Set(View, "_timeLeft", TimeLeft);
         Configure.Set(View, "_priceGrowth", growth);
-        View.Init(Button, Trains, price, Controls.Player.Wallet, delay, variance);
+        View.Init(Button, Trains, price, Controls.Player.Wallet, delay, variance, Controls.Progress);
         Controls.Scene.Start();
         Controls.Frames(1);
     }

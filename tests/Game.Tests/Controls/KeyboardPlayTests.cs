@@ -10,13 +10,13 @@ namespace Game.Tests.Controls;
 /// <summary>The keys a player who cannot drag uses, on the shipped map after the guide (Harbour and Mill Lane bought).</summary>
 public class KeyboardPlayTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     private ScriptedMap Load(int money)
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         _prefs.Set("Money", money);
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(1280f, 720f));
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(1280f, 720f), store: _prefs);
         map.Scene.Frame(1f / 60f);
         return map;
     }
@@ -59,7 +59,7 @@ public class KeyboardPlayTests
 
         Press(map, GameKey.Enter);
 
-        Assert.Equal(0, PrefsStore.GetInt("Station2"));
+        Assert.Equal(0, _prefs.Get("Station2"));
         Assert.Equal("Enter: buy Old Market for 160", map.Find("Keyboard Focus/Words").GetComponent<Platform.Ui.TextLabel>()!.Text);
     }
 
@@ -72,7 +72,7 @@ public class KeyboardPlayTests
         Press(map, GameKey.L);
         Press(map, GameKey.I);
 
-        Assert.Equal(1, PrefsStore.GetInt("Line1"));
+        Assert.Equal(1, _prefs.Get("Line1"));
         Assert.True(map.Player.Wallet.Money < money - 7500);
     }
 

@@ -7,12 +7,12 @@ namespace Game.Tests.ShippedScene;
 
 public class ShippedSceneBoostHintTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     // The first link, a tap on Harbour and the panel's upgrade: the steps that end the hints before the boost's.
-    private static ScriptedMap PlayToTheFirstUpgrade()
+    private ScriptedMap PlayToTheFirstUpgrade()
     {
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
         map.Drag("0", "1").Tap("0").Play();
         Vec3 button = map.Find("Map Interface/Upgrade Panel/Button").Node.Position;
         map.Tap(new Vec2(button.X, button.Y)).Play();
@@ -47,7 +47,7 @@ public class ShippedSceneBoostHintTests
     [Fact]
     public void ALaterPlayNeverShowsTheBoostHint()
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
 
         ScriptedMap map = PlayToTheFirstUpgrade();
 

@@ -16,9 +16,9 @@ public class ShippedSceneLinesTests
 {
     private const float Step = 1f / 60f;
 
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
-    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
+    private ScriptedMap Load() => new(ScriptedMap.ShippedScene, store: _prefs);
 
     private static List<T> Everywhere<T>(ScriptedMap map) where T : SceneComponent =>
         map.Scene.RootObjects.Select(o => o.GetComponent<T>()).OfType<T>().ToList();
@@ -80,7 +80,7 @@ public class ShippedSceneLinesTests
     [Fact]
     public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneCentringItsShownStationsClearOfTheButtons()
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         _prefs.Set("Money", 100000);
         ScriptedMap map = Load();
         SceneNode rig = map.Scene.FindFirst<CameraView>()!.Node;
@@ -116,7 +116,7 @@ public class ShippedSceneLinesTests
     [Fact]
     public void AfterTheGlideAHintNamesTheFirstPurchaseOnTheNewLineUntilItIsMade()
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         _prefs.Set("Money", 100000);
         ScriptedMap map = Load();
         Vec3 button = map.Find("Controls Interface/Unlock Line").Node.Position;

@@ -13,7 +13,6 @@ public class ShippedSceneMapTests
 
     public ShippedSceneMapTests()
     {
-        TestPrefs.Fresh();
         _map = new ScriptedMap(ScriptedMap.ShippedScene);
     }
 

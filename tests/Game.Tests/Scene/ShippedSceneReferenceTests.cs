@@ -3,6 +3,7 @@ using Game.Tests.Map;
 using Platform.Hosting;
 using Platform.SceneFiles;
 using Platform.Store;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.ShippedScene;
@@ -41,7 +42,6 @@ public sealed class ShippedSceneReferenceTests : IDisposable
 
     private string? Problem(ReferenceFieldCase field)
     {
-        PrefsStore.Use(new MemoryPrefs());
         string path = Path.Combine(_folder, $"line-{field.Line}.scene");
         File.WriteAllLines(path, field.Emptied(Lines));
         var scene = new Platform.Scenes.Scene();
@@ -58,6 +58,7 @@ public sealed class ShippedSceneReferenceTests : IDisposable
         }
         if (!field.IsOptional())
             return "the scene loaded";
+        new SavedProgress(new MemoryPrefs()).HandTo(scene);
         scene.Start();
         new HeadlessHost().Run(scene, new HostOptions { Frames = 120 });
         return null;

@@ -1,5 +1,4 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.SceneFiles;
 using Source.Views;
 
@@ -13,8 +12,6 @@ public sealed class ShippedSceneValueTests : IDisposable
 {
     private static readonly string[] Lines = File.ReadAllLines(ScriptedMap.ShippedScene);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-values-").FullName;
-
-    public ShippedSceneValueTests() => TestPrefs.Fresh();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -1,5 +1,4 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.SceneFiles;
 using Source.Views;
 
@@ -14,8 +13,6 @@ public class TrainPoolCheckTests : IDisposable
     private const int Needed = 22;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-pool-").FullName;
-
-    public TrainPoolCheckTests() => TestPrefs.Fresh();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

@@ -4,6 +4,7 @@ using Platform.Rendering;
 using Platform.Store;
 using Platform.Ui;
 using Source.CompositeRoot;
+using Source.PlayerData;
 using Source.ConnectionsSystem;
 using Source.MovementSystem;
 using Source.TrainsSystem;
@@ -32,7 +33,7 @@ internal sealed class TrainScene
 
     public TrainScene()
     {
-        Prefs = TestPrefs.Fresh();
+        Prefs = new MemoryPrefs();
         SceneObject camera = Scene.CreateObject("Camera");
         camera.Node.Position = new Vec3(0f, 14f, -9f);
         camera.Node.Rotation = Quat.Euler(58f, 0f, 0f);
@@ -139,7 +140,7 @@ internal sealed class TrainScene
         obj.Node.Position = position;
         var view = obj.AddComponent<TrainView>();
         Configure.Set(view, "_particle", Particle);
-        var train = new Train(new Movement(4f), 10, new Wallet(new ValueChanger()));
+        var train = new Train(new Movement(4f), 10, new Wallet(new ValueChanger(), new SavedProgress(Prefs)));
         train.SetTargets(targets);
         train.SetCurrentTarget();
         view.Init(train);
@@ -158,6 +159,7 @@ internal sealed class TrainScene
         roots.AddRange(_trains);
         roots.Add(Spawner);
         Configure.Set(Scene.CreateObject("CompositeOrder").AddComponent<CompositeOrder>(), "_compositeRoots", roots);
+        new SavedProgress(Prefs).HandTo(Scene);
         Scene.Start();
     }
 

@@ -28,7 +28,7 @@ public sealed class StartupFaultTests : IDisposable
         {
             File.Delete(Store);
             Directory.CreateDirectory(Store);
-            PrefsStore.SetInt("Money", 123);
+            ((IPrefsBacking)options.Store!).Set("Money", 123);
             seenDuringPlay = Eventually(() => options.Store!.SaveProblem);
         });
         var error = new StringWriter();
