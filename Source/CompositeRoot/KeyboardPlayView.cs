@@ -59,21 +59,50 @@ public sealed class KeyboardPlayView : SceneComponent
         CollectShown();
         if (_shown.Count == 0)
             return;
-        int from = _focused is null ? (step > 0 ? -1 : 0) : _shown.IndexOf(_focused);
-        if (from < 0 && _focused is not null)
-            from = step > 0 ? -1 : 0;
+        if (_focused is null || !_shown.Contains(_focused))
+        {
+            if (NearestToTheMiddle() is { } nearest)
+                Focus(nearest);
+            return;
+        }
+        int from = _shown.IndexOf(_focused);
         for (int i = 1; i <= _shown.Count; i++)
         {
             StationView candidate = _shown[((from + i * step) % _shown.Count + _shown.Count) % _shown.Count];
-            if (!IsFocusable(candidate))
-                continue;
-            _focused = candidate;
-            _ring.SetActive(true);
-            if (_cameraView.Enabled)
-                _cameraView.Reveal(candidate);
-            FollowFocus(candidate);
-            return;
+            if (IsFocusable(candidate))
+            {
+                Focus(candidate);
+                return;
+            }
         }
+    }
+
+    private void Focus(StationView station)
+    {
+        _focused = station;
+        _ring.SetActive(true);
+        if (_cameraView.Enabled)
+            _cameraView.Reveal(station);
+        FollowFocus(station);
+    }
+
+    // The first Tab starts where the player looks: at the focusable station nearest the middle of the free part.
+    private StationView? NearestToTheMiddle()
+    {
+        Vec2 middle = Scene.Ui.SafeArea.Centre;
+        StationView? nearest = null;
+        float best = float.MaxValue;
+        foreach (StationView station in _shown)
+        {
+            Vec3 screen = Scene.MainCamera!.WorldToScreenPoint(station.Node.Position);
+            float distance = screen.Z > 0f ? (new Vec2(screen.X, screen.Y) - middle).Length : float.MaxValue / 2f;
+            if (IsFocusable(station) && distance < best)
+            {
+                nearest = station;
+                best = distance;
+            }
+        }
+        return nearest;
     }
 
     private void CollectShown()

@@ -35,6 +35,8 @@ internal sealed class GameKeys
             if (Raylib.IsKeyDown(key))
                 Frame.Hold(game);
         }
-        Frame.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        // A quick Shift+Tab can go down and up within one frame: a shift pressed in the frame counts as held.
+        Frame.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
+            || presses.WentDown(KeyboardKey.LeftShift) || presses.WentDown(KeyboardKey.RightShift);
     }
 }

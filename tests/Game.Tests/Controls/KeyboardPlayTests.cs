@@ -34,18 +34,20 @@ public class KeyboardPlayTests
 
     private static string? Focused(ScriptedMap map) => map.Scene.FindFirst<KeyboardPlayView>()!.Focused?.Object.Name;
 
+    // The first Tab starts at the one nearest the middle of the view (Old Market, to buy), then the map's order.
     [Fact]
     public void Tab_goes_round_the_stations_that_can_be_bought_or_upgraded_and_Shift_Tab_goes_back()
     {
         ScriptedMap map = Load(100000);
 
         Press(map, GameKey.Tab);
+        Assert.Equal("Station 2", Focused(map));
+        Press(map, GameKey.Tab);
         Assert.Equal("Station 0", Focused(map));
         Press(map, GameKey.Tab);
-        Press(map, GameKey.Tab);
-        Assert.Equal("Station 2", Focused(map));
-        Press(map, GameKey.Tab, shift: true);
         Assert.Equal("Station 1", Focused(map));
+        Press(map, GameKey.Tab, shift: true);
+        Assert.Equal("Station 0", Focused(map));
         Assert.True(map.Find("Keyboard Focus").ActiveSelf);
     }
 
@@ -53,8 +55,6 @@ public class KeyboardPlayTests
     public void Enter_without_the_price_buys_nothing()
     {
         ScriptedMap map = Load(1);
-        Press(map, GameKey.Tab);
-        Press(map, GameKey.Tab);
         Press(map, GameKey.Tab);
 
         Press(map, GameKey.Enter);

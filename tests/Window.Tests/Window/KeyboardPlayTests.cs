@@ -9,10 +9,10 @@ public sealed class KeyboardPlayTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // Harbour (level 2) and Mill Lane are bought; the ring goes from Harbour to Mill Lane to Old Market, which a drag
-    // from Mill Lane would buy.
+    // Harbour (level 2) and Mill Lane are bought: the first Tab rings Old Market, nearest the middle, which a drag
+    // from Mill Lane would buy; after it, Shift+Tab goes back to Mill Lane.
     [Fact]
-    public void Tab_to_a_bought_station_then_Enter_Enter_upgrades_it_and_Tab_to_a_buyable_one_then_Enter_buys_it()
+    public void Tab_to_a_buyable_station_then_Enter_buys_it_and_Tab_to_a_bought_one_then_Enter_Enter_upgrades_it()
     {
         string data = Path.Combine(_folder, "data");
         Directory.CreateDirectory(data);
@@ -23,17 +23,16 @@ public sealed class KeyboardPlayTests : IDisposable
 
         var (exitCode, error) = HandDrivenRun.Play(_folder, args,
             "xdotool mousemove --window $window 640 200",
-            "xdotool key Tab", "sleep 0.3", "xdotool key Return", "sleep 0.5", "xdotool key Return", "sleep 0.5",
-            "xdotool key Tab", "sleep 0.3", "xdotool key Tab", "sleep 0.3", "xdotool key Return", "sleep 0.5",
+            "xdotool key Tab", "sleep 0.3", "xdotool key Return", "sleep 0.5",
+            "xdotool key shift+Tab", "sleep 0.3", "xdotool key Return", "sleep 0.5", "xdotool key Return", "sleep 0.5",
             "kill -TERM $game");
 
         Assert.True(exitCode == 0, error);
         JsonElement state = JsonDocument.Parse(File.ReadAllText(dump)).RootElement;
         JsonElement store = state.GetProperty("store");
-        Assert.Equal(3, store.GetProperty("Level0").GetInt32());
         Assert.Equal(1, store.GetProperty("Station2").GetInt32());
-        Assert.Equal(1, store.GetProperty("Level2").GetInt32());
+        Assert.Equal(2, store.GetProperty("Level1").GetInt32());
         JsonElement words = HandSession.Object(state, "Keyboard Focus/Words");
-        Assert.Equal("Enter: upgrade Old Market for 80", words.GetProperty("texts")[0].GetString());
+        Assert.StartsWith("Enter: upgrade Mill Lane for ", words.GetProperty("texts")[0].GetString());
     }
 }
