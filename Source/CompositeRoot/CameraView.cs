@@ -8,18 +8,20 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// The camera rig: one finger pans it over the map within bounds, the map staying under the finger; two fingers zoom
-/// the main camera; a newly unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
-/// linking gesture. Enable it only once the line roots have composed: it subscribes to their lines when enabled.
-/// Framing keeps the map clear of the heads-up display: at the start and at the end of a glide, the shown stations
-/// of the line in view stand in the part of the screen that no heads-up element covers.
+/// The camera rig: one finger pans it over the map, the ground staying under the finger (<see cref="CameraPan"/>),
+/// and so do the arrow keys; two fingers (the wheel) zoom towards the point between them (<see cref="CameraZoom"/>),
+/// out as far as the whole bought network fits; Home and 0 frame that network. A newly unlocked line draws the rig to
+/// the line's start point. A touch that begins on a station is left to the station's linking gesture. Enable it
+/// only once the line roots have composed: it subscribes to their lines when enabled. Framing keeps the map clear of
+/// the heads-up display: at the start the shown stations of the latest line (or, where other lines would stand under
+/// the buttons, the whole network) stand in the part of the screen that no heads-up element covers, and a glide
+/// ends with the new line's shown stations centred there.
 /// </summary>
 public sealed class CameraView : SceneComponent
 {
     private const float MaxFieldOfView = CameraZoom.WidestFieldOfView;
     private const float PanDeadZone = 5f;
     private const float TravelSpeed = 2f;
-    private const int HalvingRounds = 14;
     // Screen pixels a second that a held arrow key moves the view.
     private const float KeyPanSpeed = 700f;
     // World units: past this the ground under the pointer is the far horizon, which a zoom does not hold.
@@ -43,17 +45,18 @@ public sealed class CameraView : SceneComponent
     private SceneCamera _mainCamera = null!;
     private CameraZoom? _zoom;
     private CameraPan? _pan;
+    private NetworkFraming? _network;
     private bool _isDragging;
     private readonly List<Vec3> _points = new();
     private readonly List<StationView> _lineViews = new();
-    // How far a station's name reaches to either side of its middle: most names are shorter.
-    private static readonly Vec3 NameReach = new(1.2f, 0f, 0f);
     private FrameTask? _travel;
     private bool _isTravelling;
     private LineCompositeRoot? _glideLine;
     private bool _isListening;
 
     private CameraZoom Zoomer => _zoom ??= new CameraZoom(_mainCamera);
+
+    private NetworkFraming Network => _network ??= new NetworkFraming(Node, _lineCompositeRoots, _mainCamera, Zoomer);
 
     private CameraPan Panner => _pan ??= new CameraPan(Node, _lineCompositeRoots, _minX, _maxX, _minZ, _maxZ);
 
@@ -156,7 +159,7 @@ public sealed class CameraView : SceneComponent
     // that last step brings all of it in.
     private void ZoomTowards(Vec2 focus, float wanted)
     {
-        float farthest = wanted > CameraZoom.WidestFieldOfView ? FarthestZoom() : CameraZoom.WidestFieldOfView;
+        float farthest = wanted > CameraZoom.WidestFieldOfView ? Network.FarthestZoom() : CameraZoom.WidestFieldOfView;
         float zoom = Clamp(wanted, CameraZoom.Closest, farthest);
         if (zoom == Zoomer.Value)
             return;
@@ -166,70 +169,17 @@ public sealed class CameraView : SceneComponent
         // A pointer above the horizon sees no ground to hold.
         if (move.Length < FarthestFollow)
             Node.Position += move;
-        if (zoom > CameraZoom.WidestFieldOfView && zoom >= farthest && CollectBought())
-            BringInBought();
-    }
-
-    // The zoom at which every bought station and its name first fit the free part of the screen, found by halving.
-    private float FarthestZoom()
-    {
-        if (!CollectBought())
-            return CameraZoom.WidestFieldOfView;
-        return MathF.Max(CameraZoom.WidestFieldOfView, ZoomThatFits(CameraZoom.WidestFieldOfView));
-    }
-
-    // The closest zoom from which the collected points fit the free part of the screen, seen from over their middle.
-    private float ZoomThatFits(float closest)
-    {
-        float was = Zoomer.Value;
-        float low = closest, high = CameraZoom.Farthest;
-        if (!FitsAt(low))
-        {
-            for (int i = 0; i < HalvingRounds; i++)
-            {
-                float tried = 0.5f * (low + high);
-                if (FitsAt(tried))
-                    high = tried;
-                else
-                    low = tried;
-            }
-            low = high;
-        }
-        Zoomer.Set(was);
-        return low;
-    }
-
-    private bool FitsAt(float zoom)
-    {
-        Zoomer.Set(zoom);
-        return CameraFraming.Fits(_mainCamera, Scene.Ui.SafeArea, _points, OverMiddle());
-    }
-
-    // The rig's move that puts the middle of the free part of the screen over the middle of the collected points:
-    // from there every point is in front of the camera, whatever the rig's place now.
-    private Vec3 OverMiddle()
-    {
-        Vec3 sum = Vec3.Zero;
-        foreach (Vec3 point in _points)
-            sum += point;
-        Vec3 middle = sum * (1f / _points.Count);
-        return new Vec3(middle.X, 0f, middle.Z) - CameraFraming.Ground(_mainCamera, Scene.Ui.SafeArea.Centre);
-    }
-
-    private void BringInBought()
-    {
-        Node.Position += OverMiddle();
-        Node.Position += CameraFraming.Centre(_mainCamera, Scene.Ui.SafeArea, _points, Vec3.Zero);
+        if (zoom > CameraZoom.WidestFieldOfView && zoom >= farthest)
+            Network.CentreAll();
     }
 
     /// <summary>Zooms and moves the view so that the whole bought network and its names stand centred in the free part of the screen.</summary>
     public void FrameNetwork()
     {
-        if (Scene.MainCamera is null || !CollectBought())
+        if (Scene.MainCamera is null)
             return;
         _mainCamera ??= Scene.MainCamera;
-        Zoomer.Set(ZoomThatFits(CameraZoom.Closest));
-        BringInBought();
+        Network.FrameAll();
     }
 
     /// <summary>Moves the view the least that brings a station and its name inside the free part of the screen.</summary>
@@ -240,40 +190,8 @@ public sealed class CameraView : SceneComponent
         if (Scene.MainCamera is not { } camera)
             return;
         _points.Clear();
-        AddStation(station);
+        NetworkFraming.AddStation(_points, station);
         Node.Position += CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, Vec3.Zero);
-    }
-
-    private bool BoughtUnderHeadsUp(SceneCamera camera)
-    {
-        CollectBought();
-        float margin = CameraFraming.MarginShare * MathF.Min(Scene.ScreenSize.X, Scene.ScreenSize.Y);
-        foreach (Vec3 point in _points)
-        {
-            Vec3 screen = camera.WorldToScreenPoint(point);
-            if (screen.Z > 0f && Scene.Ui.HeadsUpCovers(new Vec2(screen.X, screen.Y), margin))
-                return true;
-        }
-        return false;
-    }
-
-    // The bought stations of every unlocked line and their names; false when there are none.
-    private bool CollectBought()
-    {
-        _points.Clear();
-        foreach (LineCompositeRoot line in _lineCompositeRoots)
-            foreach (StationCompositeRoot station in line.StationCompositeRoots)
-                if (station.Station.IsUnlocked && station.Object.ActiveInHierarchy)
-                    AddStation(station.View);
-        return _points.Count > 0;
-    }
-
-    private void AddStation(StationView station)
-    {
-        Vec3 name = station.Name.Node.Position;
-        _points.Add(station.Node.Position);
-        _points.Add(name - NameReach);
-        _points.Add(name + NameReach);
     }
 
     /// <summary>
@@ -294,8 +212,9 @@ public sealed class CameraView : SceneComponent
             CameraFraming.ZoomOutToFit(camera, Scene.Ui.SafeArea, _points, start - Node.Position, MaxFieldOfView);
             Node.Position = start + Framing(camera, root, start - Node.Position);
             // Other lines may reach under the buttons from there: then the whole network is framed instead.
-            if (BoughtUnderHeadsUp(camera))
-                FrameNetwork();
+            _mainCamera ??= camera;
+            if (Network.AnyUnderHeadsUp())
+                Network.FrameAll();
             return;
         }
     }
@@ -349,14 +268,8 @@ public sealed class CameraView : SceneComponent
     {
         _points.Clear();
         foreach (StationCompositeRoot station in line.StationCompositeRoots)
-        {
-            if (!station.Object.ActiveInHierarchy)
-                continue;
-            Vec3 name = station.View.Name.Node.Position;
-            _points.Add(station.View.Node.Position);
-            _points.Add(name - NameReach);
-            _points.Add(name + NameReach);
-        }
+            if (station.Object.ActiveInHierarchy)
+                NetworkFraming.AddStation(_points, station.View);
     }
 
     // The glide ends off the start point by the framing's shift, the line's shown stations centred in the free part of

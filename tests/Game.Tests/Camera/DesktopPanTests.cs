@@ -1,5 +1,6 @@
 using Game.Tests.Map;
 using Game.Tests.TestSupport;
+using Platform.Input;
 using Platform.Store;
 using Source.CompositeRoot;
 
@@ -60,5 +61,38 @@ public class DesktopPanTests
             Assert.True(shown.Y - from.Y < 10f, $"the limit did not hold the ground, which went up to {shown.Y}");
         else
             Assert.True(MathF.Abs(shown.Y - to.Y) <= 3f, $"the grabbed ground shows at {shown.Y}, the finger at {to.Y}");
+    }
+
+    // A pinch off the middle, as a wheel notch under the pointer makes it: out from the closest zoom, then back in.
+    [Fact]
+    public void A_zoom_keeps_the_ground_under_the_point_between_the_fingers()
+    {
+        ScriptedMap map = Bought(15, 1280, 720);
+        var pointer = new Vec2(900f, 250f);
+        var touches = new TouchFrame();
+        map.Scene.Touches = touches;
+        Pinch(map, touches, pointer, 400f);
+        Assert.Equal(60f, map.Scene.MainCamera!.FieldOfView);
+
+        foreach (float spread in new[] { -5f, 5f })
+        {
+            Vec3 under = CameraFraming.Ground(map.Scene.MainCamera, pointer);
+            float fieldOfView = map.Scene.MainCamera.FieldOfView;
+
+            Pinch(map, touches, pointer, spread);
+
+            Assert.NotEqual(fieldOfView, map.Scene.MainCamera.FieldOfView);
+            Vec3 shown = map.Scene.MainCamera.WorldToScreenPoint(under);
+            Assert.True((new Vec2(shown.X, shown.Y) - pointer).Length < 1f, $"the ground under the pointer moved to {shown}");
+        }
+    }
+
+    // One frame of two fingers either side of the point, moving apart by the spread (together when it is negative).
+    private static void Pinch(ScriptedMap map, TouchFrame touches, Vec2 at, float spread)
+    {
+        touches.Clear();
+        touches.Add(new TouchSample(at - new Vec2(100f + spread, 0f), new Vec2(-spread, 0f), TouchStage.Moved, 1));
+        touches.Add(new TouchSample(at + new Vec2(100f + spread, 0f), new Vec2(spread, 0f), TouchStage.Moved, 2));
+        map.Scene.Frame(1f / 60f);
     }
 }
