@@ -35,8 +35,11 @@ internal sealed class GameKeys
             if (Raylib.IsKeyDown(key))
                 Frame.Hold(game);
         }
-        // A quick Shift+Tab can go down and up within one frame: a shift pressed in the frame counts as held.
-        Frame.Shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift)
-            || presses.WentDown(KeyboardKey.LeftShift) || presses.WentDown(KeyboardKey.RightShift);
+        Frame.Shift = ShiftHeld(KeyboardKey.LeftShift, presses) || ShiftHeld(KeyboardKey.RightShift, presses);
     }
+
+    // A quick Shift+Tab can go down and up between two frames: a shift that went down or came up since the last
+    // frame was held for some of it, so it counts.
+    private static bool ShiftHeld(KeyboardKey shift, KeyPresses presses) =>
+        Raylib.IsKeyDown(shift) || Raylib.IsKeyReleased(shift) || presses.WentDown(shift);
 }
