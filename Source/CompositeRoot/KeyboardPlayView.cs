@@ -143,7 +143,7 @@ public sealed class KeyboardPlayView : SceneComponent
         }
         else if (Partner(focused)?.Gesture!.TryLink(focused) != true)
         {
-            Scene.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
+            Scene.Services.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
         }
     }
 

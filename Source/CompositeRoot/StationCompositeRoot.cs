@@ -47,7 +47,8 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck, IProgress
         _raycastCreator = new RaycastCreator(Scene.MainCamera!);
         View = Object.GetComponent<StationView>()!;
         View.Init(_station, _playerCompositeRoot.Input, _raycastCreator, _trailCompositeRoot.TrailView,
-            _playerCompositeRoot.Wallet, _color, new ConnectionRootViews(_connectionCompositeRoots), _progress);
+            _playerCompositeRoot.Wallet, _color, new ConnectionRootViews(_connectionCompositeRoots), _progress,
+            Scene.Services.Vibrator, Scene.Services.Sound);
         UnlockConnectionsToBoughtNeighbours();
     }
 

@@ -23,6 +23,7 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
 
     private UnlockNewLineUIButtonView? _unlockNewLineUIButtonView;
     private UiButton? _button;
+    private IPublisherServices? _publisher;
     private SavedProgress? _progress;
 
     public void Check(SceneCheckReport report) => report.NeedsOnObject<UnlockNewLineUIButtonView>(this);
@@ -31,6 +32,7 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
 
     public override void Compose()
     {
+        _publisher = Scene.Services.Publisher;
         _button = Object.GetComponent<UiButton>();
         _unlockNewLineUIButtonView = Object.GetComponent<UnlockNewLineUIButtonView>() ?? throw new ArgumentNullException();
         var lines = new List<ILine>(_lineCompositeRoots.Count);
@@ -66,7 +68,7 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
     {
         var values = new EventValues();
         values.Add(NewUnlockedLine, line.Id);
-        LevelHandle level = Scene.Publisher.GetLevel(AnalyticsLevel);
+        LevelHandle level = _publisher!.GetLevel(AnalyticsLevel);
         var progressionEnd = new ProgressionEndEvent(values);
         level.ReportProgressionComplete(progressionEnd);
     }

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Platform.Devices;
 using Platform.Physics;
 using Platform.Ui;
 using Source.InputSystem;
@@ -30,13 +31,15 @@ public sealed class StationLinkGesture
     private readonly StationBob _bob;
     private readonly FadeGroup _popUp;
     private readonly SceneObject? _tutorial;
+    private readonly IVibrator _vibrator;
+    private readonly SoundMixer _sound;
 
     private bool _isDraggingStarted;
     private StationView? _hovered;
 
     public StationLinkGesture(StationView view, IInput input, IRaycastCreator raycastCreator, TrailView trailView,
         IWallet wallet, SavedProgress progress, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
-        SceneObject? tutorial)
+        SceneObject? tutorial, IVibrator vibrator, SoundMixer sound)
     {
         _view = view;
         _input = input;
@@ -50,6 +53,8 @@ public sealed class StationLinkGesture
         _bob = bob;
         _popUp = popUp;
         _tutorial = tutorial;
+        _vibrator = vibrator;
+        _sound = sound;
     }
 
     public bool HasTrail => _trailView is not null && !_trailView.IsDestroyed;
@@ -226,7 +231,7 @@ public sealed class StationLinkGesture
         if (_tutorial is { IsDestroyed: false, ActiveSelf: true })
             return;
         if (Station.Level == StationsSystem.Station.MaxLevel)
-            _view.Scene.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
+            _sound.Play(SoundEffect.RefusedPress, RefusedVolume);
         else
             _panel.Open(at, Station, _view.Looks.LevelLooks, _wallet,
                 StationsSystem.Station.UpgradePriceOf(Station), true, _view);
@@ -258,7 +263,7 @@ public sealed class StationLinkGesture
     {
         SceneObject clone = _view.Scene.Clone(_popUp.Object, position, Quat.Identity);
         clone.SetActive(true);
-        _view.Scene.Vibrator.Vibrate();
+        _vibrator.Vibrate();
         _view.StartTask(MakePopUpInvisible(clone.GetComponent<FadeGroup>()!));
     }
 

@@ -9,8 +9,8 @@ namespace Source.Views;
 /// </summary>
 public sealed class TutorView : SceneComponent, IProgressUser
 {
-    [Configured] private SceneComponent _camera = null!;
-    [Configured] private SceneObject _hand = null!;
+    [Configured(Needs = typeof(CompositeRoot.CameraView))] private SceneComponent _camera = null!;
+    [Configured(Needs = typeof(HandView))] private SceneObject _hand = null!;
     // The station the guide's drag buys; none (-1) leaves the guide to the very first play alone.
     [Configured] private int _guideStation = -1;
     // The hints after the purchase, the hand they let show, and the station whose upgrade ends them.

@@ -14,7 +14,7 @@ namespace Source.Views;
 public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private List<FadeGroup> _fadeGroups = new();
-    [Configured] private SceneObject _tutor = null!;
+    [Configured(Needs = typeof(TutorView))] private SceneObject _tutor = null!;
     [Configured] private List<StationView> _stationViews = new();
     [Configured] private List<StationView> _stationViews1 = new();
 

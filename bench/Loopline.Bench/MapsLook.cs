@@ -19,23 +19,32 @@ public static class MapsLook
         int block = Math.Max(1, frames / Rounds);
         var game = new List<double>();
         var loop = new List<double>();
+        long allocated = 0;
+        Action gameFrame = () => scene.Frame(FullMap.Step);
+        Action bareFrame = () => bare.Frame(FullMap.Step);
         for (int round = 0; round < Rounds; round++)
         {
-            game.Add(Block(block, () => scene.Frame(FullMap.Step)));
-            loop.Add(Block(block, () => bare.Frame(FullMap.Step)));
+            (double us, long bytes) = Block(block, gameFrame);
+            game.Add(us);
+            // The first block is left out: the runtime still compiles its faster code then.
+            if (round > 0)
+                allocated += bytes;
+            loop.Add(Block(block, bareFrame).Us);
         }
         double gameUs = WindowFigures.Median(game);
         double bareUs = WindowFigures.Median(loop);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects; game {gameUs:0.00} us a frame, bare loop {bareUs:0.00} us, ratio {gameUs / bareUs:0.00}"));
+            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects; game {gameUs:0.00} us a frame, bare loop {bareUs:0.00} us, ratio {gameUs / bareUs:0.00}; the game allocated {allocated} B in {block * (Rounds - 1)} frames after the first {block}"));
         return 0;
     }
 
-    private static double Block(int frames, Action frame)
+    private static (double Us, long Bytes) Block(int frames, Action frame)
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
             frame();
-        return Stopwatch.GetElapsedTime(started).TotalMicroseconds / frames;
+        double us = Stopwatch.GetElapsedTime(started).TotalMicroseconds / frames;
+        return (us, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 }

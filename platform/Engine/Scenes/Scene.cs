@@ -1,4 +1,3 @@
-using Platform.Audio;
 using Platform.Cameras;
 using Platform.Devices;
 using Platform.Input;
@@ -11,7 +10,7 @@ using Platform.Ui;
 namespace Platform.Scenes;
 
 /// <summary>
-/// One scene: its objects, the life cycle of their components, the frame loop and the services the game reaches.
+/// One scene: its objects, the life cycle of their components and the frame loop.
 /// A frame runs: time advance, interface input, before-first-frame calls, each-frame calls, task resumption.
 /// The host refreshes <see cref="Touches"/> before the frame and draws after it.
 /// Components are called in the order they were added to the scene (scene file order, depth-first; clones after).
@@ -34,8 +33,9 @@ public sealed class Scene
     private long _nextOrder;
     private SceneCamera? _mainCamera;
 
-    public Scene()
+    public Scene(GameServices? services = null)
     {
+        Services = services ?? new GameServices();
         Scheduler = new FrameScheduler(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -59,12 +59,9 @@ public sealed class Scene
 
     /// <summary>The keys of the frame, which the host fills before it like the touches.</summary>
     public KeyFrame Keys { get; set; } = new();
-    public IVibrator Vibrator { get; set; } = new CountingVibrator();
-    public IRandomSource Random { get; set; } = new SeededRandom(0);
-    public IPublisherServices Publisher { get; set; } = new NullPublisherServices();
 
-    /// <summary>Sound effects; headless, they go to a <see cref="SoundRecorder"/>.</summary>
-    public SoundMixer Sound { get; } = new(new SoundRecorder());
+    /// <summary>The services beside the scene that the host filled; the composition roots hand them on.</summary>
+    public GameServices Services { get; }
 
     /// <summary>The first enabled main camera on an active object, in component order.</summary>
     public SceneCamera? MainCamera

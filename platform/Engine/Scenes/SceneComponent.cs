@@ -93,8 +93,6 @@ public abstract class SceneComponent
         Order = order;
     }
 
-    internal void SetEnabledWithoutHooks(bool enabled) => _enabled = enabled;
-
     internal SceneComponent ShallowCopy() => (SceneComponent)MemberwiseClone();
 
     internal void ResetForClone()

@@ -86,9 +86,6 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
         _notices.Add(notice);
     }
 
-    /// <summary>The store file: <c>progress.txt</c> in the data folder, or the target of that link.</summary>
-    public string StorePath => _files.Store;
-
     internal int SaveCount
     {
         get

@@ -4,7 +4,6 @@ using Platform.Input;
 using Source.CompositeRoot;
 using Source.InputSystem;
 using Source.PlayerData;
-using Source.ValueChangerSystem;
 using Source.WalletSystem;
 
 namespace Game.Tests.CompositeRoot;
@@ -46,9 +45,8 @@ public class PlayerCompositeRootTests
         Frame(TouchStage.Began);
         Frame(TouchStage.Moved);
 
-        Assert.Null(Configure.Get<MobileInput?>(_player, "_mobileInput"));
-        Assert.Null(Configure.Get<Wallet?>(_player, "_wallet"));
-        Assert.Null(Configure.Get<ValueChanger?>(_player, "_valueChanger"));
+        Assert.Null(_player.Input);
+        Assert.Null(_player.Wallet);
     }
 
     [Fact]
@@ -57,11 +55,16 @@ public class PlayerCompositeRootTests
         ComposeInOrder();
         _scene.Start();
 
-        Assert.IsType<ValueChanger>(Configure.Get<ValueChanger?>(_player, "_valueChanger"));
-        Assert.Same(Configure.Get<Wallet?>(_player, "_wallet"), _player.Wallet);
-        Assert.Same(Configure.Get<MobileInput?>(_player, "_mobileInput"), _player.Input);
-        Assert.IsType<Wallet>(_player.Wallet);
-        Assert.IsType<MobileInput>(_player.Input);
+        IWallet wallet = _player.Wallet;
+        IInput input = _player.Input;
+        Assert.IsType<Wallet>(wallet);
+        Assert.IsType<MobileInput>(input);
+        Frame(TouchStage.Began);
+        // The root keeps its objects for the life of the scene, and the wallet changes money through its value changer.
+        Assert.Same(wallet, _player.Wallet);
+        Assert.Same(input, _player.Input);
+        wallet.TryChangeMoney(-50);
+        Assert.Equal(400, wallet.Money);
     }
 
     [Fact]

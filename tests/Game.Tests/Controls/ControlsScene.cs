@@ -20,13 +20,15 @@ internal sealed class ControlsScene
     private readonly TouchFrame _touches = new();
     private readonly SceneObject _completedLook;
 
-    public ControlsScene(int money = 450)
+    /// <param name="store">Saved progress to go on from (its balance kept); none starts a fresh one holding <paramref name="money"/>.</param>
+    public ControlsScene(int money = 450, MemoryPrefs? store = null)
     {
-        Prefs = new MemoryPrefs();
-        Prefs.Set("Money", money);
+        Prefs = store ?? new MemoryPrefs();
+        if (store is null)
+            Prefs.Set("Money", money);
         Progress = new SavedProgress(Prefs);
         Scene.Touches = _touches;
-        Scene.Publisher = Publisher;
+        Scene.Services.Publisher = Publisher;
         Player = Scene.CreateObject("Player").AddComponent<PlayerCompositeRoot>();
         Player.UseProgress(Progress);
         Player.Compose();

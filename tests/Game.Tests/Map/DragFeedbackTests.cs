@@ -159,6 +159,25 @@ public class DragFeedbackTests
         Assert.True(map.C.GreyLooks[2].ActiveSelf);
     }
 
+    // Between touches the station views rest; an upgrade made without one (a script, a saved purchase) still shows.
+    [Fact]
+    public void A_station_left_alone_for_a_while_shows_its_completed_look_in_the_frame_after_an_upgrade_without_a_touch()
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Station2", 1);
+        _prefs.Set("Level2", 2);
+        MapScene map = new MapScene(store: _prefs).Start();
+        map.BC.Object.SetActive(true);
+        map.Idle(30);
+        Assert.False(map.C.CompletedLook.ActiveSelf);
+
+        map.C.Root.Station.TryIncreaseLevel();
+        map.Idle();
+
+        Assert.True(map.C.CompletedLook.ActiveSelf);
+        Assert.All(map.C.Levels, l => Assert.False(l.ActiveSelf));
+    }
+
     [Fact]
     public void A_press_on_a_fully_linked_station_greys_a_completed_neighbour_with_its_greyed_look_alone_and_the_release_brings_the_completed_look_straight_back()
     {

@@ -64,7 +64,7 @@ internal sealed class MapScene
     public StationParts B { get; }
     public StationParts C { get; }
     public StationParts D { get; }
-    public int Vibrations => ((Platform.Devices.CountingVibrator)Scene.Vibrator).Count;
+    public int Vibrations => ((Platform.Devices.CountingVibrator)Scene.Services.Vibrator).Count;
     public Polyline TrailLine => Trail.Object.GetComponent<Polyline>()!;
 
     public LineCompositeRoot? Line { get; private set; }

@@ -75,7 +75,7 @@ public class PurchaseByLinkTests
         map.Drag(map.A, map.B);
 
         Assert.True(map.B.Root.Station.IsUnlocked);
-        Assert.Equal(["Level1=1 Money=250 Station1=1"], store.Changes);
+        Assert.Equal(["Level1=1 Money=250 RunPurchases=1 Station1=1"], store.Changes);
         Assert.Equal(besideBefore, besideStore.Snapshot());
         Assert.False(beside.B.Root.Station.IsUnlocked);
     }

@@ -20,13 +20,14 @@ internal sealed class ScriptedMap
     private readonly StringBuilder _script = new();
     private int _frame = 1;
 
-    public ScriptedMap(string? scenePath = null, Vec2? screenSize = null, MemoryPrefs? store = null)
+    /// <param name="clock">The wall clock the saved progress reads; the system's by default.</param>
+    public ScriptedMap(string? scenePath = null, Vec2? screenSize = null, MemoryPrefs? store = null, Func<DateTime>? clock = null)
     {
         Store = store ?? new MemoryPrefs();
         if (screenSize is { } size)
             Scene.SetScreenSize(size);
         SceneFile.Load(scenePath ?? SmallLine, Scene, Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
-        new SavedProgress(Store).HandTo(Scene);
+        new SavedProgress(Store, clock).HandTo(Scene);
         Scene.Start();
     }
 

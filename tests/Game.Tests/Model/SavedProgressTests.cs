@@ -64,7 +64,7 @@ public class SavedProgressTests
         Assert.Equal(4, _progress.GetPlaysCount());
         Assert.Equal(123, _progress.GetIncome());
         Assert.Equal(
-            new[] { "Income", "Level15", "Money", "PlaysCount" },
+            new[] { "Income", "Level15", "Money", "PlaysCount", "RaiseLeft", "RunPurchases" },
             _prefs.Snapshot().Select(p => p.Key).ToArray());
     }
 
@@ -79,7 +79,7 @@ public class SavedProgressTests
         _progress.SetStationLevel(0, 3);
 
         Assert.Equal(
-            new[] { "Level-3", "Level0", "Line15", "Money", "Station-3", "Station1", "Station15" },
+            new[] { "Level-3", "Level0", "Line15", "Money", "RunPurchases", "Station-3", "Station1", "Station15" },
             _prefs.Snapshot().Select(p => p.Key).ToArray());
         Assert.False(_progress.GetLine(1));
         Assert.False(_progress.GetStation(2));
@@ -91,6 +91,6 @@ public class SavedProgressTests
         var store = new RecordingPrefs();
         new SavedProgress(store).SavePurchase(15, 2, 340);
 
-        Assert.Equal(["Level15=2 Money=340 Station15=1"], store.Changes);
+        Assert.Equal(["Level15=2 Money=340 RunPurchases=1 Station15=1"], store.Changes);
     }
 }

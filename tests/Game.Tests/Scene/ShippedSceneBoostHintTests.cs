@@ -33,14 +33,18 @@ public class ShippedSceneBoostHintTests
         ScriptedMap map = PlayToTheFirstUpgrade();
         SceneObject hint = map.Find("Boost Hint");
         Assert.True(hint.ActiveSelf);
-        Assert.Same(hint, Configure.Get<SceneObject>(map.Scene.FindFirst<BuffTrainsSpeedButtonView>()!, "_tutor"));
+        int boosts = 0;
+        map.Scene.FindFirst<BuffTrainsSpeedButtonView>()!.Boosted += () => boosts++;
 
         var emptyMap = new Vec2(420f, 520f);
         map.Tap(emptyMap).Play();
         WaitOutTheTapWindow(map);
         Assert.True(hint.ActiveSelf);
+        Assert.Equal(0, boosts);
         map.Tap(emptyMap).Tap(emptyMap).Play();
 
+        // The boost's own double tap is what takes its hint away.
+        Assert.Equal(1, boosts);
         Assert.False(hint.ActiveSelf);
     }
 

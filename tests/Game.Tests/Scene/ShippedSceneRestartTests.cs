@@ -104,7 +104,7 @@ public class ShippedSceneRestartTests
             .OfType<TrainCompositeRoot>().Where(t => t.Object.ActiveSelf).ToList();
         return map.Scene.RootObjects.Select(o => o.GetComponent<ConnectionCompositeRoot>()).OfType<ConnectionCompositeRoot>()
             .ToDictionary(track => track.Object.Name, track => running.Count(t =>
-                Configure.Get<IReadOnlyList<SceneNode>>(t.Train, "_targets").SequenceEqual(track.SpawnPoints)));
+                t.Train.Targets.SequenceEqual(track.SpawnPoints)));
     }
 
     private static Vec2 ScreenOf(SceneObject element)

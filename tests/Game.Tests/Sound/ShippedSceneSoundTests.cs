@@ -13,7 +13,7 @@ public class ShippedSceneSoundTests
 
     private ScriptedMap Load() => new(ScriptedMap.ShippedScene, store: _prefs);
 
-    private static SoundRecorder Speakers(ScriptedMap map) => (SoundRecorder)map.Scene.Sound.Device;
+    private static SoundRecorder Speakers(ScriptedMap map) => (SoundRecorder)map.Scene.Services.Sound.Device;
 
     private static Vec2 ScreenOf(ScriptedMap map, string path)
     {
@@ -99,7 +99,7 @@ public class ShippedSceneSoundTests
     public void A_muted_game_starts_no_sound()
     {
         ScriptedMap map = Load();
-        map.Scene.Sound.Muted = true;
+        map.Scene.Services.Sound.Muted = true;
 
         map.Drag("0", "1").Play();
 

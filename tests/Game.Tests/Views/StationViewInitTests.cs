@@ -22,7 +22,9 @@ public class StationViewInitTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Init_refuses_an_absent_station_input_ray_caster_or_wallet_keeping_what_it_stored_before(int absent)
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Init_refuses_an_absent_station_input_ray_caster_wallet_vibrator_or_sound_keeping_what_it_stored_before(int absent)
     {
         var scene = new Scene();
         StationView view = scene.CreateObject("Station").AddComponent<StationView>();
@@ -37,7 +39,9 @@ public class StationViewInitTests
             absent == 3 ? null! : new Wallet(new ValueChanger(), new SavedProgress(_prefs)),
             Rgba.White,
             Array.Empty<ConnectionView>(),
-            new SavedProgress(_prefs)));
+            new SavedProgress(_prefs),
+            absent == 4 ? null! : scene.Services.Vibrator,
+            absent == 5 ? null! : scene.Services.Sound));
 
         Assert.Equal(absent == 0 ? null : station, view.Station);
     }

@@ -76,7 +76,7 @@ public sealed class FinishedMapFramingTests : IDisposable
             File.WriteAllLines(script, Pinch(width / 2f, height / 2f));
             args.AddRange(["--touch-script", script]);
         }
-        var (exitCode, _, error) = AppProcess.Run([.. args]);
+        var (exitCode, _, error) = GameProcess.RunGame([.. args]);
         Assert.True(exitCode == 0, error);
         return new Dump(File.ReadAllText(dump));
     }

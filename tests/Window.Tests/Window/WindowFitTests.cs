@@ -5,7 +5,6 @@ namespace Window.Tests.Window;
 /// <summary>On a 1920 x 1080 screen: the window always lies wholly on it, and the settings keep the windowed size.</summary>
 public sealed class WindowFitTests : IDisposable
 {
-    private const string Screen = "1920x1080";
     private const string Xvfb = "-screen 0 1920x1080x24";
 
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-fit-").FullName;
@@ -88,8 +87,8 @@ public sealed class WindowFitTests : IDisposable
         string shot = Path.Combine(_folder, "shot.png");
         string dump = Path.Combine(_folder, "state.json");
 
-        var (exitCode, _, error) = WindowProcess.RunOnScreen(Screen,
-            "--frames", "5", "--data-dir", data, "--screenshot", shot, "--dump-state", dump, "--seed", "1");
+        var (exitCode, _, error) = GameProcess.Run(GameProcess.InXvfb(GameProcess.Game(
+            "--frames", "5", "--data-dir", data, "--screenshot", shot, "--dump-state", dump, "--seed", "1"), Xvfb));
 
         Assert.True(exitCode == 0, error);
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
