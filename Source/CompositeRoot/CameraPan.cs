@@ -104,9 +104,11 @@ public sealed class CameraPan
         ScreenRect safe = Scene.Ui.SafeArea;
         float inset = DrumShare * MathF.Min(Scene.ScreenSize.X, Scene.ScreenSize.Y);
         var area = new ScreenRect(safe.Left + inset, safe.Bottom + inset, safe.Right - inset, safe.Top - inset);
-        foreach (LineCompositeRoot line in _lines)
-            foreach (StationCompositeRoot station in line.StationCompositeRoots)
+        // Indexed loops: the lists are read through interfaces, whose enumerators would box on every pan step.
+        for (int l = 0; l < _lines.Count; l++)
+            for (int s = 0; s < _lines[l].StationCompositeRoots.Count; s++)
             {
+                StationCompositeRoot station = _lines[l].StationCompositeRoots[s];
                 if (!station.Station.IsUnlocked || !station.Object.ActiveInHierarchy)
                     continue;
                 Vec3 screen = camera.WorldToScreenPoint(station.View.Node.Position - rigMove);
@@ -122,9 +124,10 @@ public sealed class CameraPan
         low = new Vec3(float.MaxValue, 0f, float.MaxValue);
         high = new Vec3(float.MinValue, 0f, float.MinValue);
         bool any = false;
-        foreach (LineCompositeRoot line in _lines)
-            foreach (StationCompositeRoot station in line.StationCompositeRoots)
+        for (int l = 0; l < _lines.Count; l++)
+            for (int s = 0; s < _lines[l].StationCompositeRoots.Count; s++)
             {
+                StationCompositeRoot station = _lines[l].StationCompositeRoots[s];
                 if (!station.Object.ActiveInHierarchy)
                     continue;
                 Vec3 at = station.View.Node.Position;
