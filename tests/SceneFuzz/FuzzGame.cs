@@ -24,7 +24,7 @@ internal sealed class FuzzGame(string folder, int frames)
         var error = new StringWriter();
         var options = new LaunchOptions(true, frames, data, scene, new Vec2(540f, 960f), null, null, null, 7, new AutoplayOptions());
         Task<int> run = Task.Run(() => new Startup(options, error, TextWriter.Null)
-            .Run(new HeadlessHost(), new GreedyPlayer(new AutoplayOptions { Frames = frames }, TextWriter.Null)));
+            .Run(new HeadlessHost(), new AutoPlayer(new AutoplayOptions { Frames = frames }, TextWriter.Null)));
         try
         {
             if (!run.Wait(MostTime))

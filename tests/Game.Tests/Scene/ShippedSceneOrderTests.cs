@@ -19,6 +19,7 @@ namespace Game.Tests.ShippedScene;
 public sealed partial class ShippedSceneOrderTests : IDisposable
 {
     private const int PlayedFrames = 4 * 60 * 60;
+    private static readonly DateTime FixedNow = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     private static readonly string[] Lines = File.ReadAllLines(ScriptedMap.ShippedScene);
     private static readonly ComponentCatalog Components = ComponentCatalog.FromAssemblies(typeof(StationView).Assembly);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-order-").FullName;
@@ -139,9 +140,10 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
             store.Set($"Line{line}", 1);
         var scene = new Platform.Scenes.Scene(new GameServices { Random = new SeededRandom(7) });
         SceneFile.Load(Write(lines, name), scene, ScriptedMap.Assets, Components);
-        new SavedProgress(store).HandTo(scene);
+        // A clock that stands still, so that the minutes saved while it plays are the same in every run.
+        new SavedProgress(store, () => FixedNow).HandTo(scene);
         scene.Start();
-        var player = new GreedyPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
+        var player = new AutoPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
         new HeadlessHost().Run(scene, new HostOptions { Frames = PlayedFrames, Player = player });
         return string.Join("\n", store.Snapshot().Select(pair => $"{pair.Key}={pair.Value}"));
     }

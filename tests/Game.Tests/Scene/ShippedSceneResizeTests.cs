@@ -31,7 +31,7 @@ public sealed class ShippedSceneResizeTests
         new SavedProgress(store).HandTo(scene);
         scene.SetScreenSize(Sizes[0]);
         scene.Start();
-        var player = new Resizing(new GreedyPlayer(new AutoplayOptions { Frames = Frames }, TextWriter.Null));
+        var player = new Resizing(new AutoPlayer(new AutoplayOptions { Frames = Frames }, TextWriter.Null));
 
         new HeadlessHost().Run(scene, new HostOptions { Frames = Frames, Player = player, ScreenSize = Sizes[0] });
 
@@ -40,7 +40,7 @@ public sealed class ShippedSceneResizeTests
     }
 
     // Every 30 frames the next size, before the player looks at the frame.
-    private sealed class Resizing(GreedyPlayer player) : ITouchPlayer
+    private sealed class Resizing(AutoPlayer player) : ITouchPlayer
     {
         private int _frame;
 
