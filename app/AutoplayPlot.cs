@@ -73,6 +73,9 @@ public static class AutoplayPlot
         return plot;
     }
 
+    // Marks closer than this share one label, which would otherwise cover the other.
+    private const double LabelsApart = 2.5;
+
     // The charts share their minutes and their left margin, so one minute stands at one place in all three; the top
     // margin holds the marks' labels.
     private static void Mark(Plot plot, PlayTimeline timeline)
@@ -81,22 +84,27 @@ public static class AutoplayPlot
         plot.Axes.SetLimitsX(0, Math.Max(end, (timeline.Network.Finished ?? 0.0) / 60.0) + 2.0);
         plot.Axes.Left.MinimumSize = 110;
         plot.Axes.Top.MinimumSize = 34;
+        var marks = new List<(double Minutes, string Text, Color Color)>();
         for (int n = 0; n < timeline.Networks.Count; n++)
         {
             PlayNetwork network = timeline.Networks[n];
             for (int i = 0; i < network.LineOpened.Count; i++)
-                Line(plot, network.LineOpened[i], $"line {i + 1}", Colors.Gray);
+                marks.Add((network.LineOpened[i] / 60.0, $"line {i + 1}", Colors.Gray));
             if (network.Finished is { } finished)
-                Line(plot, finished, n == 0 ? "finished" : $"finished {n + 1}", Colors.DarkGreen);
+                marks.Add((finished / 60.0, n == 0 ? "finished" : $"finished {n + 1}", Colors.DarkGreen));
         }
-    }
-
-    private static void Line(Plot plot, double seconds, string text, Color color)
-    {
-        var line = plot.Add.VerticalLine(seconds / 60.0, 1.5f, color);
-        line.LinePattern = LinePattern.Dashed;
-        line.Text = text;
-        line.LabelOppositeAxis = true;
+        for (int i = 0; i < marks.Count; i++)
+        {
+            var line = plot.Add.VerticalLine(marks[i].Minutes, 1.5f, marks[i].Color);
+            line.LinePattern = LinePattern.Dashed;
+            line.LabelOppositeAxis = true;
+            if (i > 0 && marks[i].Minutes - marks[i - 1].Minutes < LabelsApart)
+                continue;
+            int last = i;
+            while (last + 1 < marks.Count && marks[last + 1].Minutes - marks[last].Minutes < LabelsApart)
+                last++;
+            line.Text = string.Join(", ", marks.Skip(i).Take(last - i + 1).Select(mark => mark.Text));
+        }
     }
 
     private static double[] Minutes(IReadOnlyList<PlaySample> samples) => samples.Select(s => s.Time / 60.0).ToArray();

@@ -97,6 +97,9 @@ public sealed class AutoPlayer : ITouchPlayer
         else
             _time += scene.DeltaTime;
         FramesPlayed++;
+        // With the camera switched off (a scene that hides it) nothing can be seen or touched: the player waits.
+        if (!_sight!.CanSee)
+            return;
         if (Gesture(into) || --_thinkIn > 0)
             return;
         _thinkIn = ThinkEveryFrames;

@@ -62,6 +62,9 @@ internal sealed class PlaySight
 
     private SceneCamera Camera => Scene.MainCamera!;
 
+    /// <summary>Whether there is a camera to see the map through.</summary>
+    public bool CanSee => Scene.MainCamera is not null;
+
     /// <summary>The part of the screen that the heads-up display leaves free, less a margin for the finger.</summary>
     public ScreenRect Reach
     {

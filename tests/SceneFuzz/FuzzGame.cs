@@ -57,6 +57,7 @@ internal sealed class FuzzGame(string folder, int frames)
     private static string Progress(string data)
     {
         using var store = new FilePrefs(data, TextWriter.Null);
-        return string.Join(" ", store.Snapshot().Select(pair => $"{pair.Key}={pair.Value}"));
+        // The wall-clock minute of the last run differs from play to play; the rest is the game's.
+        return string.Join(" ", store.Snapshot().Where(pair => pair.Key != "ClosedAt").Select(pair => $"{pair.Key}={pair.Value}"));
     }
 }
