@@ -163,7 +163,7 @@ public sealed class KeyboardPlayView : SceneComponent
 
     private static string Describe(StationView focused, IStation station)
     {
-        string name = focused.Name.GetComponent<TextLabel>()?.Text ?? focused.Object.Name;
+        string name = focused.Name.GetComponentInChildren<TextLabel>(includeInactive: true)?.Text ?? focused.Object.Name;
         if (!station.IsUnlocked)
             return FormattableString.Invariant($"Enter: buy {name} for {station.Price}");
         return station.Level < Station.MaxLevel

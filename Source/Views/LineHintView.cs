@@ -42,7 +42,7 @@ public sealed class LineHintView : SceneComponent
         Object.SetActive(true);
     }
 
-    private static string NameOf(StationView station) => station.Name.GetComponent<TextLabel>()?.Text ?? station.Object.Name;
+    private static string NameOf(StationView station) => station.Name.GetComponentInChildren<TextLabel>(includeInactive: true)?.Text ?? station.Object.Name;
 
     protected override void OnFrame()
     {
