@@ -40,7 +40,7 @@ public class DesktopPanTests
             map.Scene.FindFirst<CameraView>()!.FrameNetwork();
             map.Scene.MainCamera!.FieldOfView = 60f;
         }
-        var from = new Vec2(width * 0.8f, up > 0 ? height * 0.3f : height * 0.75f);
+        var from = new Vec2(width * 0.8f, up > 0 ? height * 0.3f : height * 0.7f);
         var to = from + new Vec2(0f, 300f * up);
         SceneNode rig = map.Scene.FindFirst<CameraView>()!.Node;
         if (againstTheLimit)
