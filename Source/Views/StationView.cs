@@ -117,6 +117,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
             RestFramesUntilTouched();
     }
 
+    /// <summary>The linking gesture, for a key that stands in for a drag or a tap; absent before <see cref="Init"/>.</summary>
+    internal StationLinkGesture? Gesture => _gesture;
+
     // A station without connections counts as fully linked.
     internal bool IsFullyLinked()
     {
