@@ -12,9 +12,10 @@ using Source.WalletSystem;
 namespace Source.Views;
 
 /// <summary>
-/// One station on the map: holds its configured parts and its neighbours, shows its state through
-/// <see cref="StationLooks"/> and runs <see cref="StationLinkGesture"/>, by which the player buys stations
-/// (a drag to a neighbour) and opens the upgrade panel (a tap).
+/// One station on the map: shows its state through <see cref="StationLooks"/> and runs
+/// <see cref="StationLinkGesture"/>, by which the player buys stations (a drag to a neighbour) and opens the upgrade
+/// panel (a tap). Its configured neighbours become its <see cref="StationLinks{TStop}"/>; the drag's tags and the
+/// panel are the <see cref="StationTagsView"/> and <see cref="StationPanelView"/> beside it.
 /// </summary>
 public sealed class StationView : SceneComponent, ISceneCheck
 {
