@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.SceneFiles;
 using Source.StationsSystem;
 using Source.TrainsSystem;
 
@@ -8,7 +9,7 @@ namespace Source.Views;
 /// Drives one train along its targets: level travel towards each target, smooth turns, and at a station a stop
 /// that shrinks the train into it, reports <see cref="Came"/>, faces the next target and grows it back.
 /// </summary>
-public sealed class TrainView : SceneComponent
+public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 {
     private const float ArrivalDistance = 0.1f;
     private const float StationReach = 0.1f;
@@ -20,6 +21,8 @@ public sealed class TrainView : SceneComponent
     private static readonly Vec3 EffectOffset = new(0f, 0.1f, -0.1f);
 
     [Configured] private ParticleEffect _particle = null!;
+    // Along the track, in world units: the train waits rather than come this close to one of its track it must not touch.
+    [Configured] private float _length;
 
     // True while the train travels; a station stop holds it false while it scales the train.
     private bool _a = true;
@@ -31,6 +34,7 @@ public sealed class TrainView : SceneComponent
     private Vec3 _stopToScale;
     private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
+    private TrackTraffic? _track;
     // In scene order: a stop away from its target's station pays the first one within reach.
     private HashSet<StationView> _stationViews = [];
 
@@ -42,6 +46,20 @@ public sealed class TrainView : SceneComponent
     /// <summary>The view's own copy of the effect template, riding on the train; the speed boost plays it.</summary>
     public ParticleEffect? ParticleEffect { get; private set; }
 
+    public Vec3 Position => Node.Position;
+
+    public SceneNode? Heading => Train?.CurrentTarget;
+
+    /// <summary>True from the start of a station stop until the train moves on.</summary>
+    public bool IsStanding => _stopping;
+
+    public float Length => _length;
+
+    /// <summary>True in a frame in which the train waited for another of its track instead of moving.</summary>
+    public bool IsWaiting { get; private set; }
+
+    public void Check(SceneCheckReport report) => report.InRange("_length", _length, 0f, float.MaxValue);
+
     public void Init(ITrain train)
     {
         Train = train ?? throw new ArgumentNullException();
@@ -51,6 +69,16 @@ public sealed class TrainView : SceneComponent
     public void SetSpawnPoint(SceneNode spawnPoint)
     {
         _spawnPoint = spawnPoint;
+    }
+
+    /// <summary>The trains of its track, once it is in play.</summary>
+    public TrackTraffic? Track => _track;
+
+    /// <summary>The trains of its track, which it keeps clear of; it joins them.</summary>
+    public void SetTrack(TrackTraffic track)
+    {
+        _track = track ?? throw new ArgumentNullException();
+        track.Add(this);
     }
 
     protected override void OnEnabled()
@@ -100,9 +128,12 @@ public sealed class TrainView : SceneComponent
     {
         Vec3 position = Node.Position;
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
-        position = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
-        Node.Position = position;
-        return position;
+        Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
+        IsWaiting = _track is not null && !_track.MayMove(this, next);
+        if (IsWaiting)
+            return position;
+        Node.Position = next;
+        return next;
     }
 
     private void Rotate(Vec3 position, Vec3 targetPosition)
@@ -124,6 +155,9 @@ public sealed class TrainView : SceneComponent
         if (target.Object.HasComponent<StationView>() && _spawnPoint != target)
             BeginScaling(ShrunkScale, target);
         Train!.SetCurrentTarget();
+        // At the end of its list a train is handed its first target twice in a row: one stop there is enough.
+        if (Train.CurrentTarget == target)
+            Train.SetCurrentTarget();
     }
 
     // A stop shrinks the train over a second, reporting at its start, then grows it back the same way.
@@ -145,7 +179,7 @@ public sealed class TrainView : SceneComponent
         _stopStepFrame = Scene.FrameCount;
         float progress = (Scene.Time - _stopStartTime) / StopDuration;
         Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, Ease.InOut(progress));
-        if (progress < 1f)
+        if (progress < 1f || IsHeldInStation())
             return;
         _stopping = false;
         _a = true;
@@ -154,6 +188,19 @@ public sealed class TrainView : SceneComponent
         if (Train!.CurrentTarget is { } next)
             Node.LookAt(next);
         BeginScaling(GrownScale, _stopTarget!);
+    }
+
+    // A train that came too soon after the one before it waits shrunk into the station before it grows back. It waits
+    // on time alone, never on another train, so no train of a track can wait for one that waits for it.
+    private bool IsHeldInStation()
+    {
+        bool shrunk = (_stopToScale - ShrunkScale).SqrLength < 1e-10f;
+        if (!shrunk || _track is null)
+            return false;
+        if (!_track.MayLeave(_stopTarget!, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
+            return true;
+        _track.Left(_stopTarget!, Scene.Time);
+        return false;
     }
 
     // A stop with no station view within reach has nobody to pay for it; the train just carries on.
