@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Platform.Window;
 
-/// <summary>The keys that change a setting: M mutes and unmutes, F11 toggles full screen. Each change is saved.</summary>
+/// <summary>
+/// The keys that change a setting: M mutes and unmutes, F11 toggles full screen. Each change is saved, and so is a
+/// change of the sound made another way (the sound button on screen).
+/// </summary>
 internal sealed class SettingKeys
 {
     private readonly SoundMixer _sound;
@@ -17,15 +20,13 @@ internal sealed class SettingKeys
         _sound = sound ?? throw new ArgumentNullException();
         _settings = settings ?? throw new ArgumentNullException();
         _toggleFullScreen = toggleFullScreen ?? throw new ArgumentNullException();
+        _sound.MutedChanged += () => _settings.Change(_settings.Current with { Muted = _sound.Muted });
     }
 
     public void Read(Func<KeyboardKey, bool> wasPressed)
     {
         if (wasPressed(KeyboardKey.M))
-        {
             _sound.Muted = !_sound.Muted;
-            _settings.Change(_settings.Current with { Muted = _sound.Muted });
-        }
         if (wasPressed(KeyboardKey.F11))
             _settings.Change(_toggleFullScreen(_settings.Current));
     }

@@ -22,6 +22,20 @@ public class SoundMixerTests
         Assert.Equal(0.3f, played.Volume, 1e-6f);
     }
 
+    [Fact]
+    public void Every_change_of_mute_is_announced_once_and_setting_it_again_announces_nothing()
+    {
+        var mixer = new SoundMixer(new SoundRecorder());
+        var seen = new List<bool>();
+        mixer.MutedChanged += () => seen.Add(mixer.Muted);
+
+        mixer.Muted = true;
+        mixer.Muted = true;
+        mixer.Muted = false;
+
+        Assert.Equal([true, false], seen);
+    }
+
     [Theory]
     [InlineData(-0.1f)]
     [InlineData(1.1f)]
