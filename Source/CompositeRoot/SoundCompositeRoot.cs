@@ -9,7 +9,7 @@ using Source.WalletSystem;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// Gives the game its sound: listens to the stations, lines, wallet, income button, speed boost and every button
+/// Gives the game its sound: listens to the stations, lines, wallet, income button, speed boost (its start and its end) and every button
 /// press, and plays the matching effect. Listed last in the composition, so every model it listens to exists and
 /// its sound follows the change it announces.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class SoundCompositeRoot : CompositeRoot
             Subscribe(root);
         _incomeButton.Clicked += OnIncomeUpgraded;
         _speedBoost.Boosted += OnBoosted;
+        _speedBoost.Ended += OnBoostEnded;
         Scene.Ui.ButtonClicked += OnButtonClicked;
         Scene.Ui.ButtonRefused += OnButtonRefused;
     }
@@ -46,6 +47,7 @@ public sealed class SoundCompositeRoot : CompositeRoot
             Unsubscribe(root);
         _incomeButton.Clicked -= OnIncomeUpgraded;
         _speedBoost.Boosted -= OnBoosted;
+        _speedBoost.Ended -= OnBoostEnded;
         Scene.Ui.ButtonClicked -= OnButtonClicked;
         Scene.Ui.ButtonRefused -= OnButtonRefused;
     }
@@ -89,6 +91,8 @@ public sealed class SoundCompositeRoot : CompositeRoot
     private void OnIncomeUpgraded() => Scene.Sound.Play(SoundEffect.IncomeUpgrade);
 
     private void OnBoosted() => Scene.Sound.Play(SoundEffect.SpeedBoost);
+
+    private void OnBoostEnded() => Scene.Sound.Play(SoundEffect.SpeedBoostEnd);
 
     private void OnButtonClicked(UiButton button) => Scene.Sound.Play(SoundEffect.ButtonPress, 0.6f);
 
