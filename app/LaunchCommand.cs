@@ -91,7 +91,7 @@ public sealed class LaunchCommand
         parsed.GetValue(_headless),
         parsed.GetValue(_frames),
         parsed.GetValue(_dataDir),
-        parsed.GetValue(_scene) ?? Path.Combine(Startup.AssetsFolder, "main.scene"),
+        parsed.GetValue(_scene) ?? Assets.MainScene,
         parsed.GetValue(_screen),
         parsed.GetValue(_touchScript),
         parsed.GetValue(_dumpState),

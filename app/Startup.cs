@@ -19,7 +19,8 @@ namespace Loopline;
 /// The start-up sequence: load and check the scene and the other inputs (a bad one stops here, before the store is
 /// touched), open the store, read the settings, start the scene, run the host until it ends (its frames, a window
 /// close or an ending signal), dump the state, and save the store and the settings on the way out.
-/// With a greedy player the sequence repeats, on the same data folder, for as long as the player wants the game restarted.
+/// The sequence repeats, on the same data folder, after the player chooses a new network on the finished map, and
+/// with a greedy player for as long as it wants the game restarted.
 /// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
@@ -34,6 +35,8 @@ public sealed class Startup
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
     private readonly TextWriter _output;
+    // The last run ended on the player's choice of a new network on the map: the game starts again.
+    private bool _newNetworkChosen;
 
     public Startup(LaunchOptions options, TextWriter error, TextWriter? output = null)
     {
@@ -43,8 +46,6 @@ public sealed class Startup
         _error = error;
         _output = output ?? TextWriter.Null;
     }
-
-    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>Starts gathering the component types a scene file may name; a load waits for what is still missing.</summary>
     public static void BeginGatheringComponents() => _ = Components.Value;
@@ -58,13 +59,11 @@ public sealed class Startup
         if (host is null)
             throw new ArgumentNullException();
         using QuitRequest quit = QuitRequest.ListenToSignals();
-        if (player is null)
-            return RunOnce(host, null, quit);
         int exitCode;
         do
             exitCode = RunOnce(host, player, quit);
-        while (exitCode == 0 && !quit.IsRequested && player.TakeRestart());
-        player.Timeline.WriteSummary();
+        while (exitCode == 0 && !quit.IsRequested && (_newNetworkChosen || player?.TakeRestart() == true));
+        player?.Timeline.WriteSummary();
         return exitCode;
     }
 
@@ -72,7 +71,9 @@ public sealed class Startup
     // starts on a worker thread while the host gets ready on this one.
     private int RunOnce(IGameHost host, GreedyPlayer? player, QuitRequest quit)
     {
-        var scene = new Scene();
+        var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
+        host.FillServices(services);
+        var scene = new Scene(services);
         if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
             return LaunchCommand.BadUsage;
         if (!TryResolveDataFolder(out string? data, out string? refusal))
@@ -123,7 +124,7 @@ public sealed class Startup
         try
         {
             long started = Stopwatch.GetTimestamp();
-            SceneFile.Load(_options.ScenePath, scene, AssetsFolder, Components.Value);
+            SceneFile.Load(_options.ScenePath, scene, Assets.Folder, Components.Value);
             Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             GameSceneCheck.Check(_options.ScenePath, scene);
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
@@ -180,14 +181,11 @@ public sealed class Startup
 
     private void Start(Scene scene, string data, FilePrefs store, GameSettings settings, Vec2 screen)
     {
-        // The store of this run, for the composition here and (set again in Play) for the frames on the first
-        // thread; runs side by side (tests) keep their own.
-        PrefsStore.Use(store);
+        new SavedProgress(store).HandTo(scene);
         scene.SetScreenSize(screen);
-        scene.Sound.Muted = settings.Muted;
-        scene.Sound.Volume = settings.Volume;
-        scene.Random = new SeededRandom(_options.Seed ?? Environment.TickCount);
-        scene.Publisher = new FilePublisherServices(data);
+        scene.Services.Sound.Muted = settings.Muted;
+        scene.Services.Sound.Volume = settings.Volume;
+        scene.Services.Publisher = new FilePublisherServices(data);
         scene.Start();
         Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }
@@ -195,10 +193,11 @@ public sealed class Startup
     private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
         QuitRequest quit)
     {
-        PrefsStore.Use(store);
+        FinishCompositeRoot? finish = scene.FindFirst<FinishCompositeRoot>();
         HostOptions options = HostOptionsFor(touches, player, settings, screen, scene.FindFirst<TrainsSpawnerCompositeRoot>())
-            with { Quit = quit, Store = store };
+            with { Quit = quit, Store = store, EndsWhen = finish is null ? null : () => finish.NewNetworkChosen };
         int exitCode = host.Run(scene, options);
+        _newNetworkChosen = finish?.NewNetworkChosen == true;
         return _options.DumpPath is { } dump && !TryDump(dump, scene, store, settings.Current) ? StoreUnusable : exitCode;
     }
 
@@ -211,7 +210,7 @@ public sealed class Startup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _error.WriteLine($"--dump-state {path} could not be written: {FileProblem.Describe(e, Path.GetFullPath(path))}");
+            _error.WriteLine($"--dump-state {path} could not be written: {FileProblem.Describe(e, Path.GetFullPath(path), StateDump.AnotherDump)}");
             return false;
         }
     }

@@ -43,6 +43,9 @@ internal sealed class Pan : Gesture
             return true;
         }
         ScreenRect reach = sight.Reach;
+        // A window made smaller than the heads-up display and the margins leaves no room to draw a finger in.
+        if (reach.Left > reach.Right || reach.Bottom > reach.Top)
+            return GiveUp(into);
         Vec2 seen = sight.ScreenOf(_place);
         Vec2 left = reach.Centre - seen;
         if (!_down)
@@ -60,6 +63,16 @@ internal sealed class Pan : Gesture
         }
         _finger = next;
         Touch(into, TouchStage.Moved, _finger);
+        return true;
+    }
+
+    private bool GiveUp(TouchFrame into)
+    {
+        _over = true;
+        if (!_down)
+            return false;
+        Touch(into, TouchStage.Ended, _finger);
+        _down = false;
         return true;
     }
 

@@ -9,9 +9,16 @@ namespace Source.CompositeRoot;
 public sealed class CameraCompositeRoot : CompositeRoot
 {
     [Configured] private CameraView _cameraView = null!;
-    [Configured] private SceneObject _tutorial = null!;
+    [Configured(Needs = typeof(Views.TutorView))] private SceneObject _tutorial = null!;
 
     private Vec2 _framedFor;
+
+    /// <summary>Framing the latest line reads the lines its camera control follows.</summary>
+    public override void AddReadsWhileComposing(List<CompositeRoot> into)
+    {
+        base.AddReadsWhileComposing(into);
+        ConfiguredRoots.AddTo(_cameraView, into);
+    }
 
     public override void Compose()
     {

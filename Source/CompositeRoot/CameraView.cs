@@ -33,7 +33,7 @@ public sealed class CameraView : SceneComponent
     [Configured] private float _maxX;
     [Configured] private float _minZ;
     [Configured] private float _maxZ;
-    [Configured] private SceneObject _tutor = null!;
+    [Configured(Needs = typeof(Platform.Ui.Canvas))] private SceneObject _tutor = null!;
     [Configured] private float zoomSpeed = 2f;
     // While this panel is open the map holds still, so that the panel keeps standing by the station it belongs to.
     [Configured] private SceneObject? _heldBy;

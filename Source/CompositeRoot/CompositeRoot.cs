@@ -5,4 +5,10 @@ public abstract class CompositeRoot : SceneComponent
 {
     /// <summary>Creates the root's model objects, reads the saved progress and initialises its views. Called once, at start-up.</summary>
     public abstract void Compose();
+
+    /// <summary>
+    /// Adds the roots whose results this one reads while composing, which must compose before it: by default every
+    /// root named in its configured fields. A root that also reads through its views adds those.
+    /// </summary>
+    public virtual void AddReadsWhileComposing(List<CompositeRoot> into) => ConfiguredRoots.AddTo(this, into);
 }

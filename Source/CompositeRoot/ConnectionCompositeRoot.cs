@@ -28,13 +28,39 @@ public sealed class ConnectionCompositeRoot : CompositeRoot, ISceneCheck
     /// <summary>Valid once the root has composed.</summary>
     public ConnectionView View { get; private set; } = null!;
 
-    // A track without trains would be bought and stay empty.
+    // A track with 0 trains a batch is bought and shown, and carries none.
     public void Check(SceneCheckReport report)
     {
-        if (_trainsCount <= 0)
-            report.Problem("_trainsCount", "a track needs at least one train a batch");
+        if (_trainsCount < 0)
+            report.Problem("_trainsCount", "a track's trains a batch are 0 or more");
         report.InRange("_delay", _delay, 0f, float.MaxValue);
         report.NeedsOnObject<ConnectionView>(this);
+        CheckEnds(report);
+    }
+
+    // Trains run along the track: each point is a station at one of its ends, which lists it, or a point of the track's
+    // own. Another track or a station elsewhere would send the trains, and their pay, somewhere else.
+    private void CheckEnds(SceneCheckReport report)
+    {
+        for (int i = 0; i < _spawnPoints.Count; i++)
+        {
+            SceneObject end = _spawnPoints[i].Object;
+            if (end.GetComponent<StationCompositeRoot>() is not { } station)
+            {
+                if (!IsOwnPoint(_spawnPoints[i]))
+                    report.Problem("_spawnPoints", i, $"entry {i + 1} names '{end.Path}', which is neither a station nor a point of this track; a track's points are the stations at its ends.");
+            }
+            else if (!station.ConnectionRoots.Contains(this))
+                report.Problem("_spawnPoints", i, $"entry {i + 1} names '{end.Path}', a station that does not list this track in its _connectionCompositeRoots; a track's points are the stations at its ends.");
+        }
+    }
+
+    private bool IsOwnPoint(SceneNode point)
+    {
+        for (SceneNode? node = point; node is not null; node = node.Parent)
+            if (node == Node)
+                return true;
+        return false;
     }
 
     public override void Compose()

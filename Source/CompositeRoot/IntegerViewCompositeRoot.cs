@@ -12,26 +12,33 @@ public sealed class IntegerViewCompositeRoot : CompositeRoot
     [Configured] private string? _endText;
 
     private IntegerView? _integerView;
+    private bool _isListening;
 
     // Some callers repeat the same value every frame (the buy tag); formatting it again would allocate a string each time.
     private bool _hasShown;
     private int _shownBits;
 
+    // It listens from composition on, also while its object is still off (a panel's price is set before it shows);
+    // a disable stops it and the next enable starts it again.
     public override void Compose()
     {
-        _integerView = Object.GetComponent<IntegerView>();
-        _integerView!.Set += OnSet;
+        _integerView = Object.GetComponent<IntegerView>() ?? throw new ArgumentNullException();
+        Listen(true);
     }
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => Listen(true);
+
+    protected override void OnDisabled() => Listen(false);
+
+    // One subscription at most, so each value is written once.
+    private void Listen(bool listen)
     {
-        if (_integerView is not null)
+        if (_integerView is null || _isListening == listen)
+            return;
+        _isListening = listen;
+        if (listen)
             _integerView.Set += OnSet;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_integerView is not null)
+        else
             _integerView.Set -= OnSet;
     }
 

@@ -1,13 +1,12 @@
 using Platform.SceneFiles;
 using Source.LinesSystem;
+using Source.PlayerData;
 using Source.StationsSystem;
 
 namespace Source.CompositeRoot;
 
-using PlayerData = Source.PlayerData.PlayerData;
-
 /// <summary>Builds one line; a locked line hides its stations and shows the bought ones once it is unlocked.</summary>
-public sealed class LineCompositeRoot : CompositeRoot, ISceneCheck
+public sealed class LineCompositeRoot : CompositeRoot, ISceneCheck, IProgressUser
 {
     [Configured] private int _id;
     [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
@@ -16,6 +15,7 @@ public sealed class LineCompositeRoot : CompositeRoot, ISceneCheck
 
     private bool _isUnlocked;
     private Line? _line;
+    private SavedProgress _progress = null!;
 
     /// <summary>Where the camera travels when the line is unlocked.</summary>
     public SceneNode StartPoint => _startPoint;
@@ -31,9 +31,11 @@ public sealed class LineCompositeRoot : CompositeRoot, ISceneCheck
             report.Problem("_price", "a line's price is 0 or more");
     }
 
+    public void UseProgress(SavedProgress progress) => _progress = progress;
+
     public override void Compose()
     {
-        _isUnlocked = PlayerData.GetLine(_id) || _id == 0;
+        _isUnlocked = _progress.GetLine(_id) || _id == 0;
         var stations = new List<IStation?>(_stationCompositeRoots.Count);
         foreach (StationCompositeRoot root in _stationCompositeRoots)
             stations.Add(root.Station);

@@ -21,11 +21,13 @@ public sealed class SoundCompositeRoot : CompositeRoot
     [Configured] private BuffTrainsSpeedButtonView _speedBoost = null!;
 
     private readonly IStopSoundLimiter _stopSounds = new StopSoundLimiter();
+    private SoundMixer? _sound;
     private IWallet? _wallet;
     private int _money;
 
     public override void Compose()
     {
+        _sound = Scene.Services.Sound;
         _wallet = _playerCompositeRoot.Wallet;
         _money = _wallet.Money;
         _wallet.MoneyChanged += OnMoneyChanged;
@@ -79,22 +81,22 @@ public sealed class SoundCompositeRoot : CompositeRoot
         bool paid = money > _money;
         _money = money;
         if (paid && _stopSounds.TryStart(Scene.Time, out float volume))
-            Scene.Sound.Play(SoundEffect.StopPay, volume);
+            _sound!.Play(SoundEffect.StopPay, volume);
     }
 
-    private void OnStationBought(IConnection connection) => Scene.Sound.Play(SoundEffect.LinkPurchase);
+    private void OnStationBought(IConnection connection) => _sound!.Play(SoundEffect.LinkPurchase);
 
-    private void OnStationUpgraded(IConnection connection) => Scene.Sound.Play(SoundEffect.Upgrade);
+    private void OnStationUpgraded(IConnection connection) => _sound!.Play(SoundEffect.Upgrade);
 
-    private void OnLineUnlocked(ILine line) => Scene.Sound.Play(SoundEffect.LineUnlocked);
+    private void OnLineUnlocked(ILine line) => _sound!.Play(SoundEffect.LineUnlocked);
 
-    private void OnIncomeUpgraded() => Scene.Sound.Play(SoundEffect.IncomeUpgrade);
+    private void OnIncomeUpgraded() => _sound!.Play(SoundEffect.IncomeUpgrade);
 
-    private void OnBoosted() => Scene.Sound.Play(SoundEffect.SpeedBoost);
+    private void OnBoosted() => _sound!.Play(SoundEffect.SpeedBoost);
 
-    private void OnBoostEnded() => Scene.Sound.Play(SoundEffect.SpeedBoostEnd);
+    private void OnBoostEnded() => _sound!.Play(SoundEffect.SpeedBoostEnd);
 
-    private void OnButtonClicked(UiButton button) => Scene.Sound.Play(SoundEffect.ButtonPress, 0.6f);
+    private void OnButtonClicked(UiButton button) => _sound!.Play(SoundEffect.ButtonPress, 0.6f);
 
-    private void OnButtonRefused(UiButton button) => Scene.Sound.Play(SoundEffect.RefusedPress, 0.7f);
+    private void OnButtonRefused(UiButton button) => _sound!.Play(SoundEffect.RefusedPress, 0.7f);
 }

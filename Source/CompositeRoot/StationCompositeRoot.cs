@@ -1,18 +1,17 @@
 using Platform.SceneFiles;
 using Source.ConnectionsSystem;
+using Source.PlayerData;
 using Source.RaycastSystem;
 using Source.StationsSystem;
 using Source.Views;
 
 namespace Source.CompositeRoot;
 
-using PlayerData = Source.PlayerData.PlayerData;
-
 /// <summary>
 /// Restores one station from the saved progress, hands it to its view and unlocks the connections that lead to
 /// neighbours already bought.
 /// </summary>
-public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
+public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck, IProgressUser
 {
     [Configured] private int _id;
     [Configured] private int _price;
@@ -25,6 +24,7 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
     private bool _isUnlocked;
     private Station? _station;
     private RaycastCreator? _raycastCreator;
+    private SavedProgress _progress = null!;
 
     /// <summary>Valid once the root has composed.</summary>
     public IStation Station => _station!;
@@ -38,14 +38,17 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
 
     internal bool IsOpenFromStart => IsAlwaysOpen(_id);
 
+    public void UseProgress(SavedProgress progress) => _progress = progress;
+
     public override void Compose()
     {
         RestoreSavedProgress();
-        _station = new Station(_price * 10, _isUnlocked, PreviousStations(), Connections(), PlayerData.GetStationLevel(_id), _id);
+        _station = new Station(_price * 10, _isUnlocked, PreviousStations(), Connections(), _progress.GetStationLevel(_id), _id);
         _raycastCreator = new RaycastCreator(Scene.MainCamera!);
         View = Object.GetComponent<StationView>()!;
         View.Init(_station, _playerCompositeRoot.Input, _raycastCreator, _trailCompositeRoot.TrailView,
-            _playerCompositeRoot.Wallet, _color, new ConnectionRootViews(_connectionCompositeRoots));
+            _playerCompositeRoot.Wallet, _color, new ConnectionRootViews(_connectionCompositeRoots), _progress,
+            Scene.Services.Vibrator, Scene.Services.Sound);
         UnlockConnectionsToBoughtNeighbours();
     }
 
@@ -95,13 +98,13 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
     {
         if (IsAlwaysOpen(_id))
         {
-            PlayerData.SetStation(_id, true);
-            if (PlayerData.GetStationLevel(_id) == 0)
-                PlayerData.SetStationLevel(_id, 1);
+            _progress.SetStation(_id, true);
+            if (_progress.GetStationLevel(_id) == 0)
+                _progress.SetStationLevel(_id, 1);
         }
-        _isUnlocked = PlayerData.GetStation(_id);
-        if (_isUnlocked && PlayerData.GetStationLevel(_id) == 0)
-            PlayerData.SetStationLevel(_id, 1);
+        _isUnlocked = _progress.GetStation(_id);
+        if (_isUnlocked && _progress.GetStationLevel(_id) == 0)
+            _progress.SetStationLevel(_id, 1);
     }
 
     // Read now: a root that has not composed yet gives an absent entry.
@@ -126,7 +129,7 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck
         foreach (StationView neighbour in View.StationViews)
         {
             StationCompositeRoot root = neighbour.Object.GetComponent<StationCompositeRoot>()!;
-            if (PlayerData.GetStation(root._id))
+            if (_progress.GetStation(root._id))
                 SharedConnection(root)?.Connection.Unlock();
         }
     }

@@ -32,6 +32,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
     private Movement? _movement;
     private Train? _train;
     private SceneNode? _target;
+    private bool _isListening;
     // The pop-up's rise and fade, stepped once a frame from the frame after the payment: no task, so a payment
     // allocates nothing; the amount's text is made again only when the prize changes.
     private bool _popUpPlaying;
@@ -66,27 +67,33 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
     {
         _movement = new Movement(_speed);
         TrainView = Object.GetComponent<TrainView>() ?? throw new ArgumentNullException();
-        _train = new Train(_movement, _prize, _playerCompositeRoot.Wallet);
+        // The multiplier that finished runs earned raises the start prize, so every stop and raise builds on it.
+        int prize = (int)Math.Min(int.MaxValue, (long)_prize * _playerCompositeRoot.PayMultiplier);
+        _train = new Train(_movement, prize, _playerCompositeRoot.Wallet);
         TrainView.Init(_train);
-        TrainView.Came += OnCame;
+        Listen(true);
+        // Hidden until the spawner brings it into play: switched off here, it stops listening until then.
         Object.SetActive(false);
     }
 
-    protected override void OnEnabled()
-    {
-        // Enabled once before composition too, when the train's object starts out active.
-        if (TrainView is not null)
-            TrainView.Came += OnCame;
-    }
+    // Enabled once before composition too when the train's object starts out active: there is nothing to listen to yet.
+    protected override void OnEnabled() => Listen(true);
 
-    protected override void OnDisabled()
+    protected override void OnDisabled() => Listen(false);
+
+    // One subscription at most, so each Came reaches OnCame once.
+    private void Listen(bool listen)
     {
-        if (TrainView is not null)
+        if (TrainView is null || _isListening == listen)
+            return;
+        _isListening = listen;
+        if (listen)
+            TrainView.Came += OnCame;
+        else
             TrainView.Came -= OnCame;
     }
 
-    // Every stop reports twice (shrink and grow), and a second subscription doubles that again:
-    // only a target different from the last paid one pays.
+    // Every stop reports twice (shrink and grow): only a target different from the last paid one pays.
     private void OnCame(SceneNode target, IStation station)
     {
         if (target == _target)
@@ -97,9 +104,11 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         popUp.Position = Node.Position + Vec3.Up * LiftAt(target);
         _popUp.Object.SetActive(true);
         _train!.AddMoneyToPlayer(station);
+        _playerCompositeRoot.Income.Record(_train.Prize, Scene.Time);
         _popUpFrom = popUp.Position;
         _popUpElapsed = 0f;
         _popUpPlaying = true;
+        WakeFrames();
         ShowPrize();
         StepPopUp();
     }
@@ -109,7 +118,9 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
 
     protected override void OnFrame()
     {
-        if (_popUpPlaying && Scene.FrameCount > _popUpStepFrame)
+        if (!_popUpPlaying)
+            RestFrames();
+        else if (Scene.FrameCount > _popUpStepFrame)
             StepPopUp();
     }
 
@@ -131,8 +142,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         popUp.LocalPosition = Vec3.Lerp(_popUpFrom, to, _popUpElapsed);
         _popUp.Alpha = 1f - Math.Clamp(_popUpElapsed, 0f, 1f);
         _popUpElapsed += Scene.DeltaTime;
-        Quat camera = _mainCamera.Node.Rotation;
-        popUp.LookAt(Node.Position + camera * Vec3.Forward, camera * Vec3.Up);
+        popUp.Rotation = _mainCamera.Facing;
     }
 
     private void ShowPrize()

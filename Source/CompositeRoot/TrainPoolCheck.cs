@@ -17,6 +17,9 @@ internal static class TrainPoolCheck
     public static void Check(SceneCheckReport report, IReadOnlyList<TrainCompositeRoot> pool,
         IReadOnlyList<StationCompositeRoot> stations, IReadOnlyList<ConnectionCompositeRoot> connections)
     {
+        ListedOnce(report, "_trainCompositeRoots", pool, "one train would be sent out twice");
+        ListedOnce(report, "_stationCompositeRoots", stations, "its trains would be counted twice");
+        ListedOnce(report, "_connectionCompositeRoots", connections, "its batches would start twice");
         foreach (StationCompositeRoot station in stations)
             foreach (ConnectionCompositeRoot connection in station.ConnectionRoots)
                 if (!connections.Contains(connection))
@@ -29,6 +32,14 @@ internal static class TrainPoolCheck
                 report.Problem("_trainCompositeRoots",
                     $"holds {held} {colour} trains, but the purchases and upgrades of its stations bring up to {count}");
         }
+    }
+
+    private static void ListedOnce<T>(SceneCheckReport report, string field, IReadOnlyList<T> list, string otherwise) where T : CompositeRoot
+    {
+        var first = new Dictionary<T, int>(list.Count);
+        for (int i = 0; i < list.Count; i++)
+            if (!first.TryAdd(list[i], i))
+                report.Problem(field, i, $"lists '{list[i].Object.Path}' a second time (first as entry {first[list[i]] + 1}): {otherwise}; list each once.");
     }
 
     private static Dictionary<Color, int> Needed(IReadOnlyList<StationCompositeRoot> stations)

@@ -1,3 +1,4 @@
+using Platform.Devices;
 using Platform.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
@@ -25,6 +26,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     private TrainBatches? _batches;
     private List<TrainCompositeRoot> _pool = new();
     private TrackTraffic[] _tracks = [];
+    private IRandomSource? _random;
 
     /// <summary>The trains not yet in play, in the author's order, as they stand now.</summary>
     public IReadOnlyList<TrainCompositeRoot> TrainCompositeRoots => _pool;
@@ -32,11 +34,18 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     /// <summary>Every train the spawner brings into play, in the author's order: those in play and those still in the pool.</summary>
     public IReadOnlyList<TrainCompositeRoot> AllTrainCompositeRoots => _trainCompositeRoots;
 
+    /// <summary>The stations whose purchases and upgrades bring batches, in the author's order.</summary>
+    public IReadOnlyList<StationCompositeRoot> StationCompositeRoots => _stationCompositeRoots;
+
+    /// <summary>The tracks the batches run on, in the author's order.</summary>
+    public IReadOnlyList<ConnectionCompositeRoot> ConnectionCompositeRoots => _connectionCompositeRoots;
+
     /// <summary>The trains brought into play so far.</summary>
     public int TrainsInPlay => _trainCompositeRoots.Count - _pool.Count;
 
     public override void Compose()
     {
+        _random = Scene.Services.Random;
         _pool = new List<TrainCompositeRoot>(_trainCompositeRoots);
         var stations = new List<IStation>(_stationCompositeRoots.Count);
         foreach (StationCompositeRoot root in _stationCompositeRoots)
@@ -163,7 +172,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     private TrainCompositeRoot? TakeFromPool(Color color)
     {
         int count = CountInPool(color);
-        int index = count > 1 ? Scene.Random.Range(0, count - 1) : 0;
+        int index = count > 1 ? _random!.Range(0, count - 1) : 0;
         for (int i = 0; i < _pool.Count; i++)
         {
             TrainCompositeRoot root = _pool[i];

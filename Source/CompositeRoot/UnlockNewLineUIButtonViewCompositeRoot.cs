@@ -3,12 +3,13 @@ using System.Globalization;
 using Platform.Devices;
 using Platform.Ui;
 using Source.LinesSystem;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Source.CompositeRoot;
 
 /// <summary>Wires the unlock button to the lines and, for every line that becomes next, reports it and shows its price.</summary>
-public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISceneCheck
+public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISceneCheck, IProgressUser
 {
     private const string NewUnlockedLine = "new unlocked line";
     private const int AnalyticsLevel = 0;
@@ -22,17 +23,22 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
 
     private UnlockNewLineUIButtonView? _unlockNewLineUIButtonView;
     private UiButton? _button;
+    private IPublisherServices? _publisher;
+    private SavedProgress? _progress;
 
     public void Check(SceneCheckReport report) => report.NeedsOnObject<UnlockNewLineUIButtonView>(this);
 
+    public void UseProgress(SavedProgress progress) => _progress = progress;
+
     public override void Compose()
     {
+        _publisher = Scene.Services.Publisher;
         _button = Object.GetComponent<UiButton>();
         _unlockNewLineUIButtonView = Object.GetComponent<UnlockNewLineUIButtonView>() ?? throw new ArgumentNullException();
         var lines = new List<ILine>(_lineCompositeRoots.Count);
         foreach (LineCompositeRoot root in _lineCompositeRoots)
             lines.Add(root.Line);
-        _unlockNewLineUIButtonView.Init(_button!, _playerCompositeRoot.Wallet, lines);
+        _unlockNewLineUIButtonView.Init(_button!, _playerCompositeRoot.Wallet, lines, _progress!);
         _unlockNewLineUIButtonView.Bought += OnBought;
         _unlockNewLineUIButtonView.AllUnlocked += OnAllUnlocked;
     }
@@ -62,7 +68,7 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
     {
         var values = new EventValues();
         values.Add(NewUnlockedLine, line.Id);
-        LevelHandle level = Scene.Publisher.GetLevel(AnalyticsLevel);
+        LevelHandle level = _publisher!.GetLevel(AnalyticsLevel);
         var progressionEnd = new ProgressionEndEvent(values);
         level.ReportProgressionComplete(progressionEnd);
     }

@@ -1,14 +1,13 @@
 using Platform.SceneFiles;
 using Platform.Ui;
+using Source.PlayerData;
 using Source.TrainsSystem;
 using Source.Views;
 
 namespace Source.CompositeRoot;
 
-using PlayerData = Source.PlayerData.PlayerData;
-
 /// <summary>Hands the income button every train of the spawner, in play or still in its pool, the wallet and the saved or configured price.</summary>
-public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISceneCheck
+public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISceneCheck, IProgressUser
 {
     [Configured] private TrainsSpawnerCompositeRoot _trainsSpawnerCompositeRoot = null!;
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
@@ -18,6 +17,7 @@ public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISce
 
     private UpgradeIncomeUIButtonView? _upgradeIncomeUIButtonView;
     private UiButton? _button;
+    private SavedProgress? _progress;
 
     // What the view refuses at composition, found before the store is opened.
     public void Check(SceneCheckReport report)
@@ -30,6 +30,8 @@ public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISce
         report.NeedsOnObject<UpgradeIncomeUIButtonView>(this);
     }
 
+    public void UseProgress(SavedProgress progress) => _progress = progress;
+
     public override void Compose()
     {
         _button = Object.GetComponent<UiButton>();
@@ -38,9 +40,9 @@ public sealed class UpgradeIncomeUIButtonViewCompositeRoot : CompositeRoot, ISce
         var trains = new List<ITrain>(all.Count);
         foreach (TrainCompositeRoot root in all)
             trains.Add(root.Train);
-        int income = PlayerData.GetIncome();
+        int income = _progress!.GetIncome();
         int price = income != 0 ? income : _price;
         _upgradeIncomeUIButtonView.Init(_button!, trains, price, _playerCompositeRoot.Wallet, _delay, _variance,
-            () => _trainsSpawnerCompositeRoot.TrainsInPlay);
+            _progress, () => _trainsSpawnerCompositeRoot.TrainsInPlay);
     }
 }

@@ -11,11 +11,6 @@ namespace Source.PlayerData;
 /// </summary>
 public static class SavedProgressBounds
 {
-    // PlayerData's key names.
-    private const string Level = "Level";
-    private const string Income = "Income";
-    private const string PlaysCount = "PlaysCount";
-
     /// <summary>Sets every value out of bounds to the nearest sound one; returns one sentence per change.</summary>
     public static IReadOnlyList<string> Repair(IPrefsBacking store)
     {
@@ -36,12 +31,7 @@ public static class SavedProgressBounds
 
     // Flags and the balance take any value: a flag other than 1 reads as not set, and the balance may be anything.
     private static int? MaxOf(string key) =>
-        key is Income or PlaysCount ? int.MaxValue
-        : IsLevelKey(key) ? StationsSystem.Station.MaxLevel
+        key is ProgressKeys.Income or ProgressKeys.PlaysCount ? int.MaxValue
+        : ProgressKeys.IsPerObject(key, ProgressKeys.Level) ? StationsSystem.Station.MaxLevel
         : null;
-
-    private static bool IsLevelKey(string key) =>
-        key.StartsWith(Level, StringComparison.Ordinal)
-        && int.TryParse(key.AsSpan(Level.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int id)
-        && key.Length == Level.Length + id.ToString(CultureInfo.InvariantCulture).Length;
 }

@@ -19,6 +19,9 @@ public interface ITrain
     /// <summary>The number of targets; 0 before <see cref="SetTargets"/>.</summary>
     int TargetsCount { get; }
 
+    /// <summary>The nodes it runs through, as given to <see cref="SetTargets"/>; empty before.</summary>
+    IReadOnlyList<SceneNode> Targets { get; }
+
     /// <summary>Keeps <paramref name="targets"/> by reference; the current target and index stay as they are.</summary>
     void SetTargets(IReadOnlyList<SceneNode> targets);
 

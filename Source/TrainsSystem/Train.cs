@@ -33,6 +33,7 @@ public sealed class Train : ITrain
     public SceneNode? CurrentTarget { get; private set; }
     public int CurrentTargetIndex { get; private set; }
     public int TargetsCount => _targets?.Count ?? 0;
+    public IReadOnlyList<SceneNode> Targets => _targets ?? Array.Empty<SceneNode>();
 
     public void SetTargets(IReadOnlyList<SceneNode> targets)
     {

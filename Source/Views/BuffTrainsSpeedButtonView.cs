@@ -20,9 +20,9 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
     private const float TapWindow = 0.5f;
     private const float StandingDistance = 1e-10f;
 
-    [Configured] private SceneObject _tutor = null!;
+    [Configured(Needs = typeof(Canvas))] private SceneObject _tutor = null!;
     [Configured] private TouchView _touchView = null!;
-    [Configured] private SceneObject _particleEffect = null!;
+    [Configured(Template = true)] private SceneObject _particleEffect = null!;
     [Configured] private Canvas _canvas = null!;
     [Configured] private SceneCamera _camera = null!;
     [Configured] private float _effectLifetime;

@@ -23,7 +23,8 @@ public sealed class HandView : SceneComponent, ISceneCheck
 
     public void Check(SceneCheckReport report)
     {
-        report.InRange("_movementSpeed", _movementSpeed, float.Epsilon, float.MaxValue);
+        // At 0 the hand stays where it is, in sight; a negative speed would run it away from its target.
+        report.InRange("_movementSpeed", _movementSpeed, 0f, float.MaxValue);
         if (!Object.HasComponent<FadeGroup>())
             report.Problem("needs a FadeGroup on the hand's own object");
     }

@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.SceneFiles;
 using Platform.Ui;
 
@@ -13,28 +14,30 @@ public sealed class MuteButtonView : SceneComponent
     [Configured] private SceneObject _soundOff = null!;
 
     private UiButton? _button;
+    private SoundMixer? _sound;
 
     protected override void OnEnabled()
     {
         _button = Object.GetComponent<UiButton>() ?? throw new ArgumentNullException();
+        _sound = Scene.Services.Sound;
         _button.Clicked += OnClicked;
-        Scene.Sound.MutedChanged += Show;
+        _sound.MutedChanged += Show;
         Show();
     }
 
     protected override void OnDisabled()
     {
-        if (_button is null)
+        if (_button is null || _sound is null)
             return;
         _button.Clicked -= OnClicked;
-        Scene.Sound.MutedChanged -= Show;
+        _sound.MutedChanged -= Show;
     }
 
-    private void OnClicked() => Scene.Sound.Muted = !Scene.Sound.Muted;
+    private void OnClicked() => _sound!.Muted = !_sound.Muted;
 
     private void Show()
     {
-        _soundOn.SetActive(!Scene.Sound.Muted);
-        _soundOff.SetActive(Scene.Sound.Muted);
+        _soundOn.SetActive(!_sound!.Muted);
+        _soundOff.SetActive(_sound.Muted);
     }
 }

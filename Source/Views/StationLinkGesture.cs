@@ -1,14 +1,14 @@
 using Platform.Audio;
+using Platform.Devices;
 using Platform.Physics;
 using Platform.Ui;
 using Source.InputSystem;
+using Source.PlayerData;
 using Source.RaycastSystem;
 using Source.StationsSystem;
 using Source.WalletSystem;
 
 namespace Source.Views;
-
-using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
 /// The linking gesture of one station: a drag from it to a neighbour buys the station that is not bought yet,
@@ -24,34 +24,43 @@ public sealed class StationLinkGesture
     private readonly IRaycastCreator _raycastCreator;
     private readonly TrailView _trailView;
     private readonly IWallet _wallet;
+    private readonly SavedProgress _progress;
     private readonly Rgba _color;
     private readonly StationTags _tags;
     private readonly StationPanel _panel;
     private readonly StationBob _bob;
     private readonly FadeGroup _popUp;
     private readonly SceneObject? _tutorial;
+    private readonly IVibrator _vibrator;
+    private readonly SoundMixer _sound;
 
     private bool _isDraggingStarted;
     private StationView? _hovered;
 
     public StationLinkGesture(StationView view, IInput input, IRaycastCreator raycastCreator, TrailView trailView,
-        IWallet wallet, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
-        SceneObject? tutorial)
+        IWallet wallet, SavedProgress progress, Rgba color, StationTags tags, StationPanel panel, StationBob bob, FadeGroup popUp,
+        SceneObject? tutorial, IVibrator vibrator, SoundMixer sound)
     {
         _view = view;
         _input = input;
         _raycastCreator = raycastCreator;
         _trailView = trailView;
         _wallet = wallet;
+        _progress = progress;
         _color = color;
         _tags = tags;
         _panel = panel;
         _bob = bob;
         _popUp = popUp;
         _tutorial = tutorial;
+        _vibrator = vibrator;
+        _sound = sound;
     }
 
     public bool HasTrail => _trailView is not null && !_trailView.IsDestroyed;
+
+    /// <summary>No drag of this station's is live and the input shows none starting, moving or ending.</summary>
+    public bool IsIdle => !_isDraggingStarted && !_input.IsDragStarted && !_input.IsDragging && !_input.IsDragEnded;
 
     private IStation Station => _view.Station!;
 
@@ -209,7 +218,7 @@ public sealed class StationLinkGesture
         if (_tutorial is { IsDestroyed: false, ActiveSelf: true })
             return;
         if (Station.Level == StationsSystem.Station.MaxLevel)
-            _view.Scene.Sound.Play(SoundEffect.RefusedPress, RefusedVolume);
+            _sound.Play(SoundEffect.RefusedPress, RefusedVolume);
         else
             _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,
                 StationsSystem.Station.UpgradePriceOf(Station), true, _view);
@@ -229,8 +238,7 @@ public sealed class StationLinkGesture
         if (_tutorial is not null && !_tutorial.IsDestroyed)
             _tutorial.SetActive(false);
         IStation station = bought.Station!;
-        PlayerData.SetStation(station.Id, true);
-        PlayerData.SetStationLevel(station.Id, 1);
+        _progress.SavePurchase(station.Id, 1, _wallet.MoneyAfter(-station.Price));
         station.TrySetCurrentConnection(StationView.SharedConnection(station, partner.Station!)!);
         station.Buy();
         bought.ShowAsBought();
@@ -242,7 +250,7 @@ public sealed class StationLinkGesture
     {
         SceneObject clone = _view.Scene.Clone(_popUp.Object, position, Quat.Identity);
         clone.SetActive(true);
-        _view.Scene.Vibrator.Vibrate();
+        _vibrator.Vibrate();
         _view.StartTask(MakePopUpInvisible(clone.GetComponent<FadeGroup>()!));
     }
 

@@ -1,7 +1,5 @@
 namespace Source.Views;
 
-using PlayerData = Source.PlayerData.PlayerData;
-
 /// <summary>
 /// The looks of one station: one per level, a greyed one per level shown while another station's drag is live,
 /// the completed look of a fully linked top-level station, the optional not-bought and bought looks, and the name.
@@ -51,9 +49,10 @@ public sealed class StationLooks
         }
     }
 
-    public void ShowSaved(int stationId, bool isBought)
+    /// <summary>The looks of a station as the saved progress left it: its level's look, bought or not.</summary>
+    public void ShowSaved(int level, bool isBought)
     {
-        _levelLooks[LookIndex(PlayerData.GetStationLevel(stationId))].SetActive(true);
+        ShowLookOf(_levelLooks, level);
         if (HasBoughtLooks)
             ShowBought(false);
         if (isBought && HasBoughtLooks)
@@ -77,7 +76,7 @@ public sealed class StationLooks
         _isGreyed = true;
         SwitchOffAll(_levelLooks);
         _completedClone.SetActive(false);
-        _greyedClones[LookIndex(level)].SetActive(true);
+        ShowLookOf(_greyedClones, level);
     }
 
     /// <summary>Takes the greyed look away: back to the level's look, or to the completed look of a finished station.</summary>
@@ -90,9 +89,7 @@ public sealed class StationLooks
             _completedClone.SetActive(true);
             return;
         }
-        int index = LookIndex(level);
-        if (index < _levelLooks.Count)
-            _levelLooks[index].SetActive(true);
+        ShowLookOf(_levelLooks, level);
     }
 
     public void ShowBought()
@@ -111,8 +108,14 @@ public sealed class StationLooks
         _boughtLook?.SetActive(isBought);
     }
 
-    // A level outside 1..3 only comes from an edited save; show the nearest look instead of failing at start-up.
-    private static int LookIndex(int level) => Math.Clamp(level - 1, 0, StationsSystem.Station.MaxLevel - 1);
+    // A level outside 1..3 only comes from an edited save: it shows the nearest look instead of failing at start-up.
+    // A scene may give fewer looks than levels; a level without its look shows none.
+    private static void ShowLookOf(List<SceneObject> looks, int level)
+    {
+        int index = Math.Clamp(level - 1, 0, StationsSystem.Station.MaxLevel - 1);
+        if (index < looks.Count)
+            looks[index].SetActive(true);
+    }
 
     internal static void SwitchOffAll(List<SceneObject> objects)
     {

@@ -1,7 +1,10 @@
+using Platform.Audio;
+using Platform.Devices;
 using Platform.SceneFiles;
 using Platform.Ui;
 using Source.ConnectionsSystem;
 using Source.InputSystem;
+using Source.PlayerData;
 using Source.RaycastSystem;
 using Source.StationsSystem;
 using Source.WalletSystem;
@@ -16,7 +19,7 @@ namespace Source.Views;
 public sealed class StationView : SceneComponent, ISceneCheck
 {
 
-    [Configured] private SceneObject? _tutorial;
+    [Configured(Needs = typeof(TutorView))] private SceneObject? _tutorial;
     [Configured] private bool _isActive;
     [Configured(MayBeEmpty = true)] private List<StationView> _stationViews = new();
     [Configured] private float _scaleDuration;
@@ -25,7 +28,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private UpgradeStationButtonView _upgradeStationButtonView = null!;
     [Configured] private UiImage _image = null!;
     [Configured] private IntegerView _integerView = null!;
-    [Configured] private List<SceneObject> _inactiveStations = new();
+    [Configured(Template = true)] private List<SceneObject> _inactiveStations = new();
     [Configured] private SceneObject _upgradeText = null!;
     [Configured] private SceneObject _buyText = null!;
     [Configured] private List<StationView> _stationViews1 = new();
@@ -35,12 +38,12 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private UiImage _statusImage = null!;
     [Configured] private List<Picture> _sprites = new();
     [Configured] private IntegerView _buyPrice = null!;
-    [Configured] private FadeGroup _popUp = null!;
+    [Configured(Template = true)] private FadeGroup _popUp = null!;
     [Configured(MayBeEmpty = true)] private List<SceneObject> _images = new();
     [Configured(MayBeEmpty = true)] private List<IntegerView> _integerViews = new();
     [Configured] private SceneObject? _object;
     [Configured] private SceneObject? _newObject;
-    [Configured] private SceneObject _completedObject = null!;
+    [Configured(Template = true)] private SceneObject _completedObject = null!;
     [Configured] private SceneObject _name = null!;
 
     private StationLinkGesture? _gesture;
@@ -66,14 +69,17 @@ public sealed class StationView : SceneComponent, ISceneCheck
     internal List<StationView> GreyedViews => _stationViews1;
 
     public void Init(IStation station, IInput input, IRaycastCreator raycastCreator, TrailView trailView, IWallet wallet,
-        Rgba color, IReadOnlyList<ConnectionView> connectionViews)
+        Rgba color, IReadOnlyList<ConnectionView> connectionViews, SavedProgress progress, IVibrator vibrator, SoundMixer sound)
     {
         Station = station ?? throw new ArgumentNullException();
-        if (input is null || raycastCreator is null || wallet is null)
+        if (input is null || raycastCreator is null || wallet is null || progress is null || vibrator is null || sound is null)
             throw new ArgumentNullException();
         _connectionViews = connectionViews;
-        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, color, Tags(), Panel(),
-            new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial);
+        _gesture = new StationLinkGesture(this, input, raycastCreator, trailView, wallet, progress, color, Tags(), Panel(),
+            new StationBob(this, _targetScale, _scaleDuration), _popUp, _tutorial, vibrator, sound);
+        // A purchase or an upgrade made without a touch (a saved game, a script) still shows on the station.
+        station.Bought += _ => WakeFrames();
+        station.Upgraded += _ => WakeFrames();
         SplitStationLists();
         RestoreSavedLinks();
         Looks.CloneGreyedLooks();
@@ -91,10 +97,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     public void Check(SceneCheckReport report)
     {
-        if (_objects.Count != StationsSystem.Station.MaxLevel)
-            report.Problem("_objects", "needs one look per level (3)");
-        if (_inactiveStations.Count != StationsSystem.Station.MaxLevel)
-            report.Problem("_inactiveStations", "needs one greyed look per level (3)");
+        // A level without its look shows none; more looks than levels would never show.
+        if (_objects.Count > StationsSystem.Station.MaxLevel)
+            report.Problem("_objects", "has at most one look per level (3)");
+        if (_inactiveStations.Count > StationsSystem.Station.MaxLevel)
+            report.Problem("_inactiveStations", "has at most one greyed look per level (3)");
         if (_sprites.Count != 2)
             report.Problem("_sprites", "needs two pictures: cannot pay, can pay");
         if (!(_scaleDuration > 0f))
@@ -116,9 +123,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
     {
         if (_gesture is null || !_gesture.HasTrail)
             return;
-        if (ShowCompletedLook())
-            return;
-        _gesture.Frame();
+        if (!ShowCompletedLook())
+            _gesture.Frame();
+        // Without a touch or a drag of its own, nothing here changes until the next touch, purchase or upgrade.
+        if (Scene.Touches.TouchCount == 0 && _gesture.IsIdle)
+            RestFramesUntilTouched();
     }
 
     /// <summary>The stations a drag from this one can buy: the next ones once it is bought, else the previous ones.</summary>
@@ -211,7 +220,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     private void ShowSavedLooks()
     {
-        Looks.ShowSaved(Station!.Id, Station.IsUnlocked);
+        Looks.ShowSaved(Station!.Level, Station.IsUnlocked);
         if (!Station.IsUnlocked)
             for (int i = 0; i < _stationViews.Count; i++)
                 _stationViews[i].Object.SetActive(false);

@@ -15,6 +15,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private const float StationReach = 0.1f;
     private const float SnapAngle = 90f;
     private const float TurnRate = 10f;
+    // Two rotations this close (under a twentieth of a degree apart) look the same: the turn has ended.
+    private const float SettledDot = 0.9999999f;
     private const float StopDuration = 1f;
     private static readonly Vec3 ShrunkScale = new(0.1f, 0.1f, 0.1f);
     private static readonly Vec3 GrownScale = new(1.2f, 1.2f, 1.2f);
@@ -35,6 +37,11 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
     private TrackTraffic? _track;
+    // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
+    // turns again only when its target or its rotation changes.
+    private bool _isSettled;
+    private Quat _heading;
+    private Vec3 _headingTarget;
     // In scene order: a stop away from its target's station pays the first one within reach.
     private HashSet<StationView> _stationViews = [];
 
@@ -86,6 +93,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         var stationViews = new List<StationView>();
         Scene.FindAll(stationViews);
         _stationViews = [.. stationViews];
+        _isSettled = false;
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);
         ParticleEffect = copy.GetComponent<ParticleEffect>();
@@ -96,8 +104,10 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     {
         if (_stopping && Scene.FrameCount > _stopStepFrame)
             StepStop();
+        if (!_a)
+            return;
         SceneNode? target = Train?.CurrentTarget;
-        if (target is null || target.Object.IsDestroyed || !_a)
+        if (target is null || target.Object.IsDestroyed)
             return;
         Vec3 targetPosition = target.Position;
         Vec3 position = Move(targetPosition);
@@ -138,14 +148,20 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     private void Rotate(Vec3 position, Vec3 targetPosition)
     {
+        Quat current = Node.Rotation;
+        if (_isSettled && current == _heading && targetPosition.X == _headingTarget.X && targetPosition.Z == _headingTarget.Z)
+            return;
         var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
         if (direction.SqrLength < 1e-10f)
             return;
         Quat look = Quat.LookRotation(direction, Vec3.Up);
-        Quat current = Node.Rotation;
-        Node.Rotation = Quat.Angle(look, current) > SnapAngle
+        Quat turned = Quat.Angle(look, current) > SnapAngle
             ? look
             : Quat.Slerp(current, look, Scene.DeltaTime * TurnRate);
+        _isSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
+        _heading = _isSettled ? look : turned;
+        _headingTarget = targetPosition;
+        Node.Rotation = _heading;
     }
 
     private void Arrive(SceneNode target)

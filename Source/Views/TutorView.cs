@@ -1,16 +1,16 @@
-namespace Source.Views;
+using Source.PlayerData;
 
-using PlayerData = Source.PlayerData.PlayerData;
+namespace Source.Views;
 
 /// <summary>
 /// The first-play guide: counts the plays when created and switches itself off for good unless this is the first,
 /// or a play that ended before the guide's purchase was made. While it is on, the camera control waits and the
 /// hand hint shows. A play that ended between the purchase and the upgrade after it picks the guide up there.
 /// </summary>
-public sealed class TutorView : SceneComponent
+public sealed class TutorView : SceneComponent, IProgressUser
 {
-    [Configured] private SceneComponent _camera = null!;
-    [Configured] private SceneObject _hand = null!;
+    [Configured(Needs = typeof(CompositeRoot.CameraView))] private SceneComponent _camera = null!;
+    [Configured(Needs = typeof(HandView))] private SceneObject _hand = null!;
     // The station the guide's drag buys; none (-1) leaves the guide to the very first play alone.
     [Configured] private int _guideStation = -1;
     // The hints after the purchase, the hand they let show, and the station whose upgrade ends them.
@@ -19,10 +19,13 @@ public sealed class TutorView : SceneComponent
     [Configured] private int _upgradeStation = -1;
 
     private int _playsCount;
+    private SavedProgress _progress = null!;
+
+    public void UseProgress(SavedProgress progress) => _progress = progress;
 
     protected override void OnCreated()
     {
-        _playsCount = PlayerData.GetPlaysCount();
+        _playsCount = _progress.GetPlaysCount();
         if (_playsCount != 0)
         {
             if (GuideDone())
@@ -38,15 +41,15 @@ public sealed class TutorView : SceneComponent
         {
             _playsCount = 1;
         }
-        PlayerData.SetPlaysCount(_playsCount);
+        _progress.SetPlaysCount(_playsCount);
     }
 
     // A guide quit before its purchase was never followed, so it shows again.
-    private bool GuideDone() => _guideStation < 0 || PlayerData.GetStation(_guideStation);
+    private bool GuideDone() => _guideStation < 0 || _progress.GetStation(_guideStation);
 
     private void ResumeAfterPurchase()
     {
-        if (_afterPurchase is null || _upgradeStation < 0 || PlayerData.GetStationLevel(_upgradeStation) > 1)
+        if (_afterPurchase is null || _upgradeStation < 0 || _progress.GetStationLevel(_upgradeStation) > 1)
             return;
         _afterPurchase.SetActive(true);
         if (_afterPurchaseHand is not null)

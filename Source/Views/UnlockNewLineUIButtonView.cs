@@ -1,11 +1,10 @@
 using Platform.SceneFiles;
 using Platform.Ui;
 using Source.LinesSystem;
+using Source.PlayerData;
 using Source.WalletSystem;
 
 namespace Source.Views;
-
-using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
 /// Buys the lines in list order: interactable while the wallet holds the first locked line's price. The
@@ -15,13 +14,14 @@ using PlayerData = Source.PlayerData.PlayerData;
 public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
 {
     [Configured] private List<FadeGroup> _fadeGroups = new();
-    [Configured] private SceneObject _tutor = null!;
+    [Configured(Needs = typeof(TutorView))] private SceneObject _tutor = null!;
     [Configured] private List<StationView> _stationViews = new();
     [Configured] private List<StationView> _stationViews1 = new();
 
     private IReadOnlyList<ILine>? _lines;
     private UiButton? _button;
     private IWallet? _playerWallet;
+    private SavedProgress? _progress;
 
     // The announcement has been shown this run.
     private bool _a;
@@ -32,11 +32,12 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
     /// <summary>Raised once no line is left to unlock: at the first frame, or at the purchase of the last line.</summary>
     public event Action? AllUnlocked;
 
-    public void Init(UiButton button, IWallet playerWallet, IReadOnlyList<ILine> lines)
+    public void Init(UiButton button, IWallet playerWallet, IReadOnlyList<ILine> lines, SavedProgress progress)
     {
-        if (button is null || button.IsDestroyed || playerWallet is null)
+        if (button is null || button.IsDestroyed || playerWallet is null || progress is null)
             throw new ArgumentNullException();
         _playerWallet = playerWallet;
+        _progress = progress;
         _lines = lines ?? throw new ArgumentNullException();
         _button = button;
         _button.Clicked += OnClick;
@@ -109,7 +110,7 @@ public sealed class UnlockNewLineUIButtonView : SceneComponent, ISceneCheck
             return;
         }
         line.Unlock();
-        PlayerData.SetLine(line.Id, true);
+        _progress!.SaveLineUnlock(line.Id, line.Price != 0 ? _playerWallet!.MoneyAfter(-line.Price) : _playerWallet!.Money);
         Pay(line.Price);
         ILine? next = GetFirstLockedLine();
         HideFirstPanels();

@@ -1,17 +1,16 @@
 using System.Globalization;
 using Platform.SceneFiles;
 using Platform.Ui;
+using Source.PlayerData;
 using Source.TrainsSystem;
 using Source.WalletSystem;
 
 namespace Source.Views;
 
-using PlayerData = Source.PlayerData.PlayerData;
-
 /// <summary>
 /// Sells a rise of every listed train's prize for a while. Each purchase multiplies the price by the growth (rounded
 /// up, so it always rises), and the next price is saved as the income: a restart goes on from it. While the rise lasts the button cannot be pressed, and its caption gives
-/// way to the time left.
+/// way to the time left, which is saved as it passes: a restart goes on with the rest of the rise.
 /// </summary>
 public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 {
@@ -27,10 +26,13 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     private UiButton? _button;
     private int _price;
     private IWallet? _playerWallet;
+    private SavedProgress? _progress;
     private float _delay;
     private FrameTask? _frameTask;
     private int _variance;
     private float _resetStart;
+    private float _raiseSeconds;
+    private int _secondsSaved = -1;
     private int _secondsShown = -1;
     private string[] _timeTexts = Array.Empty<string>();
 
@@ -46,12 +48,13 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
 
     /// <param name="trainsInPlay">How many trains run now: with none, a rise would buy nothing, and the button stays grey.</param>
     public void Init(UiButton button, IReadOnlyList<ITrain> trains, int price, IWallet playerWallet, float delay, int variance,
-        Func<int>? trainsInPlay = null)
+        SavedProgress progress, Func<int>? trainsInPlay = null)
     {
         if (price < 1 || variance < 1 || !(delay > 0f) || button is null || button.IsDestroyed)
             throw new ArgumentOutOfRangeException();
         _trains = trains ?? throw new ArgumentNullException();
         _playerWallet = playerWallet ?? throw new ArgumentNullException();
+        _progress = progress ?? throw new ArgumentNullException();
         _price = price;
         _button = button;
         _delay = delay;
@@ -61,6 +64,9 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
         SetInteractableStatus();
         _button.Clicked += OnClick;
         _playerWallet.MoneyChanged += OnMoneyChanged;
+        // A rise that was running when the game closed goes on for the time it had left.
+        if (progress.GetRaiseLeft() is > 0 and int left)
+            Raise(Math.Min(left, delay));
     }
 
     public void SetInteractableStatus()
@@ -89,7 +95,10 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     protected override void OnFrame()
     {
         if (_frameTask is not null)
+        {
             ShowTimeLeft();
+            SaveTimeLeft();
+        }
         // It points at the button, so it waits until the button can be pressed, and goes when it cannot.
         if (_a || !_view.Object.ActiveSelf || !_button!.Interactable)
             return;
@@ -110,17 +119,38 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     private void OnClick()
     {
         HideFirstPanels();
-        _playerWallet!.TryChangeMoney(-_price);
-        _price = NextPrice();
+        // The money listeners inside the change still see the price paid.
+        int next = NextPrice();
+        _progress!.SaveIncomePurchase(next, _playerWallet!.MoneyAfter(-_price), SecondsLeft(_delay));
+        _playerWallet.TryChangeMoney(-_price);
+        _price = next;
         _integerView.SetText(_price);
+        Raise(_delay);
+    }
+
+    // Every listed train's prize rises for that many seconds; the button waits until the rise ends.
+    private void Raise(float seconds)
+    {
         for (int i = 0; i < _trains!.Count; i++)
             _trains[i].IncreasePrize(_trains[i].Prize + _variance);
         _button!.Interactable = false;
-        PlayerData.SetIncome(_price);
         StopTask(_frameTask);
         _resetStart = Scene.Time;
-        _frameTask = StartTask(ResetTrainsPrize());
+        _raiseSeconds = seconds;
+        _frameTask = StartTask(ResetTrainsPrize(seconds));
         ShowTimeLeft();
+    }
+
+    private static int SecondsLeft(float seconds) => Math.Max(0, (int)MathF.Ceiling(seconds));
+
+    // The time left is saved as it passes, so a restart goes on with the rest of the rise.
+    private void SaveTimeLeft()
+    {
+        int seconds = SecondsLeft(_raiseSeconds - (Scene.Time - _resetStart));
+        if (seconds == _secondsSaved)
+            return;
+        _secondsSaved = seconds;
+        _progress!.SetRaiseLeft(seconds);
     }
 
     // Whole seconds, rounded up, so the button reads 0:01 until the very end; the texts are made once in Init.
@@ -128,7 +158,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     {
         if (_timeLeft is null)
             return;
-        int seconds = (int)MathF.Ceiling(_delay - (Scene.Time - _resetStart));
+        int seconds = (int)MathF.Ceiling(_raiseSeconds - (Scene.Time - _resetStart));
         seconds = Math.Clamp(seconds, 0, _timeTexts.Length - 1);
         if (seconds == _secondsShown)
             return;
@@ -177,10 +207,12 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
         _fadeGroups[1].BlocksInput = false;
     }
 
-    private IEnumerator<Wait> ResetTrainsPrize()
+    private IEnumerator<Wait> ResetTrainsPrize(float seconds)
     {
-        yield return Wait.ForSeconds(_delay);
+        yield return Wait.ForSeconds(seconds);
         _frameTask = null;
+        _secondsSaved = 0;
+        _progress!.SetRaiseLeft(0);
         HideTimeLeft();
         for (int i = 0; i < _trains!.Count; i++)
             _trains[i].ResetPrize();

@@ -1,17 +1,16 @@
 using Platform.Ui;
+using Source.PlayerData;
 using Source.StationsSystem;
 using Source.WalletSystem;
 
 namespace Source.Views;
-
-using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>
 /// The button of a station's purchase panel: a press spends the price and either raises the station one level
 /// or buys it, then closes the panel. Whether the player can pay is judged once, when the panel opens. While the
 /// guide waits for the upgrade, the open panel hides the guide's tap hand; closing it shows the hand again.
 /// </summary>
-public sealed class UpgradeStationButtonView : SceneComponent
+public sealed class UpgradeStationButtonView : SceneComponent, IProgressUser
 {
     [Configured] private UiButton _button = null!;
     [Configured] private UiImage _image = null!;
@@ -27,6 +26,9 @@ public sealed class UpgradeStationButtonView : SceneComponent
     private int _price;
     private bool _isUpgrading;
     private StationView? _stationView;
+    private SavedProgress? _progress;
+
+    public void UseProgress(SavedProgress progress) => _progress = progress;
 
     public void Init(IStation station, IReadOnlyList<SceneObject> objects, IWallet wallet, int price, bool isUpgrading,
         StationView stationView)
@@ -74,7 +76,7 @@ public sealed class UpgradeStationButtonView : SceneComponent
         _station!.TryIncreaseLevel();
         for (int i = 0; i < _objects.Count; i++)
             _objects[i].SetActive(i == _station.Level - 1);
-        PlayerData.SetStationLevel(_station.Id, _station.Level);
+        _progress!.SavePurchase(_station.Id, _station.Level, _wallet!.MoneyAfter(-_price));
     }
 
     // Nothing is saved here: only the linking gesture records purchases.

@@ -7,6 +7,9 @@ public interface IWallet
 
     int Money { get; }
 
+    /// <summary>What the balance would be after <see cref="TryChangeMoney"/> with that amount; changes nothing.</summary>
+    int MoneyAfter(int money);
+
     /// <summary>Adds a signed, non-zero amount to the balance in single precision, saves it and raises <see cref="MoneyChanged"/>.</summary>
     void TryChangeMoney(int money);
 }

@@ -1,8 +1,7 @@
+using Source.PlayerData;
 using Source.ValueChangerSystem;
 
 namespace Source.WalletSystem;
-
-using PlayerData = Source.PlayerData.PlayerData;
 
 /// <summary>The player's balance: starts from the saved progress, saved and announced after every change.</summary>
 public sealed class Wallet : IWallet
@@ -11,11 +10,13 @@ public sealed class Wallet : IWallet
     public const int StartMoney = 450;
 
     private readonly IValueChanger _valueChanger;
+    private readonly SavedProgress _progress;
 
-    public Wallet(IValueChanger valueChanger)
+    public Wallet(IValueChanger valueChanger, SavedProgress progress)
     {
         _valueChanger = valueChanger ?? throw new ArgumentNullException();
-        int saved = PlayerData.GetMoney();
+        _progress = progress ?? throw new ArgumentNullException();
+        int saved = progress.GetMoney();
         Money = saved == 0 ? StartMoney : saved;
     }
 
@@ -23,13 +24,14 @@ public sealed class Wallet : IWallet
 
     public int Money { get; private set; }
 
+    // int -> float rounds to nearest, ties to even; the value changer adds in single precision and
+    // raises the invalid-argument error for 0 before anything has changed.
+    public int MoneyAfter(int money) => Numbers.ToInt32(_valueChanger.GetNewValue((float)Money, (float)money));
+
     public void TryChangeMoney(int money)
     {
-        // int -> float rounds to nearest, ties to even; the value changer adds in single precision and
-        // raises the invalid-argument error for 0 before anything has changed.
-        float result = _valueChanger.GetNewValue((float)Money, (float)money);
-        Money = Numbers.ToInt32(result);
-        PlayerData.SetMoney(Money);
+        Money = MoneyAfter(money);
+        _progress.SetMoney(Money);
         MoneyChanged?.Invoke();
     }
 }

@@ -1,96 +1,277 @@
 using Platform.Maths;
 using Platform.Scenes;
 using Source.CompositeRoot;
+using Source.TrainsSystem;
+using Source.Views;
 
 namespace Loopline.Bench;
 
 /// <summary>
-/// The arithmetic of a full-map frame without the scene: each train in play, held in flat arrays, travels level
-/// towards its target, turns towards it, stops at a station (shrinks and grows over two seconds), pays and raises
-/// a pop-up that climbs and fades over a second facing the camera. What the game's frame must do at the least.
+/// The arithmetic of a full-map frame without the scene, on flat arrays: each train in play travels level towards
+/// its target, turns by a yaw angle only while its heading changes, stops at a station (shrinks and grows over a
+/// second each), pays as the game pays (the same sums in the same precision, in the same order) and lifts a pop-up
+/// that climbs and fades over a second, all pop-ups taking the camera's rotation. It starts from the game's exact
+/// state, so after any number of frames its money is the game's. What the game's frame must do at the least.
 /// </summary>
 public sealed class BareLoop
 {
     private const float ArrivalDistance = 0.1f;
+    private const float StationReach = 0.1f;
+    private const float SnapAngle = MathF.PI / 2f;
     private const float TurnRate = 10f;
-    private const float SnapAngle = 90f;
+    private const float SettledAngle = 1e-3f;
+    private const float StopDuration = 1f;
+    private const float ShrunkScale = 0.1f;
+    private const float GrownScale = 1.2f;
+    private const double LevelBonus = 0.17;
 
+    // Targets: every node a train heads for, with the station that stands there (or -1).
+    private readonly Vec3[] _targetPositions;
+    private readonly int[] _targetStations;
+    private readonly Vec3[] _stationPositions;
+    private readonly int[] _stationLevels;
+    private readonly PopUpColumn[] _columns;
+
+    // Trains, in the game's order of frame calls.
     private readonly Vec3[] _positions;
-    private readonly Quat[] _rotations;
-    private readonly Vec3[] _scales;
+    private readonly float[] _yaws;
+    private readonly float[] _headings;
+    private readonly int[] _headingTargets;
+    private readonly float[] _scales;
     private readonly float[] _speeds;
-    private readonly Vec3[][] _routes;
-    private readonly int[] _next;
-    private readonly float[] _stopLeft;
-    private readonly float[] _popUpAge;
+    private readonly long[] _prizes;
+    private readonly int[][] _routes;
+    private readonly int[] _routeIndex;
+    private readonly int[] _targets;
+    private readonly int[] _spawnPoints;
+    private readonly bool[] _moving;
+    private readonly bool[] _stopping;
+    private readonly long[] _stopStepFrames;
+    private readonly float[] _stopStarts;
+    private readonly float[] _stopFrom;
+    private readonly float[] _stopTo;
+    private readonly int[] _stopTargets;
+    private readonly int[] _paidTargets;
+    private readonly bool[] _popUpPlaying;
+    private readonly long[] _popUpStepFrames;
+    private readonly float[] _popUpElapsed;
+    private readonly Vec3[] _popUpFrom;
     private readonly Vec3[] _popUps;
-    private readonly Quat _camera;
-    private long _money;
+    private readonly float[] _popUpAlphas;
+    private readonly Quat[] _popUpRotations;
+    private readonly Quat _facing;
+
+    private double _time;
+    private long _frame;
+    private int _money;
 
     public BareLoop(Scene scene)
     {
-        var trains = new List<TrainCompositeRoot>();
-        scene.FindAll(trains);
-        int count = trains.Count;
-        _positions = trains.Select(t => t.Node.Position).ToArray();
-        _rotations = trains.Select(t => t.Node.Rotation).ToArray();
-        _scales = new Vec3[count];
-        _speeds = trains.Select(t => t.Train.Movable.Speed).ToArray();
-        _routes = trains.Select(Route).ToArray();
-        _next = new int[count];
-        _stopLeft = new float[count];
-        _popUpAge = Enumerable.Repeat(1f, count).ToArray();
-        _popUps = new Vec3[count];
-        _camera = scene.MainCamera!.Node.Rotation;
+        var views = new List<TrainView>();
+        scene.FindAll(views);
+        var roots = views.Select(v => v.Object.GetComponent<TrainCompositeRoot>()!).ToList();
+        var stations = new List<StationView>();
+        scene.FindAll(stations);
+        var nodes = new List<SceneNode>();
+        int Target(SceneNode? node)
+        {
+            if (node is null)
+                return -1;
+            int index = nodes.IndexOf(node);
+            if (index >= 0)
+                return index;
+            nodes.Add(node);
+            return nodes.Count - 1;
+        }
+        _routes = views.Select(v => GameFields.Read<IReadOnlyList<SceneNode>>(v.Train!, "_targets").Select(Target).ToArray()).ToArray();
+        _targets = views.Select(v => Target(v.Train!.CurrentTarget)).ToArray();
+        _stopTargets = views.Select(v => Target(GameFields.Read<SceneNode?>(v, "_stopTarget"))).ToArray();
+        _spawnPoints = views.Select(v => Target(GameFields.Read<SceneNode?>(v, "_spawnPoint"))).ToArray();
+        _paidTargets = roots.Select(r => Target(GameFields.Read<SceneNode?>(r, "_target"))).ToArray();
+        _targetPositions = nodes.Select(n => n.Position).ToArray();
+        _targetStations = nodes.Select(n => n.Object.GetComponent<StationView>() is { } own ? stations.IndexOf(own) : -1).ToArray();
+        _stationPositions = stations.Select(s => s.Node.Position).ToArray();
+        _stationLevels = stations.Select(s => s.Station!.Level).ToArray();
+        _columns = stations.Select(_ => new PopUpColumn()).ToArray();
+
+        _positions = views.Select(v => v.Node.Position).ToArray();
+        _yaws = views.Select(v => Yaw(v.Node.Forward)).ToArray();
+        _headings = new float[views.Count];
+        _headingTargets = Enumerable.Repeat(-1, views.Count).ToArray();
+        _scales = views.Select(v => v.Node.LocalScale.X).ToArray();
+        _speeds = views.Select(v => v.Train!.Movable.Speed).ToArray();
+        _prizes = views.Select(v => (long)GameFields.Read<int>(v.Train!, "_startPrize") + GameFields.Read<long>(v.Train!, "_prizeRaise")).ToArray();
+        _routeIndex = views.Select(v => v.Train!.CurrentTargetIndex).ToArray();
+        _moving = views.Select(v => GameFields.Read<bool>(v, "_a")).ToArray();
+        _stopping = views.Select(v => GameFields.Read<bool>(v, "_stopping")).ToArray();
+        _stopStepFrames = views.Select(v => GameFields.Read<long>(v, "_stopStepFrame")).ToArray();
+        _stopStarts = views.Select(v => GameFields.Read<float>(v, "_stopStartTime")).ToArray();
+        _stopFrom = views.Select(v => GameFields.Read<Vec3>(v, "_stopFromScale").X).ToArray();
+        _stopTo = views.Select(v => GameFields.Read<Vec3>(v, "_stopToScale").X).ToArray();
+        _popUpPlaying = roots.Select(r => GameFields.Read<bool>(r, "_popUpPlaying")).ToArray();
+        _popUpStepFrames = roots.Select(r => GameFields.Read<long>(r, "_popUpStepFrame")).ToArray();
+        _popUpElapsed = roots.Select(r => GameFields.Read<float>(r, "_popUpElapsed")).ToArray();
+        _popUpFrom = roots.Select(r => GameFields.Read<Vec3>(r, "_popUpFrom")).ToArray();
+        _popUps = new Vec3[views.Count];
+        _popUpAlphas = new float[views.Count];
+        _popUpRotations = new Quat[views.Count];
+        _facing = scene.MainCamera!.Node.Rotation;
+
+        _time = GameFields.Read<double>(scene, "PreciseTime");
+        _frame = scene.FrameCount;
+        _money = scene.FindFirst<PlayerCompositeRoot>()!.Wallet.Money;
     }
 
-    public long Money => _money;
+    public int Money => _money;
+
+    public int Trains => _positions.Length;
 
     public void Frame(float dt)
     {
+        _time += dt;
+        _frame++;
+        float now = (float)_time;
         for (int i = 0; i < _positions.Length; i++)
         {
-            StepPopUp(i, dt);
-            if (_stopLeft[i] > 0f)
-            {
-                _stopLeft[i] -= dt;
-                _scales[i] = Vec3.Lerp(Vec3.One * 0.1f, Vec3.One * 1.2f, MathF.Abs(_stopLeft[i] - 1f));
-                continue;
-            }
-            Vec3 target = _routes[i][_next[i]];
-            Vec3 position = Vec3.MoveTowards(_positions[i], new Vec3(target.X, _positions[i].Y, target.Z), dt * _speeds[i]);
-            _positions[i] = position;
-            var direction = new Vec3(target.X - position.X, 0f, target.Z - position.Z);
-            if (direction.SqrLength > 1e-10f)
-            {
-                Quat look = Quat.LookRotation(direction, Vec3.Up);
-                _rotations[i] = Quat.Angle(look, _rotations[i]) > SnapAngle ? look : Quat.Slerp(_rotations[i], look, dt * TurnRate);
-            }
-            if (MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z) > ArrivalDistance)
-                continue;
-            _next[i] = (_next[i] + 1) % _routes[i].Length;
-            _stopLeft[i] = 2f;
-            _money += 13;
-            _popUpAge[i] = 0f;
-            _popUps[i] = position;
+            if (_stopping[i] && _frame > _stopStepFrames[i])
+                StepStop(i, now, dt);
+            if (_moving[i] && _targets[i] >= 0)
+                Travel(i, dt, now);
+            if (_popUpPlaying[i] && _frame > _popUpStepFrames[i])
+                StepPopUp(i, dt);
         }
+    }
+
+    private void Travel(int i, float dt, float now)
+    {
+        int target = _targets[i];
+        Vec3 goal = _targetPositions[target];
+        Vec3 position = Vec3.MoveTowards(_positions[i], new Vec3(goal.X, _positions[i].Y, goal.Z), dt * _speeds[i]);
+        _positions[i] = position;
+        Turn(i, target, goal.X - position.X, goal.Z - position.Z, dt);
+        float dx = position.X - goal.X;
+        float dz = position.Z - goal.Z;
+        if (MathF.Sqrt(dx * dx + dz * dz) > ArrivalDistance)
+            return;
+        if (_targetStations[target] >= 0 && _spawnPoints[i] != target)
+            BeginStop(i, ShrunkScale, target, now, dt);
+        NextTarget(i);
+    }
+
+    // A yaw that eases a sixth of the way a frame, snaps past a right angle and rests once it has arrived.
+    private void Turn(int i, int target, float dx, float dz, float dt)
+    {
+        if (_headingTargets[i] != target)
+        {
+            if (dx * dx + dz * dz < 1e-10f)
+                return;
+            _headingTargets[i] = target;
+            _headings[i] = MathF.Atan2(dx, dz);
+        }
+        float left = Wrapped(_headings[i] - _yaws[i]);
+        if (left == 0f)
+            return;
+        float step = MathF.Abs(left) > SnapAngle ? left : left * MathF.Min(dt * TurnRate, 1f);
+        _yaws[i] = MathF.Abs(left - step) < SettledAngle ? _headings[i] : _yaws[i] + step;
+    }
+
+    private void StepStop(int i, float now, float dt)
+    {
+        _stopStepFrames[i] = _frame;
+        float progress = (now - _stopStarts[i]) / StopDuration;
+        _scales[i] = progress >= 1f ? _stopTo[i] : _stopFrom[i] + (_stopTo[i] - _stopFrom[i]) * Ease.InOut(progress);
+        if (progress < 1f)
+            return;
+        _stopping[i] = false;
+        _moving[i] = true;
+        if (_stopTo[i] == GrownScale)
+            return;
+        if (_targets[i] >= 0)
+        {
+            Vec3 next = _targetPositions[_targets[i]] - _positions[i];
+            _yaws[i] = MathF.Atan2(next.X, next.Z);
+            _headingTargets[i] = -1;
+        }
+        BeginStop(i, GrownScale, _stopTargets[i], now, dt);
+    }
+
+    // The shrink pays, once per target; the grow that follows reports the same target again and pays nothing.
+    private void BeginStop(int i, float toScale, int target, float now, float dt)
+    {
+        if (target != _paidTargets[i] && StationAt(target, _positions[i]) is var station and >= 0)
+            Pay(i, target, station, now, dt);
+        _moving[i] = false;
+        _spawnPoints[i] = -1;
+        _stopping[i] = true;
+        _stopStepFrames[i] = _frame;
+        _stopStarts[i] = now;
+        _stopFrom[i] = _scales[i];
+        _stopTo[i] = toScale;
+        _stopTargets[i] = target;
+    }
+
+    private int StationAt(int target, Vec3 position)
+    {
+        int own = _targetStations[target];
+        if (own >= 0 && IsWithinReach(own, position))
+            return own;
+        for (int s = 0; s < _stationPositions.Length; s++)
+            if (IsWithinReach(s, position))
+                return s;
+        return -1;
+    }
+
+    private bool IsWithinReach(int station, Vec3 position) =>
+        MathF.Abs(_stationPositions[station].X - position.X) < StationReach && MathF.Abs(_stationPositions[station].Z - position.Z) < StationReach;
+
+    private void Pay(int i, int target, int station, float now, float dt)
+    {
+        _paidTargets[i] = target;
+        float lift = _targetStations[target] >= 0 ? _columns[_targetStations[target]].Place(now) : 0f;
+        _popUpFrom[i] = _positions[i] + Vec3.Up * lift;
+        float levelsAboveFirst = _stationLevels[station] - 1;
+        int amount = Numbers.ToInt32(levelsAboveFirst * LevelBonus * _prizes[i] + (double)(float)_prizes[i]);
+        _money = Numbers.ToInt32((float)_money + (float)amount);
+        _popUpElapsed[i] = 0f;
+        _popUpPlaying[i] = true;
+        StepPopUp(i, dt);
+    }
+
+    private void NextTarget(int i)
+    {
+        int[] route = _routes[i];
+        if (_routeIndex[i] > route.Length - 1)
+        {
+            _targets[i] = route.Length > 0 ? route[0] : -1;
+            _routeIndex[i] = 0;
+            return;
+        }
+        _targets[i] = route[_routeIndex[i]];
+        _routeIndex[i]++;
     }
 
     private void StepPopUp(int i, float dt)
     {
-        if (_popUpAge[i] >= 1f)
+        _popUpStepFrames[i] = _frame;
+        Vec3 to = _popUpFrom[i] + Vec3.Up;
+        if (_popUpElapsed[i] >= 1f)
+        {
+            _popUps[i] = to;
+            _popUpAlphas[i] = 0f;
+            _popUpPlaying[i] = false;
             return;
-        Vec3 at = Vec3.Lerp(_popUps[i], _popUps[i] + Vec3.Up, _popUpAge[i]);
-        _popUps[i] = at;
-        _popUpAge[i] += dt;
-        Quat.LookRotation(_camera * Vec3.Forward, _camera * Vec3.Up);
+        }
+        _popUps[i] = Vec3.Lerp(_popUpFrom[i], to, _popUpElapsed[i]);
+        _popUpAlphas[i] = 1f - Math.Clamp(_popUpElapsed[i], 0f, 1f);
+        _popUpElapsed[i] += dt;
+        _popUpRotations[i] = _facing;
     }
 
-    private static Vec3[] Route(TrainCompositeRoot train)
+    private static float Yaw(Vec3 forward) => MathF.Atan2(forward.X, forward.Z);
+
+    private static float Wrapped(float angle)
     {
-        Vec3 here = train.Node.Position;
-        SceneNode? target = train.Train.CurrentTarget;
-        Vec3 there = target?.Position ?? here + Vec3.Forward;
-        return [there, here];
+        angle %= MathF.Tau;
+        return angle > MathF.PI ? angle - MathF.Tau : angle < -MathF.PI ? angle + MathF.Tau : angle;
     }
 }

@@ -1,8 +1,10 @@
+using Platform.Hosting;
 using Platform.Devices;
 using Platform.SceneFiles;
 using Platform.Scenes;
 using Platform.Store;
 using Source.CompositeRoot;
+using Source.PlayerData;
 
 namespace Loopline.Bench;
 
@@ -17,19 +19,17 @@ public static class FullMap
     private const int Lines = 16;
     private const int SpawnFrames = 60 * 60;
 
-    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
-    public static string ScenePath => Path.Combine(AssetsFolder, "main.scene");
+    public static string ScenePath => Assets.MainScene;
 
     /// <summary>A started scene from <paramref name="scenePath"/> with every station at level 3 and every train in play.</summary>
     public static Scene Build(string? scenePath = null, int seed = 1)
     {
-        PrefsStore.Use(BoughtEverything());
-        var scene = new Scene { Random = new SeededRandom(seed) };
+        var scene = new Scene(new GameServices { Random = new SeededRandom(seed) });
         // The headless recorder keeps every sound started; muted, the sound path runs up to the mixer and keeps nothing.
-        scene.Sound.Muted = true;
-        SceneFile.Load(scenePath ?? ScenePath, scene, AssetsFolder,
+        scene.Services.Sound.Muted = true;
+        SceneFile.Load(scenePath ?? ScenePath, scene, Assets.Folder,
             ComponentCatalog.FromAssemblies(typeof(CompositeOrder).Assembly));
+        new SavedProgress(BoughtEverything()).HandTo(scene);
         scene.Start();
         scene.Frame(Step);
         var stations = new List<StationCompositeRoot>();

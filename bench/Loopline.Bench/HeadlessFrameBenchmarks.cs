@@ -6,7 +6,7 @@ namespace Loopline.Bench;
 /// <summary>
 /// One headless frame of the full map (every station at level 3, every train in play) against the bare loop that
 /// does the same arithmetic on flat arrays; both in one run, the bare loop the baseline. With the playing map
-/// doubled and trebled, the frame should grow no faster than the map.
+/// copied two, three and ten times, the frame should grow no faster than the map, as the bare loop's does.
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PreciseConfig))]
@@ -15,7 +15,9 @@ public class HeadlessFrameBenchmarks
     private Scene _scene = null!;
     private BareLoop _bare = null!;
 
-    [Params(1, 2, 3)]
+    public static int[] Copies => [1, 2, 3, 10];
+
+    [ParamsSource(nameof(Copies))]
     public int Maps { get; set; }
 
     [GlobalSetup]

@@ -4,19 +4,47 @@ using Platform.Scenes;
 
 namespace Loopline.Bench;
 
-/// <summary>A quick look at a generated map: what it holds once every train is in play, and a rough headless frame.</summary>
+/// <summary>
+/// A quick look at a generated map: what it holds once every train is in play, and its headless frame against the
+/// bare loop's, in alternating blocks of frames (the median block of each).
+/// </summary>
 public static class MapsLook
 {
-    public static int Run(int maps)
+    private const int Rounds = 15;
+
+    public static int Run(int maps, int frames)
     {
         Scene scene = FullMap.Build(PlayingMapCopies.Write(maps));
-        const int frames = 3000;
+        var bare = new BareLoop(scene);
+        int block = Math.Max(1, frames / Rounds);
+        var game = new List<double>();
+        var loop = new List<double>();
+        long allocated = 0;
+        Action gameFrame = () => scene.Frame(FullMap.Step);
+        Action bareFrame = () => bare.Frame(FullMap.Step);
+        for (int round = 0; round < Rounds; round++)
+        {
+            (double us, long bytes) = Block(block, gameFrame);
+            game.Add(us);
+            // The first block is left out: the runtime still compiles its faster code then.
+            if (round > 0)
+                allocated += bytes;
+            loop.Add(Block(block, bareFrame).Us);
+        }
+        double gameUs = WindowFigures.Median(game);
+        double bareUs = WindowFigures.Median(loop);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects; game {gameUs:0.00} us a frame, bare loop {bareUs:0.00} us, ratio {gameUs / bareUs:0.00}; the game allocated {allocated} B in {block * (Rounds - 1)} frames after the first {block}"));
+        return 0;
+    }
+
+    private static (double Us, long Bytes) Block(int frames, Action frame)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         long started = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
-            scene.Frame(FullMap.Step);
+            frame();
         double us = Stopwatch.GetElapsedTime(started).TotalMicroseconds / frames;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects, {us:0.0} us a frame"));
-        return 0;
+        return (us, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 }

@@ -8,7 +8,8 @@ return args.Length == 0 ? 2 : args[0] switch
 {
     "all" => RunAll.Run(args),
     "start-up" => RunAll.StartUpOnly(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 9),
-    "maps" => MapsLook.Run(int.Parse(args[1], CultureInfo.InvariantCulture)),
+    "maps" => MapsLook.Run(int.Parse(args[1], CultureInfo.InvariantCulture), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000),
+    "bare-money" => BareLoopCheck.Print(int.Parse(args[1], CultureInfo.InvariantCulture)),
     "window-long" => WindowLongPlay.Run(int.Parse(args[1], CultureInfo.InvariantCulture)),
     "window-game" => WindowGame.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args.Length > 4 ? args[4] : null),
     "window-bare" => Loopline.Bench.Bare.BareWindow.Run(Screen(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), args.Length > 3 ? args[3] : null),

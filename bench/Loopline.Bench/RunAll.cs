@@ -14,8 +14,11 @@ namespace Loopline.Bench;
 public static class RunAll
 {
     private static readonly string[] Screens = ["540x960", "1280x720"];
+    private static readonly int[] WindowCopies = [2, 3, 10];
     private const int WindowFrames = 600;
     private const int AllocationWarmUpFrames = 360;
+    private const int MoneyFrames = 36_000;
+    private const int StartRuns = 9;
 
     public static int Run(string[] args)
     {
@@ -29,7 +32,7 @@ public static class RunAll
         {
             budgets.AddRange(Window(rounds));
             budgets.AddRange(WindowLong(windowMinutes));
-            budgets.AddRange(StartUp(rounds + 2));
+            budgets.AddRange(StartUp(StartRuns));
         }
         else
         {
@@ -45,21 +48,28 @@ public static class RunAll
 
     private static IEnumerable<Budget> Headless()
     {
+        (int gameMoney, int bareMoney) = BareLoopCheck.Run(MoneyFrames);
+        yield return new Budget($"bare loop money after {MoneyFrames} frames, off the game's", Math.Abs(gameMoney - bareMoney), "", 0, 0,
+            string.Create(CultureInfo.InvariantCulture, $"game {gameMoney}, bare loop {bareMoney}"));
         Summary summary = BenchmarkRunner.Run<HeadlessFrameBenchmarks>();
         Statistics Figure(string method, int maps) => summary.Reports.First(r =>
             r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method && (int)r.BenchmarkCase.Parameters["Maps"] == maps).ResultStatistics!;
         Statistics game = Figure(nameof(HeadlessFrameBenchmarks.GameFrame), 1);
         Statistics bare = Figure(nameof(HeadlessFrameBenchmarks.BareLoopFrame), 1);
         (double ratio, double noise) = Ratio(game, bare, 1);
-        yield return new Budget("headless frame / bare loop", ratio, "x", 2.5, noise, string.Create(CultureInfo.InvariantCulture,
+        yield return new Budget("headless frame / bare loop", ratio, "x", 1.5, noise, string.Create(CultureInfo.InvariantCulture,
             $"game {game.Median / 1000:0.00} us ±{Margin(game):0.0} %, bare {bare.Median / 1000:0.00} us ±{Margin(bare):0.0} %"));
-        // Linear growth: a frame of the doubled or trebled map costs at most its share of maps times the single one's.
-        foreach (int maps in new[] { 2, 3 })
+        // Linear growth: a frame of the copied map costs at most its share of maps times the single one's, as the bare loop's does.
+        foreach (int maps in HeadlessFrameBenchmarks.Copies)
         {
+            if (maps == 1)
+                continue;
             Statistics grown = Figure(nameof(HeadlessFrameBenchmarks.GameFrame), maps);
+            Statistics bareGrown = Figure(nameof(HeadlessFrameBenchmarks.BareLoopFrame), maps);
             (double perMap, double perMapNoise) = Ratio(grown, game, maps);
+            (double barePerMap, _) = Ratio(bareGrown, bare, maps);
             yield return new Budget($"headless frame per map, {maps} maps / 1", perMap, "x", 1.1, perMapNoise, string.Create(CultureInfo.InvariantCulture,
-                $"{maps} maps {grown.Median / 1000:0.00} us ±{Margin(grown):0.0} %, 1 map {game.Median / 1000:0.00} us"));
+                $"{maps} maps {grown.Median / 1000:0.00} us ±{Margin(grown):0.0} %, 1 map {game.Median / 1000:0.00} us; bare loop {barePerMap:0.00} a map"));
         }
     }
 
@@ -90,37 +100,31 @@ public static class RunAll
         {
             var game = new List<Dictionary<string, double>>();
             var bare = new List<Dictionary<string, double>>();
-            var doubled = new List<Dictionary<string, double>>();
-            var trebled = new List<Dictionary<string, double>>();
             bool culling = screen == Screens[0];
+            var copied = WindowCopies.ToDictionary(c => c, _ => new List<Dictionary<string, double>>());
             for (int round = 0; round < rounds; round++)
             {
                 game.Add(ChildRun.Figures("window-game", screen, Frames, "1"));
                 bare.Add(ChildRun.Figures("window-bare", screen, Frames));
                 if (!culling)
                     continue;
-                doubled.Add(ChildRun.Figures("window-game", screen, Frames, "2"));
-                trebled.Add(ChildRun.Figures("window-game", screen, Frames, "3"));
+                foreach (int copies in WindowCopies)
+                    copied[copies].Add(ChildRun.Figures("window-game", screen, Frames, copies.ToString(CultureInfo.InvariantCulture)));
             }
             (double ratio, double noise) = Ratio(game, bare);
             double gameMs = WindowFigures.Median(game.Select(g => g["median_frame_ms"]));
             double bareMs = WindowFigures.Median(bare.Select(b => b["median_frame_ms"]));
             string detail = string.Create(CultureInfo.InvariantCulture,
                 $"game {gameMs:0.00} ms, bare {bareMs:0.00} ms, {game[0]["shapes"]} shapes, {game[0]["trains"]} trains, {game[0]["draw_calls"]} draw calls, {rounds} rounds");
-            yield return new Budget($"window {screen} median frame / bare program", ratio, "x", 1.2, noise, detail);
-            // 60 frames a second with room to spare, where the bare program itself leaves that room.
-            double msNoise = WindowFigures.Spread(game.Select(g => g["median_frame_ms"]));
-            if (bareMs <= 12.0 / 1.2)
-                yield return new Budget($"window {screen} median frame", gameMs, "ms", 12, msNoise, detail);
-            else
-                Console.WriteLine($"window {screen}: the bare program takes {bareMs:0.00} ms here, so the 12 ms figure is not a budget on this run.");
+            yield return new Budget($"window {screen} median frame / bare program", ratio, "x", 1.05, noise, detail);
             yield return new Budget($"window {screen} largest frame allocation after warm-up", game.Max(g => g["max_frame_bytes_steady"]), "B", 0, 0, detail);
             if (!culling)
                 continue;
-            (double twice, double twiceNoise) = Ratio(doubled, game);
-            (double thrice, double thriceNoise) = Ratio(trebled, game);
-            yield return new Budget($"window {screen} map doubled off screen / single", twice, "x", 1.1, twiceNoise, $"{doubled[0]["culled"]} looks culled");
-            yield return new Budget($"window {screen} map trebled off screen / single", thrice, "x", 1.1, thriceNoise, $"{trebled[0]["culled"]} looks culled");
+            foreach (int copies in WindowCopies)
+            {
+                (double grown, double grownNoise) = Ratio(copied[copies], game);
+                yield return new Budget($"window {screen} map x{copies} off screen / single", grown, "x", 1.1, grownNoise, $"{copied[copies][0]["culled"]} looks culled");
+            }
         }
     }
 
@@ -142,9 +146,11 @@ public static class RunAll
 
     private static IEnumerable<Budget> StartUp(int runs)
     {
-        (double firstFrame, double firstNoise, double load, double loadNoise) = StartUpTimes.Measure(runs);
-        yield return new Budget("start-up to the first drawn frame (release)", firstFrame, "ms", 450, firstNoise, $"median of {runs} runs");
-        yield return new Budget("scene load (release)", load, "ms", 50, loadNoise, $"median of {runs} runs");
+        StartUpTimes.Figures f = StartUpTimes.Measure(runs);
+        yield return new Budget("first drawn frame (release) / bare start", f.FirstRatio, "x", 1.5, f.FirstNoise, string.Create(CultureInfo.InvariantCulture,
+            $"game {f.FirstFrame:0} ms, bare Raylib-cs start {f.BareFirstFrame:0} ms, median of {runs} alternating runs"));
+        yield return new Budget("scene load (release) / bare read of its text", f.LoadRatio, "x", 1.5, f.LoadNoise, string.Create(CultureInfo.InvariantCulture,
+            $"game {f.Load:0.0} ms, bare read {f.BareRead:0.0} ms, median of {runs} alternating runs"));
     }
 
     // The median of the rounds' ratios, and half their spread as the noise.

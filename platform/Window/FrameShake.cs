@@ -15,8 +15,6 @@ internal sealed class FrameShake : IVibrator
     private float _remaining;
     private float _phase;
 
-    public bool IsShaking => _remaining > 0f;
-
     public void Vibrate()
     {
         _remaining = Duration;

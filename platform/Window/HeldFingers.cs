@@ -20,9 +20,6 @@ internal sealed class HeldFingers
     private int _count;
     private int _newCount;
 
-    /// <summary>True while a finger is down or has just been lifted.</summary>
-    public bool IsTouching => _count > 0;
-
     public void BeginFrame()
     {
         Array.Clear(_seen);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Audio;
+using Platform.Devices;
 using Platform.Hosting;
 using Platform.Maths;
 using Platform.Scenes;
@@ -18,11 +19,18 @@ public sealed class WindowHost : IGameHost, IDisposable
     /// <summary>The exit code when there is no display to open a window on.</summary>
     public const int NoDisplay = 3;
 
-    private static string AssetsFolder => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "assets"));
 
+    // A vibration shakes the drawn picture; the shake is the scene's vibrator from before the scene starts.
+    private readonly FrameShake _shake = new();
     private GameWindow? _window;
     private FrameRenderer? _renderer;
     private bool _prepared;
+
+    public void FillServices(GameServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        services.Vibrator = _shake;
+    }
 
     public void Prepare(Vec2 screenSize, bool showStats)
     {
@@ -32,7 +40,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is not null)
             return;
         var renderer = new FrameRenderer();
-        renderer.BeginLoading(AssetsFolder);
+        renderer.BeginLoading(Assets.Folder);
         _window = GameWindow.Open(screenSize);
         if (_window is null)
             return;
@@ -59,7 +67,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         }
         try
         {
-            return Play(scene, options, _window, _renderer);
+            return Play(scene, options, _window, _renderer, _shake);
         }
         finally
         {
@@ -91,23 +99,24 @@ public sealed class WindowHost : IGameHost, IDisposable
         Dispose();
     }
 
-    private static string FontPath => Path.Combine(AssetsFolder, "fonts", "DejaVuSans-Bold.ttf");
+    private static string FontPath => Path.Combine(Assets.Folder, "fonts", "DejaVuSans-Bold.ttf");
 
-    private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
+    private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake)
     {
         using var reports = new ReportPanel(options.Store);
         reports.Load(FontPath);
         renderer.Reports = reports;
         using RaylibSoundDevice speakers = RaylibSoundDevice.Open();
-        ISoundDevice headless = scene.Sound.Device;
-        scene.Sound.Device = speakers;
+        SoundMixer sound = scene.Services.Sound;
+        ISoundDevice headless = sound.Device;
+        sound.Device = speakers;
         try
         {
-            return new WindowSession(scene, options, window, renderer).Play();
+            return new WindowSession(scene, options, window, renderer, shake).Play();
         }
         finally
         {
-            scene.Sound.Device = headless;
+            sound.Device = headless;
         }
     }
 

@@ -25,7 +25,7 @@ internal sealed class WindowSession
     private readonly GameLoop _loop;
     private readonly DesktopTouches _touches = new();
     private readonly KeyPresses _keyPresses = new();
-    private readonly FrameShake _shake = new();
+    private readonly FrameShake _shake;
     private readonly WindowPlacement _placement = new();
     private readonly SettingKeys? _keys;
     private readonly Func<KeyboardKey, bool> _wentDown;
@@ -33,8 +33,9 @@ internal sealed class WindowSession
     private readonly FrameStats _stats;
     private readonly List<ICancelHandler> _cancelHandlers = new();
 
-    public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer)
+    public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake)
     {
+        _shake = shake;
         _scene = scene;
         _options = options;
         _window = window;
@@ -42,12 +43,11 @@ internal sealed class WindowSession
         _loop = new GameLoop(scene, options);
         _stats = options.Stats ?? new FrameStats();
         renderer.Overlay.Visible = options.ShowStats;
-        scene.Vibrator = _shake;
         _wentDown = key => _keyPresses.WentDown(key);
         if (options.Settings is { } settings)
         {
             _placement.Restore(settings.Current, options.ScreenSizeFromCommandLine);
-            _keys = new SettingKeys(scene.Sound, settings, ToggleFullScreen);
+            _keys = new SettingKeys(scene.Services.Sound, settings, ToggleFullScreen);
         }
     }
 

@@ -1,3 +1,4 @@
+using Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using Platform.Maths;
@@ -11,7 +12,7 @@ namespace Loopline.Bench.Bare;
 /// <summary>
 /// The bare Raylib-cs program: the full map's picture read once, then drawn the cheapest way found, with no scene
 /// frame behind it. The solids of one kind are drawn in one instanced call from the same low-poly unit meshes, their
-/// placements made once; the tracks are one static mesh; the interface is a flat list made once. Ground patches,
+/// placements made once and those out of view left out once; the tracks are one static mesh; the interface is a flat list made once. Ground patches,
 /// contact shadows, the edge smoothing pass and the painting of each interface element are the game's own painters,
 /// already one batch each, so the two pictures match. Frames are paced and measured as the game's window does.
 /// </summary>
@@ -44,6 +45,7 @@ public static unsafe class BareWindow
         Raylib.CloseWindow();
         Console.WriteLine($"figure median_frame_ms {WindowFigures.Median(times.Skip(WindowFigures.WarmUpFrames)):0.####}");
         Console.WriteLine($"figure shapes {picture.Shapes.Count}");
+        Console.WriteLine($"figure drawn_shapes {drawing.DrawnShapes}");
         return 0;
     }
 
@@ -66,11 +68,13 @@ public static unsafe class BareWindow
         {
             _scene = scene;
             _picture = picture;
+            _view.Update(scene.MainCamera, scene.ScreenSize);
+            // The view never moves here, so the solids out of it are left out once, by the game's own box test.
             for (int kind = 0; kind < 3; kind++)
             {
                 _meshes[kind] = UnitMeshes.Build((ShapeKind)kind);
                 _instances[kind] = picture.Shapes.Where(s => (int)s.Kind == kind && s.Color.A >= 0.999f)
-                    .Select(s => Instance(s.Placement, s.Color)).ToArray();
+                    .Select(s => Instance(s.Placement, s.Color)).Where(i => _view.SeesBox(i)).ToArray();
             }
             Shader shader = Raylib.LoadShaderFromMemory(LitShapes.VertexSource, LitShapes.FragmentSource);
             shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
@@ -81,10 +85,9 @@ public static unsafe class BareWindow
             _plain = Raylib.LoadMaterialDefault();
             _tracks = TrackMesh(picture);
             _camera = new Camera3D(picture.CameraPosition, picture.CameraTarget, picture.CameraUp, picture.FieldOfView, CameraProjection.Perspective);
-            _view.Update(scene.MainCamera, scene.ScreenSize);
             _smoothing.Load();
             _shadows.Load();
-            _interface.BeginLoading(FullMap.AssetsFolder);
+            _interface.BeginLoading(Assets.Folder);
             _interface.Load();
         }
 
@@ -122,6 +125,8 @@ public static unsafe class BareWindow
             Raylib.UploadMesh(ref mesh, false);
             return mesh;
         }
+
+        public int DrawnShapes => _instances.Sum(i => i.Length);
 
         public void Draw(string? screenshot)
         {

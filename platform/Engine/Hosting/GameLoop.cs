@@ -26,7 +26,8 @@ public sealed class GameLoop
     public int FramesRun { get; private set; }
 
     public bool IsFinished =>
-        (_options.Frames is { } limit && FramesRun >= limit) || _options.Player is { IsDone: true } || _options.Quit is { IsRequested: true };
+        (_options.Frames is { } limit && FramesRun >= limit) || _options.Player is { IsDone: true } || _options.Quit is { IsRequested: true }
+        || _options.EndsWhen?.Invoke() == true;
 
     public void Frame(float deltaTime, ITouchInput? platformTouches = null)
     {

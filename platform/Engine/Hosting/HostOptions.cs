@@ -34,6 +34,9 @@ public sealed record HostOptions
     /// <summary>The size was asked for on the command line: the window opens plainly at that size.</summary>
     public bool ScreenSizeFromCommandLine { get; init; }
 
+    /// <summary>Ends the run at the next frame once it says so (the game asks to start again); none to run to the end.</summary>
+    public Func<bool>? EndsWhen { get; init; }
+
     /// <summary>Ends the run at the next frame when requested (a signal); none to run to the end.</summary>
     public QuitRequest? Quit { get; init; }
 

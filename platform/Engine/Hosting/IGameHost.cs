@@ -1,3 +1,4 @@
+using Platform.Devices;
 using Platform.Maths;
 using Platform.Scenes;
 
@@ -6,6 +7,14 @@ namespace Platform.Hosting;
 /// <summary>Drives a started scene frame after frame: headless at a fixed step, or in a window.</summary>
 public interface IGameHost
 {
+    /// <summary>
+    /// Puts the host's own devices into the services before the scene starts (the window's shake for a vibration);
+    /// without a window the headless defaults stay.
+    /// </summary>
+    void FillServices(GameServices services)
+    {
+    }
+
     /// <summary>
     /// Gets ready to run while the scene is still loading on another thread (the window host opens its window and
     /// loads what drawing needs); doing nothing is fine. Called at most once, before <see cref="Run"/>.

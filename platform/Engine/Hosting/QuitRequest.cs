@@ -23,8 +23,6 @@ public sealed class QuitRequest : IDisposable
         return request;
     }
 
-    public void Request() => _requested = true;
-
     public void Dispose()
     {
         foreach (PosixSignalRegistration registration in _registrations)

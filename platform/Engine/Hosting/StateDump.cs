@@ -16,6 +16,9 @@ namespace Platform.Hosting;
 /// </summary>
 public static class StateDump
 {
+    /// <summary>What a player does about a dump path that does not work, for the messages.</summary>
+    public const string AnotherDump = "choose another --dump-state file";
+
     /// <summary>
     /// Why a dump could not be written to <paramref name="path"/>, in one sentence, or none: checked before a run
     /// so that a long run does not end in a failure. A file that was not there before is not left behind.
@@ -42,15 +45,46 @@ public static class StateDump
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"--dump-state {path} cannot be written: {FileProblem.Describe(e, full)}";
+            return $"--dump-state {path} cannot be written: {FileProblem.Describe(e, full, AnotherDump)}";
         }
     }
 
+    /// <summary>
+    /// Writes the dump whole or not at all: it goes to a file of its own first and takes the name once complete, so a
+    /// full disk leaves no half a dump behind (nor the temporary file).
+    /// </summary>
     public static void Write(string path, Scene scene, IPrefsBacking store, GameSettings? settings = null)
     {
         if (path is null || scene is null || store is null)
             throw new ArgumentNullException();
-        using FileStream stream = File.Create(path);
+        string partial = path + ".partial";
+        try
+        {
+            using (FileStream stream = File.Create(partial))
+                WriteJson(stream, scene, store, settings);
+            File.Move(partial, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(partial);
+            throw;
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder refuses this too; the message about the dump says why.
+        }
+    }
+
+    private static void WriteJson(Stream stream, Scene scene, IPrefsBacking store, GameSettings? settings)
+    {
         using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
         json.WriteStartObject();
         json.WriteNumber("frames", scene.FrameCount);

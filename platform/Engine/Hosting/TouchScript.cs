@@ -1,3 +1,4 @@
+using Platform.Store;
 using Platform.Input;
 using Platform.Maths;
 
@@ -30,6 +31,9 @@ public sealed class TouchScript
     /// <summary>The last frame with a touch; 0 for an empty script.</summary>
     public int LastFrame => _lines.Length == 0 ? 0 : _lines[^1].Frame;
 
+    /// <summary>A script of a million touches is a few tens of megabytes; past this it is not one.</summary>
+    public const int MaxBytes = 64 << 20;
+
     public static TouchScript Load(string path)
     {
         if (path is null)
@@ -37,11 +41,13 @@ public sealed class TouchScript
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            byte[] bytes = BoundedFile.ReadAtMost(path, MaxBytes, "a touch script", "name a touch script file")
+                ?? throw new TouchScriptException($"{path}: the touch script holds more than {MaxBytes >> 20} MiB; split it, or name another.");
+            text = new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true).ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new TouchScriptException($"{path}: cannot read the touch script: {e.Message}", e);
+            throw new TouchScriptException($"{path}: cannot read the touch script: {FileProblem.Describe(e, Path.GetFullPath(path), "name another --touch-script file")}", e);
         }
         return Parse(path, text);
     }

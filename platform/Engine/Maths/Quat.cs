@@ -49,14 +49,6 @@ public readonly record struct Quat(float X, float Y, float Z, float W)
         return qy * qx * qz;
     }
 
-    public static Quat AngleAxis(float degrees, Vec3 axis)
-    {
-        Vec3 n = axis.Normalized;
-        float half = degrees * MathF.PI / 360f;
-        float s = MathF.Sin(half);
-        return new Quat(n.X * s, n.Y * s, n.Z * s, MathF.Cos(half));
-    }
-
     /// <summary>
     /// The rotation whose forward is <paramref name="forward"/> and whose up leans towards <paramref name="up"/>.
     /// A zero forward gives the identity; an up parallel to forward picks a stable perpendicular.

@@ -7,7 +7,5 @@ public readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public static readonly Rgba Black = new(0f, 0f, 0f, 1f);
     public static readonly Rgba Clear = new(0f, 0f, 0f, 0f);
 
-    public Rgba WithAlpha(float alpha) => new(R, G, B, alpha);
-
     public override string ToString() => FormattableString.Invariant($"({R}, {G}, {B}, {A})");
 }

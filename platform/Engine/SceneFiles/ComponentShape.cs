@@ -58,10 +58,12 @@ internal sealed class ComponentShape
         if (IsReferenceList(field.FieldType))
         {
             bool entriesMayBeNone = nullability.Create(field).GenericTypeArguments[0].WriteState == NullabilityState.Nullable;
-            _references.Add(new RequiredReference(field, true, configured.MayBeEmpty, entriesMayBeNone));
+            _references.Add(new RequiredReference(field, true, configured.MayBeEmpty, entriesMayBeNone, configured.Template, configured.Needs));
         }
         else if (ValueReader.IsReference(field.FieldType) && nullability.Create(field).WriteState == NullabilityState.NotNull)
-            _references.Add(new RequiredReference(field, false, false, false));
+            _references.Add(new RequiredReference(field, false, false, false, configured.Template, configured.Needs));
+        else if (ValueReader.IsReference(field.FieldType) && (configured.Template || configured.Needs is not null))
+            _references.Add(new RequiredReference(field, false, false, false, configured.Template, configured.Needs, MayBeNone: true));
     }
 
     private static bool IsReferenceList(Type type) =>

@@ -16,12 +16,41 @@ internal static class ReferenceCheck
         foreach (RequiredReference reference in ComponentShape.Of(component.GetType()).References)
         {
             object? value = reference.Field.GetValue(component);
-            if (!reference.IsList && value is null)
+            if (!reference.IsList && value is null && !reference.MayBeNone)
                 return (reference.Field.Name, "is not set; it needs a reference (@id)");
             if (reference.IsList && value is IList list && Problem(list, reference.MayBeEmpty, reference.EntriesMayBeNone) is { } problem)
                 return (reference.Field.Name, problem);
+            if (reference.Needs is { } needed && Lacking(value, needed) is { } lacking)
+                return (reference.Field.Name, $"names '{lacking.Path}', which has no {needed.Name}; it needs an object with one");
+            if (reference.Template && NotATemplate(value) is { } plain)
+                return (reference.Field.Name, $"names '{plain.Path}', which is not a template; it needs a template (@id of a 'template'), which is cloned at run time");
         }
         return null;
+    }
+
+    private static SceneObject? NotATemplate(object? value) => FirstNamed(value, named => !named.IsTemplate);
+
+    private static SceneObject? Lacking(object? value, Type needed) =>
+        FirstNamed(value, named => !named.Components.Any(needed.IsInstanceOfType));
+
+    // The first object the value names (itself, or an entry of the list) that fails the test.
+    private static SceneObject? FirstNamed(object? value, Func<SceneObject, bool> fails)
+    {
+        if (value is IList list)
+        {
+            foreach (object? entry in list)
+                if (FirstNamed(entry, fails) is { } failing)
+                    return failing;
+            return null;
+        }
+        SceneObject? named = value switch
+        {
+            SceneObject obj => obj,
+            SceneNode node => node.Object,
+            SceneComponent component => component.Object,
+            _ => null,
+        };
+        return named is not null && fails(named) ? named : null;
     }
 
     private static string? Problem(IList list, bool mayBeEmpty, bool entriesMayBeNone)

@@ -12,7 +12,7 @@ internal sealed class SceneBuilder
     /// <summary>How many templates may be copied inside each other: far past any map, far short of the stack's end.</summary>
     public const int MaxTemplateDepth = 64;
 
-    /// <summary>How many objects a file may build, copies included: the shipped map builds a few thousand.</summary>
+    /// <summary>How many objects a file may build, templates and copies included: the shipped map builds a few thousand.</summary>
     public const int MaxObjects = 200_000;
 
     private const string SetUsage = "expected 'set PATH TYPE FIELD VALUE' or 'set PATH active|position|rotation|scale|layer VALUE'";
@@ -47,11 +47,13 @@ internal sealed class SceneBuilder
         foreach (SceneStatement statement in top.Where(s => s.Keyword == "template"))
         {
             string name = NameOf(statement);
+            CountObject(statement, null);
             SceneObject template = _scene.CreateTemplate(name);
             BuildBody(template, statement, new BuildScope(template, true, false, [name]));
         }
         foreach (SceneStatement statement in top.Where(s => s.Keyword == "object"))
         {
+            CountObject(statement, null);
             SceneObject obj = _scene.CreateObject(NameOf(statement));
             BuildBody(obj, statement, new BuildScope(obj, true, false, []));
         }
@@ -134,9 +136,17 @@ internal sealed class SceneBuilder
     // Templates copied inside each other multiply: a few lines can ask for more objects than memory holds.
     private SceneObject CreateChild(SceneObject parent, SceneStatement statement)
     {
-        if (++_built > MaxObjects)
-            throw At(statement, parent).Fail($"the file builds more than {MaxObjects} objects (templates copied inside each other multiply)");
+        CountObject(statement, parent);
         return _scene.CreateObject(NameOf(statement), parent.Node);
+    }
+
+    // Every object counts, written out or copied: past the bound memory runs out before the game would start.
+    private void CountObject(SceneStatement statement, SceneObject? parent)
+    {
+        if (++_built <= MaxObjects)
+            return;
+        SceneLocation where = parent is null ? At(statement) : At(statement, parent);
+        throw where.Fail($"the file builds more than {MaxObjects} objects (written out, or made by templates copied inside each other)");
     }
 
     private static bool ApplyPlacement(SceneObject target, string keyword, TokenCursor cursor)
@@ -343,8 +353,17 @@ internal sealed class SceneBuilder
             var report = new SceneCheckReport();
             check.Check(report);
             if (report.HasProblem)
-                throw (report.Field is null ? WhereOf(i) : AtField(report.On ?? _components[i], Where(report.On) ?? WhereOf(i), report.Field)).Fail(report.Message!);
+                throw Where(report, i).Fail(report.Message!);
         }
+    }
+
+    private SceneLocation Where(SceneCheckReport report, int index)
+    {
+        if (report.Field is null)
+            return WhereOf(index);
+        SceneComponent on = report.On ?? _components[index];
+        SceneLocation where = AtField(on, Where(report.On) ?? WhereOf(index), report.Field);
+        return report.Entry is { } entry && _values.EntryLines.TryGetValue((on.Order, report.Field, entry), out int line) ? where.AtLine(line) : where;
     }
 
     // A template only copied with 'from' may leave references to its copies; one cloned at run time may not.

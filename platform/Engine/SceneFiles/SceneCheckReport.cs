@@ -10,6 +10,7 @@ public sealed class SceneCheckReport
     internal string? Message { get; private set; }
     internal string? Field { get; private set; }
     internal SceneComponent? On { get; private set; }
+    internal int? Entry { get; private set; }
 
     public void Problem(string message)
     {
@@ -27,6 +28,17 @@ public sealed class SceneCheckReport
             return;
         Message = message;
         Field = field;
+    }
+
+    /// <summary>A problem with one entry of a configured list (counted from 0): the message names the entry's own line.</summary>
+    public void Problem(string field, int entry, string message)
+    {
+        if (entry < 0)
+            throw new ArgumentOutOfRangeException();
+        if (Message is not null)
+            return;
+        Problem(field, message);
+        Entry = entry;
     }
 
     /// <summary>A problem unless the component's own object carries a <typeparamref name="T"/>, which it finds there.</summary>

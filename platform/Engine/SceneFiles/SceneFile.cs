@@ -1,10 +1,14 @@
 using Platform.Scenes;
+using Platform.Store;
 
 namespace Platform.SceneFiles;
 
 /// <summary>Loads a scene file (see docs/scene-format.md) into a scene that has not started yet.</summary>
 public static class SceneFile
 {
+    /// <summary>The shipped map is a few hundred kilobytes; a file past this is not a scene anyone wrote.</summary>
+    public const int MaxBytes = 64 << 20;
+
     /// <summary>Loads with the components of every assembly loaded in this process.</summary>
     public static void Load(string path, Scene scene, string assetsFolder) =>
         Load(path, scene, assetsFolder, ComponentCatalog.FromLoadedAssemblies());
@@ -26,11 +30,13 @@ public static class SceneFile
     {
         try
         {
-            return File.ReadAllText(path);
+            byte[] bytes = BoundedFile.ReadAtMost(path, MaxBytes, "a scene file", "name a scene file (*.scene)")
+                ?? throw new SceneFileException($"{path}: the file holds more than {MaxBytes >> 20} MiB, far more than any scene; name a scene file (*.scene).");
+            return new StreamReader(new MemoryStream(bytes), detectEncodingFromByteOrderMarks: true).ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SceneFileException($"{path}: cannot read the scene file: {e.Message}", e);
+            throw new SceneFileException($"{path}: cannot read the scene file: {FileProblem.Describe(e, Path.GetFullPath(path), "name another --scene file")}", e);
         }
     }
 }

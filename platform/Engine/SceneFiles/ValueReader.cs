@@ -18,6 +18,9 @@ internal sealed class ValueReader
     private readonly List<PendingReference> _pending;
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
 
+    /// <summary>The line of each reference entry of a list, by component order, field and entry: a long list spans lines.</summary>
+    public Dictionary<(long Component, string Field, int Entry), int> EntryLines { get; } = new();
+
     public ValueReader(string assetsFolder, List<PendingReference> pending)
     {
         _assetsFolder = assetsFolder;
@@ -37,7 +40,7 @@ internal sealed class ValueReader
         Type type = field.FieldType;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            field.SetValue(component, ReadList(type, cursor, root));
+            field.SetValue(component, ReadList(type, cursor, root, (entry, line) => EntryLines[(component.Order, field.Name, entry)] = line));
             return null;
         }
         if (IsReference(type))
@@ -50,7 +53,7 @@ internal sealed class ValueReader
         return plain;
     }
 
-    private IList ReadList(Type type, TokenCursor cursor, SceneObject root)
+    private IList ReadList(Type type, TokenCursor cursor, SceneObject root, Action<int, int> entryLine)
     {
         Type item = type.GetGenericArguments()[0];
         SceneToken open = cursor.Next("a list in [ ]");
@@ -64,6 +67,8 @@ internal sealed class ValueReader
             if (IsReference(item))
             {
                 int index = list.Add(null);
+                if (cursor.Peek() is { } entry)
+                    entryLine(index, entry.Line);
                 ReadReference(item, cursor, root, value => list[index] = value);
             }
             else

@@ -10,4 +10,16 @@ public sealed class ConfiguredAttribute : Attribute
 {
     /// <summary>A list of references that may hold no entry (a station at the end of a line has no next one).</summary>
     public bool MayBeEmpty { get; init; }
+
+    /// <summary>
+    /// The reference (or each entry of the list) names a template, which the component clones at run time: a plain
+    /// object there would be copied whole, its roots and views uncomposed.
+    /// </summary>
+    public bool Template { get; init; }
+
+    /// <summary>
+    /// A component the referenced object (or each entry's) must carry: the field's type alone (an object, a node, any
+    /// component) says too little, and another object there would be switched or moved to no effect.
+    /// </summary>
+    public Type? Needs { get; init; }
 }

@@ -1,4 +1,3 @@
-using Platform.Audio;
 using Platform.Cameras;
 using Platform.Devices;
 using Platform.Input;
@@ -11,7 +10,7 @@ using Platform.Ui;
 namespace Platform.Scenes;
 
 /// <summary>
-/// One scene: its objects, the life cycle of their components, the frame loop and the services the game reaches.
+/// One scene: its objects, the life cycle of their components and the frame loop.
 /// A frame runs: time advance, interface input, before-first-frame calls, each-frame calls, task resumption.
 /// The host refreshes <see cref="Touches"/> before the frame and draws after it.
 /// Components are called in the order they were added to the scene (scene file order, depth-first; clones after).
@@ -21,16 +20,22 @@ public sealed class Scene
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneComponent> _all = new();
     // Only the live components with per-frame work are walked each frame: those that have not had their first
-    // frame yet, and those whose type has an each-frame call.
+    // frame yet, and those whose type has an each-frame call and that are not resting.
     private readonly List<SceneComponent> _starting = new();
     private readonly List<SceneComponent> _ticking = new();
+    private readonly List<SceneComponent> _restingUntilTouched = new();
+    // Woken during the each-frame pass with their turn still to come: called in this pass, in order.
+    private readonly List<SceneComponent> _wokenInPass = new();
+    private bool _inFramePass;
+    private long _passOrder;
     private readonly List<SceneComponent> _startBuffer = new();
     private readonly List<SceneComponent> _frameBuffer = new();
     private long _nextOrder;
     private SceneCamera? _mainCamera;
 
-    public Scene()
+    public Scene(GameServices? services = null)
     {
+        Services = services ?? new GameServices();
         Scheduler = new FrameScheduler(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
@@ -51,12 +56,9 @@ public sealed class Scene
     public Vec2 ScreenSize { get; private set; } = new(540f, 960f);
 
     public ITouchInput Touches { get; set; } = NoTouches.Instance;
-    public IVibrator Vibrator { get; set; } = new CountingVibrator();
-    public IRandomSource Random { get; set; } = new SeededRandom(0);
-    public IPublisherServices Publisher { get; set; } = new NullPublisherServices();
 
-    /// <summary>Sound effects; headless, they go to a <see cref="SoundRecorder"/>.</summary>
-    public SoundMixer Sound { get; } = new(new SoundRecorder());
+    /// <summary>The services beside the scene that the host filled; the composition roots hand them on.</summary>
+    public GameServices Services { get; }
 
     /// <summary>The first enabled main camera on an active object, in component order.</summary>
     public SceneCamera? MainCamera
@@ -285,7 +287,44 @@ public sealed class Scene
             RemoveInOrder(_starting, component);
         if (FrameHooks.HasFrame(component))
             RemoveInOrder(_ticking, component);
+        if (component.Rest == FrameRest.UntilTouched)
+            _restingUntilTouched.Remove(component);
+        component.Rest = FrameRest.Awake;
         component.CallDisabled();
+    }
+
+    internal void Rest(SceneComponent component, FrameRest rest)
+    {
+        if (!component.IsLive || component.Rest != FrameRest.Awake || !FrameHooks.HasFrame(component))
+            return;
+        component.Rest = rest;
+        RemoveInOrder(_ticking, component);
+        if (rest == FrameRest.UntilTouched)
+            _restingUntilTouched.Add(component);
+    }
+
+    internal void Wake(SceneComponent component)
+    {
+        if (component.Rest == FrameRest.Awake)
+            return;
+        if (component.Rest == FrameRest.UntilTouched)
+            _restingUntilTouched.Remove(component);
+        component.Rest = FrameRest.Awake;
+        InsertInOrder(_ticking, component);
+        if (_inFramePass && component.Order > _passOrder)
+            InsertInOrder(_wokenInPass, component);
+    }
+
+    private void WakeTouched()
+    {
+        if (Touches.TouchCount == 0 || _restingUntilTouched.Count == 0)
+            return;
+        foreach (SceneComponent c in _restingUntilTouched)
+        {
+            c.Rest = FrameRest.Awake;
+            InsertInOrder(_ticking, c);
+        }
+        _restingUntilTouched.Clear();
     }
 
     private static void InsertInOrder(List<SceneComponent> list, SceneComponent component)
@@ -303,9 +342,10 @@ public sealed class Scene
     }
 
     // Both passes walk a copy, so hooks may switch components on and off: one made live during a pass waits for
-    // the next frame, one switched off is skipped.
+    // the next frame, one switched off is skipped. A resting one woken during the pass is called in its turn.
     private void RunComponents()
     {
+        WakeTouched();
         _startBuffer.Clear();
         _startBuffer.AddRange(_starting);
         _starting.Clear();
@@ -319,9 +359,41 @@ public sealed class Scene
                 c.CallBeforeFirstFrame();
             }
         }
-        foreach (SceneComponent c in _frameBuffer)
-            if (c.IsLive && c.HasStarted)
-                c.CallFrame();
+        _inFramePass = true;
+        try
+        {
+            foreach (SceneComponent c in _frameBuffer)
+            {
+                CallWokenBefore(c.Order);
+                CallFrame(c);
+            }
+            CallWokenBefore(long.MaxValue);
+        }
+        finally
+        {
+            _inFramePass = false;
+            _wokenInPass.Clear();
+        }
+    }
+
+    private void CallWokenBefore(long order)
+    {
+        while (_wokenInPass.Count > 0 && _wokenInPass[0].Order < order)
+        {
+            SceneComponent c = _wokenInPass[0];
+            _wokenInPass.RemoveAt(0);
+            CallFrame(c);
+        }
+    }
+
+    // Once a frame at most: a component rested and woken again before its turn is both in the pass and woken in it.
+    private void CallFrame(SceneComponent c)
+    {
+        _passOrder = c.Order;
+        if (!c.IsLive || !c.HasStarted || c.Rest != FrameRest.Awake || c.CalledInFrame == FrameCount)
+            return;
+        c.CalledInFrame = FrameCount;
+        c.CallFrame();
     }
 
     private void MarkDestroyed(SceneObject obj)

@@ -17,16 +17,21 @@ public abstract class SceneComponent
 {
     private bool _enabled = true;
     private SceneObject? _object;
+    // Kept beside the object: a component that works every frame reaches its node and scene without a hop.
+    private SceneNode? _node;
+    private Scene? _scene;
     internal List<FrameTask> Tasks = new();
 
     internal long Order { get; private set; }
     internal bool IsCreated { get; set; }
     internal bool IsLive { get; set; }
     internal bool HasStarted { get; set; }
+    internal FrameRest Rest { get; set; }
+    internal long CalledInFrame { get; set; }
 
     public SceneObject Object => _object ?? throw new InvalidOperationException("The component is not attached to a scene object.");
-    public SceneNode Node => Object.Node;
-    public Scene Scene => Object.Scene;
+    public SceneNode Node => _node ?? Object.Node;
+    public Scene Scene => _scene ?? Object.Scene;
     public bool IsDestroyed => _object is null || _object.IsDestroyed;
 
     /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
@@ -57,6 +62,19 @@ public abstract class SceneComponent
     internal void CallFrame() => OnFrame();
     internal void CallDisabled() => OnDisabled();
 
+    /// <summary>
+    /// Leaves this component out of the each-frame calls until <see cref="WakeFrames"/>: for a component whose
+    /// work comes and goes, called from its own <see cref="OnFrame"/> when it finds nothing left to do, so that an
+    /// idle component costs nothing a frame. Made live again, it is awake.
+    /// </summary>
+    protected void RestFrames() => Scene.Rest(this, FrameRest.UntilWoken);
+
+    /// <summary>As <see cref="RestFrames"/>, and woken by the scene in the next frame that has a touch.</summary>
+    protected void RestFramesUntilTouched() => Scene.Rest(this, FrameRest.UntilTouched);
+
+    /// <summary>Brings a resting component back into the each-frame calls; during a frame's calls it is called in this frame still when its turn is yet to come.</summary>
+    protected void WakeFrames() => Scene.Wake(this);
+
     /// <summary>Starts a frame task owned by this component; its first step runs now, inside this call.</summary>
     public FrameTask StartTask(IEnumerator<Wait> routine)
     {
@@ -70,19 +88,23 @@ public abstract class SceneComponent
     internal void Attach(SceneObject owner, long order)
     {
         _object = owner;
+        _node = owner.Node;
+        _scene = owner.Scene;
         Order = order;
     }
-
-    internal void SetEnabledWithoutHooks(bool enabled) => _enabled = enabled;
 
     internal SceneComponent ShallowCopy() => (SceneComponent)MemberwiseClone();
 
     internal void ResetForClone()
     {
         _object = null;
+        _node = null;
+        _scene = null;
         IsCreated = false;
         IsLive = false;
         HasStarted = false;
+        Rest = FrameRest.Awake;
+        CalledInFrame = 0;
         Tasks = new List<FrameTask>();
     }
 

@@ -112,7 +112,5 @@ public sealed class SceneObject
             children[i].Object.GetComponentsInChildren(into, includeInactive);
     }
 
-    internal void RemoveAllComponentsFromList() => _components.Clear();
-
     public override string ToString() => Path;
 }

@@ -14,6 +14,8 @@ public sealed class SettingsFile : IDisposable
 {
     public const string FileName = "settings.txt";
 
+    /// <summary>The game writes a few lines; anything past this is not a settings file it wrote.</summary>
+    private const int MaxBytes = 64 * 1024;
 
     private readonly PrefsFiles _files;
     private readonly TextWriter _log;
@@ -87,9 +89,17 @@ public sealed class SettingsFile : IDisposable
         try
         {
             files.DeleteStaleTemp();
-            if (!File.Exists(files.Store))
+            if (Directory.Exists(files.Store))
+            {
+                log.WriteLine($"settings: {files.Store} is a folder where the game keeps its settings: move it away or remove it. Using the default settings.");
                 return null;
-            (GameSettings? settings, string? problem) = Parse(File.ReadAllBytes(files.Store));
+            }
+            if (BoundedFile.KindOf(files.Store) == FileKind.Missing)
+                return null;
+            byte[]? bytes = BoundedFile.ReadAtMost(files.Store, MaxBytes, "a settings file", "remove it, and the game writes a new one");
+            (GameSettings? settings, string? problem) = bytes is null
+                ? (null, $"more than {MaxBytes} bytes, far more than the few lines the game writes")
+                : Parse(bytes);
             if (settings is not null)
                 return settings;
             string moved = files.MoveAside(files.Store);
@@ -97,7 +107,7 @@ public sealed class SettingsFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.WriteLine($"settings: cannot read {files.Store}: {e.Message}; using the default settings");
+            log.WriteLine($"settings: cannot read {files.Store}: {FileProblem.Describe(e, files.Store)} Using the default settings.");
         }
         return null;
     }

@@ -17,6 +17,9 @@ public static class DataFolder
 
     internal static string Resolve(string? fromCommandLine, Func<string, string?> variable, string home)
     {
+        // An empty name is a slip (an unset shell variable, say); the default folder in its place would be a surprise.
+        if (fromCommandLine is not null && string.IsNullOrWhiteSpace(fromCommandLine))
+            throw new IOException("--data-dir was given an empty name: name the folder for the progress, or leave the option out to use the default one.");
         string folder = Path.GetFullPath(Choose(fromCommandLine, variable, home));
         try
         {

@@ -86,9 +86,6 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
         _notices.Add(notice);
     }
 
-    /// <summary>The store file: <c>progress.txt</c> in the data folder, or the target of that link.</summary>
-    public string StorePath => _files.Store;
-
     internal int SaveCount
     {
         get
@@ -128,16 +125,50 @@ public sealed class FilePrefs : IPrefsBacking, IStoreStatus, IDisposable
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_closing, this);
-            ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
-            if (existed && slot == value)
-                return;
-            slot = value;
-            _changes++;
-            if (_wakePending)
-                return;
-            _wakePending = true;
-            Monitor.Pulse(_gate);
+            if (Change(key, value))
+                WakeWriter();
         }
+    }
+
+    /// <summary>Changes every entry under one lock, so the writer saves all of them or none.</summary>
+    public void SetAll(ReadOnlySpan<KeyValuePair<string, int>> entries)
+    {
+        foreach (KeyValuePair<string, int> entry in entries)
+        {
+            if (entry.Key is null)
+                throw new ArgumentNullException();
+            if (!PrefsText.IsValidKey(entry.Key))
+                throw new ArgumentOutOfRangeException();
+        }
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_closing, this);
+            bool changed = false;
+            foreach (KeyValuePair<string, int> entry in entries)
+                changed |= Change(entry.Key, entry.Value);
+            if (changed)
+                WakeWriter();
+        }
+    }
+
+    // Under the gate.
+    private bool Change(string key, int value)
+    {
+        ref int slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out bool existed);
+        if (existed && slot == value)
+            return false;
+        slot = value;
+        _changes++;
+        return true;
+    }
+
+    // Under the gate.
+    private void WakeWriter()
+    {
+        if (_wakePending)
+            return;
+        _wakePending = true;
+        Monitor.Pulse(_gate);
     }
 
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot()

@@ -8,6 +8,9 @@ public interface IPrefsBacking
 
     void Set(string key, int value);
 
+    /// <summary>Sets every entry as one change: a save holds all of them or none.</summary>
+    void SetAll(ReadOnlySpan<KeyValuePair<string, int>> entries);
+
     /// <summary>Every key and value, sorted by key.</summary>
     IReadOnlyList<KeyValuePair<string, int>> Snapshot();
 }

@@ -9,6 +9,12 @@ public sealed class MemoryPrefs : IPrefsBacking
 
     public void Set(string key, int value) => _values[key] = value;
 
+    public void SetAll(ReadOnlySpan<KeyValuePair<string, int>> entries)
+    {
+        foreach (KeyValuePair<string, int> entry in entries)
+            _values[entry.Key] = entry.Value;
+    }
+
     public IReadOnlyList<KeyValuePair<string, int>> Snapshot() =>
         _values.OrderBy(p => p.Key, StringComparer.Ordinal).ToList();
 }

@@ -11,6 +11,15 @@ internal sealed class PrefsFileContent
 
     public bool IsDamaged => Errors.Count > 0;
 
+    /// <summary>
+    /// Every entry of the save is there: nothing failed but the checksum of an end line whose count matched, which
+    /// is what a value changed by hand leaves.
+    /// </summary>
+    public bool IsWhole => Errors.Count == 0 || (Errors.Count == 1 && EditedOnly);
+
+    /// <summary>The end line's count matched and only its checksum did not.</summary>
+    public bool EditedOnly { get; set; }
+
     /// <summary>A file set aside without being read (it is far too big to be a store).</summary>
     public static PrefsFileContent Unread(string reason)
     {

@@ -1,9 +1,10 @@
 namespace Platform.Store;
 
 /// <summary>
-/// Reads a store at start-up. A damaged file is never overwritten nor dropped quietly: a copy is set aside, each
-/// bad line is reported, every good entry is kept and the gaps are filled from the backup. What the player must
-/// know of is also put into one short notice.
+/// Reads a store at start-up. A damaged file is never overwritten nor dropped quietly: a copy is set aside (a file
+/// far too big to be a store is moved aside whole, never copied) and each bad line is reported. The game goes on
+/// with one whole save, never a mix of two: the newest complete one of the store and its backup, or, when neither
+/// is complete, the good entries of the newest. What the player must know of is also put into one short notice.
 /// </summary>
 internal sealed class PrefsRecovery
 {
@@ -31,35 +32,61 @@ internal sealed class PrefsRecovery
         if (store is { IsDamaged: false })
             return new PrefsLoad(store.Entries, Rewrite: false, DamagedBackup: false, Notice: null);
         PrefsFileContent? backup = Read(_files.Backup);
-        if (store is null && backup is null && _files.DamagedNewerThanBackup() is null)
-            return new PrefsLoad(new Dictionary<string, int>(StringComparer.Ordinal), Rewrite: false, DamagedBackup: false, Notice: null);
-        Dictionary<string, int> values = (store ?? FromNewestDamagedCopy())?.Entries ?? new(StringComparer.Ordinal);
+        string? newerCopy = store is null ? _files.DamagedNewerThanBackup() : null;
+        if (store is null && backup is null && newerCopy is null)
+            return new PrefsLoad(new Dictionary<string, int>(StringComparer.Ordinal), Rewrite: _keptAside.Count > 0, DamagedBackup: false,
+                Notice: _keptAside.Count > 0 ? Notice(null, 0) : null);
+        PrefsFileContent? newest = store ?? FromDamagedCopy(newerCopy);
         if (store is not null)
             SetAside(_files.Store, store);
         bool damagedBackup = backup is { IsDamaged: true };
         if (damagedBackup)
             SetAside(_files.Backup, backup!);
-        int filled = backup is null ? NoBackup() : FillGaps(values, backup);
-        return new PrefsLoad(values, Rewrite: true, damagedBackup, Notice(store is null, values.Count, filled));
+        (PrefsFileContent? chosen, string from) = Choose(newest, store is null ? newerCopy : _files.Store, backup);
+        Dictionary<string, int> values = chosen?.Entries ?? new(StringComparer.Ordinal);
+        return new PrefsLoad(values, Rewrite: true, damagedBackup, Notice(chosen is null ? null : from, values.Count));
     }
 
-    private static PrefsFileContent? Read(string path)
+    // The newest whole save wins; with none whole, the newest save's good entries alone.
+    private (PrefsFileContent?, string) Choose(PrefsFileContent? newest, string? newestPath, PrefsFileContent? backup)
+    {
+        if (newest is { IsWhole: true })
+            return Taken(newest, newestPath!, "the newest save is whole");
+        if (backup is { IsWhole: true })
+            return Taken(backup, _files.Backup, "the last whole save");
+        if (newest is { Entries.Count: > 0 })
+            return Taken(newest, newestPath!, "no whole save is left; only its good entries");
+        if (backup is { Entries.Count: > 0 })
+            return Taken(backup, _files.Backup, "no whole save is left; only its good entries");
+        _log.WriteLine($"{Prefix}nothing could be recovered from {_files.Store} or its backup (damaged files kept); starting fresh");
+        return (null, "");
+    }
+
+    private (PrefsFileContent, string) Taken(PrefsFileContent content, string path, string why)
+    {
+        _log.WriteLine($"{Prefix}going on with the {content.Entries.Count} entries of {path} ({why})");
+        return (content, path);
+    }
+
+    private PrefsFileContent? Read(string path)
     {
         if (Directory.Exists(path))
             throw new UnauthorizedAccessException();
-        var file = new FileInfo(path);
-        if (!file.Exists)
+        if (BoundedFile.KindOf(path) == FileKind.Missing)
             return null;
-        if (file.Length > PrefsFiles.MaxStoreBytes)
-            return PrefsFileContent.Unread($"the file holds {file.Length} bytes, far more than the few kilobytes the game writes");
-        return PrefsTextReader.Parse(File.ReadAllBytes(path), path);
+        byte[]? bytes = BoundedFile.ReadAtMost(path, PrefsFiles.MaxStoreBytes, "a progress store", "replace it with a plain file, or remove it");
+        if (bytes is not null)
+            return PrefsTextReader.Parse(bytes, path);
+        string moved = _files.MoveAside(path);
+        _keptAside.Add(moved);
+        _log.WriteLine($"{Prefix}{path} holds more than {PrefsFiles.MaxStoreBytes} bytes, far more than the few kilobytes the game writes; moved it aside unread as {moved}");
+        return null;
     }
 
     // A start killed after an older build had moved the damaged store away finds only the moved copy: it still
     // holds the newest progress.
-    private PrefsFileContent? FromNewestDamagedCopy()
+    private PrefsFileContent? FromDamagedCopy(string? copy)
     {
-        string? copy = _files.DamagedNewerThanBackup();
         if (copy is null)
         {
             _log.WriteLine($"{Prefix}{_files.Store} is missing; restoring it from {_files.Backup}");
@@ -74,38 +101,21 @@ internal sealed class PrefsRecovery
     {
         string copy = _files.CopyAside(path);
         _keptAside.Add(copy);
-        _log.WriteLine($"{Prefix}{path} is damaged; kept a copy as {copy}, keeping its {content.Entries.Count} good entries");
+        _log.WriteLine($"{Prefix}{path} is damaged; kept a copy as {copy}; it has {content.Entries.Count} good entries");
         foreach (PrefsLineError error in content.Errors.Take(ShownErrors))
             _log.WriteLine($"{Prefix}{path} {error}");
         if (content.Errors.Count > ShownErrors)
             _log.WriteLine($"{Prefix}{path}: and {content.Errors.Count - ShownErrors} more bad lines");
     }
 
-    private int NoBackup()
-    {
-        _log.WriteLine($"{Prefix}there is no backup {_files.Backup} to fill gaps from");
-        return 0;
-    }
-
-    private int FillGaps(Dictionary<string, int> values, PrefsFileContent backup)
-    {
-        var filled = backup.Entries.Keys.Where(key => !values.ContainsKey(key)).Order(StringComparer.Ordinal).ToList();
-        foreach (string key in filled)
-            values.Add(key, backup.Entries[key]);
-        if (filled.Count > 0)
-            _log.WriteLine($"{Prefix}filled {filled.Count} entries from the backup {_files.Backup}: {string.Join(", ", filled.Take(20))}{(filled.Count > 20 ? ", ..." : "")}");
-        return filled.Count;
-    }
-
-    private string Notice(bool storeMissing, int count, int filled)
+    private string Notice(string? from, int count)
     {
         string kept = _keptAside.Count == 0 ? "" : $" The damaged file was kept as {string.Join(" and ", _keptAside)}.";
-        if (count == 0)
-        {
-            _log.WriteLine($"{Prefix}nothing could be recovered from {_files.Store} or its backup (damaged files kept); starting fresh");
+        if (from is null || count == 0)
             return $"Saved progress could not be recovered; the game starts fresh.{kept}";
-        }
-        string what = storeMissing && _keptAside.Count == 0 ? "Saved progress was missing" : "Saved progress was damaged";
-        return $"{what}; {count} saved values were recovered ({filled} from the backup).{kept}";
+        string what = from == _files.Backup ? "the last complete save was restored from the backup" : $"{count} saved values were recovered";
+        return from == _files.Backup
+            ? $"Saved progress was damaged or missing; {what} ({count} saved values).{kept}"
+            : $"Saved progress was damaged; {what}.{kept}";
     }
 }

@@ -89,8 +89,23 @@ internal sealed class PrefsTextReader
         _endLine = line;
         string[] words = text.Split(' ');
         string expected = $"{_entryLines} {PrefsText.Checksum(before):x8}";
-        if (words.Length != 3 || $"{words[1]} {words[2]}" != expected)
-            _content.Fail(line, text, $"the end line does not match the text above it (expected \"{PrefsText.EndWord}{expected}\"): the file was changed or damaged");
+        if (words.Length == 3 && $"{words[1]} {words[2]}" == expected)
+            return;
+        // A copy through another system may have turned every line end into CR LF: the same text.
+        if (words.Length == 3 && before.Contains((byte)'\r') && $"{words[1]} {words[2]}" == $"{_entryLines} {ChecksumWithoutCarriageReturns(before):x8}")
+            return;
+        _content.Fail(line, text, $"the end line does not match the text above it (expected \"{PrefsText.EndWord}{expected}\"): the file was changed or damaged");
+        _content.EditedOnly = words.Length == 3 && words[1] == _entryLines.ToString(CultureInfo.InvariantCulture) && _content.Errors.Count == 1;
+    }
+
+    private static uint ChecksumWithoutCarriageReturns(ReadOnlySpan<byte> text)
+    {
+        byte[] plain = new byte[text.Length];
+        int length = 0;
+        for (int i = 0; i < text.Length; i++)
+            if (!(text[i] == (byte)'\r' && i + 1 < text.Length && text[i + 1] == (byte)'\n'))
+                plain[length++] = text[i];
+        return PrefsText.Checksum(plain.AsSpan(0, length));
     }
 
     private void ReadEntry(int line, string text)

@@ -23,7 +23,6 @@ public sealed class Canvas : SceneComponent
     public CanvasKind Kind => _kind;
     public float PlaneDistance => _planeDistance;
     public SceneCamera? Camera => _camera;
-    public int SortOrder => _sortOrder;
     public bool HeadsUp => _headsUp;
 
     /// <summary>A world canvas (a pop-up) whose point is on screen is drawn moved whole onto the screen.</summary>

@@ -34,19 +34,6 @@ public abstract class UiElement : SceneComponent
         }
     }
 
-    /// <summary>The product of the alphas of every fade group on this object and above it.</summary>
-    public float EffectiveAlpha
-    {
-        get
-        {
-            float alpha = 1f;
-            for (SceneNode? n = Node; n is not null; n = n.Parent)
-                if (n.Object.GetComponent<FadeGroup>() is { } group)
-                    alpha *= group.Alpha;
-            return alpha;
-        }
-    }
-
     public bool Contains(Vec2 point)
     {
         var (x, y, w, h) = WorldRect;

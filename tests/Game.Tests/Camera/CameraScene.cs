@@ -3,7 +3,9 @@ using Platform.Cameras;
 using Platform.Input;
 using Platform.Maths;
 using Platform.Physics;
+using Platform.Store;
 using Source.CompositeRoot;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.Camera;
@@ -22,7 +24,6 @@ internal sealed class CameraScene
 
     public CameraScene(float minX = -10f, float maxX = 10f, float fieldOfView = 60f, bool guideOn = false)
     {
-        TestPrefs.Fresh();
         Scene.Touches = _touches;
         Hint = Scene.CreateObject("Camera hint");
         Guide = Scene.CreateObject("Guide");
@@ -35,6 +36,7 @@ internal sealed class CameraScene
         View = BuildRig(minX, maxX);
         MainCamera = BuildCamera(fieldOfView);
         BuildOrder();
+        new SavedProgress(new MemoryPrefs()).HandTo(Scene);
     }
 
     public Scene Scene { get; } = new();

@@ -1,8 +1,9 @@
+using Platform.Store;
 using Game.Tests.TestSupport;
 using Platform.Input;
 using Source.CompositeRoot;
 using Source.InputSystem;
-using Source.ValueChangerSystem;
+using Source.PlayerData;
 using Source.WalletSystem;
 
 namespace Game.Tests.CompositeRoot;
@@ -14,6 +15,7 @@ public class PlayerCompositeRootTests
     private readonly Scene _scene = new();
     private readonly TouchFrame _touches = new();
     private readonly PlayerCompositeRoot _player;
+    private readonly MemoryPrefs _prefs = new();
 
     public PlayerCompositeRootTests()
     {
@@ -25,6 +27,7 @@ public class PlayerCompositeRootTests
     {
         var order = _scene.CreateObject("CompositeOrder").AddComponent<CompositeOrder>();
         Configure.Set(order, "_compositeRoots", new List<CompositeRoot> { _player });
+        new SavedProgress(_prefs).HandTo(_scene);
     }
 
     private void Frame(params TouchStage[] stages)
@@ -38,34 +41,35 @@ public class PlayerCompositeRootTests
     [Fact]
     public void AnUncomposedRootsFrameDoesNothing()
     {
-        TestPrefs.Fresh();
         _scene.Start();
         Frame(TouchStage.Began);
         Frame(TouchStage.Moved);
 
-        Assert.Null(Configure.Get<MobileInput?>(_player, "_mobileInput"));
-        Assert.Null(Configure.Get<Wallet?>(_player, "_wallet"));
-        Assert.Null(Configure.Get<ValueChanger?>(_player, "_valueChanger"));
+        Assert.Null(_player.Input);
+        Assert.Null(_player.Wallet);
     }
 
     [Fact]
     public void ComposeCreatesTheValueChangerTheWalletAndTheInput()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
 
-        Assert.IsType<ValueChanger>(Configure.Get<ValueChanger?>(_player, "_valueChanger"));
-        Assert.Same(Configure.Get<Wallet?>(_player, "_wallet"), _player.Wallet);
-        Assert.Same(Configure.Get<MobileInput?>(_player, "_mobileInput"), _player.Input);
-        Assert.IsType<Wallet>(_player.Wallet);
-        Assert.IsType<MobileInput>(_player.Input);
+        IWallet wallet = _player.Wallet;
+        IInput input = _player.Input;
+        Assert.IsType<Wallet>(wallet);
+        Assert.IsType<MobileInput>(input);
+        Frame(TouchStage.Began);
+        // The root keeps its objects for the life of the scene, and the wallet changes money through its value changer.
+        Assert.Same(wallet, _player.Wallet);
+        Assert.Same(input, _player.Input);
+        wallet.TryChangeMoney(-50);
+        Assert.Equal(400, wallet.Money);
     }
 
     [Fact]
     public void OnAFirstStartTheWalletHolds450()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
         Assert.Equal(450, _player.Wallet.Money);
@@ -74,20 +78,18 @@ public class PlayerCompositeRootTests
     [Fact]
     public void TheWalletStartsFromTheSavedBalance()
     {
-        var prefs = TestPrefs.Fresh();
-        prefs.Set("Money", 1234);
+        _prefs.Set("Money", 1234);
         ComposeInOrder();
         _scene.Start();
         Assert.Equal(1234, _player.Wallet.Money);
 
         _player.Wallet.TryChangeMoney(-34);
-        Assert.Equal(1200, prefs.Get("Money"));
+        Assert.Equal(1200, _prefs.Get("Money"));
     }
 
     [Fact]
     public void TheInputIsRefreshedEveryFrameFromTheScenesTouches()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
         IInput input = _player.Input;
@@ -112,7 +114,6 @@ public class PlayerCompositeRootTests
     [Fact]
     public void TheRefreshReadsWhateverTouchSourceTheSceneHoldsThatFrame()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
 
@@ -128,7 +129,6 @@ public class PlayerCompositeRootTests
     [Fact]
     public void ADisabledRootDoesNotRefresh()
     {
-        TestPrefs.Fresh();
         ComposeInOrder();
         _scene.Start();
         Frame(TouchStage.Began);

@@ -2,6 +2,7 @@ using Game.Tests.TestSupport;
 using Platform.Store;
 using Platform.Ui;
 using Source.CompositeRoot;
+using Source.PlayerData;
 
 namespace Game.Tests.CompositeRoot;
 
@@ -10,7 +11,7 @@ using CompositeRoot = Source.CompositeRoot.CompositeRoot;
 public class WalletViewTests
 {
     private readonly Scene _scene = new();
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
     private readonly PlayerCompositeRoot _player;
     private readonly TextLabel _label;
     private readonly WalletView _view;
@@ -28,8 +29,7 @@ public class WalletViewTests
 
     private void StartWith(params CompositeRoot[] roots)
     {
-        // The store flows per async context: make sure this test's store is the one in use.
-        PrefsStore.Use(_prefs);
+        new SavedProgress(_prefs).HandTo(_scene);
         var order = _scene.CreateObject("CompositeOrder").AddComponent<CompositeOrder>();
         Configure.Set(order, "_compositeRoots", roots.ToList());
         _scene.Start();

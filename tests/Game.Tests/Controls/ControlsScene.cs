@@ -4,6 +4,7 @@ using Platform.Input;
 using Platform.Store;
 using Platform.Ui;
 using Source.CompositeRoot;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.Controls;
@@ -19,13 +20,17 @@ internal sealed class ControlsScene
     private readonly TouchFrame _touches = new();
     private readonly SceneObject _completedLook;
 
-    public ControlsScene(int money = 450)
+    /// <param name="store">Saved progress to go on from (its balance kept); none starts a fresh one holding <paramref name="money"/>.</param>
+    public ControlsScene(int money = 450, MemoryPrefs? store = null)
     {
-        Prefs = TestPrefs.Fresh();
-        Prefs.Set("Money", money);
+        Prefs = store ?? new MemoryPrefs();
+        if (store is null)
+            Prefs.Set("Money", money);
+        Progress = new SavedProgress(Prefs);
         Scene.Touches = _touches;
-        Scene.Publisher = Publisher;
+        Scene.Services.Publisher = Publisher;
         Player = Scene.CreateObject("Player").AddComponent<PlayerCompositeRoot>();
+        Player.UseProgress(Progress);
         Player.Compose();
         Interface = Scene.CreateObject("Interface");
         Interface.AddComponent<Canvas>();
@@ -34,6 +39,7 @@ internal sealed class ControlsScene
 
     public Scene Scene { get; } = new();
     public MemoryPrefs Prefs { get; }
+    public SavedProgress Progress { get; }
     public NullPublisherServices Publisher { get; } = new();
     public PlayerCompositeRoot Player { get; }
     public SceneObject Interface { get; }

@@ -1,4 +1,5 @@
 using Game.Tests.TestSupport;
+using Platform.Store;
 using Platform.Ui;
 using Source.MovementSystem;
 using Source.TrainsSystem;
@@ -20,8 +21,19 @@ internal sealed class IncomeButton
     }
 
     public IncomeButton(int money, int price, float growth, int variance, float delay, params int[] prizes)
+        : this(new ControlsScene(money), price, growth, variance, delay, prizes)
     {
-        Controls = new ControlsScene(money);
+    }
+
+    /// <summary>The button on saved progress a previous play left: a restart.</summary>
+    public IncomeButton(MemoryPrefs store, int price, int variance, float delay, params int[] prizes)
+        : this(new ControlsScene(store: store), price, 2f, variance, delay, prizes)
+    {
+    }
+
+    private IncomeButton(ControlsScene controls, int price, float growth, int variance, float delay, int[] prizes)
+    {
+        Controls = controls;
         Trains = prizes.Select(p => (ITrain)new Train(new Movement(3f), p, Controls.Player.Wallet)).ToList();
         Panels = Controls.Panels(3);
         Release = Controls.Station(active: false);
@@ -39,7 +51,7 @@ internal sealed class IncomeButton
         Configure.Set(View, "_caption", Caption);
         Configure.Set(View, "_timeLeft", TimeLeft);
         Configure.Set(View, "_priceGrowth", growth);
-        View.Init(Button, Trains, price, Controls.Player.Wallet, delay, variance);
+        View.Init(Button, Trains, price, Controls.Player.Wallet, delay, variance, Controls.Progress);
         Controls.Scene.Start();
         Controls.Frames(1);
     }

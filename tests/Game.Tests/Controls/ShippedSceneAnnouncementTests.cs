@@ -7,28 +7,28 @@ namespace Game.Tests.Controls;
 
 public class ShippedSceneAnnouncementTests
 {
-    public ShippedSceneAnnouncementTests() => TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     [Fact]
     public void A_tap_on_the_income_announcement_buys_nothing()
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         foreach (int station in new[] { 2, 3 })
         {
-            PrefsStore.SetInt($"Station{station}", 1);
-            PrefsStore.SetInt($"Level{station}", 1);
+            _prefs.Set($"Station{station}", 1);
+            _prefs.Set($"Level{station}", 1);
         }
-        PrefsStore.SetInt("Money", 5000);
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        _prefs.Set("Money", 5000);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
         FadeGroup bubble = map.Find("Controls Interface/Income/Bubble").GetComponent<FadeGroup>()!;
         for (int frame = 0; frame < 600 && bubble.Alpha < 1f; frame++)
             map.Scene.Frame(1f / 60f);
         Assert.Equal(1f, bubble.Alpha);
-        int income = PrefsStore.GetInt("Income");
+        int income = _prefs.Get("Income");
 
         map.Tap(ScreenRect.Of(map.Find("Controls Interface/Income/Bubble").GetComponent<UiImage>()!).Centre).Play();
 
-        Assert.Equal(income, PrefsStore.GetInt("Income"));
+        Assert.Equal(income, _prefs.Get("Income"));
         Assert.Equal(1f, bubble.Alpha);
     }
 }

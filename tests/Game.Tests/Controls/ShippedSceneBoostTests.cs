@@ -1,5 +1,4 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.Audio;
 using Platform.Store;
 using Platform.Ui;
@@ -17,11 +16,11 @@ public class ShippedSceneBoostTests
     // The first line's first four stations bought and upgraded, on a fresh store: nine trains on three tracks.
     private static ScriptedMap FirstLineUnderWay(float seconds)
     {
-        MemoryPrefs prefs = TestPrefs.Fresh();
+        var prefs = new MemoryPrefs();
         for (int id = 0; id <= 3; id++)
             TrainScene.SaveStation(prefs, id, 3);
         prefs.Set("PlaysCount", 1);
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: prefs);
         Run(map, seconds);
         return map;
     }
@@ -46,7 +45,7 @@ public class ShippedSceneBoostTests
     public void While_the_boost_runs_its_mark_counts_down_the_seconds_and_every_train_sparks_then_all_stop_with_a_sound()
     {
         ScriptedMap map = FirstLineUnderWay(20f);
-        var speakers = (SoundRecorder)map.Scene.Sound.Device;
+        var speakers = (SoundRecorder)map.Scene.Services.Sound.Device;
         Assert.Null(MarkText(map));
 
         map.Tap(EmptyMap).Tap(EmptyMap).Play();

@@ -40,6 +40,7 @@ internal sealed class UnlockLineButton
         Configure.Set(root, "_playerCompositeRoot", Controls.Player);
         Configure.Set(root, "_price", Price);
         Configure.Set(root, "_coin", Coin);
+        root.UseProgress(Controls.Progress);
         root.Compose();
         Lines = lineRoots.Select(r => r.Line).ToList();
         Controls.Scene.Start();
@@ -70,6 +71,7 @@ internal sealed class UnlockLineButton
         var root = Controls.Scene.CreateObject("Line" + id).AddComponent<LineCompositeRoot>();
         Configure.Set(root, "_id", id);
         Configure.Set(root, "_price", price);
+        root.UseProgress(Controls.Progress);
         root.Compose();
         return root;
     }

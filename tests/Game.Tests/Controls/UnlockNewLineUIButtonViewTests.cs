@@ -157,6 +157,7 @@ public class UnlockNewLineUIButtonViewTests
         Assert.Throws<ArgumentNullException>(() => view.Init(
             missing == "button" ? null! : button!,
             missing == "wallet" ? null! : controls.Player.Wallet,
-            missing == "lines" ? null! : new List<ILine>()));
+            missing == "lines" ? null! : new List<ILine>(),
+            controls.Progress));
     }
 }

@@ -196,6 +196,7 @@ public class UpgradeIncomeUIButtonViewTests
         Configure.Set(root, "_price", 10);
         Configure.Set(root, "_delay", 3f);
         Configure.Set(root, "_variance", 5);
+        root.UseProgress(controls.Progress);
         root.Compose();
         controls.Scene.Start();
 
@@ -215,7 +216,7 @@ public class UpgradeIncomeUIButtonViewTests
         Configure.Set(view, "_fadeGroups", controls.Panels(2));
         Configure.Set(view, "_integerView", controls.Scene.CreateObject("Price").AddComponent<IntegerView>());
         Configure.Set(view, "_view", controls.Station(active: false));
-        view.Init(obj.GetComponent<UiButton>()!, new List<ITrain>(), 10, controls.Player.Wallet, 3f, 5, () => trainsInPlay);
+        view.Init(obj.GetComponent<UiButton>()!, new List<ITrain>(), 10, controls.Player.Wallet, 3f, 5, controls.Progress, () => trainsInPlay);
         Assert.False(obj.GetComponent<UiButton>()!.Interactable);
 
         trainsInPlay = 1;
@@ -240,7 +241,7 @@ public class UpgradeIncomeUIButtonViewTests
         if (button == "destroyed")
             controls.Scene.Remove(obj);
 
-        Assert.Throws<ArgumentOutOfRangeException>(() => view.Init(given!, new List<ITrain>(), price, controls.Player.Wallet, delay, variance));
+        Assert.Throws<ArgumentOutOfRangeException>(() => view.Init(given!, new List<ITrain>(), price, controls.Player.Wallet, delay, variance, controls.Progress));
     }
 
     [Theory]
@@ -253,7 +254,7 @@ public class UpgradeIncomeUIButtonViewTests
         var view = obj.AddComponent<UpgradeIncomeUIButtonView>();
 
         Assert.Throws<ArgumentNullException>(() => view.Init(obj.GetComponent<UiButton>()!,
-            trains ? new List<ITrain>() : null!, 10, wallet ? controls.Player.Wallet : null!, 3f, 5));
+            trains ? new List<ITrain>() : null!, 10, wallet ? controls.Player.Wallet : null!, 3f, 5, controls.Progress));
     }
 
     private static TrainCompositeRoot TrainRoot(ControlsScene controls, int prize)

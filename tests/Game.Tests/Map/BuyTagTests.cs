@@ -8,7 +8,7 @@ namespace Game.Tests.Map;
 /// <summary>What the buy tag, the price tags and the candidates show during a drag on the small line.</summary>
 public class BuyTagTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     private static string TagPrice(ScriptedMap map) => map.Find("Interface/Buy Tag/Price").GetComponent<TextLabel>()!.Text;
 
@@ -20,7 +20,7 @@ public class BuyTagTests
     {
         _prefs.Set("Money", 350);
         _prefs.Set("Station1", 1);
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
         map.Drag("C", "B").Play();
 
         map.Hold("B", "D");
@@ -36,7 +36,7 @@ public class BuyTagTests
     public void A_drag_from_a_station_not_bought_back_to_a_bought_one_shows_the_dragged_stations_price(int money, bool canPay)
     {
         _prefs.Set("Money", money);
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
 
         map.Hold("B", "A");
 
@@ -49,7 +49,7 @@ public class BuyTagTests
     public void After_a_restart_a_drag_over_the_bought_neighbour_shows_no_buy_tag_and_the_neighbour_does_not_bob()
     {
         _prefs.Set("Station1", 1);
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
 
         map.Hold("A", "B");
 
@@ -60,9 +60,9 @@ public class BuyTagTests
     [Fact]
     public void After_a_restart_the_next_and_greyed_stations_are_those_the_play_left()
     {
-        var played = new ScriptedMap();
+        var played = new ScriptedMap(store: _prefs);
         played.Drag("A", "B").Play();
-        var restarted = new ScriptedMap();
+        var restarted = new ScriptedMap(store: _prefs);
 
         foreach (string station in new[] { "A", "B", "C", "D" })
         {

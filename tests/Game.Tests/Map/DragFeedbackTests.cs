@@ -1,4 +1,3 @@
-using Game.Tests.TestSupport;
 using Platform.Input;
 using Platform.Store;
 
@@ -6,14 +5,14 @@ namespace Game.Tests.Map;
 
 public class DragFeedbackTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     private static Vec3 Ground(float x, float z) => new(x, 0, z);
 
     [Fact]
     public void During_a_drag_the_station_grows_its_candidate_bobs_and_gets_a_price_tag_and_the_finger_leaves_a_flat_trail()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.Touch(TouchStage.Began, map.ScreenOf(map.A.Object.Node.Position));
         var heights = new List<float>();
 
@@ -38,7 +37,7 @@ public class DragFeedbackTests
     [Fact]
     public void The_trail_runs_under_the_finger_over_raised_stations_as_over_the_ground()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.Touch(TouchStage.Began, map.ScreenOf(map.A.Object.Node.Position));
 
         var fingers = new List<Vec2>();
@@ -61,7 +60,7 @@ public class DragFeedbackTests
     [Fact]
     public void While_the_pressed_station_grows_and_shrinks_back_its_name_keeps_its_size_and_place()
     {
-        MapScene map = new MapScene();
+        MapScene map = new MapScene(store: _prefs);
         map.A.Name.Node.LocalPosition = new Vec3(0.4f, 0f, -1.35f);
         map.Start();
         Vec3 place = map.A.Name.Node.Position;
@@ -86,7 +85,7 @@ public class DragFeedbackTests
     [Fact]
     public void A_drag_that_ends_over_the_ground_puts_everything_back_and_buys_nothing()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
 
         map.Drag(map.A, Ground(-3, 0), moves: 12);
         map.Idle(30);
@@ -105,7 +104,7 @@ public class DragFeedbackTests
     public void Over_a_station_it_can_link_the_buy_tag_follows_the_finger_with_the_price_and_whether_it_can_be_paid(int money, bool canPay)
     {
         _prefs.Set("Money", money);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         Vec2 overB = map.ScreenOf(map.B.Object.Node.Position);
         map.Touch(TouchStage.Began, map.ScreenOf(map.A.Object.Node.Position));
         map.Touch(TouchStage.Moved, map.ScreenOf(Ground(-2, 0)));
@@ -127,7 +126,7 @@ public class DragFeedbackTests
         _prefs.Set("Station1", 1);
         _prefs.Set("Station2", 1);
         _prefs.Set("Level2", 2);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.Touch(TouchStage.Began, map.ScreenOf(map.D.Object.Node.Position));
 
         Assert.All(map.C.Levels, l => Assert.False(l.ActiveSelf));
@@ -145,7 +144,7 @@ public class DragFeedbackTests
         _prefs.Set("Station1", 1);
         _prefs.Set("Station2", 1);
         _prefs.Set("Level2", 3);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.BC.Object.SetActive(true);
         map.Idle();
 
@@ -160,6 +159,25 @@ public class DragFeedbackTests
         Assert.True(map.C.GreyLooks[2].ActiveSelf);
     }
 
+    // Between touches the station views rest; an upgrade made without one (a script, a saved purchase) still shows.
+    [Fact]
+    public void A_station_left_alone_for_a_while_shows_its_completed_look_in_the_frame_after_an_upgrade_without_a_touch()
+    {
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Station2", 1);
+        _prefs.Set("Level2", 2);
+        MapScene map = new MapScene(store: _prefs).Start();
+        map.BC.Object.SetActive(true);
+        map.Idle(30);
+        Assert.False(map.C.CompletedLook.ActiveSelf);
+
+        map.C.Root.Station.TryIncreaseLevel();
+        map.Idle();
+
+        Assert.True(map.C.CompletedLook.ActiveSelf);
+        Assert.All(map.C.Levels, l => Assert.False(l.ActiveSelf));
+    }
+
     [Fact]
     public void A_press_on_a_fully_linked_station_greys_a_completed_neighbour_with_its_greyed_look_alone_and_the_release_brings_the_completed_look_straight_back()
     {
@@ -167,7 +185,7 @@ public class DragFeedbackTests
         _prefs.Set("Station2", 1);
         _prefs.Set("Level2", 3);
         _prefs.Set("Station3", 1);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.BC.Object.SetActive(true);
         map.BD.Object.SetActive(true);
         map.Idle();
@@ -192,7 +210,7 @@ public class DragFeedbackTests
     [Fact]
     public void A_fully_linked_station_below_the_top_level_grows_without_trail_or_tags_and_a_drop_on_itself_opens_the_panel()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.AB.Object.SetActive(true);
         Vec2 onA = map.ScreenOf(map.A.Object.Node.Position);
         map.Touch(TouchStage.Began, onA);
@@ -214,7 +232,7 @@ public class DragFeedbackTests
     public void The_candidates_bob_one_after_the_other_each_for_the_scale_duration_and_each_comes_back_to_the_ground()
     {
         _prefs.Set("Station1", 1);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.Touch(TouchStage.Began, map.ScreenOf(map.B.Object.Node.Position));
         var c = new List<float>();
         var d = new List<float>();
@@ -240,7 +258,7 @@ public class DragFeedbackTests
     {
         _prefs.Set("Station1", 1);
         _prefs.Set("Station2", 1);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
 
         map.Drag(map.C, Ground(1, 9), moves: 30);
         map.Idle(30);

@@ -1,11 +1,10 @@
-using Game.Tests.TestSupport;
 using Platform.Store;
 
 namespace Game.Tests.Map;
 
 public class LineRootTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     [Theory]
     [InlineData(0, 0)]
@@ -14,7 +13,7 @@ public class LineRootTests
     {
         _prefs.Set("Line" + id, savedLine);
 
-        MapScene map = new MapScene().WithLine(id).Start();
+        MapScene map = new MapScene(store: _prefs).WithLine(id).Start();
 
         Assert.True(map.Line!.Line.IsUnlocked);
         Assert.True(map.A.Object.ActiveSelf && map.B.Object.ActiveSelf);
@@ -24,7 +23,7 @@ public class LineRootTests
     [Fact]
     public void A_locked_line_hides_its_stations_and_its_unlock_shows_the_bought_ones_and_their_next_stations()
     {
-        MapScene map = new MapScene().WithLine(2).Start();
+        MapScene map = new MapScene(store: _prefs).WithLine(2).Start();
 
         Assert.False(map.Line!.Line.IsUnlocked);
         Assert.All(new[] { map.A, map.B, map.C, map.D }, s => Assert.False(s.Object.ActiveSelf));
@@ -40,7 +39,7 @@ public class LineRootTests
     [Fact]
     public void A_disabled_line_root_no_longer_follows_its_line()
     {
-        MapScene map = new MapScene().WithLine(2).Start();
+        MapScene map = new MapScene(store: _prefs).WithLine(2).Start();
         map.Line!.Enabled = false;
 
         map.Line.Line.Unlock();

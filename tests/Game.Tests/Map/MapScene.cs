@@ -3,6 +3,8 @@ using Platform.Cameras;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Store;
+using Source.PlayerData;
 using Platform.Ui;
 using Source.CompositeRoot;
 using Source.Views;
@@ -24,8 +26,9 @@ internal sealed class MapScene
     private readonly List<CompositeRoot> _order = new();
     private Vec2 _lastTouch;
 
-    public MapScene(int idOfB = 1, int configuredPriceOfB = 20)
+    public MapScene(int idOfB = 1, int configuredPriceOfB = 20, IPrefsBacking? store = null)
     {
+        Prefs = store ?? new MemoryPrefs();
         Scene.Touches = _touches;
         Player = Scene.CreateObject("Player").AddComponent<PlayerCompositeRoot>();
         _order.Add(Player);
@@ -48,6 +51,7 @@ internal sealed class MapScene
     }
 
     public Scene Scene { get; } = new();
+    public IPrefsBacking Prefs { get; }
     public PlayerCompositeRoot Player { get; }
     public SceneCamera Camera { get; }
     public TrailCompositeRoot Trail { get; }
@@ -60,7 +64,7 @@ internal sealed class MapScene
     public StationParts B { get; }
     public StationParts C { get; }
     public StationParts D { get; }
-    public int Vibrations => ((Platform.Devices.CountingVibrator)Scene.Vibrator).Count;
+    public int Vibrations => ((Platform.Devices.CountingVibrator)Scene.Services.Vibrator).Count;
     public Polyline TrailLine => Trail.Object.GetComponent<Polyline>()!;
 
     public LineCompositeRoot? Line { get; private set; }
@@ -84,6 +88,7 @@ internal sealed class MapScene
             _order.Add(Line);
         CompositeOrder order = Scene.CreateObject("CompositeOrder").AddComponent<CompositeOrder>();
         Configure.Set(order, "_compositeRoots", _order);
+        new SavedProgress(Prefs).HandTo(Scene);
         Scene.Start();
         return this;
     }

@@ -7,12 +7,12 @@ namespace Game.Tests.Map;
 
 public class PurchaseByLinkTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     [Fact]
     public void A_purchase_shows_the_bought_look_and_name_vibrates_once_and_raises_a_pop_up_over_the_bought_station()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
 
         map.Drag(map.A, map.B);
 
@@ -29,7 +29,7 @@ public class PurchaseByLinkTests
     public void A_drag_between_two_bought_stations_changes_nothing()
     {
         _prefs.Set("Station1", 1);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         List<StationView> next = map.A.View.StationViews.ToList();
 
         map.Drag(map.A, map.B);
@@ -42,7 +42,7 @@ public class PurchaseByLinkTests
     [Fact]
     public void The_pop_up_fades_one_frame_time_per_frame_and_leaves_the_scene_once_transparent()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.Drag(map.A, map.B);
         FadeGroup popUp = map.Scene.RootObjects.Single(o => o.Name == "PopUp").GetComponent<FadeGroup>()!;
         // The purchase frame showed 1 and the drag's last idle frame 1 - d; frame times are summed in single precision.
@@ -60,5 +60,23 @@ public class PurchaseByLinkTests
         }
 
         Assert.Equal(expected, alphas);
+    }
+
+    [Fact]
+    public void A_scene_built_in_code_plays_on_the_progress_it_is_given_and_saves_a_purchase_as_one_change()
+    {
+        var store = new RecordingPrefs();
+        var besideStore = new MemoryPrefs();
+        MapScene map = new MapScene(store: store).Start();
+        MapScene beside = new MapScene(store: besideStore).Start();
+        var besideBefore = besideStore.Snapshot().ToList();
+        store.Changes.Clear();
+
+        map.Drag(map.A, map.B);
+
+        Assert.True(map.B.Root.Station.IsUnlocked);
+        Assert.Equal(["Level1=1 Money=250 RunPurchases=1 Station1=1"], store.Changes);
+        Assert.Equal(besideBefore, besideStore.Snapshot());
+        Assert.False(beside.B.Root.Station.IsUnlocked);
     }
 }

@@ -1,5 +1,8 @@
 using Game.Tests.TestSupport;
+using Platform.Input;
 using Platform.SceneFiles;
+using Platform.Store;
+using Platform.Ui;
 using Source.CompositeRoot;
 
 namespace Game.Tests.Map;
@@ -40,16 +43,14 @@ public class SceneCheckTests
     }
 
     [Theory]
-    [InlineData("_objects")]
-    [InlineData("_inactiveStations")]
     [InlineData("_sprites")]
     [InlineData("_images")]
-    public void A_station_view_with_too_few_looks_pictures_or_tags_is_caught(string list)
+    public void A_station_view_with_too_few_pictures_or_tags_is_caught(string list)
     {
-        System.Collections.IList entries = Configure.Get<System.Collections.IList>(_map.B.View, list);
-        entries.RemoveAt(entries.Count - 1);
-        if (list == "_images")
-            entries.RemoveAt(0);
+        if (list == "_sprites")
+            Configure.Set(_map.B.View, list, new List<Picture> { TagParts.CannotPay });
+        else
+            Configure.Set(_map.B.View, list, _map.Tags.PriceTags.Skip(1).SkipLast(1).Select(t => t.Object).ToList());
 
         Assert.True(Fails(_map.B.View));
     }
@@ -60,5 +61,51 @@ public class SceneCheckTests
         Configure.Set(_map.B.View, "_newObject", null);
 
         Assert.True(Fails(_map.B.View));
+    }
+
+    [Theory]
+    [InlineData("_objects")]
+    [InlineData("_inactiveStations")]
+    public void A_station_view_with_fewer_looks_than_levels_passes_and_one_with_more_is_caught(string list)
+    {
+        List<SceneObject> looks = list == "_objects" ? _map.B.Levels : _map.B.GreyTemplates;
+        SceneObject last = looks[^1];
+        looks.RemoveAt(looks.Count - 1);
+        Assert.False(Fails(_map.B.View));
+
+        looks.Add(last);
+        looks.Add(last);
+        Assert.True(Fails(_map.B.View));
+    }
+
+    [Fact]
+    public void A_saved_level_without_its_look_shows_no_level_look()
+    {
+        _map.Prefs.Set("Station1", 1);
+        _map.Prefs.Set("Level1", 3);
+        _map.B.Levels.RemoveAt(2);
+
+        _map.Start();
+
+        Assert.All(_map.B.Levels, look => Assert.False(look.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_station_greyed_at_a_level_without_its_greyed_look_shows_none_and_gets_its_level_look_back()
+    {
+        _map.Prefs.Set("Station1", 1);
+        _map.Prefs.Set("Station2", 1);
+        _map.Prefs.Set("Level2", 2);
+        _map.C.GreyTemplates.RemoveRange(1, 2);
+        _map.Start();
+
+        _map.Touch(TouchStage.Began, _map.ScreenOf(_map.D.Object.Node.Position));
+
+        Assert.All(_map.C.Levels, look => Assert.False(look.ActiveSelf));
+        Assert.All(_map.C.GreyLooks, look => Assert.False(look.ActiveSelf));
+
+        _map.Touch(TouchStage.Ended, _map.ScreenOf(new Vec3(6, 0, 8)));
+
+        Assert.Equal(new[] { false, true, false }, _map.C.Levels.Select(look => look.ActiveSelf));
     }
 }

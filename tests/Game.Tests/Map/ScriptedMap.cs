@@ -4,6 +4,8 @@ using System.Text;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.SceneFiles;
+using Platform.Store;
+using Source.PlayerData;
 using Source.CompositeRoot;
 using Source.Views;
 
@@ -18,11 +20,14 @@ internal sealed class ScriptedMap
     private readonly StringBuilder _script = new();
     private int _frame = 1;
 
-    public ScriptedMap(string? scenePath = null, Vec2? screenSize = null)
+    /// <param name="clock">The wall clock the saved progress reads; the system's by default.</param>
+    public ScriptedMap(string? scenePath = null, Vec2? screenSize = null, MemoryPrefs? store = null, Func<DateTime>? clock = null)
     {
+        Store = store ?? new MemoryPrefs();
         if (screenSize is { } size)
             Scene.SetScreenSize(size);
         SceneFile.Load(scenePath ?? SmallLine, Scene, Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
+        new SavedProgress(Store, clock).HandTo(Scene);
         Scene.Start();
     }
 
@@ -33,6 +38,9 @@ internal sealed class ScriptedMap
     public static string ShippedScene => Path.Combine(Assets, "main.scene");
 
     public Scene Scene { get; } = new();
+
+    /// <summary>The saved progress the map plays on.</summary>
+    public MemoryPrefs Store { get; }
 
     public PlayerCompositeRoot Player => Scene.FindFirst<PlayerCompositeRoot>()!;
 

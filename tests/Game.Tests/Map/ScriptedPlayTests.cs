@@ -8,7 +8,7 @@ namespace Game.Tests.Map;
 /// <summary>The map played through the headless host on a scene file, with scripted touches.</summary>
 public class ScriptedPlayTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     private static List<StationView> GreyedOf(ScriptedMap map, string station) =>
         Configure.Get<List<StationView>>(map.Station(station).View, "_stationViews1");
@@ -19,7 +19,7 @@ public class ScriptedPlayTests
     public void A_drag_from_a_bought_station_to_its_next_one_buys_it_with_exactly_its_price(int money, bool buys)
     {
         _prefs.Set("Money", money);
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
 
         map.Drag("A", "B").Play();
 
@@ -34,7 +34,7 @@ public class ScriptedPlayTests
     [Fact]
     public void A_drag_from_a_station_not_bought_back_to_a_bought_one_buys_the_dragged_station()
     {
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
 
         map.Drag("B", "A").Play();
 
@@ -47,7 +47,7 @@ public class ScriptedPlayTests
     [Fact]
     public void After_a_purchase_the_two_stations_grey_each_other_and_are_no_longer_each_others_candidates()
     {
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
         Assert.DoesNotContain(map.Station("A").View, GreyedOf(map, "B"));
 
         map.Drag("A", "B").Play();
@@ -62,7 +62,7 @@ public class ScriptedPlayTests
     public void A_tap_on_a_bought_level_1_station_opens_the_panel_at_half_its_price_and_the_button_raises_it_to_level_2()
     {
         _prefs.Set("Station1", 1);
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
 
         map.Tap("B").Play();
 
@@ -89,7 +89,7 @@ public class ScriptedPlayTests
     {
         _prefs.Set("Station1", 1);
         _prefs.Set("Station2", 1);
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
         map.Tap("B").Play();
         SceneObject panel = map.Find("Interface/Panel");
         Vec3 button = map.Find("Interface/Panel/Button").Node.Position;
@@ -108,7 +108,7 @@ public class ScriptedPlayTests
     {
         _prefs.Set("Station1", 1);
         _prefs.Set("Level1", 3);
-        var map = new ScriptedMap();
+        var map = new ScriptedMap(store: _prefs);
 
         map.Tap("B").Play();
 
@@ -119,13 +119,13 @@ public class ScriptedPlayTests
     public void A_restart_restores_bought_stations_and_levels_and_unlocks_the_connections_to_bought_next_stations()
     {
         _prefs.Set("Money", 500);
-        var first = new ScriptedMap();
+        var first = new ScriptedMap(store: _prefs);
         first.Drag("A", "B").Play();
         first.Tap("B").Play();
         Vec3 button = first.Find("Interface/Panel/Button").Node.Position;
         first.Tap(new Vec2(button.X, button.Y)).Play();
 
-        var again = new ScriptedMap();
+        var again = new ScriptedMap(store: _prefs);
 
         Assert.True(again.Station("B").Station.IsUnlocked);
         Assert.Equal(2, again.Station("B").Station.Level);

@@ -9,14 +9,14 @@ public class ShippedSceneTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-map-").FullName;
 
-    public ShippedSceneTests() => TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [Fact]
     public void On_a_first_start_only_the_first_station_of_line_0_is_bought_and_dragging_to_its_neighbour_buys_it()
     {
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
         IReadOnlyList<StationCompositeRoot> stations = map.Scene.RootObjects
             .Select(o => o.GetComponent<LineCompositeRoot>()).OfType<LineCompositeRoot>()
             .Single(l => l.Line.Id == 0).StationCompositeRoots;
@@ -33,9 +33,9 @@ public class ShippedSceneTests : IDisposable
     public void Harbour_upgraded_to_level_3_before_its_neighbour_is_bought_stays_draggable_and_runs_no_train_to_it()
     {
         // Upgraded in an earlier play: in the first one the guide keeps the panel shut until the first link.
-        PrefsStore.SetInt("PlaysCount", 1);
-        PrefsStore.SetInt("Level0", 3);
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        _prefs.Set("PlaysCount", 1);
+        _prefs.Set("Level0", 3);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
         map.Scene.Frame(1f / 60f);
         Assert.Equal(3, map.Station("0").Station.Level);
         Assert.False(map.Track("0-1").Object.ActiveSelf);
@@ -49,8 +49,8 @@ public class ShippedSceneTests : IDisposable
     [Fact]
     public void With_the_upgrade_panel_open_the_next_touch_only_closes_it()
     {
-        TestPrefs.AfterTheGuide();
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        TestPrefs.AfterTheGuide(_prefs);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
         map.Tap("0").Play();
         Assert.True(map.Find("Map Interface/Upgrade Panel").ActiveSelf);
 
@@ -73,7 +73,7 @@ public class ShippedSceneTests : IDisposable
         Assert.Contains("_fadeGroups " + panels, text);
         File.WriteAllText(scene, text.Replace("_fadeGroups " + panels, "_fadeGroups " + fewer));
 
-        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene));
+        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene, store: _prefs));
 
         Assert.StartsWith(scene + ":", error.Message);
         Assert.Contains($"object 'Controls Interface/{button}', component {component}, field '_fadeGroups'", error.Message);
@@ -86,7 +86,7 @@ public class ShippedSceneTests : IDisposable
         File.WriteAllText(scene, File.ReadAllText(ScriptedMap.SmallLine)
             .Replace("_connectionCompositeRoots [ @ab @bc @bd ]", "_connectionCompositeRoots [ @ab @bd ]"));
 
-        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene));
+        var error = Assert.Throws<SceneFileException>(() => new ScriptedMap(scene, store: _prefs));
 
         Assert.Contains("_connectionCompositeRoots", error.Message);
         Assert.Contains("Station C", error.Message);

@@ -1,11 +1,10 @@
-using Game.Tests.TestSupport;
 using Platform.Store;
 
 namespace Game.Tests.Map;
 
 public class StationRootTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     [Theory]
     [InlineData(15, 0, 0, true, 1)]
@@ -19,7 +18,7 @@ public class StationRootTests
         _prefs.Set("Station" + id, savedStation);
         _prefs.Set("Level" + id, savedLevel);
 
-        MapScene map = new MapScene(idOfB: id).Start();
+        MapScene map = new MapScene(idOfB: id, store: _prefs).Start();
 
         Assert.Equal(bought, map.B.View.Station!.IsUnlocked);
         Assert.Equal(level, map.B.View.Station.Level);
@@ -30,7 +29,7 @@ public class StationRootTests
     [Fact]
     public void The_purchase_price_is_ten_times_the_configured_price()
     {
-        MapScene map = new MapScene(configuredPriceOfB: 25).Start();
+        MapScene map = new MapScene(configuredPriceOfB: 25, store: _prefs).Start();
 
         Assert.Equal(250, map.B.View.Station!.Price);
     }
@@ -40,7 +39,7 @@ public class StationRootTests
     {
         _prefs.Set("Station2", 1);
 
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
 
         Assert.False(map.B.View.Station!.IsUnlocked);
         Assert.True(map.BC.Connection.IsUnlocked);
@@ -51,7 +50,7 @@ public class StationRootTests
     [Fact]
     public void Connection_roots_hide_their_tracks_when_composed()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
 
         Assert.False(map.AB.Object.ActiveSelf);
         Assert.Same(map.AB.Object.GetComponent<Source.Views.ConnectionView>(), map.AB.View);

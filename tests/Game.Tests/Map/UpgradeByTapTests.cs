@@ -1,18 +1,17 @@
-using Game.Tests.TestSupport;
 using Platform.Store;
 
 namespace Game.Tests.Map;
 
 public class UpgradeByTapTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     // B is configured at 30, so it costs 300.
     private MapScene BoughtB(int level)
     {
         _prefs.Set("Station1", 1);
         _prefs.Set("Level1", level);
-        return new MapScene(configuredPriceOfB: 30).Start();
+        return new MapScene(configuredPriceOfB: 30, store: _prefs).Start();
     }
 
     [Theory]

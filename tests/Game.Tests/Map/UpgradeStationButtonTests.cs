@@ -1,4 +1,3 @@
-using Game.Tests.TestSupport;
 using Platform.Store;
 using Source.StationsSystem;
 
@@ -6,13 +5,13 @@ namespace Game.Tests.Map;
 
 public class UpgradeStationButtonTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
     private readonly MapScene _map;
 
     public UpgradeStationButtonTests()
     {
         _prefs.Set("Level0", 1);
-        _map = new MapScene().Start();
+        _map = new MapScene(store: _prefs).Start();
     }
 
     private IStation A => _map.A.View.Station!;
@@ -102,7 +101,7 @@ public class UpgradeStationButtonTests
     public void In_buy_mode_two_stations_without_a_shared_connection_fail_before_anything_is_bought_or_paid()
     {
         _prefs.Set("Station1", 1);
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
         map.Panel.ButtonView.Init(map.A.View.Station!, map.A.Levels, map.Player.Wallet, 300, false, map.C.View);
         map.Panel.Image.Object.SetActive(true);
         Vec3 button = map.Panel.Button.Node.Position;

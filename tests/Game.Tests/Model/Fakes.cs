@@ -13,6 +13,8 @@ internal sealed class RecordingWallet : IWallet
 
     public int Money { get; private set; }
 
+    public int MoneyAfter(int money) => Money + money;
+
     public void TryChangeMoney(int money)
     {
         Changes.Add(money);

@@ -1,8 +1,9 @@
-using Game.Tests.TestSupport;
+using Platform.Store;
 using Source.ConnectionsSystem;
 using Source.MovementSystem;
 using Source.StationsSystem;
 using Source.TrainsSystem;
+using Source.PlayerData;
 using Source.ValueChangerSystem;
 using Source.WalletSystem;
 
@@ -80,8 +81,8 @@ public class TrainTests
     [Fact]
     public void PayGoesIntoTheRealWalletAndIsSaved()
     {
-        var prefs = TestPrefs.Fresh();
-        var wallet = new Wallet(new ValueChanger());
+        var prefs = new MemoryPrefs();
+        var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
         var train = new Train(new Movement(1f), 10, wallet);
         train.AddMoneyToPlayer(StationAt(2));
         Assert.Equal(461, wallet.Money);
@@ -91,8 +92,8 @@ public class TrainTests
     [Fact]
     public void StartPrizeOneAtLevelZeroSetsPrizeZeroThenTheWalletRefuses()
     {
-        var prefs = TestPrefs.Fresh();
-        var wallet = new Wallet(new ValueChanger());
+        var prefs = new MemoryPrefs();
+        var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
         var train = new Train(new Movement(1f), 1, wallet);
 
         Assert.Throws<ArgumentOutOfRangeException>(() => train.AddMoneyToPlayer(StationAt(0)));

@@ -1,4 +1,5 @@
-using Game.Tests.TestSupport;
+using Platform.Store;
+using Source.PlayerData;
 using Source.ValueChangerSystem;
 using Source.WalletSystem;
 
@@ -9,15 +10,15 @@ public class WalletTests
     [Fact]
     public void MissingValueChangerIsAMissingArgument()
     {
-        TestPrefs.Fresh();
-        Assert.Throws<ArgumentNullException>(() => new Wallet(null!));
+        var prefs = new MemoryPrefs();
+        Assert.Throws<ArgumentNullException>(() => new Wallet(null!, new SavedProgress(prefs)));
     }
 
     [Fact]
     public void EmptyStoreStartsAt450()
     {
-        TestPrefs.Fresh();
-        Assert.Equal(450, new Wallet(new ValueChanger()).Money);
+        var prefs = new MemoryPrefs();
+        Assert.Equal(450, new Wallet(new ValueChanger(), new SavedProgress(prefs)).Money);
     }
 
     [Theory]
@@ -27,16 +28,16 @@ public class WalletTests
     [InlineData(1, 1)]
     public void StartsFromTheSavedBalance(int saved, int expected)
     {
-        var prefs = TestPrefs.Fresh();
+        var prefs = new MemoryPrefs();
         prefs.Set("Money", saved);
-        Assert.Equal(expected, new Wallet(new ValueChanger()).Money);
+        Assert.Equal(expected, new Wallet(new ValueChanger(), new SavedProgress(prefs)).Money);
     }
 
     [Fact]
     public void AChangeIsSavedAndAnnouncedOnceAfterTheSave()
     {
-        var prefs = TestPrefs.Fresh();
-        var wallet = new Wallet(new ValueChanger());
+        var prefs = new MemoryPrefs();
+        var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
         var seen = new List<(int Money, int Saved)>();
         wallet.MoneyChanged += () => seen.Add((wallet.Money, prefs.Get("Money")));
 
@@ -50,9 +51,9 @@ public class WalletTests
     [Fact]
     public void ABalanceMayGoNegative()
     {
-        var prefs = TestPrefs.Fresh();
+        var prefs = new MemoryPrefs();
         prefs.Set("Money", 5);
-        var wallet = new Wallet(new ValueChanger());
+        var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
         wallet.TryChangeMoney(-10);
         Assert.Equal(-5, wallet.Money);
         Assert.Equal(-5, prefs.Get("Money"));
@@ -61,8 +62,8 @@ public class WalletTests
     [Fact]
     public void AZeroChangeIsAnInvalidArgumentAndTouchesNothing()
     {
-        var prefs = TestPrefs.Fresh();
-        var wallet = new Wallet(new ValueChanger());
+        var prefs = new MemoryPrefs();
+        var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
         int raised = 0;
         wallet.MoneyChanged += () => raised++;
 
@@ -90,9 +91,9 @@ public class WalletTests
     [InlineData(-2147483000, -1000, -2147483648)]
     public void ChangesFollowSinglePrecision(int start, int change, int expected)
     {
-        var prefs = TestPrefs.Fresh();
+        var prefs = new MemoryPrefs();
         prefs.Set("Money", start);
-        var wallet = new Wallet(new ValueChanger());
+        var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
         int raised = 0;
         wallet.MoneyChanged += () => raised++;
 
@@ -112,8 +113,8 @@ public class WalletTests
     [InlineData(12.9f, 12)]
     public void AnyValueChangersResultIsConvertedByTheGameRule(float result, int expected)
     {
-        var prefs = TestPrefs.Fresh();
-        var wallet = new Wallet(new FixedValueChanger(result));
+        var prefs = new MemoryPrefs();
+        var wallet = new Wallet(new FixedValueChanger(result), new SavedProgress(prefs));
         wallet.TryChangeMoney(1);
         Assert.Equal(expected, wallet.Money);
         Assert.Equal(expected, prefs.Get("Money"));
@@ -122,8 +123,8 @@ public class WalletTests
     [Fact]
     public void HandlersAreCalledInSubscriptionOrderAndUnsubscribeRemovesTheMostRecent()
     {
-        TestPrefs.Fresh();
-        var wallet = new Wallet(new ValueChanger());
+        var prefs = new MemoryPrefs();
+        var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
         var calls = new List<string>();
         Action a = () => calls.Add("a");
         Action b = () => calls.Add("b");

@@ -22,6 +22,15 @@ public sealed record ReferenceFieldCase(int Line, string Component, string Field
     public static ReferenceFieldCase FirstOf(string[] lines, string component, string field) =>
         FieldLines(lines).Select(c => c.Case).First(c => c.Component == component && c.Field == field);
 
+    /// <summary>The number the scene author wrote for <paramref name="field"/> of <paramref name="component"/>, at its first line.</summary>
+    public static float Number(string[] lines, string component, string field)
+    {
+        ReferenceFieldCase line = FirstOf(lines, component, field);
+        string text = lines[line.Line - 1];
+        string value = text[(text.LastIndexOf(field + " ", StringComparison.Ordinal) + field.Length + 1)..].Trim();
+        return float.Parse(value, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The file's text with this field's value replaced.</summary>
     public string[] With(string[] lines, string value)
     {

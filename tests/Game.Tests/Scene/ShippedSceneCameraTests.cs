@@ -12,12 +12,12 @@ namespace Game.Tests.ShippedScene;
 /// <summary>Panning, zooming and window sizes on the shipped map.</summary>
 public class ShippedSceneCameraTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     private ScriptedMap Load(int width, int height)
     {
-        TestPrefs.AfterTheGuide();
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height));
+        TestPrefs.AfterTheGuide(_prefs);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store: _prefs);
         map.Scene.Frame(1f / 60f);
         return map;
     }

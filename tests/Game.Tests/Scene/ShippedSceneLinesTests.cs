@@ -16,15 +16,19 @@ public class ShippedSceneLinesTests
 {
     private const float Step = 1f / 60f;
 
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
-    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
+    private ScriptedMap Load() => new(ScriptedMap.ShippedScene, store: _prefs);
 
     private static List<T> Everywhere<T>(ScriptedMap map) where T : SceneComponent =>
         map.Scene.RootObjects.Select(o => o.GetComponent<T>()).OfType<T>().ToList();
 
     private static LineCompositeRoot Line(ScriptedMap map, int id) =>
         Everywhere<LineCompositeRoot>(map).Single(l => l.Line.Id == id);
+
+    // The camera's pan bounds as the scene author wrote them.
+    private static float PanBound(string field) =>
+        ReferenceFieldCase.Number(File.ReadAllLines(ScriptedMap.ShippedScene), "CameraView", field);
 
     private static void Run(ScriptedMap map, float seconds)
     {
@@ -35,18 +39,20 @@ public class ShippedSceneLinesTests
     [Fact]
     public void OneSpawnerHoldsEveryTrainStationAndTrackAndTheIncomeUpgradeReachesEveryTrain()
     {
+        _prefs.Set("Money", 1000);
+        _prefs.Set("Station1", 1);
         ScriptedMap map = Load();
 
         TrainsSpawnerCompositeRoot spawner = Assert.Single(Everywhere<TrainsSpawnerCompositeRoot>(map));
         List<TrainCompositeRoot> trains = Everywhere<TrainCompositeRoot>(map);
-        Assert.Equal(trains, Configure.Get<List<TrainCompositeRoot>>(spawner, "_trainCompositeRoots"));
-        Assert.Equal(Everywhere<StationCompositeRoot>(map).ToHashSet(),
-            Configure.Get<List<StationCompositeRoot>>(spawner, "_stationCompositeRoots").ToHashSet());
-        Assert.Equal(Everywhere<ConnectionCompositeRoot>(map).ToHashSet(),
-            Configure.Get<List<ConnectionCompositeRoot>>(spawner, "_connectionCompositeRoots").ToHashSet());
+        Assert.Equal(trains, spawner.AllTrainCompositeRoots);
+        Assert.Equal(Everywhere<StationCompositeRoot>(map).ToHashSet(), spawner.StationCompositeRoots.ToHashSet());
+        Assert.Equal(Everywhere<ConnectionCompositeRoot>(map).ToHashSet(), spawner.ConnectionCompositeRoots.ToHashSet());
 
-        var income = map.Scene.FindFirst<UpgradeIncomeUIButtonView>()!;
-        Assert.Equal(trains.Select(t => t.Train), Configure.Get<IReadOnlyList<ITrain>>(income, "_trains"));
+        Dictionary<TrainCompositeRoot, int> before = trains.ToDictionary(t => t, t => t.Train.Prize);
+        Vec3 income = map.Scene.FindFirst<UpgradeIncomeUIButtonView>()!.Node.Position;
+        map.Tap(new Vec2(income.X, income.Y)).Play();
+        Assert.All(trains, t => Assert.True(t.Train.Prize > before[t], $"{t.Object.Name} was not raised"));
         Assert.Equal(new[] { Color.Red, Color.Blue, Color.Green, Color.Yellow }, trains.Select(t => t.Color).Distinct());
     }
 
@@ -64,23 +70,22 @@ public class ShippedSceneLinesTests
         Assert.Equal(firstStation, line.StationCompositeRoots[0].Station.Id);
         CameraView camera = map.Scene.FindFirst<CameraView>()!;
         Vec3 start = line.StartPoint.Position;
-        Assert.InRange(start.X, Configure.Get<float>(camera, "_minX"), Configure.Get<float>(camera, "_maxX"));
-        Assert.InRange(start.Z, Configure.Get<float>(camera, "_minZ"), Configure.Get<float>(camera, "_maxZ"));
+        Assert.InRange(start.X, PanBound("_minX"), PanBound("_maxX"));
+        Assert.InRange(start.Z, PanBound("_minZ"), PanBound("_maxZ"));
         camera.Node.Position = start;
         Vec3 open = map.Scene.MainCamera!.WorldToScreenPoint(line.StationCompositeRoots[0].Node.Position);
         Assert.InRange(open.X, 0f, map.Scene.ScreenSize.X);
         Assert.InRange(open.Y, 0f, map.Scene.ScreenSize.Y);
 
-        var tracks = line.StationCompositeRoots
-            .SelectMany(s => Configure.Get<List<ConnectionCompositeRoot>>(s, "_connectionCompositeRoots")).Distinct().ToList();
-        Assert.All(tracks, t => Assert.Equal(colour, t.Connection.Color));
+        var tracks = line.StationCompositeRoots.SelectMany(s => s.Station.Connections).Distinct().ToList();
+        Assert.All(tracks, t => Assert.Equal(colour, t.Color));
         Assert.True(id == 0 || line.Line.Price > Line(map, id - 1).Line.Price);
     }
 
     [Fact]
     public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneFramingItsFirstStationClearOfTheButtons()
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         _prefs.Set("Money", 100000);
         ScriptedMap map = Load();
         SceneNode rig = map.Scene.FindFirst<CameraView>()!.Node;
@@ -151,8 +156,8 @@ public class ShippedSceneLinesTests
         CameraView view = map.Scene.FindFirst<CameraView>()!;
         SceneCamera camera = map.Scene.MainCamera!;
         camera.FieldOfView = fieldOfView;
-        float minX = Configure.Get<float>(view, "_minX"), maxX = Configure.Get<float>(view, "_maxX");
-        float minZ = Configure.Get<float>(view, "_minZ"), maxZ = Configure.Get<float>(view, "_maxZ");
+        float minX = PanBound("_minX"), maxX = PanBound("_maxX");
+        float minZ = PanBound("_minZ"), maxZ = PanBound("_maxZ");
         var places = new List<Vec3> { new(minX, 0f, minZ), new(minX, 0f, maxZ), new(maxX, 0f, minZ), new(maxX, 0f, maxZ) };
         places.AddRange(Everywhere<LineCompositeRoot>(map).Select(l => l.StartPoint.Position));
 

@@ -13,7 +13,6 @@ public class ShippedSceneMapTests
 
     public ShippedSceneMapTests()
     {
-        TestPrefs.Fresh();
         _map = new ScriptedMap(ScriptedMap.ShippedScene);
     }
 
@@ -104,7 +103,8 @@ public class ShippedSceneMapTests
         Assert.Equal(51, tracks.Count);
         Assert.All(tracks, track =>
         {
-            List<Vec3> drawn = Configure.Get<List<Vec3>>(track.Object.GetComponent<Polyline>()!, "_points");
+            Polyline line = track.Object.GetComponent<Polyline>()!;
+            List<Vec3> drawn = Enumerable.Range(0, line.PointCount).Select(line.GetPoint).ToList();
             Vec3 from = track.SpawnPoints[0].Position, to = track.SpawnPoints[^1].Position;
             Assert.True(Vec3.Distance(new Vec3(drawn[0].X, 0f, drawn[0].Z), from) < 1e-3f, track.Object.Name);
             Assert.True(Vec3.Distance(new Vec3(drawn[^1].X, 0f, drawn[^1].Z), to) < 1e-3f, track.Object.Name);

@@ -1,5 +1,4 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.Cameras;
 using Platform.Physics;
 using Platform.Ui;
@@ -34,7 +33,6 @@ public class ShippedSceneNameTests
 
     public ShippedSceneNameTests()
     {
-        TestPrefs.Fresh();
         _map = new ScriptedMap(ScriptedMap.ShippedScene);
         _camera = _map.Scene.MainCamera!;
         _stations = _map.Scene.RootObjects.Select(o => o.GetComponent<StationCompositeRoot>())

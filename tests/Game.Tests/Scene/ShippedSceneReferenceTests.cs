@@ -3,7 +3,9 @@ using Game.Tests.Map;
 using Platform.Hosting;
 using Platform.SceneFiles;
 using Platform.Store;
+using Source.PlayerData;
 using Source.Views;
+using Xunit.Abstractions;
 
 namespace Game.Tests.ShippedScene;
 
@@ -18,6 +20,10 @@ public sealed class ShippedSceneReferenceTests : IDisposable
     private static readonly string[] Lines = File.ReadAllLines(ScriptedMap.ShippedScene);
     private static readonly ComponentCatalog Components = ComponentCatalog.FromAssemblies(typeof(StationView).Assembly);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-references-").FullName;
+    private readonly ConcurrentBag<string> _outcomes = new();
+    private readonly ITestOutputHelper _log;
+
+    public ShippedSceneReferenceTests(ITestOutputHelper log) => _log = log;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -35,13 +41,14 @@ public sealed class ShippedSceneReferenceTests : IDisposable
                 failures.Add($"{field}: {problem}");
         });
 
+        foreach (var outcome in _outcomes.GroupBy(o => o).OrderByDescending(g => g.Count()))
+            _log.WriteLine($"{outcome.Count(),4} {outcome.Key}");
         Assert.True(cases.Count > 50, $"only {cases.Count} reference fields found");
         Assert.True(failures.IsEmpty, string.Join("\n", failures.Order()));
     }
 
     private string? Problem(ReferenceFieldCase field)
     {
-        PrefsStore.Use(new MemoryPrefs());
         string path = Path.Combine(_folder, $"line-{field.Line}.scene");
         File.WriteAllLines(path, field.Emptied(Lines));
         var scene = new Platform.Scenes.Scene();
@@ -54,12 +61,19 @@ public sealed class ShippedSceneReferenceTests : IDisposable
             bool named = refusal.Message.StartsWith($"{path}:{field.Line}: object '", StringComparison.Ordinal)
                 && refusal.Message.Contains($", component {field.Component}, field '{field.Field}': ", StringComparison.Ordinal)
                 && !refusal.Message.Contains('\n');
+            _outcomes.Add($"refused: {Kind(refusal.Message[(refusal.Message.IndexOf("': ", StringComparison.Ordinal) + 3)..])}");
             return named ? null : $"refused with \"{refusal.Message}\"";
         }
         if (!field.IsOptional())
             return "the scene loaded";
+        _outcomes.Add($"optional, loads and plays: {field.Component}.{field.Field}");
+        new SavedProgress(new MemoryPrefs()).HandTo(scene);
         scene.Start();
         new HeadlessHost().Run(scene, new HostOptions { Frames = 120 });
         return null;
     }
+
+    // The reason without its names and numbers, to count refusals of one kind together.
+    private static string Kind(string reason) =>
+        System.Text.RegularExpressions.Regex.Replace(reason, @"'[^']*'|Station \d+|\d+", "…");
 }

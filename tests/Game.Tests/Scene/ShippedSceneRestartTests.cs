@@ -10,9 +10,9 @@ namespace Game.Tests.ShippedScene;
 /// <summary>The shipped map played, closed and opened again on the same saved progress.</summary>
 public class ShippedSceneRestartTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
-    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
+    private ScriptedMap Load() => new(ScriptedMap.ShippedScene, store: _prefs);
 
     // Line 0 bought and upgraded to level 3 throughout, then line 1 unlocked, bought and upgraded the same way.
     private static void PlayLinesZeroAndOne(ScriptedMap map)
@@ -104,7 +104,7 @@ public class ShippedSceneRestartTests
             .OfType<TrainCompositeRoot>().Where(t => t.Object.ActiveSelf).ToList();
         return map.Scene.RootObjects.Select(o => o.GetComponent<ConnectionCompositeRoot>()).OfType<ConnectionCompositeRoot>()
             .ToDictionary(track => track.Object.Name, track => running.Count(t =>
-                Configure.Get<IReadOnlyList<SceneNode>>(t.Train, "_targets").SequenceEqual(track.SpawnPoints)));
+                t.Train.Targets.SequenceEqual(track.SpawnPoints)));
     }
 
     private static Vec2 ScreenOf(SceneObject element)

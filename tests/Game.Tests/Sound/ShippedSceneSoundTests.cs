@@ -9,11 +9,11 @@ namespace Game.Tests.Sound;
 /// <summary>The shipped scene's sounds, heard through the recorder that stands for the speakers in a headless run.</summary>
 public class ShippedSceneSoundTests
 {
-    public ShippedSceneSoundTests() => TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
-    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
+    private ScriptedMap Load() => new(ScriptedMap.ShippedScene, store: _prefs);
 
-    private static SoundRecorder Speakers(ScriptedMap map) => (SoundRecorder)map.Scene.Sound.Device;
+    private static SoundRecorder Speakers(ScriptedMap map) => (SoundRecorder)map.Scene.Services.Sound.Device;
 
     private static Vec2 ScreenOf(ScriptedMap map, string path)
     {
@@ -27,11 +27,11 @@ public class ShippedSceneSoundTests
         // Every line open and every station bought: a batch of trains on every track.
         foreach (int id in Enumerable.Range(0, 55))
         {
-            PrefsStore.SetInt($"Station{id}", 1);
-            PrefsStore.SetInt($"Level{id}", 3);
+            _prefs.Set($"Station{id}", 1);
+            _prefs.Set($"Level{id}", 3);
         }
         for (int line = 1; line <= 3; line++)
-            PrefsStore.SetInt($"Line{line}", 1);
+            _prefs.Set($"Line{line}", 1);
         ScriptedMap map = Load();
         int payingStops = 0;
         map.Player.Wallet.MoneyChanged += () => payingStops++;
@@ -67,7 +67,7 @@ public class ShippedSceneSoundTests
     public void A_press_on_a_button_that_cannot_be_pressed_is_refused_and_the_income_upgrade_sounds_with_its_press()
     {
         // Trains on Mill Lane's track, so that a rise of their income has something to buy.
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         ScriptedMap map = Load();
 
         // Apart by more than a double tap, which would also boost the trains.
@@ -85,8 +85,8 @@ public class ShippedSceneSoundTests
     public void A_tap_on_a_station_at_the_top_level_is_refused_and_opens_no_panel()
     {
         // Mill Lane, with Old Market still to link.
-        TestPrefs.AfterTheGuide();
-        PrefsStore.SetInt("Level1", 3);
+        TestPrefs.AfterTheGuide(_prefs);
+        _prefs.Set("Level1", 3);
         ScriptedMap map = Load();
 
         map.Tap("1").Play();
@@ -99,7 +99,7 @@ public class ShippedSceneSoundTests
     public void A_muted_game_starts_no_sound()
     {
         ScriptedMap map = Load();
-        map.Scene.Sound.Muted = true;
+        map.Scene.Services.Sound.Muted = true;
 
         map.Drag("0", "1").Play();
 

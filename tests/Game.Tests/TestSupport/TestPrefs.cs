@@ -2,22 +2,15 @@ using Platform.Store;
 
 namespace Game.Tests.TestSupport;
 
-/// <summary>A fresh in-memory progress store for the calling test (the store flows per async context).</summary>
+/// <summary>Saved progress that tests start from.</summary>
 public static class TestPrefs
 {
-    public static MemoryPrefs Fresh()
-    {
-        var prefs = new MemoryPrefs();
-        PrefsStore.Use(prefs);
-        return prefs;
-    }
-
     /// <summary>The progress of a later play whose first-play guide was followed: Mill Lane bought, Harbour upgraded.</summary>
-    public static void AfterTheGuide()
+    public static void AfterTheGuide(IPrefsBacking store)
     {
-        PrefsStore.SetInt("PlaysCount", 1);
-        PrefsStore.SetInt("Level0", 2);
-        PrefsStore.SetInt("Station1", 1);
-        PrefsStore.SetInt("Level1", 1);
+        store.Set("PlaysCount", 1);
+        store.Set("Level0", 2);
+        store.Set("Station1", 1);
+        store.Set("Level1", 1);
     }
 }

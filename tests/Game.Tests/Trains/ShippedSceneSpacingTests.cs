@@ -1,5 +1,4 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.Store;
 using Source.CompositeRoot;
 using Source.TrainsSystem;
@@ -11,7 +10,7 @@ public class ShippedSceneSpacingTests
 {
     private const float Step = 1f / 60f;
 
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     private void SaveFinishedMap()
     {
@@ -79,7 +78,7 @@ public class ShippedSceneSpacingTests
     public void On_the_finished_map_the_trains_standing_at_a_stop_stay_near_their_average_and_keep_apart()
     {
         SaveFinishedMap();
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
         PlayKeepingApart(map, 30 * 60);
         var standing = new List<int>();
 
@@ -94,7 +93,7 @@ public class ShippedSceneSpacingTests
     public void After_a_restart_no_two_trains_of_one_track_come_within_a_train_length()
     {
         SaveFirstLineStart();
-        var map = new ScriptedMap(ScriptedMap.ShippedScene);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
 
         PlayKeepingApart(map, 40 * 60);
 
@@ -106,9 +105,9 @@ public class ShippedSceneSpacingTests
     public void A_finished_map_reopened_runs_its_trains_apart_from_the_first_frame()
     {
         SaveFinishedMap();
-        PlayKeepingApart(new ScriptedMap(ScriptedMap.ShippedScene), 20 * 60);
+        PlayKeepingApart(new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs), 20 * 60);
 
-        var reopened = new ScriptedMap(ScriptedMap.ShippedScene);
+        var reopened = new ScriptedMap(ScriptedMap.ShippedScene, store: _prefs);
         PlayKeepingApart(reopened, 30 * 60);
 
         Assert.All(TracksInPlay(reopened), track => Assert.InRange(track.Length, 1, 3));

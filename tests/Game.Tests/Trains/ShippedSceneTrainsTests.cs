@@ -1,14 +1,14 @@
+using Platform.Store;
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Source.CompositeRoot;
 
 namespace Game.Tests.Trains;
 
 public class ShippedSceneTrainsTests
 {
-    public ShippedSceneTrainsTests() => TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
-    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
+    private ScriptedMap Load() => new(ScriptedMap.ShippedScene, store: _prefs);
 
     private static List<TrainCompositeRoot> InPlay(ScriptedMap map) =>
         map.Scene.RootObjects.Select(o => o.GetComponent<TrainCompositeRoot>())

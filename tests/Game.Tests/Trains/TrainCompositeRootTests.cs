@@ -84,7 +84,7 @@ public class TrainCompositeRootTests
         (_, _, TrainCompositeRoot train) = Shuttle(toLevel: 3);
         _world.FramesUntil(() => _came.Count == 1);
         Vec3 arrival = train.Node.Position;
-        var popUp = Configure.Get<FadeGroup>(train, "_popUp");
+        FadeGroup popUp = _world.PopUpOf(train);
         TextLabel label = popUp.Object.GetComponentInChildren<TextLabel>()!;
 
         _world.Frames(30);
@@ -112,7 +112,7 @@ public class TrainCompositeRootTests
         _world.Join(from, to, _world.Connection(3, 0.1f, from, to));
         _world.AddTrains(3);
         _world.Start();
-        FadeGroup[] popUps = _world.Trains.Select(t => Configure.Get<FadeGroup>(t, "_popUp")).ToArray();
+        FadeGroup[] popUps = _world.Trains.Select(_world.PopUpOf).ToArray();
         _world.FramesUntil(() => popUps.All(p => p.Object.ActiveSelf));
 
         for (int frame = 0; frame < 40; frame++)

@@ -1,5 +1,4 @@
 using Game.Tests.Map;
-using Game.Tests.TestSupport;
 using Platform.SceneFiles;
 using Source.Views;
 
@@ -14,8 +13,6 @@ public class TrainPoolCheckTests : IDisposable
     private const int Needed = 22;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-pool-").FullName;
-
-    public TrainPoolCheckTests() => TestPrefs.Fresh();
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -32,9 +29,13 @@ public class TrainPoolCheckTests : IDisposable
             .Concat(Enumerable.Range(1, blue).Select(i => $"@blue{i}")).ToList();
         string pool = string.Concat(Enumerable.Range(1, red).Select(i => Train("red", i, "Red")))
             + string.Concat(Enumerable.Range(1, blue).Select(i => Train("blue", i, "Blue")));
-        return File.ReadAllText(ScriptedMap.SmallLine) + TrainParts + pool + $"""
+        // Every root is listed for composition, the trains and the spawner after the stations.
+        string map = string.Join('\n', File.ReadAllLines(ScriptedMap.SmallLine).Select(line =>
+            line.Contains("_compositeRoots [", StringComparison.Ordinal) ? line.Replace(" ]", $" {string.Join(' ', trains)} @spawner ]") : line)) + "\n";
+        return map + TrainParts + pool + $"""
 
             object Spawner
+              id spawner
               component TrainsSpawnerCompositeRoot
                 _trainCompositeRoots [ {string.Join(' ', trains)} ]
                 _stationCompositeRoots [ @a @b @c @d ]

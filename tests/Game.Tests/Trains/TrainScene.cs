@@ -4,6 +4,7 @@ using Platform.Rendering;
 using Platform.Store;
 using Platform.Ui;
 using Source.CompositeRoot;
+using Source.PlayerData;
 using Source.ConnectionsSystem;
 using Source.MovementSystem;
 using Source.TrainsSystem;
@@ -29,10 +30,14 @@ internal sealed class TrainScene
     private readonly List<StationCompositeRoot> _stations = new();
     private readonly List<TrainCompositeRoot> _trains = new();
     private readonly List<ConnectionCompositeRoot> _unlisted = new();
+    // The lists and pop-ups the scene configures, kept here so that a join adds to them and a test finds a pop-up.
+    private readonly Dictionary<StationCompositeRoot, List<StationView>> _nextStations = new();
+    private readonly Dictionary<StationCompositeRoot, List<ConnectionCompositeRoot>> _stationTracks = new();
+    private readonly Dictionary<TrainCompositeRoot, FadeGroup> _popUps = new();
 
     public TrainScene()
     {
-        Prefs = TestPrefs.Fresh();
+        Prefs = new MemoryPrefs();
         SceneObject camera = Scene.CreateObject("Camera");
         camera.Node.Position = new Vec3(0f, 14f, -9f);
         camera.Node.Rotation = Quat.Euler(58f, 0f, 0f);
@@ -94,6 +99,8 @@ internal sealed class TrainScene
         Configure.Set(view, "_objects", Enumerable.Range(1, 3).Select(level => Child(obj, "Level" + level)).ToList());
         Configure.Set(view, "_name", Child(obj, "Name"));
         var root = obj.AddComponent<StationCompositeRoot>();
+        Configure.Set(view, "_stationViews", _nextStations[root] = new List<StationView>());
+        Configure.Set(root, "_connectionCompositeRoots", _stationTracks[root] = new List<ConnectionCompositeRoot>());
         Configure.Set(root, "_id", id);
         Configure.Set(root, "_price", 5);
         Configure.Set(root, "_playerCompositeRoot", Player);
@@ -105,9 +112,9 @@ internal sealed class TrainScene
     /// <summary>Joins two stations by a connection: <paramref name="to"/> is a next station of <paramref name="from"/>.</summary>
     public void Join(StationCompositeRoot from, StationCompositeRoot to, ConnectionCompositeRoot connection)
     {
-        Configure.Get<List<StationView>>(from.Object.GetComponent<StationView>()!, "_stationViews").Add(to.Object.GetComponent<StationView>()!);
-        Configure.Get<List<ConnectionCompositeRoot>>(from, "_connectionCompositeRoots").Add(connection);
-        Configure.Get<List<ConnectionCompositeRoot>>(to, "_connectionCompositeRoots").Add(connection);
+        _nextStations[from].Add(to.Object.GetComponent<StationView>()!);
+        _stationTracks[from].Add(connection);
+        _stationTracks[to].Add(connection);
     }
 
     public TrainCompositeRoot Train(Color color = Color.Red, float speed = 4f, int prize = 10, bool startsActive = false)
@@ -119,12 +126,15 @@ internal sealed class TrainScene
         Configure.Set(root, "_playerCompositeRoot", Player);
         Configure.Set(root, "_speed", speed);
         Configure.Set(root, "_prize", prize);
-        Configure.Set(root, "_popUp", PopUp(obj));
+        Configure.Set(root, "_popUp", _popUps[root] = PopUp(obj));
         Configure.Set(root, "_mainCamera", Camera);
         Configure.Set(root, "_color", color);
         _trains.Add(root);
         return root;
     }
+
+    /// <summary>The pop-up configured on <paramref name="train"/>, which shows its pay.</summary>
+    public FadeGroup PopUpOf(TrainCompositeRoot train) => _popUps[train];
 
     public void AddTrains(int count, Color color = Color.Red)
     {
@@ -139,7 +149,7 @@ internal sealed class TrainScene
         obj.Node.Position = position;
         var view = obj.AddComponent<TrainView>();
         Configure.Set(view, "_particle", Particle);
-        var train = new Train(new Movement(4f), 10, new Wallet(new ValueChanger()));
+        var train = new Train(new Movement(4f), 10, new Wallet(new ValueChanger(), new SavedProgress(Prefs)));
         train.SetTargets(targets);
         train.SetCurrentTarget();
         view.Init(train);
@@ -158,6 +168,7 @@ internal sealed class TrainScene
         roots.AddRange(_trains);
         roots.Add(Spawner);
         Configure.Set(Scene.CreateObject("CompositeOrder").AddComponent<CompositeOrder>(), "_compositeRoots", roots);
+        new SavedProgress(Prefs).HandTo(Scene);
         Scene.Start();
     }
 

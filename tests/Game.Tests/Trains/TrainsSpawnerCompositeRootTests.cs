@@ -171,7 +171,7 @@ public class TrainsSpawnerCompositeRootTests
 
     private int OnTrack(StationCompositeRoot a, StationCompositeRoot b) =>
         _world.Trains.Count(t => t.Object.ActiveSelf
-            && Configure.Get<IReadOnlyList<SceneNode>>(t.Train, "_targets") is var route && route.Contains(a.Node) && route.Contains(b.Node));
+            && t.Train.Targets is var route && route.Contains(a.Node) && route.Contains(b.Node));
 
     [Fact]
     public void APoolShortOfTheColourEndsTheBatchQuietly()
@@ -197,7 +197,7 @@ public class TrainsSpawnerCompositeRootTests
     public void ThePickIsDrawnFromAllButTheLastCandidate(int candidates, int drawn)
     {
         var random = new ScriptedRandom(drawn);
-        _world.Scene.Random = random;
+        _world.Scene.Services.Random = random;
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 1f);
         _world.Train(Color.Blue);
         _world.AddTrains(candidates);

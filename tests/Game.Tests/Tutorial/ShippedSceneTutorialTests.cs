@@ -8,9 +8,9 @@ namespace Game.Tests.Tutorial;
 
 public class ShippedSceneTutorialTests
 {
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
-    private static ScriptedMap Load() => new(ScriptedMap.ShippedScene);
+    private ScriptedMap Load() => new(ScriptedMap.ShippedScene, store: _prefs);
 
     private static CameraView Camera(ScriptedMap map) => map.Scene.FindFirst<CameraView>()!;
 
@@ -115,7 +115,7 @@ public class ShippedSceneTutorialTests
     [Fact]
     public void ALaterPlayStartsWithTheCameraOnAndNoHints()
     {
-        TestPrefs.AfterTheGuide();
+        TestPrefs.AfterTheGuide(_prefs);
         ScriptedMap map = Load();
 
         map.Drag("1", "2").Tap("0").Play();

@@ -1,5 +1,6 @@
 using Game.Tests.TestSupport;
 using Platform.Store;
+using Source.PlayerData;
 using Source.Views;
 
 namespace Game.Tests.Tutorial;
@@ -11,7 +12,7 @@ public class TutorViewTests
     }
 
     private readonly Scene _scene = new();
-    private readonly MemoryPrefs _prefs = TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
     private readonly Probe _camera;
     private readonly SceneObject _hand;
     private readonly SceneObject _tutorial;
@@ -25,6 +26,7 @@ public class TutorViewTests
         var tutor = _tutorial.AddComponent<TutorView>();
         Configure.Set(tutor, "_camera", _camera);
         Configure.Set(tutor, "_hand", _hand);
+        tutor.UseProgress(new SavedProgress(_prefs));
     }
 
     [Theory]

@@ -1,8 +1,10 @@
+using Platform.Store;
 using Game.Tests.Map;
 using Game.Tests.TestSupport;
 using Platform.Cameras;
 using Source.ConnectionsSystem;
 using Source.InputSystem;
+using Source.PlayerData;
 using Source.RaycastSystem;
 using Source.StationsSystem;
 using Source.ValueChangerSystem;
@@ -11,18 +13,18 @@ using Source.WalletSystem;
 
 namespace Game.Tests.Views;
 
-using PlayerData = Source.PlayerData.PlayerData;
-
 public class StationViewInitTests
 {
-    public StationViewInitTests() => TestPrefs.Fresh();
+    private readonly MemoryPrefs _prefs = new();
 
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Init_refuses_an_absent_station_input_ray_caster_or_wallet_keeping_what_it_stored_before(int absent)
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Init_refuses_an_absent_station_input_ray_caster_wallet_vibrator_or_sound_keeping_what_it_stored_before(int absent)
     {
         var scene = new Scene();
         StationView view = scene.CreateObject("Station").AddComponent<StationView>();
@@ -34,9 +36,12 @@ public class StationViewInitTests
             absent == 1 ? null! : new MobileInput(),
             absent == 2 ? null! : raycaster,
             null!,
-            absent == 3 ? null! : new Wallet(new ValueChanger()),
+            absent == 3 ? null! : new Wallet(new ValueChanger(), new SavedProgress(_prefs)),
             Rgba.White,
-            Array.Empty<ConnectionView>()));
+            Array.Empty<ConnectionView>(),
+            new SavedProgress(_prefs),
+            absent == 4 ? null! : scene.Services.Vibrator,
+            absent == 5 ? null! : scene.Services.Sound));
 
         Assert.Equal(absent == 0 ? null : station, view.Station);
     }
@@ -44,7 +49,7 @@ public class StationViewInitTests
     [Fact]
     public void The_greyed_list_loses_the_view_itself_its_next_and_its_previous_stations_and_is_one_list_under_both_names()
     {
-        var map = new MapScene();
+        var map = new MapScene(store: _prefs);
         Configure.Set(map.B.View, "_stationViews1", new List<StationView> { map.B.View, map.C.View, map.A.View, map.B.View, map.D.View });
 
         map.Start();
@@ -58,7 +63,7 @@ public class StationViewInitTests
     [Fact]
     public void A_station_not_bought_shows_its_first_level_look_and_its_not_bought_look_and_hides_its_next_stations()
     {
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
 
         Assert.Equal(new[] { true, false, false }, map.B.Levels.Select(l => l.ActiveSelf));
         Assert.True(map.B.NotBought.ActiveSelf);
@@ -73,11 +78,10 @@ public class StationViewInitTests
     [Fact]
     public void An_edited_save_with_a_level_above_three_shows_the_top_level_look_instead_of_failing()
     {
-        TestPrefs.Fresh();
-        PlayerData.SetStation(1, true);
-        PlayerData.SetStationLevel(1, 7);
+        _prefs.Set("Station1", 1);
+        _prefs.Set("Level1", 7);
 
-        MapScene map = new MapScene().Start();
+        MapScene map = new MapScene(store: _prefs).Start();
 
         Assert.Equal(new[] { false, false, true }, map.B.Levels.Select(l => l.ActiveSelf));
         Assert.Equal(7, map.B.Root.Station.Level);

@@ -36,6 +36,22 @@ public class SoundMixerTests
         Assert.Equal([true, false], seen);
     }
 
+    [Fact]
+    public void The_recorder_of_a_long_run_counts_every_sound_and_keeps_only_the_latest()
+    {
+        var recorder = new SoundRecorder();
+        int played = SoundRecorder.Window * 10 + 7;
+
+        for (int i = 0; i < played; i++)
+            recorder.Play(i % 2 == 0 ? SoundEffect.StopPay : SoundEffect.Upgrade, i / (float)played);
+
+        Assert.Equal(played, recorder.Total);
+        Assert.Equal(played / 2 + 1, recorder.Count(SoundEffect.StopPay));
+        Assert.Equal(SoundRecorder.Window, recorder.Played.Count);
+        Assert.Equal((played - 1) / (float)played, recorder.Played[^1].Volume);
+        Assert.Equal((played - SoundRecorder.Window) / (float)played, recorder.Played[0].Volume);
+    }
+
     [Theory]
     [InlineData(-0.1f)]
     [InlineData(1.1f)]

@@ -59,6 +59,17 @@ public sealed class SceneFileReferenceCheckTests : IDisposable
     }
 
     [Fact]
+    public void Plain_objects_written_out_past_the_bound_are_refused_too()
+    {
+        string many = string.Concat(Enumerable.Range(0, 200_001).Select(i => $"object O{i}\n"));
+
+        var error = Assert.Throws<SceneFileException>(() => _fixture.Load(many));
+
+        Assert.Contains(":200001: ", error.Message);
+        Assert.Contains("builds more than 200000 objects", error.Message);
+    }
+
+    [Fact]
     public void Objects_nested_deeper_than_the_bound_are_refused_by_line()
     {
         string nested = "object A\n" + string.Concat(Enumerable.Range(1, 300).Select(i => new string(' ', 2 * i) + $"child C{i}\n"));

@@ -1,3 +1,5 @@
+using Platform.Input;
+
 namespace Platform.Engine.Tests.Scenes;
 
 public class FrameWorkTests
@@ -33,6 +35,115 @@ public class FrameWorkTests
         _scene.Frame(0.1f);
 
         Assert.Equal(new[] { "ticking:frame" }, _log);
+    }
+
+    [Fact]
+    public void A_resting_component_is_left_out_until_woken_and_woken_before_its_turn_it_is_called_in_that_frame()
+    {
+        Waker waker = _scene.CreateObject("a").AddComponent<Waker>();
+        Resting resting = _scene.CreateObject("b").AddComponent<Resting>();
+        waker.Log = resting.Log = _log;
+        waker.Target = resting;
+        _scene.Start();
+        _scene.Frame(0.1f);
+        _scene.Frame(0.1f);
+        _log.Clear();
+
+        waker.WakeNow = true;
+        _scene.Frame(0.1f);
+        _scene.Frame(0.1f);
+
+        Assert.Equal(new[] { "waker", "resting:1", "waker", "resting:2" }, _log);
+    }
+
+    [Fact]
+    public void A_component_woken_after_its_turn_waits_for_the_next_frame()
+    {
+        Resting resting = _scene.CreateObject("a").AddComponent<Resting>();
+        Waker waker = _scene.CreateObject("b").AddComponent<Waker>();
+        waker.Log = resting.Log = _log;
+        waker.Target = resting;
+        _scene.Start();
+        _scene.Frame(0.1f);
+        _log.Clear();
+
+        waker.WakeNow = true;
+        _scene.Frame(0.1f);
+        waker.WakeNow = false;
+        _scene.Frame(0.1f);
+
+        Assert.Equal(new[] { "waker", "resting:1", "waker" }, _log);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)]
+    public void A_component_resting_until_touched_is_called_again_in_a_frame_with_a_touch(bool touched, int calls)
+    {
+        var touches = new TouchFrame();
+        _scene.Touches = touches;
+        Resting resting = _scene.CreateObject("a").AddComponent<Resting>();
+        resting.Log = _log;
+        resting.UntilTouched = true;
+        _scene.Start();
+        _scene.Frame(0.1f);
+        _log.Clear();
+
+        if (touched)
+            touches.Add(new TouchSample(Vec2.Zero, Vec2.Zero, TouchStage.Began));
+        _scene.Frame(0.1f);
+
+        Assert.Equal(calls, _log.Count);
+    }
+
+    [Fact]
+    public void A_resting_component_switched_off_and_on_again_is_awake()
+    {
+        Resting resting = _scene.CreateObject("a").AddComponent<Resting>();
+        resting.Log = _log;
+        _scene.Start();
+        _scene.Frame(0.1f);
+        resting.Enabled = false;
+        resting.Enabled = true;
+        _log.Clear();
+
+        _scene.Frame(0.1f);
+
+        Assert.Equal(new[] { "resting:1" }, _log);
+    }
+
+    // Rests after every call, counting the calls before this one.
+    private sealed class Resting : SceneComponent
+    {
+        private int _calls;
+
+        public List<string> Log { get; set; } = null!;
+        public bool UntilTouched { get; set; }
+
+        public void Wake() => WakeFrames();
+
+        protected override void OnFrame()
+        {
+            Log.Add("resting:" + _calls++);
+            if (UntilTouched)
+                RestFramesUntilTouched();
+            else
+                RestFrames();
+        }
+    }
+
+    private sealed class Waker : SceneComponent
+    {
+        public List<string> Log { get; set; } = null!;
+        public Resting Target { get; set; } = null!;
+        public bool WakeNow { get; set; }
+
+        protected override void OnFrame()
+        {
+            Log.Add("waker");
+            if (WakeNow)
+                Target.Wake();
+        }
     }
 
     private sealed class FirstOnly : SceneComponent

@@ -11,7 +11,6 @@ public sealed class DataFolderTests : IDisposable
     [Theory]
     [InlineData("cli", "env", "xdg", "cli")]
     [InlineData(null, "env", "xdg", "env")]
-    [InlineData("", "env", "xdg", "env")]
     [InlineData(null, null, "xdg", "xdg/loopline")]
     [InlineData(null, "", "", "home/.local/share/loopline")]
     public void Resolve_takes_the_first_place_given_and_creates_it(string? commandLine, string? dataDir, string? dataHome, string expected)
@@ -26,6 +25,17 @@ public sealed class DataFolderTests : IDisposable
 
         Assert.Equal(Path.GetFullPath(Under(expected)!), folder);
         Assert.True(Directory.Exists(folder));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void An_empty_data_dir_on_the_command_line_is_refused_rather_than_taken_for_the_default(string given)
+    {
+        var refusal = Assert.Throws<IOException>(() => DataFolder.Resolve(given, _ => Under("env"), Under("home")!));
+
+        Assert.StartsWith("--data-dir was given an empty name", refusal.Message);
+        Assert.False(Directory.Exists(Under("env")));
     }
 
     private string? Under(string? relative) => string.IsNullOrEmpty(relative) ? relative : Path.Combine(_root.Path, relative);

@@ -43,6 +43,24 @@ public sealed class FilePrefsTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_the_same_store_through_a_symlink_from_another_folder_is_refused()
+    {
+        using var other = new TempFolder();
+        using (var first = Open())
+            first.Set("Money", 5);
+        File.CreateSymbolicLink(other.Store, _folder.Store);
+
+        using (var first = Open())
+        {
+            IOException refused = Assert.Throws<IOException>(() => new FilePrefs(other.Path, _log));
+            Assert.Equal($"{_folder.Store}, which {other.Store} links to, is in use by another running Loopline; close that game first, or choose another --data-dir.",
+                refused.Message);
+        }
+        using var linked = new FilePrefs(other.Path, _log);
+        Assert.Equal(5, linked.Get("Money"));
+    }
+
+    [Fact]
     public void Dispose_saves_at_once_as_a_version_line_then_sorted_lines()
     {
         var store = Open(Never);

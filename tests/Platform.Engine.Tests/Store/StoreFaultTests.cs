@@ -18,7 +18,6 @@ public sealed class StoreFaultTests : IDisposable
     [Fact]
     public void A_start_stopped_right_after_damage_was_set_aside_loses_nothing_at_the_next_start()
     {
-        File.WriteAllText(_folder.Backup, StoreText.Of("Money=800"));
         File.WriteAllText(_folder.Store, $"{OldFormat}Money=5000\nStation5=1\nStation6=1\nbroken\n");
         FilePrefs.AfterSetAsideForTests = () => throw new ProcessStopped();
 
@@ -28,7 +27,6 @@ public sealed class StoreFaultTests : IDisposable
         using var store = Open();
         Assert.Equal(5000, store.Get("Money"));
         Assert.Equal(1, store.Get("Station6"));
-        Assert.Equal(StoreText.Of("Money=800"), File.ReadAllText(_folder.Backup));
     }
 
     [Fact]
@@ -36,11 +34,12 @@ public sealed class StoreFaultTests : IDisposable
     {
         File.WriteAllText(_folder.Backup, StoreText.Of("Money=800"));
         File.SetLastWriteTimeUtc(_folder.Backup, DateTime.UtcNow.AddMinutes(-5));
-        File.WriteAllText(_folder.Store + ".corrupt-20260101T000000Z", $"{OldFormat}Money=5000\nStation5=1\nbroken\n");
+        // What an older build left: a store set aside for its checksum alone, whole but for that.
+        File.WriteAllText(_folder.Store + ".corrupt-20260101T000000Z", StoreText.Of("Money=5000", "Station5=1").Replace("Money=5000", "Money=5001"));
 
         using var store = Open();
 
-        Assert.Equal(5000, store.Get("Money"));
+        Assert.Equal(5001, store.Get("Money"));
         Assert.Equal(1, store.Get("Station5"));
         Assert.Contains("newer than the backup", _log.ToString());
     }

@@ -1,9 +1,14 @@
-using System.Diagnostics;
 using Platform.Store;
+using Xunit.Abstractions;
+using Xunit.Sdk;
 
 namespace Platform.Engine.Tests.Store;
 
-public sealed class StoreKillTests : IDisposable
+/// <summary>
+/// Kills a writer of the store at random moments. The moments come from a seed, printed with every run and named in
+/// a failure; <c>LOOPLINE_KILL_SEED=N</c> plays the same moments again.
+/// </summary>
+public sealed class StoreKillTests(ITestOutputHelper output) : IDisposable
 {
     private const int Trials = 20;
     private const int FillKeys = 200;
@@ -15,13 +20,25 @@ public sealed class StoreKillTests : IDisposable
     [Fact]
     public async Task A_writer_killed_at_any_moment_leaves_a_store_that_loads_cleanly()
     {
+        int seed = Environment.GetEnvironmentVariable("LOOPLINE_KILL_SEED") is { } given ? int.Parse(given, System.Globalization.CultureInfo.InvariantCulture) : Environment.TickCount;
+        var random = new Random(seed);
+        output.WriteLine($"kill seed {seed} (LOOPLINE_KILL_SEED={seed} plays these kills again)");
         int previous = 0;
         for (int trial = 0; trial < Trials; trial++)
         {
-            await RunProbeAndKill(afterMilliseconds: Random.Shared.Next(1, 30));
-            previous = CheckStore(previous);
+            int afterMilliseconds = random.Next(1, 30);
+            output.WriteLine($"trial {trial}: killed {afterMilliseconds} ms after the probe started writing");
+            try
+            {
+                await RunProbeAndKill(afterMilliseconds);
+                previous = CheckStore(previous);
+            }
+            catch (XunitException e)
+            {
+                throw new XunitException($"kill seed {seed}, trial {trial}, killed {afterMilliseconds} ms after writing began: {e.Message}");
+            }
         }
-        Assert.True(previous > 0, "no save landed before any kill");
+        Assert.True(previous > 0, $"kill seed {seed}: no save landed before any kill");
         Assert.Empty(Directory.GetFiles(_folder.Path, "*.corrupt-*"));
     }
 
@@ -41,23 +58,10 @@ public sealed class StoreKillTests : IDisposable
 
     private async Task RunProbeAndKill(int afterMilliseconds)
     {
-        var start = new ProcessStartInfo(DotnetHost, [Path.Combine(AppContext.BaseDirectory, "StoreKillProbe.dll"), _folder.Path])
-        {
-            RedirectStandardOutput = true,
-        };
-        using var probe = Process.Start(start)!;
-        try
-        {
-            string? first = await probe.StandardOutput.ReadLineAsync().WaitAsync(StartLimit);
-            Assert.True(first == "writing", $"the probe did not start writing; it printed {first ?? "nothing"}");
-            await Task.Delay(afterMilliseconds);
-        }
-        finally
-        {
-            probe.Kill();
-            await probe.WaitForExitAsync();
-        }
+        using GameProcess probe = GameProcess.Start(GameProcess.Program("StoreKillProbe.dll", _folder.Path));
+        Eventually.True(() => probe.Output.Contains('\n'), StartLimit, "the probe did not start writing");
+        Assert.True(probe.Output == "writing\n", $"the probe did not start writing; it printed {probe.Output}");
+        await Task.Delay(afterMilliseconds);
+        probe.Kill();
     }
-
-    private static string DotnetHost => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 }

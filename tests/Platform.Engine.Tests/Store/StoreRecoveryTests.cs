@@ -31,21 +31,84 @@ public sealed class StoreRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void A_store_cut_short_drops_its_last_line_and_the_backup_fills_the_gaps()
+    public void A_store_cut_short_gives_way_to_the_whole_backup_with_nothing_mixed_in()
     {
         File.WriteAllText(_folder.Store, $"{Version}A=1\nB=2\nC=3");
         File.WriteAllText(_folder.Backup, $"{Version}A=0\nB=0\nC=35\nD=4\n");
 
         using (var store = Open())
-            Assert.Equal([new("A", 1), new("B", 2), new("C", 35), new("D", 4)], store.Snapshot());
+            Assert.Equal([new("A", 0), new("B", 0), new("C", 35), new("D", 4)], store.Snapshot());
 
         string report = _log.ToString();
         Assert.Contains("line 4 \"C=3\": cut short", report);
-        Assert.Contains($"filled 2 entries from the backup {_folder.Backup}: C, D", report);
+        Assert.Contains($"going on with the 4 entries of {_folder.Backup} (the last whole save)", report);
         var quiet = new ReportLog();
         using (var reopened = new FilePrefs(_folder.Path, quiet))
             Assert.Equal(35, reopened.Get("C"));
         Assert.Equal("", quiet.ToString());
+    }
+
+    [Fact]
+    public void A_store_cut_at_a_line_end_takes_the_older_whole_backup_and_no_level_without_its_station()
+    {
+        string whole = StoreText.Of("Level10=3", "Level9=2", "Money=900", "Station10=1", "Station9=1");
+        File.WriteAllText(_folder.Store, whole[..(whole.IndexOf("Money", StringComparison.Ordinal))]);
+        File.WriteAllText(_folder.Backup, StoreText.Of("Level9=1", "Money=300", "Station9=1"));
+
+        using var store = Open();
+
+        Assert.Equal([new("Level9", 1), new("Money", 300), new("Station9", 1)], store.Snapshot());
+        Assert.Contains("the last complete save was restored from the backup", Assert.Single(store.Notices));
+    }
+
+    [Fact]
+    public void A_store_cut_short_without_a_backup_keeps_its_own_good_entries_alone()
+    {
+        File.WriteAllText(_folder.Store, $"{Version}A=1\nB=2\nC=3");
+
+        using (var store = Open())
+            Assert.Equal([new("A", 1), new("B", 2)], store.Snapshot());
+    }
+
+    [Fact]
+    public void A_store_with_windows_line_ends_loads_as_it_is()
+    {
+        File.WriteAllText(_folder.Store, StoreText.Of("Money=5000", "Station5=1").Replace("\n", "\r\n"));
+
+        using (var store = Open())
+            Assert.Equal([new("Money", 5000), new("Station5", 1)], store.Snapshot());
+
+        Assert.Equal("", _log.ToString());
+        Assert.Empty(_folder.SetAside(_folder.Store));
+    }
+
+    [Fact]
+    public void A_sparse_store_of_two_gibibytes_is_moved_aside_by_rename_and_the_backup_taken()
+    {
+        using (var big = File.Create(_folder.Store))
+            big.SetLength(2L << 30);
+        File.WriteAllText(_folder.Backup, StoreText.Of("Money=800"));
+
+        using (var store = Open())
+            Assert.Equal(800, store.Get("Money"));
+
+        string moved = Assert.Single(_folder.SetAside(_folder.Store));
+        Assert.Equal(2L << 30, new FileInfo(moved).Length);
+        Assert.Contains($"moved it aside unread as {moved}", _log.ToString());
+        Assert.Equal(StoreText.Of("Money=800"), File.ReadAllText(_folder.Store));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.partial"));
+    }
+
+    [Fact]
+    public void A_copy_aside_cut_short_by_a_kill_never_keeps_a_kept_name_and_goes_at_the_next_start()
+    {
+        File.WriteAllText(_folder.Store, StoreText.Of("Money=75"));
+        File.WriteAllText(_folder.Store + ".corrupt-20260101T000000Z.partial", "half a cop");
+
+        using (var store = Open())
+            Assert.Equal(75, store.Get("Money"));
+
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.partial"));
     }
 
     [Theory]

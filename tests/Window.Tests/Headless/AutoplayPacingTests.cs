@@ -31,7 +31,7 @@ public sealed class AutoplayPacingTests : IDisposable
     {
         var output = new StringWriter();
         var options = new LaunchOptions(true, MostFrames, Path.Combine(_folder, name),
-            Path.Combine(Startup.AssetsFolder, "main.scene"), new Vec2(540f, 960f), null, null, null, 1, autoplay);
+            Assets.MainScene, new Vec2(540f, 960f), null, null, null, 1, autoplay);
         var player = new GreedyPlayer(autoplay with { Frames = MostFrames }, output);
 
         int exitCode = new Startup(options, output, output).Run(new HeadlessHost(), player);

@@ -15,7 +15,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         string dump = InFolder("state.json");
 
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "120", "--data-dir", InFolder("data"), "--dump-state", dump, "--seed", "1");
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", "120", "--data-dir", InFolder("data"), "--dump-state", dump, "--seed", "1");
 
         Assert.True(exitCode == 0, error);
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
@@ -30,7 +30,7 @@ public sealed class HeadlessRunTests : IDisposable
         File.WriteAllText(scene, "object A\n  component TextLabel\n    _fontSize big\n");
         string data = InFolder("data");
 
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "1", "--scene", scene, "--data-dir", data);
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", "1", "--scene", scene, "--data-dir", data);
 
         Assert.Equal(2, exitCode);
         Assert.Equal($"{scene}:3: object 'A', component TextLabel, field '_fontSize': expected a number, got \"big\"", error.Trim());

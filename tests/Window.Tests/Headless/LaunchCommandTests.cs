@@ -1,3 +1,4 @@
+using Platform.Hosting;
 using Loopline;
 using Platform.Maths;
 
@@ -24,7 +25,7 @@ public class LaunchCommandTests
 
         Assert.Equal(0, exitCode);
         Assert.Equal(
-            new LaunchOptions(true, 30, null, Path.Combine(AppContext.BaseDirectory, "assets", "main.scene"), new Vec2(720, 1280), "t.txt", null, null, -4),
+            new LaunchOptions(true, 30, null, Assets.MainScene, new Vec2(720, 1280), "t.txt", null, null, -4),
             options);
     }
 

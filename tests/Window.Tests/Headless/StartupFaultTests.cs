@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using Loopline;
 using Platform.Hosting;
@@ -28,8 +28,8 @@ public sealed class StartupFaultTests : IDisposable
         {
             File.Delete(Store);
             Directory.CreateDirectory(Store);
-            PrefsStore.SetInt("Money", 123);
-            seenDuringPlay = Eventually(() => options.Store!.SaveProblem);
+            ((IPrefsBacking)options.Store!).Set("Money", 123);
+            seenDuringPlay = Eventually.Value(() => options.Store!.SaveProblem);
         });
         var error = new StringWriter();
 
@@ -84,7 +84,7 @@ public sealed class StartupFaultTests : IDisposable
         File.WriteAllText(Store, "garbage\n");
         string dump = InFolder("state.json");
 
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "1", "--data-dir", Data, "--dump-state", dump);
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", "1", "--data-dir", Data, "--dump-state", dump);
 
         Assert.True(exitCode == 0, error);
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
@@ -98,7 +98,7 @@ public sealed class StartupFaultTests : IDisposable
     [InlineData(".", "is a folder")]
     public void A_dump_path_that_cannot_be_written_stops_before_the_run_with_code_2(string dump, string reason)
     {
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "1", "--data-dir", Data, "--dump-state", InFolder(dump));
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", "1", "--data-dir", Data, "--dump-state", InFolder(dump));
 
         Assert.Equal(2, exitCode);
         Assert.Contains(reason, error);
@@ -113,59 +113,39 @@ public sealed class StartupFaultTests : IDisposable
         string scene = InFolder("empty.scene");
         File.WriteAllText(scene, text);
 
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "1", "--scene", scene, "--data-dir", Data);
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", "1", "--scene", scene, "--data-dir", Data);
 
         Assert.Equal(2, exitCode);
         Assert.Equal($"{scene}:1: the scene has no active object with a CompositeOrder, so nothing would start; add one that lists the composition roots.", error.Trim());
         Assert.False(Directory.Exists(Data));
     }
 
+    // The game is started with the signals at their default, so the test sees what the game does with one wherever
+    // the tests run; the frame limit is out of reach before the end of the wait, and the dump says where the run ended.
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     [InlineData("HUP")]
     public void An_ending_signal_ends_the_run_like_a_window_close_with_the_final_save(string signal)
     {
+        const long frames = TouchScript.MaxFrame;
         string dump = InFolder("state.json");
-        using Process game = StartGame("--headless", "--frames", "100000000", "--data-dir", Data, "--dump-state", dump);
-        string? ready = Eventually(() => File.Exists(Store) && File.ReadAllText(Store).Contains("PlaysCount=1") ? "ready" : null, TimeSpan.FromSeconds(60));
-        Assert.Equal("ready", ready);
+        using GameProcess game = GameProcess.Start(GameProcess.WithDefaultSignals(
+            GameProcess.Game("--headless", "--frames", frames.ToString(CultureInfo.InvariantCulture), "--data-dir", Data, "--dump-state", dump)));
+        Eventually.True(() => File.Exists(Store) && File.ReadAllText(Store).Contains("PlaysCount=1"), TimeSpan.FromSeconds(60), "the game did not start");
 
-        using (Process kill = Process.Start("kill", [$"-{signal}", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!)
-            kill.WaitForExit();
+        game.Signal(signal);
 
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)), "the game did not end");
-        Assert.Equal(0, game.ExitCode);
+        Assert.True(game.ExitCode == 0, game.Error);
         Assert.True(File.Exists(dump), "the run did not end the normal way");
+        using var state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.True(state.RootElement.GetProperty("frames").GetInt64() < frames, "the run played all its frames: the signal did not end it");
         Assert.False(File.Exists(Store + ".lock"));
     }
 
     private LaunchOptions Options() =>
-        new(true, 1, Data, Path.Combine(Startup.AssetsFolder, "main.scene"), new Vec2(540, 960), null, null, null, 1);
-
-    private static Process StartGame(params string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Loopline.dll"));
-        foreach (string arg in args)
-            start.ArgumentList.Add(arg);
-        Process game = Process.Start(start)!;
-        game.ErrorDataReceived += (_, _) => { };
-        game.BeginErrorReadLine();
-        return game;
-    }
-
-    private static string? Eventually(Func<string?> probe, TimeSpan? limit = null)
-    {
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < (limit ?? TimeSpan.FromSeconds(10)))
-        {
-            if (probe() is { } found)
-                return found;
-            Thread.Sleep(20);
-        }
-        return null;
-    }
+        new(true, 1, Data, Assets.MainScene, new Vec2(540, 960), null, null, null, 1);
 
     /// <summary>A host that runs one step of the test's own in place of frames.</summary>
     private sealed class ScriptedHost(Action<HostOptions> play) : IGameHost

@@ -27,8 +27,8 @@ public sealed class ReleaseBuildTests : IDisposable
     {
         string dump = Path.Combine(_folder, "state.json");
 
-        var (exitCode, _, error) = WindowProcess.RunRelease(ReleaseFactAttribute.Executable, window: false,
-            "--headless", "--frames", "60", "--data-dir", Path.Combine(_folder, "data"), "--dump-state", dump);
+        var (exitCode, _, error) = GameProcess.Run(GameProcess.WithoutDisplay(GameProcess.Release(ReleaseFactAttribute.Executable,
+            "--headless", "--frames", "60", "--data-dir", Path.Combine(_folder, "data"), "--dump-state", dump)));
 
         Assert.True(exitCode == 0, error);
         Assert.Equal("450", StateDumps.Money(dump).Text);
@@ -40,8 +40,8 @@ public sealed class ReleaseBuildTests : IDisposable
         string shot = Path.Combine(_folder, "shot.png");
         string dump = Path.Combine(_folder, "state.json");
 
-        var (exitCode, _, error) = WindowProcess.RunRelease(ReleaseFactAttribute.Executable, window: true,
-            "--frames", "30", "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--dump-state", dump);
+        var (exitCode, _, error) = GameProcess.Run(GameProcess.WithWindow(GameProcess.Release(ReleaseFactAttribute.Executable,
+            "--frames", "30", "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--dump-state", dump)));
 
         Assert.True(exitCode == 0, error);
         Assert.Equal("", error);

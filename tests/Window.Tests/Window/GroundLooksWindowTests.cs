@@ -47,7 +47,7 @@ public sealed class GroundLooksWindowTests : IDisposable
         string shot = Path.Combine(_folder, "shot.png");
         File.WriteAllText(scene, Scene);
 
-        var (exitCode, _, error) = WindowProcess.Run("--scene", scene, "--screen", "540x960", "--frames", "3",
+        var (exitCode, _, error) = GameProcess.RunGameInWindow("--scene", scene, "--screen", "540x960", "--frames", "3",
             "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot);
 
         Assert.True(exitCode == 0, error);

@@ -14,20 +14,17 @@ internal static class HandDrivenRun
 
     public static (int ExitCode, string Error) Play(string folder, IEnumerable<string> gameArgs, params string[] steps)
     {
-        string xdotool = WindowProcess.Tool("xdotool", "xdotool");
+        string xdotool = GameProcess.Tool("xdotool", "xdotool");
         string script = Path.Combine(folder, "hand.sh");
         File.WriteAllLines(script, Script(xdotool, gameArgs, steps));
-        var start = new ProcessStartInfo(WindowProcess.Tool("xvfb-run", "xvfb")) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (string arg in new[] { "-a", "-s", WindowProcess.XvfbScreen, "bash", script })
-            start.ArgumentList.Add(arg);
-        var (exitCode, _, error) = WindowProcess.Wait(start);
+        var (exitCode, _, error) = GameProcess.Run(GameProcess.InXvfb(new ProcessStartInfo("bash", [script])));
         return (exitCode, error);
     }
 
     private static IEnumerable<string> Script(string xdotool, IEnumerable<string> gameArgs, string[] steps)
     {
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        string game = string.Join(' ', new[] { dotnet, Path.Combine(AppContext.BaseDirectory, "Loopline.dll") }.Concat(gameArgs).Select(Quote));
+        ProcessStartInfo start = GameProcess.Game(gameArgs.ToArray());
+        string game = string.Join(' ', start.ArgumentList.Prepend(start.FileName).Select(Quote));
         yield return "set -u";
         yield return $"xdotool() {{ {Quote(xdotool)} \"$@\"; }}";
         yield return $"{game} &";

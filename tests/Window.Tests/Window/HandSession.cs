@@ -38,7 +38,7 @@ internal sealed class HandSession : IDisposable
     public string WindowPixels(string screen, string path)
     {
         string dump = Path.Combine(_folder, "start.json");
-        var (exitCode, _, error) = AppProcess.Run("--headless", "--frames", "1", "--screen", screen, "--data-dir",
+        var (exitCode, _, error) = GameProcess.RunGame("--headless", "--frames", "1", "--screen", screen, "--data-dir",
             Path.Combine(_folder, "start"), "--dump-state", dump);
         Assert.True(exitCode == 0, error);
         JsonElement point = Object(JsonDocument.Parse(File.ReadAllText(dump)).RootElement, path).GetProperty("screen");

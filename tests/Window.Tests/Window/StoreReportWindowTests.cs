@@ -20,7 +20,7 @@ public sealed class StoreReportWindowTests : IDisposable
         Directory.CreateDirectory(Data);
         File.WriteAllText(Path.Combine(Data, "progress.txt"), "garbage\n");
 
-        var (exitCode, _, error) = WindowProcess.Run("--screen", "540x960", "--frames", "30", "--data-dir", Data, "--screenshot", Shot);
+        var (exitCode, _, error) = GameProcess.RunGameInWindow("--screen", "540x960", "--frames", "30", "--data-dir", Data, "--screenshot", Shot);
 
         Assert.True(exitCode == 0, error);
         Assert.True(IsNear(Picture.Load(Shot).At(15, 15), Notice), "no report panel at the top of the window");
@@ -45,7 +45,7 @@ public sealed class StoreReportWindowTests : IDisposable
         Directory.CreateDirectory(Data);
         File.WriteAllText(Path.Combine(Data, "progress.txt"), "loopline-progress 9\n");
 
-        var (exitCode, _, error) = WindowProcess.Run("--screen", "540x960", "--frames", "10", "--data-dir", Data, "--screenshot", Shot);
+        var (exitCode, _, error) = GameProcess.RunGameInWindow("--screen", "540x960", "--frames", "10", "--data-dir", Data, "--screenshot", Shot);
 
         Assert.Equal(1, exitCode);
         Assert.Contains("written by a newer Loopline", error);

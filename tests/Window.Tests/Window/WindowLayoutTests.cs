@@ -104,7 +104,7 @@ public sealed class WindowLayoutTests : IDisposable
         args.AddRange(headless ? new[] { "--headless" } : new[] { "--screenshot", Path.Combine(_folder, "shot.png") });
         if (script is not null)
             args.AddRange(new[] { "--touch-script", script });
-        var (exitCode, _, error) = WindowProcess.Run(args.ToArray());
+        var (exitCode, _, error) = GameProcess.RunGameInWindow(args.ToArray());
         Assert.True(exitCode == 0, error);
         return new State(File.ReadAllText(dump));
     }

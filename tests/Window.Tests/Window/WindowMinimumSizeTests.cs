@@ -14,7 +14,7 @@ public sealed class WindowMinimumSizeTests : IDisposable
     public void A_smaller_size_asked_for_opens_the_smallest_window_the_game_allows(string asked, int width, int height)
     {
         string shot = Path.Combine(_folder, "shot.png");
-        var (exitCode, _, error) = WindowProcess.Run(
+        var (exitCode, _, error) = GameProcess.RunGameInWindow(
             ["--frames", "5", "--data-dir", Path.Combine(_folder, "data"), "--screen", asked, "--screenshot", shot, "--seed", "1"]);
 
         Assert.True(exitCode == 0, error);

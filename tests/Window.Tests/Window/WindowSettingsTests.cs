@@ -71,7 +71,7 @@ public sealed class WindowSettingsTests : IDisposable
         string dump = Path.Combine(_folder, "state.json");
         string[] args = ["--frames", "5", "--data-dir", data, "--screenshot", shot, "--dump-state", dump, "--seed", "1", .. extra];
 
-        var (exitCode, _, error) = WindowProcess.Run(args);
+        var (exitCode, _, error) = GameProcess.RunGameInWindow(args);
 
         Assert.True(exitCode == 0, error);
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));

@@ -38,7 +38,7 @@ public sealed class WindowSmokeTests : IDisposable
     [Fact]
     public void Without_a_display_the_game_says_so_in_one_line_and_fails()
     {
-        var (exitCode, _, error) = WindowProcess.RunWithoutDisplay("--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
+        var (exitCode, _, error) = GameProcess.Run(GameProcess.WithoutDisplay(GameProcess.Game("--frames", "1", "--data-dir", Path.Combine(_folder, "data"))));
 
         Assert.NotEqual(0, exitCode);
         Assert.Single(error.Trim().Split('\n'));
@@ -57,7 +57,7 @@ public sealed class WindowSmokeTests : IDisposable
         if (touchScript is not null)
             args.AddRange(new[] { "--touch-script", touchScript });
 
-        var (exitCode, _, error) = WindowProcess.Run(args.ToArray());
+        var (exitCode, _, error) = GameProcess.RunGameInWindow(args.ToArray());
 
         Assert.True(exitCode == 0, error);
         return (Picture.Load(shot), StateDumps.Money(dump));

@@ -1,0 +1,62 @@
+using Loopline;
+using Platform.Hosting;
+using Platform.Maths;
+using Platform.Store;
+using Source.Autoplay;
+
+namespace SceneFuzz;
+
+/// <summary>
+/// Plays one scene text the way the game starts: the whole start-up, a data folder of its own holding a store with
+/// money to spend and every line open, and the greedy player for a few game minutes, seeded alike every time.
+/// </summary>
+internal sealed class FuzzGame(string folder, int frames)
+{
+    public static readonly TimeSpan MostTime = TimeSpan.FromSeconds(120);
+
+    /// <summary>The outcome, and the saved progress or the message, for the report.</summary>
+    public (FuzzOutcome Outcome, string Detail) Play(string name, string[] lines, string? expected)
+    {
+        string scene = Path.Combine(folder, name + ".scene");
+        string data = Path.Combine(folder, name);
+        File.WriteAllLines(scene, lines);
+        Prepare(data);
+        var error = new StringWriter();
+        var options = new LaunchOptions(true, frames, data, scene, new Vec2(540f, 960f), null, null, null, 7, new AutoplayOptions());
+        Task<int> run = Task.Run(() => new Startup(options, error, TextWriter.Null)
+            .Run(new HeadlessHost(), new GreedyPlayer(new AutoplayOptions { Frames = frames }, TextWriter.Null)));
+        try
+        {
+            if (!run.Wait(MostTime))
+                return (FuzzOutcome.Hung, "");
+        }
+        catch (AggregateException e)
+        {
+            return (FuzzOutcome.Crashed, $"{e.InnerException!.GetType().Name}: {e.InnerException.Message} {e.InnerException.StackTrace?.Split('\n').FirstOrDefault()?.Trim()}");
+        }
+        string said = error.ToString().Trim();
+        if (run.Result == LaunchCommand.BadUsage)
+            return said.StartsWith($"{scene}:", StringComparison.Ordinal) && !said.Contains('\n') ? (FuzzOutcome.Refused, said) : (FuzzOutcome.RefusedBadly, said);
+        if (run.Result != 0)
+            return (FuzzOutcome.RefusedBadly, $"exit {run.Result}: {said}");
+        string progress = Progress(data);
+        Directory.Delete(data, recursive: true);
+        File.Delete(scene);
+        return (expected is null || progress == expected ? FuzzOutcome.PlaysTheSame : FuzzOutcome.PlaysDifferently, progress);
+    }
+
+    private static void Prepare(string data)
+    {
+        Directory.CreateDirectory(data);
+        using var store = new FilePrefs(data, TextWriter.Null);
+        store.Set("Money", 40000);
+        for (int line = 1; line <= 3; line++)
+            store.Set($"Line{line}", 1);
+    }
+
+    private static string Progress(string data)
+    {
+        using var store = new FilePrefs(data, TextWriter.Null);
+        return string.Join(" ", store.Snapshot().Select(pair => $"{pair.Key}={pair.Value}"));
+    }
+}
