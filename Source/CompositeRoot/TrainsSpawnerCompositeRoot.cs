@@ -204,7 +204,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
         pick.Train.SetCurrentTarget();
         pick.TrainView.SetSpawnPoint(spawnPoint);
         pick.TrainView.SetTrack(track);
-        track.Left(spawnPoint, pick.Scene.Time);
+        track.Left(spawnPoint, pick.Scene.FrameCount, pick.Scene.Time);
         pick.Object.SetActive(true);
         pick.Node.LookAt(pick.Train.CurrentTarget!);
     }

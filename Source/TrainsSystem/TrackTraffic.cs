@@ -14,7 +14,11 @@ public sealed class TrackTraffic
 
     private readonly List<ITrackTrain> _trains = new();
     private readonly IReadOnlyList<SceneNode> _route;
+    // The last departure from each point, and the one before it while the last is of the frame under way: trains
+    // leaving in one frame all see the departures of the frames before, whatever their order.
     private readonly float[] _lastDepartures;
+    private readonly float[] _earlierDepartures;
+    private readonly long[] _departureFrames;
     private readonly float _roundTrip;
 
     /// <param name="route">The points the track's trains run through, in order, and back to the first.</param>
@@ -22,7 +26,11 @@ public sealed class TrackTraffic
     {
         _route = route ?? throw new ArgumentNullException();
         _lastDepartures = new float[route.Count];
+        _earlierDepartures = new float[route.Count];
+        _departureFrames = new long[route.Count];
         Array.Fill(_lastDepartures, float.NegativeInfinity);
+        Array.Fill(_earlierDepartures, float.NegativeInfinity);
+        Array.Fill(_departureFrames, -1L);
         for (int i = 0; i < route.Count; i++)
             _roundTrip += LevelDistance(route[i].Position, route[(i + 1) % route.Count].Position);
     }
@@ -32,14 +40,13 @@ public sealed class TrackTraffic
     public void Add(ITrackTrain train) => _trains.Add(train ?? throw new ArgumentNullException());
 
     /// <summary>
-    /// Whether <paramref name="mover"/> may step to <paramref name="to"/>. A step that keeps or opens the distance
+    /// Whether <paramref name="mover"/> may step from <paramref name="from"/> to <paramref name="to"/>. A step that keeps or opens the distance
     /// is always allowed, so trains that start close (placed by hand) can part.
     /// </summary>
-    public bool MayMove(ITrackTrain mover, Vec3 to)
+    public bool MayMove(ITrackTrain mover, Vec3 from, Vec3 to)
     {
         if (mover is null)
             throw new ArgumentNullException();
-        Vec3 from = mover.Position;
         for (int i = 0; i < _trains.Count; i++)
         {
             ITrackTrain other = _trains[i];
@@ -70,21 +77,26 @@ public sealed class TrackTraffic
     /// left it at least a share of a round trip before, at <paramref name="speed"/> with a stop of
     /// <paramref name="stopTime"/> at each point. Only time counts, so no train ever waits for another to move.
     /// </summary>
-    public bool MayLeave(SceneNode station, float time, float speed, float stopTime)
+    public bool MayLeave(SceneNode station, long frame, float time, float speed, float stopTime)
     {
         int index = IndexOf(station);
         if (index < 0 || _trains.Count < 2 || !(speed > 0f))
             return true;
         float roundTrip = (_roundTrip / speed) + (_route.Count * stopTime);
-        return time - _lastDepartures[index] >= HeadwayShare * roundTrip / _trains.Count;
+        float last = _departureFrames[index] == frame ? _earlierDepartures[index] : _lastDepartures[index];
+        return time - last >= HeadwayShare * roundTrip / _trains.Count;
     }
 
-    /// <summary>Notes that a train left <paramref name="station"/> (or was placed there) at <paramref name="time"/>.</summary>
-    public void Left(SceneNode station, float time)
+    /// <summary>Notes that a train left <paramref name="station"/> (or was placed there) in a frame, at a time.</summary>
+    public void Left(SceneNode station, long frame, float time)
     {
         int index = IndexOf(station);
-        if (index >= 0)
-            _lastDepartures[index] = time;
+        if (index < 0)
+            return;
+        if (_departureFrames[index] != frame)
+            _earlierDepartures[index] = _lastDepartures[index];
+        _lastDepartures[index] = time;
+        _departureFrames[index] = frame;
     }
 
     private int IndexOf(SceneNode station)

@@ -37,6 +37,10 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
     private TrackTraffic? _track;
+    private long _seenFrame = -1;
+    private Vec3 _seenPosition;
+    private SceneNode? _seenHeading;
+    private bool _seenStanding;
     // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
     // turns again only when its target or its rotation changes.
     private bool _isSettled;
@@ -53,12 +57,17 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     /// <summary>The view's own copy of the effect template, riding on the train; the speed boost plays it.</summary>
     public ParticleEffect? ParticleEffect { get; private set; }
 
-    public Vec3 Position => Node.Position;
+    // What the train's own frame started from: the trains of a track see each other as they stood when the frame
+    // began, so which of them moves first in a frame changes nothing.
+    public Vec3 Position => IsSeenAtFrameStart ? _seenPosition : Node.Position;
 
-    public SceneNode? Heading => Train?.CurrentTarget;
+    public SceneNode? Heading => IsSeenAtFrameStart ? _seenHeading : Train?.CurrentTarget;
+
+    /// <summary>True from the start of a station stop until the train moves on, as the frame began.</summary>
+    public bool IsStanding => IsSeenAtFrameStart ? _seenStanding : _stopping;
 
     /// <summary>True from the start of a station stop until the train moves on.</summary>
-    public bool IsStanding => _stopping;
+    public bool IsStopping => _stopping;
 
     public float Length => _length;
 
@@ -102,6 +111,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     protected override void OnFrame()
     {
+        if (_track is not null)
+            RememberFrameStart();
         if (_stopping && Scene.FrameCount > _stopStepFrame)
             StepStop();
         if (!_a)
@@ -115,6 +126,16 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         if (LevelDistance(position, targetPosition) > ArrivalDistance)
             return;
         Arrive(target);
+    }
+
+    private bool IsSeenAtFrameStart => _seenFrame == Scene.FrameCount;
+
+    private void RememberFrameStart()
+    {
+        _seenPosition = Node.Position;
+        _seenHeading = Train?.CurrentTarget;
+        _seenStanding = _stopping;
+        _seenFrame = Scene.FrameCount;
     }
 
     // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
@@ -139,7 +160,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         Vec3 position = Node.Position;
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
         Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
-        IsWaiting = _track is not null && !_track.MayMove(this, next);
+        IsWaiting = _track is not null && !_track.MayMove(this, position, next);
         if (IsWaiting)
             return position;
         Node.Position = next;
@@ -213,9 +234,9 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         bool shrunk = (_stopToScale - ShrunkScale).SqrLength < 1e-10f;
         if (!shrunk || _track is null)
             return false;
-        if (!_track.MayLeave(_stopTarget!, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
+        if (!_track.MayLeave(_stopTarget!, Scene.FrameCount, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
             return true;
-        _track.Left(_stopTarget!, Scene.Time);
+        _track.Left(_stopTarget!, Scene.FrameCount, Scene.Time);
         return false;
     }
 

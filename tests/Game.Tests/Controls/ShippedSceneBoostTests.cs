@@ -37,8 +37,8 @@ public class ShippedSceneBoostTests
 
     private static string? MarkText(ScriptedMap map)
     {
-        SceneObject mark = map.Find("Interface/Boost");
-        return mark.ActiveInHierarchy ? map.Find("Interface/Boost/Label").GetComponent<TextLabel>()!.Text : null;
+        SceneObject mark = map.Find("Boost Mark/Boost");
+        return mark.ActiveInHierarchy ? map.Find("Boost Mark/Boost/Label").GetComponent<TextLabel>()!.Text : null;
     }
 
     [Fact]

@@ -139,7 +139,8 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
             store.Set($"Line{line}", 1);
         var scene = new Platform.Scenes.Scene(new GameServices { Random = new SeededRandom(7) });
         SceneFile.Load(Write(lines, name), scene, ScriptedMap.Assets, Components);
-        new SavedProgress(store).HandTo(scene);
+        // A fixed clock: the minute the game was left open is saved too, and must not differ between plays.
+        new SavedProgress(store, () => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc)).HandTo(scene);
         scene.Start();
         var player = new GreedyPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
         new HeadlessHost().Run(scene, new HostOptions { Frames = PlayedFrames, Player = player });

@@ -2,6 +2,7 @@ using Game.Tests.Map;
 using Platform.Store;
 using Source.CompositeRoot;
 using Source.TrainsSystem;
+using Source.Views;
 
 namespace Game.Tests.Trains;
 
@@ -33,13 +34,14 @@ public class ShippedSceneSpacingTests
         _prefs.Set("PlaysCount", 1);
     }
 
-    private static List<ITrackTrain[]> TracksInPlay(ScriptedMap map) =>
+    private static List<TrainView[]> TracksInPlay(ScriptedMap map) =>
         map.Scene.RootObjects.Select(o => o.GetComponent<TrainCompositeRoot>()).OfType<TrainCompositeRoot>()
-            .Select(t => t.TrainView.Track).OfType<TrackTraffic>().Distinct().Select(t => t.Trains.ToArray()).ToList();
+            .Select(t => t.TrainView.Track).OfType<TrackTraffic>().Distinct()
+            .Select(t => t.Trains.Cast<TrainView>().ToArray()).ToList();
 
     private static int Standing(ScriptedMap map) =>
         map.Scene.RootObjects.Select(o => o.GetComponent<TrainCompositeRoot>()).OfType<TrainCompositeRoot>()
-            .Count(t => t.Object.ActiveSelf && t.TrainView.IsStanding);
+            .Count(t => t.Object.ActiveSelf && t.TrainView.IsStopping);
 
     /// <summary>
     /// Plays the frames and fails at the first two trains of one track within a train's length of each other,
@@ -48,11 +50,11 @@ public class ShippedSceneSpacingTests
     /// </summary>
     private static void PlayKeepingApart(ScriptedMap map, int frames, Action? perSecond = null)
     {
-        var distances = new Dictionary<(ITrackTrain, ITrackTrain), float>();
+        var distances = new Dictionary<(TrainView, TrainView), float>();
         for (int frame = 1; frame <= frames; frame++)
         {
             map.Scene.Frame(Step);
-            foreach (ITrackTrain[] track in TracksInPlay(map))
+            foreach (TrainView[] track in TracksInPlay(map))
                 for (int i = 0; i < track.Length; i++)
                     for (int j = i + 1; j < track.Length; j++)
                         CheckApart(track[i], track[j], distances, frame);
@@ -61,16 +63,16 @@ public class ShippedSceneSpacingTests
         }
     }
 
-    private static void CheckApart(ITrackTrain a, ITrackTrain b, Dictionary<(ITrackTrain, ITrackTrain), float> distances, int frame)
+    private static void CheckApart(TrainView a, TrainView b, Dictionary<(TrainView, TrainView), float> distances, int frame)
     {
-        Vec3 between = a.Position - b.Position;
+        Vec3 between = a.Node.Position - b.Node.Position;
         float distance = MathF.Sqrt((between.X * between.X) + (between.Z * between.Z));
         bool closing = distances.TryGetValue((a, b), out float before) && distance < before;
         distances[(a, b)] = distance;
         if (distance >= a.Length)
             return;
-        bool passing = a.Heading != b.Heading && !a.IsStanding && !b.IsStanding;
-        Assert.False(a.IsStanding && b.IsStanding, $"two trains stand {distance:F2} apart at frame {frame}");
+        bool passing = a.Train!.CurrentTarget != b.Train!.CurrentTarget && !a.IsStopping && !b.IsStopping;
+        Assert.False(a.IsStopping && b.IsStopping, $"two trains stand {distance:F2} apart at frame {frame}");
         Assert.False(closing && !passing, $"a train closes in on another of its track, {distance:F2} apart at frame {frame}");
     }
 

@@ -42,7 +42,7 @@ public class TrackTrafficTests
         var ahead = new Car(3f, sameWay || standing ? _b : _a, standing);
         TrackTraffic track = Track(mover, ahead);
 
-        Assert.True(mayMove == track.MayMove(mover, new Vec3(0f, 0f, 2.1f)), other);
+        Assert.True(mayMove == track.MayMove(mover, mover.Position, new Vec3(0f, 0f, 2.1f)), other);
     }
 
     [Fact]
@@ -51,8 +51,9 @@ public class TrackTrafficTests
         var mover = new Car(2.5f, _b);
         TrackTraffic track = Track(mover, new Car(3f, _a, standing: true));
 
-        Assert.True(track.MayMove(mover, new Vec3(0f, 0f, 2.4f)));
-        Assert.True(Track(new Car(1.5f, _b), new Car(3f, _a, standing: true)).MayMove(new Car(1.5f, _b), new Vec3(0f, 0f, 2f)));
+        Assert.True(track.MayMove(mover, new Vec3(0f, 0f, 2.5f), new Vec3(0f, 0f, 2.4f)));
+        Assert.True(track.MayMove(mover, new Vec3(0f, 0f, 1.5f), new Vec3(0f, 0f, 2f)));
+        Assert.False(track.MayMove(mover, new Vec3(0f, 0f, 2f), new Vec3(0f, 0f, 2.1f)));
     }
 
     [Fact]
@@ -60,11 +61,22 @@ public class TrackTrafficTests
     {
         // A round trip of 8 units at speed 2 with two stops of 1 s: 6 s, shared by two trains, less a tenth.
         TrackTraffic track = Track(new Car(0f, _b), new Car(4f, _a));
-        track.Left(_a, 10f);
+        track.Left(_a, 600, 10f);
 
-        Assert.False(track.MayLeave(_a, 12.6f, 2f, 1f));
-        Assert.True(track.MayLeave(_a, 12.7f, 2f, 1f));
-        Assert.True(track.MayLeave(_b, 10f, 2f, 1f));
+        Assert.False(track.MayLeave(_a, 756, 12.6f, 2f, 1f));
+        Assert.True(track.MayLeave(_a, 762, 12.7f, 2f, 1f));
+        Assert.True(track.MayLeave(_b, 600, 10f, 2f, 1f));
+    }
+
+    [Fact]
+    public void Trains_ready_to_leave_in_one_frame_all_go_whichever_goes_first()
+    {
+        TrackTraffic track = Track(new Car(0f, _b), new Car(0f, _b));
+        track.Left(_a, 600, 10f);
+        track.Left(_a, 900, 15f);
+
+        Assert.True(track.MayLeave(_a, 900, 15f, 2f, 1f));
+        Assert.False(track.MayLeave(_a, 901, 15.02f, 2f, 1f));
     }
 
     [Fact]
