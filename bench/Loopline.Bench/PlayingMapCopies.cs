@@ -7,9 +7,9 @@ namespace Loopline.Bench;
 /// <summary>
 /// A scene file with the playing map (every station, track, train and the trains' spawner) copied side by side:
 /// each copy stands <see cref="MapCopies.Apart"/> units further along x, with its own ids and references among
-/// its own objects, and shares the player, the wallet, the camera and the interface with the first map. Each copy
-/// has its own composition order, the first map's with only the copied roots. A map doubled or trebled that plays,
-/// for the headless frame's growth.
+/// its own objects, and shares the player, the wallet, the camera and the interface with the first map. The one
+/// composition order lists each copy's roots after the first map's, in the first map's order. A map copied that
+/// plays, for the headless frame's growth.
 /// </summary>
 public static partial class PlayingMapCopies
 {
@@ -17,24 +17,35 @@ public static partial class PlayingMapCopies
     public static string Write(int maps)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maps, 1);
-        string[] lines = File.ReadAllLines(FullMap.ScenePath);
+        var lines = new List<string>(File.ReadAllLines(FullMap.ScenePath));
         List<List<string>> copied = Blocks(lines).Where(b => CopiedObject().IsMatch(b[0])).ToList();
         var ids = copied.SelectMany(b => b).Select(l => Id().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToHashSet();
+        List<string> order = copied.Single(b => b[0] == CompositionOrder);
+        // One composition, last in the file, lists every root: each copy's roots after the first map's, without the
+        // shared ones.
+        int start = lines.IndexOf(CompositionOrder);
+        lines.RemoveRange(start, order.Count);
+        if (order[^1].Trim() != "]")
+            throw new InvalidDataException("the composition list should end the Composite Order");
+        List<string> listed = order.SkipWhile(l => !l.Contains(" [", StringComparison.Ordinal)).Skip(1).SkipLast(1).ToList();
+        var composition = new List<string>(order);
+        for (int copy = 1; copy < maps; copy++)
+            composition.InsertRange(composition.Count - 1, listed.Select(l => Renamed(l, ids, copy, onlyCopied: true))
+                .Where(l => l.Trim().Length > 0 && !l.TrimStart().StartsWith('#')));
         var text = new StringBuilder(string.Join('\n', lines));
         for (int copy = 1; copy < maps; copy++)
-            foreach (List<string> block in copied)
-            {
-                bool onlyCopied = block[0] == CompositionOrder;
+            foreach (List<string> block in copied.Where(b => b != order))
                 foreach (string line in block)
-                    text.Append('\n').Append(Moved(Renamed(line, ids, copy, onlyCopied), copy * MapCopies.Apart));
-            }
+                    text.Append('\n').Append(Moved(Renamed(line, ids, copy, onlyCopied: false), copy * MapCopies.Apart));
+        foreach (string line in composition)
+            text.Append('\n').Append(line);
         string path = Path.Combine(Directory.CreateTempSubdirectory("loopline-maps-").FullName, $"main-{maps}.scene");
         File.WriteAllText(path, text.Append('\n').ToString());
         return path;
     }
 
     // A top-level statement and everything indented below it.
-    private static IEnumerable<List<string>> Blocks(string[] lines)
+    private static IEnumerable<List<string>> Blocks(List<string> lines)
     {
         List<string>? block = null;
         foreach (string line in lines)

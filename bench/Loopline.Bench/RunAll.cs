@@ -6,10 +6,12 @@ using BenchmarkDotNet.Running;
 namespace Loopline.Bench;
 
 /// <summary>
-/// Every figure with its budget in one run: the headless frame against the bare loop (BenchmarkDotNet), allocation
-/// and memory over an hour of game time, the window against the bare Raylib-cs program at two screen sizes, the
-/// map doubled and trebled off screen, long play in the window, and the start of the release build. Prints each
-/// figure with its ratio and returns 1 when a budget is missed by more than the measured noise.
+/// Every figure with its budget in one run, each beside its bare program: the bare loop's money against the game's,
+/// the headless frame against the bare loop at 1, 2, 3 and 10 maps (BenchmarkDotNet), allocation and memory over an
+/// hour of game time, the window against the bare Raylib-cs program at two screen sizes (wall clock and processor
+/// time), the map copied 2, 3 and 10 times off screen, long play in the window, and the release build's start
+/// against the bare start. Prints each figure with its ratio and returns 1 when a budget is missed by more than the
+/// measured noise.
 /// </summary>
 public static class RunAll
 {
@@ -117,6 +119,9 @@ public static class RunAll
             string detail = string.Create(CultureInfo.InvariantCulture,
                 $"game {gameMs:0.00} ms, bare {bareMs:0.00} ms, {game[0]["shapes"]} shapes, {game[0]["trains"]} trains, {game[0]["draw_calls"]} draw calls, {rounds} rounds");
             yield return new Budget($"window {screen} median frame / bare program", ratio, "x", 1.05, noise, detail);
+            (double cpuRatio, double cpuNoise) = Ratio(game, bare, "cpu_ms_per_frame");
+            yield return new Budget($"window {screen} processor time a frame / bare", cpuRatio, "x", 1.05, cpuNoise, string.Create(CultureInfo.InvariantCulture,
+                $"game {WindowFigures.Median(game.Select(g => g["cpu_ms_per_frame"])):0.00} ms, bare {WindowFigures.Median(bare.Select(b => b["cpu_ms_per_frame"])):0.00} ms, every thread, window open to close"));
             yield return new Budget($"window {screen} largest frame allocation after warm-up", game.Max(g => g["max_frame_bytes_steady"]), "B", 0, 0, detail);
             if (!culling)
                 continue;
@@ -135,10 +140,14 @@ public static class RunAll
         yield return new Budget("scene objects and components change, window", figures["window_counts_flat"] == 1 ? 0 : 1, "", 0, 0, "1 when they do not stay put");
     }
 
+    /// <summary>The headless long play alone: allocation and memory over <paramref name="minutes"/> of game time.</summary>
+    public static int HourOnly(int minutes) => Report(Hour(minutes).ToArray());
+
     /// <summary>The start-up figures alone: the release build started <paramref name="runs"/> times.</summary>
-    public static int StartUpOnly(int runs)
+    public static int StartUpOnly(int runs) => Report(StartUp(runs).ToArray());
+
+    private static int Report(Budget[] budgets)
     {
-        Budget[] budgets = StartUp(runs).ToArray();
         foreach (Budget budget in budgets)
             Console.WriteLine(budget);
         return budgets.All(b => b.Met) ? 0 : 1;
@@ -154,9 +163,10 @@ public static class RunAll
     }
 
     // The median of the rounds' ratios, and half their spread as the noise.
-    private static (double Ratio, double Noise) Ratio(List<Dictionary<string, double>> over, List<Dictionary<string, double>> under)
+    private static (double Ratio, double Noise) Ratio(List<Dictionary<string, double>> over, List<Dictionary<string, double>> under,
+        string figure = "median_frame_ms")
     {
-        double[] ratios = over.Zip(under, (o, u) => o["median_frame_ms"] / u["median_frame_ms"]).ToArray();
+        double[] ratios = over.Zip(under, (o, u) => o[figure] / u[figure]).ToArray();
         return (WindowFigures.Median(ratios), WindowFigures.Spread(ratios));
     }
 

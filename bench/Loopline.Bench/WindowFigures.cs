@@ -24,6 +24,12 @@ public static class WindowFigures
         Line("shapes", shapes);
     }
 
+    /// <summary>
+    /// The processor time of the whole process (every thread, the software renderer's included) from opening the
+    /// window to closing it, a frame: steadier than the wall clock when the machine is shared.
+    /// </summary>
+    public static void PrintProcessorTime(double milliseconds, int frames) => Line("cpu_ms_per_frame", milliseconds / frames);
+
     public static double Median(IEnumerable<double> values) => Percentile(values, 0.5);
 
     /// <summary>Half the spread of the values: the noise of a figure measured a few times.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform.Hosting;
 using Platform.Maths;
 using Platform.Scenes;
@@ -25,11 +26,14 @@ public static class WindowGame
             TrainsInPlay = spawner is null ? null : () => spawner.TrainsInPlay,
         };
         using var listener = Environment.GetEnvironmentVariable("BENCH_ALLOC") is null ? null : new AllocationListener();
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
         int code = new WindowHost().Run(scene, options);
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds;
         listener?.Print();
         if (code != 0)
             return code;
         WindowFigures.Print(stats.Samples(WindowFigures.WarmUpFrames), FullMap.TrainsInPlay(scene), scene.Renderables.Shapes.Count);
+        WindowFigures.PrintProcessorTime(cpuMs, frames);
         return 0;
     }
 }

@@ -26,6 +26,7 @@ public static unsafe class BareWindow
         for (int frame = 0; frame < frames; frame++)
             scene.Frame(FullMap.Step);
         BarePicture picture = BarePicture.Read(scene);
+        TimeSpan cpu = Process.GetCurrentProcess().TotalProcessorTime;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow((int)screen.X, (int)screen.Y, "bare");
         Raylib.SetTargetFPS(0);
@@ -43,6 +44,7 @@ public static unsafe class BareWindow
         }
         drawing.Unload();
         Raylib.CloseWindow();
+        WindowFigures.PrintProcessorTime((Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds, frames);
         Console.WriteLine($"figure median_frame_ms {WindowFigures.Median(times.Skip(WindowFigures.WarmUpFrames)):0.####}");
         Console.WriteLine($"figure shapes {picture.Shapes.Count}");
         Console.WriteLine($"figure drawn_shapes {drawing.DrawnShapes}");

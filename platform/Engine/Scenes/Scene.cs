@@ -342,7 +342,7 @@ public sealed class Scene
     }
 
     // Both passes walk a copy, so hooks may switch components on and off: one made live during a pass waits for
-    // the next frame, one switched off is skipped. A resting one woken during the pass is called in its turn.
+    // the next frame, one switched off is skipped. A resting one woken during either pass is called in its turn.
     private void RunComponents()
     {
         WakeTouched();
@@ -351,17 +351,18 @@ public sealed class Scene
         _starting.Clear();
         _frameBuffer.Clear();
         _frameBuffer.AddRange(_ticking);
-        foreach (SceneComponent c in _startBuffer)
-        {
-            if (c.IsLive && !c.HasStarted)
-            {
-                c.HasStarted = true;
-                c.CallBeforeFirstFrame();
-            }
-        }
         _inFramePass = true;
+        _passOrder = long.MinValue;
         try
         {
+            foreach (SceneComponent c in _startBuffer)
+            {
+                if (c.IsLive && !c.HasStarted)
+                {
+                    c.HasStarted = true;
+                    c.CallBeforeFirstFrame();
+                }
+            }
             foreach (SceneComponent c in _frameBuffer)
             {
                 CallWokenBefore(c.Order);

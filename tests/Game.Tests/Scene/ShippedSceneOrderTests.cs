@@ -19,6 +19,7 @@ namespace Game.Tests.ShippedScene;
 public sealed partial class ShippedSceneOrderTests : IDisposable
 {
     private const int PlayedFrames = 4 * 60 * 60;
+    private static readonly DateTime FixedNow = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
     private static readonly string[] Lines = File.ReadAllLines(ScriptedMap.ShippedScene);
     private static readonly ComponentCatalog Components = ComponentCatalog.FromAssemblies(typeof(StationView).Assembly);
     private readonly string _folder = Directory.CreateTempSubdirectory("loopline-order-").FullName;
@@ -74,6 +75,30 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
         Assert.StartsWith($"{path}:", refusal);
         Assert.Contains("component CompositeOrder, field '_compositeRoots': ", refusal);
         Assert.Contains(expected, refusal);
+    }
+
+    [Fact]
+    public void A_camera_control_switched_on_before_the_lines_compose_is_refused_at_its_component()
+    {
+        int component = Array.FindIndex(Lines, line => line.Trim() == "component CameraView");
+        Assert.Equal("enabled false", Lines[component + 1].Trim());
+        string path = Write([.. Lines[..(component + 1)], .. Lines[(component + 2)..]], "camera-on");
+
+        string? refusal = Refusal(path);
+
+        Assert.StartsWith($"{path}:{component + 1}: object 'Camera Rig', component CameraView, field 'enabled': the camera control starts switched on", refusal);
+    }
+
+    [Fact]
+    public void A_station_left_with_another_stations_id_is_refused_naming_both()
+    {
+        int id = Array.FindIndex(Lines, line => line.Trim() == "set . StationCompositeRoot _id 1");
+        string path = Write([.. Lines[..id], .. Lines[(id + 1)..]], "shared-id");
+
+        string? refusal = Refusal(path);
+
+        Assert.NotNull(refusal);
+        Assert.Contains("object 'Station 1', component StationCompositeRoot, field '_id': is 0, the id of the station 'Station 0' too", refusal);
     }
 
     private sealed record Entry(int Line, int Column, string Id);
@@ -139,10 +164,10 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
             store.Set($"Line{line}", 1);
         var scene = new Platform.Scenes.Scene(new GameServices { Random = new SeededRandom(7) });
         SceneFile.Load(Write(lines, name), scene, ScriptedMap.Assets, Components);
-        // A fixed clock: the minute the game was left open is saved too, and must not differ between plays.
-        new SavedProgress(store, () => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc)).HandTo(scene);
+        // A clock that stands still, so that the minutes saved while it plays are the same in every run.
+        new SavedProgress(store, () => FixedNow).HandTo(scene);
         scene.Start();
-        var player = new GreedyPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
+        var player = new AutoPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
         new HeadlessHost().Run(scene, new HostOptions { Frames = PlayedFrames, Player = player });
         return string.Join("\n", store.Snapshot().Select(pair => $"{pair.Key}={pair.Value}"));
     }

@@ -75,6 +75,21 @@ public class FrameWorkTests
         Assert.Equal(new[] { "waker", "resting:1", "waker" }, _log);
     }
 
+    [Fact]
+    public void A_component_woken_in_a_first_frame_call_is_called_in_that_frame()
+    {
+        Resting resting = _scene.CreateObject("a").AddComponent<Resting>();
+        resting.Log = _log;
+        _scene.Start();
+        _scene.Frame(0.1f);
+        _log.Clear();
+        _scene.CreateObject("b").AddComponent<FirstWaker>().Target = resting;
+
+        _scene.Frame(0.1f);
+
+        Assert.Equal(new[] { "resting:1" }, _log);
+    }
+
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 1)]
@@ -130,6 +145,13 @@ public class FrameWorkTests
             else
                 RestFrames();
         }
+    }
+
+    private sealed class FirstWaker : SceneComponent
+    {
+        public Resting Target { get; set; } = null!;
+
+        protected override void OnBeforeFirstFrame() => Target.Wake();
     }
 
     private sealed class Waker : SceneComponent
