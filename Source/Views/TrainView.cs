@@ -71,9 +71,6 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     public float Length => _length;
 
-    /// <summary>True in a frame in which the train waited for another of its track instead of moving.</summary>
-    public bool IsWaiting { get; private set; }
-
     public void Check(SceneCheckReport report) => report.InRange("_length", _length, 0f, float.MaxValue);
 
     public void Init(ITrain train)
@@ -160,8 +157,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         Vec3 position = Node.Position;
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
         Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
-        IsWaiting = _track is not null && !_track.MayMove(this, position, next);
-        if (IsWaiting)
+        // Too close to a train of its track it must not touch: it waits where it is.
+        if (_track is not null && !_track.MayMove(this, position, next))
             return position;
         Node.Position = next;
         return next;
