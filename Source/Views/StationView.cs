@@ -139,6 +139,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
             RestFramesUntilTouched();
     }
 
+    /// <summary>The linking gesture, for a key that stands in for a drag or a tap; absent before <see cref="Init"/>.</summary>
+    internal StationLinkGesture? Gesture => _gesture;
+
     /// <summary>The stations a drag from this one can buy: the next ones once it is bought, else the previous ones.</summary>
     internal List<StationView> Candidates() => Station!.IsUnlocked ? _stationViews : _previousStationViews;
 
