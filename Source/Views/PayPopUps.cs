@@ -113,14 +113,14 @@ public sealed class PayPopUps : SceneComponent
         for (int i = 0; i < _entries.Count; i++)
         {
             Entry entry = _entries[i];
-            if (entry.State == EntryState.Rising && Path(entry, Height(entry)) is { } box)
+            if (entry.State == EntryState.Rising && Box(entry, Height(entry)) is { } box)
                 _shown.Add(box, i);
         }
     }
 
     private void TryStart(Entry entry)
     {
-        if (Path(entry, StartHeight) is { } box)
+        if (Box(entry, StartHeight) is { } box)
         {
             if (_shown.Overlaps(box))
             {
@@ -184,16 +184,6 @@ public sealed class PayPopUps : SceneComponent
     private static float Height(Entry entry) => StartHeight + (entry.State == EntryState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view.
-    // The screen a pop-up covers from this height to the end of its rise: seen in perspective, pop-ups of stations
-    // nearer the camera rise faster on screen, so one clear only where it starts could run into another.
-    private ScreenRect? Path(Entry entry, float height)
-    {
-        if (Box(entry, height) is not { } from || Box(entry, StartHeight + Life) is not { } to)
-            return null;
-        return new ScreenRect(MathF.Min(from.Left, to.Left), MathF.Min(from.Bottom, to.Bottom),
-            MathF.Max(from.Right, to.Right), MathF.Max(from.Top, to.Top));
-    }
-
     private ScreenRect? Box(Entry entry, float height)
     {
         if (Scene.MainCamera is not { } camera || entry.Plate is not { } plate)
