@@ -9,7 +9,7 @@ using Source.WalletSystem;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// Gives the game its sound: listens to the stations, lines, wallet, income button, speed boost and every button
+/// Gives the game its sound: listens to the stations, lines, wallet, income button, speed boost (its start and its end) and every button
 /// press, and plays the matching effect. Listed last in the composition, so every model it listens to exists and
 /// its sound follows the change it announces.
 /// </summary>
@@ -35,6 +35,7 @@ public sealed class SoundCompositeRoot : CompositeRoot
             Subscribe(root);
         _incomeButton.Clicked += OnIncomeUpgraded;
         _speedBoost.Boosted += OnBoosted;
+        _speedBoost.Ended += OnBoostEnded;
         Scene.Ui.ButtonClicked += OnButtonClicked;
         Scene.Ui.ButtonRefused += OnButtonRefused;
     }
@@ -48,6 +49,7 @@ public sealed class SoundCompositeRoot : CompositeRoot
             Unsubscribe(root);
         _incomeButton.Clicked -= OnIncomeUpgraded;
         _speedBoost.Boosted -= OnBoosted;
+        _speedBoost.Ended -= OnBoostEnded;
         Scene.Ui.ButtonClicked -= OnButtonClicked;
         Scene.Ui.ButtonRefused -= OnButtonRefused;
     }
@@ -91,6 +93,8 @@ public sealed class SoundCompositeRoot : CompositeRoot
     private void OnIncomeUpgraded() => _sound!.Play(SoundEffect.IncomeUpgrade);
 
     private void OnBoosted() => _sound!.Play(SoundEffect.SpeedBoost);
+
+    private void OnBoostEnded() => _sound!.Play(SoundEffect.SpeedBoostEnd);
 
     private void OnButtonClicked(UiButton button) => _sound!.Play(SoundEffect.ButtonPress, 0.6f);
 

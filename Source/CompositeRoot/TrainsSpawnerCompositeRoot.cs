@@ -3,6 +3,7 @@ using Platform.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
 using Source.StationsSystem;
+using Source.TrainsSystem;
 
 namespace Source.CompositeRoot;
 
@@ -18,10 +19,13 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     [Configured] private List<TrainCompositeRoot> _trainCompositeRoots = new();
     [Configured] private List<StationCompositeRoot> _stationCompositeRoots = new();
     [Configured] private List<ConnectionCompositeRoot> _connectionCompositeRoots = new();
+    // As many trains as a track holds without their queues at its two ends running into each other.
+    [Configured] private int _trainsPerTrack = int.MaxValue;
 
     private TrainsSpawner? _trainsSpawner;
     private TrainBatches? _batches;
     private List<TrainCompositeRoot> _pool = new();
+    private TrackTraffic[] _tracks = [];
     private IRandomSource? _random;
 
     /// <summary>The trains not yet in play, in the author's order, as they stand now.</summary>
@@ -52,13 +56,20 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
         _trainsSpawner = new TrainsSpawner(stations);
         _trainsSpawner.Activate();
         _batches = new TrainBatches(stations, connections);
+        _tracks = new TrackTraffic[connections.Count];
+        for (int i = 0; i < _tracks.Length; i++)
+            _tracks[i] = new TrackTraffic(_connectionCompositeRoots[i].SpawnPoints);
         _batches.AddSaved();
         StartOpenBatches();
         _trainsSpawner.Spawned += OnSpawned;
     }
 
-    public void Check(SceneCheckReport report) =>
+    public void Check(SceneCheckReport report)
+    {
         TrainPoolCheck.Check(report, _trainCompositeRoots, _stationCompositeRoots, _connectionCompositeRoots);
+        if (_trainsPerTrack < 1)
+            report.Problem("_trainsPerTrack", "a track must hold a train");
+    }
 
     protected override void OnDisabled()
     {
@@ -89,31 +100,72 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
                 continue;
             ConnectionCompositeRoot route = _connectionCompositeRoots[track];
             route.Object.SetActive(true);
-            StartBatches(route, batches);
+            StartBatches(track, batches);
         }
     }
 
-    // Batches started together are spread evenly over one delay, so that their trains never run on top of each other.
-    private void StartBatches(ConnectionCompositeRoot route, int batches)
+    // Batches started together follow one another a delay apart, and each track starts a different part of a delay
+    // late (the golden ratio spreads any number of tracks evenly), so that neither the trains of one track nor the
+    // tracks of a line run and stop in step.
+    private void StartBatches(int track, int batches)
     {
-        float spacing = route.Connection.Delay / batches;
+        ConnectionCompositeRoot route = _connectionCompositeRoots[track];
+        float delay = route.Connection.Delay;
+        float offset = (track * GoldenRatio) % 1f * delay;
         for (int i = 0; i < batches; i++)
-            StartTask(SpawnTrains(route, spacing * i));
+            StartTask(SpawnTrains(track, offset + (delay * route.Connection.TrainsCount * i)));
     }
 
-    private IEnumerator<Wait> SpawnTrains(ConnectionCompositeRoot route, float lag)
+    private const float GoldenRatio = 0.618034f;
+
+    private IEnumerator<Wait> SpawnTrains(int track, float lag)
     {
         if (lag > 0f)
             yield return Wait.ForSeconds(lag);
-        IConnection connection = route.Connection;
+        IConnection connection = _connectionCompositeRoots[track].Connection;
         for (int i = 0; i < connection.TrainsCount; i++)
         {
-            TrainCompositeRoot? pick = TakeFromPool(connection.Color);
-            if (pick is null)
+            if (FirstInPool(connection.Color) is not { } next)
                 yield break;
-            BringIntoPlay(pick, route);
+            // A train is placed only where it stands clear of the others of its track, on the nearest track of the
+            // line with room for it; with none, the rest of the batch waits for the next track to open.
+            int route;
+            while ((route = NearestWithRoom(track, connection.Color)) >= 0
+                && !_tracks[route].IsClearAt(_connectionCompositeRoots[route].SpawnPoints[0].Position, next.TrainView.Length))
+                yield return Wait.Frame;
+            if (route < 0)
+            {
+                _batches!.Add(track, 1);
+                yield break;
+            }
+            BringIntoPlay(TakeFromPool(connection.Color)!, _connectionCompositeRoots[route], _tracks[route]);
             yield return Wait.ForSeconds(connection.Delay);
         }
+    }
+
+    // The track itself when it has room, else the open track of its colour closest to it in the list.
+    private int NearestWithRoom(int track, Color color)
+    {
+        for (int step = 0; step < _tracks.Length; step++)
+        {
+            if (HasRoom(track - step, color))
+                return track - step;
+            if (HasRoom(track + step, color))
+                return track + step;
+        }
+        return -1;
+    }
+
+    private bool HasRoom(int track, Color color) =>
+        track >= 0 && track < _tracks.Length && _tracks[track].Trains.Count < _trainsPerTrack
+        && _connectionCompositeRoots[track].Connection.Color == color && _batches!.IsOpen(track);
+
+    private TrainCompositeRoot? FirstInPool(Color color)
+    {
+        foreach (TrainCompositeRoot root in _pool)
+            if (root.Color == color)
+                return root;
+        return null;
     }
 
     // The pick is drawn from 0 to count - 1 exclusive: with two or more candidates the last one is never taken.
@@ -142,7 +194,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     }
 
     // The train keeps its own height: a spawn point is a station's node, which bobs during a drag.
-    private static void BringIntoPlay(TrainCompositeRoot pick, ConnectionCompositeRoot route)
+    private static void BringIntoPlay(TrainCompositeRoot pick, ConnectionCompositeRoot route, TrackTraffic track)
     {
         IReadOnlyList<SceneNode> spawnPoints = route.SpawnPoints;
         SceneNode spawnPoint = spawnPoints[0];
@@ -151,6 +203,8 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
         pick.Train.SetTargets(new List<SceneNode>(spawnPoints));
         pick.Train.SetCurrentTarget();
         pick.TrainView.SetSpawnPoint(spawnPoint);
+        pick.TrainView.SetTrack(track);
+        track.Left(spawnPoint, pick.Scene.FrameCount, pick.Scene.Time);
         pick.Object.SetActive(true);
         pick.Node.LookAt(pick.Train.CurrentTarget!);
     }

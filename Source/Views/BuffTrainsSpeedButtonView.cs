@@ -13,6 +13,7 @@ namespace Source.Views;
 /// <summary>
 /// A double tap on the map (two touch-downs within half a second) speeds every train under way up to its start
 /// speed plus a fixed amount, until a while after the last boost. A tap on a station, or on nothing, boosts nothing.
+/// Boosted trains play their sparks until the boost ends.
 /// </summary>
 public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
 {
@@ -28,6 +29,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
 
     private readonly List<ITrain> _trainViewsToResetSpeed = new();
     private readonly List<TrainView> _trainViews = new();
+    private readonly List<TrainView> _sparking = new();
     private IValueChanger? _valueChanger;
     private IInput? _input;
     private IRaycastCreator? _raycastCreator;
@@ -36,12 +38,22 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
     private FrameTask? _frameTask;
     private float _timer;
     private float _tapsCount;
+    private float _endsAt;
 
     // The tap effect's copies are removed after their lifetime; none would pile them up.
     public void Check(SceneCheckReport report) => report.InRange("_effectLifetime", _effectLifetime, float.Epsilon, float.MaxValue);
 
     /// <summary>Raised after a double tap on the map has sped the trains up.</summary>
     public event Action? Boosted;
+
+    /// <summary>Raised when the trains return to their start speed.</summary>
+    public event Action? Ended;
+
+    /// <summary>Seconds until the boost under way ends; 0 with none.</summary>
+    public float TimeLeft => MathF.Max(0f, _endsAt - Scene.Time);
+
+    /// <summary>How long a boost lasts after the last double tap, in seconds.</summary>
+    public float Duration => _delayToResetTrainsSpeed;
 
     /// <param name="speedVariance">Must be positive: a boost has to raise the speed.</param>
     public void Init(IValueChanger valueChanger, IInput input, IRaycastCreator raycastCreator, float speedVariance, float delayToResetTrainsSpeed)
@@ -136,6 +148,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
                 Boost(view);
         StopTask(_frameTask);
         _frameTask = StartTask(ResetTrainsSpeed());
+        _endsAt = Scene.Time + _delayToResetTrainsSpeed;
         Boosted?.Invoke();
     }
 
@@ -148,6 +161,7 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
     {
         ITrain train = view.Train!;
         _trainViewsToResetSpeed.Add(train);
+        _sparking.Add(view);
         view.ParticleEffect?.Play();
         train.Movable.ResetSpeed();
         train.Movable.IncreaseSpeed(_valueChanger!.GetNewValue(train.Movable.Speed, _speedVariance));
@@ -159,5 +173,9 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
         foreach (ITrain train in _trainViewsToResetSpeed)
             train.Movable.ResetSpeed();
         _trainViewsToResetSpeed.Clear();
+        foreach (TrainView view in _sparking)
+            view.ParticleEffect?.Stop();
+        _sparking.Clear();
+        Ended?.Invoke();
     }
 }

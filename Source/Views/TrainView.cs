@@ -1,4 +1,5 @@
 using Platform.Rendering;
+using Platform.SceneFiles;
 using Source.StationsSystem;
 using Source.TrainsSystem;
 
@@ -8,7 +9,7 @@ namespace Source.Views;
 /// Drives one train along its targets: level travel towards each target, smooth turns, and at a station a stop
 /// that shrinks the train into it, reports <see cref="Came"/>, faces the next target and grows it back.
 /// </summary>
-public sealed class TrainView : SceneComponent
+public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 {
     private const float ArrivalDistance = 0.1f;
     private const float StationReach = 0.1f;
@@ -22,6 +23,8 @@ public sealed class TrainView : SceneComponent
     private static readonly Vec3 EffectOffset = new(0f, 0.1f, -0.1f);
 
     [Configured] private ParticleEffect _particle = null!;
+    // Along the track, in world units: the train waits rather than come this close to one of its track it must not touch.
+    [Configured] private float _length;
 
     // True while the train travels; a station stop holds it false while it scales the train.
     private bool _a = true;
@@ -33,6 +36,11 @@ public sealed class TrainView : SceneComponent
     private Vec3 _stopToScale;
     private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
+    private TrackTraffic? _track;
+    private long _seenFrame = -1;
+    private Vec3 _seenPosition;
+    private SceneNode? _seenHeading;
+    private bool _seenStanding;
     // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
     // turns again only when its target or its rotation changes.
     private bool _isSettled;
@@ -49,6 +57,22 @@ public sealed class TrainView : SceneComponent
     /// <summary>The view's own copy of the effect template, riding on the train; the speed boost plays it.</summary>
     public ParticleEffect? ParticleEffect { get; private set; }
 
+    // What the train's own frame started from: the trains of a track see each other as they stood when the frame
+    // began, so which of them moves first in a frame changes nothing.
+    public Vec3 Position => IsSeenAtFrameStart ? _seenPosition : Node.Position;
+
+    public SceneNode? Heading => IsSeenAtFrameStart ? _seenHeading : Train?.CurrentTarget;
+
+    /// <summary>True from the start of a station stop until the train moves on, as the frame began.</summary>
+    public bool IsStanding => IsSeenAtFrameStart ? _seenStanding : _stopping;
+
+    /// <summary>True from the start of a station stop until the train moves on.</summary>
+    public bool IsStopping => _stopping;
+
+    public float Length => _length;
+
+    public void Check(SceneCheckReport report) => report.InRange("_length", _length, 0f, float.MaxValue);
+
     public void Init(ITrain train)
     {
         Train = train ?? throw new ArgumentNullException();
@@ -58,6 +82,16 @@ public sealed class TrainView : SceneComponent
     public void SetSpawnPoint(SceneNode spawnPoint)
     {
         _spawnPoint = spawnPoint;
+    }
+
+    /// <summary>The trains of its track, once it is in play.</summary>
+    public TrackTraffic? Track => _track;
+
+    /// <summary>The trains of its track, which it keeps clear of; it joins them.</summary>
+    public void SetTrack(TrackTraffic track)
+    {
+        _track = track ?? throw new ArgumentNullException();
+        track.Add(this);
     }
 
     protected override void OnEnabled()
@@ -74,6 +108,8 @@ public sealed class TrainView : SceneComponent
 
     protected override void OnFrame()
     {
+        if (_track is not null)
+            RememberFrameStart();
         if (_stopping && Scene.FrameCount > _stopStepFrame)
             StepStop();
         if (!_a)
@@ -87,6 +123,16 @@ public sealed class TrainView : SceneComponent
         if (LevelDistance(position, targetPosition) > ArrivalDistance)
             return;
         Arrive(target);
+    }
+
+    private bool IsSeenAtFrameStart => _seenFrame == Scene.FrameCount;
+
+    private void RememberFrameStart()
+    {
+        _seenPosition = Node.Position;
+        _seenHeading = Train?.CurrentTarget;
+        _seenStanding = _stopping;
+        _seenFrame = Scene.FrameCount;
     }
 
     // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
@@ -110,9 +156,12 @@ public sealed class TrainView : SceneComponent
     {
         Vec3 position = Node.Position;
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
-        position = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
-        Node.Position = position;
-        return position;
+        Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
+        // Too close to a train of its track it must not touch: it waits where it is.
+        if (_track is not null && !_track.MayMove(this, position, next))
+            return position;
+        Node.Position = next;
+        return next;
     }
 
     private void Rotate(Vec3 position, Vec3 targetPosition)
@@ -140,6 +189,9 @@ public sealed class TrainView : SceneComponent
         if (target.Object.HasComponent<StationView>() && _spawnPoint != target)
             BeginScaling(ShrunkScale, target);
         Train!.SetCurrentTarget();
+        // At the end of its list a train is handed its first target twice in a row: one stop there is enough.
+        if (Train.CurrentTarget == target)
+            Train.SetCurrentTarget();
     }
 
     // A stop shrinks the train over a second, reporting at its start, then grows it back the same way.
@@ -161,7 +213,7 @@ public sealed class TrainView : SceneComponent
         _stopStepFrame = Scene.FrameCount;
         float progress = (Scene.Time - _stopStartTime) / StopDuration;
         Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, Ease.InOut(progress));
-        if (progress < 1f)
+        if (progress < 1f || IsHeldInStation())
             return;
         _stopping = false;
         _a = true;
@@ -170,6 +222,19 @@ public sealed class TrainView : SceneComponent
         if (Train!.CurrentTarget is { } next)
             Node.LookAt(next);
         BeginScaling(GrownScale, _stopTarget!);
+    }
+
+    // A train that came too soon after the one before it waits shrunk into the station before it grows back. It waits
+    // on time alone, never on another train, so no train of a track can wait for one that waits for it.
+    private bool IsHeldInStation()
+    {
+        bool shrunk = (_stopToScale - ShrunkScale).SqrLength < 1e-10f;
+        if (!shrunk || _track is null)
+            return false;
+        if (!_track.MayLeave(_stopTarget!, Scene.FrameCount, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
+            return true;
+        _track.Left(_stopTarget!, Scene.FrameCount, Scene.Time);
+        return false;
     }
 
     // A stop with no station view within reach has nobody to pay for it; the train just carries on.

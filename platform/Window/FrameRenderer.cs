@@ -67,7 +67,6 @@ internal sealed class FrameRenderer : IDisposable
         _interface.DrawWorldCanvases(scene.Renderables.Canvases);
         _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
         Reports?.Draw(scene.ScreenSize);
-        MuteMark.Draw(scene.Services.Sound.Muted, density);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath);
         Overlay.Draw(stats, density);

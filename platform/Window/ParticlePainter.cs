@@ -23,12 +23,15 @@ internal sealed class ParticlePainter : IDisposable
         if (effects.Count == 0)
             return;
         Rlgl.DrawRenderBatchActive();
+        // The scene's handedness turns a billboard's face away from the camera: drawn from both sides, it shows.
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         for (int i = 0; i < effects.Count; i++)
             if (effects[i].IsPlaying)
                 DrawEffect(effects[i], time - effects[i].StartTime, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawEffect(ParticleEffect effect, float age, ViewCamera view)

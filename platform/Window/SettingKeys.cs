@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace Platform.Window;
 
-/// <summary>The keys that change a setting: M mutes and unmutes, F11 toggles full screen. Each change is saved.</summary>
+/// <summary>
+/// The keys that change a setting: M mutes and unmutes, F11 toggles full screen. Each change is saved, and so is a
+/// change of the sound made another way (the sound button on screen), read once a frame with the keys.
+/// </summary>
 internal sealed class SettingKeys
 {
     private readonly SoundMixer _sound;
@@ -22,10 +25,9 @@ internal sealed class SettingKeys
     public void Read(Func<KeyboardKey, bool> wasPressed)
     {
         if (wasPressed(KeyboardKey.M))
-        {
             _sound.Muted = !_sound.Muted;
+        if (_sound.Muted != _settings.Current.Muted)
             _settings.Change(_settings.Current with { Muted = _sound.Muted });
-        }
         if (wasPressed(KeyboardKey.F11))
             _settings.Change(_toggleFullScreen(_settings.Current));
     }

@@ -153,7 +153,6 @@ public static unsafe class BareWindow
             _smoothing.Present();
             foreach (PlacedElement element in _picture.Elements)
                 InterfacePass.Paint(_interface.Painter, element);
-            MuteMark.Draw(_scene.Services.Sound.Muted, 1f);
             if (screenshot is not null)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -33,6 +33,9 @@ public static class EffectSounds
         SoundEffect.SpeedBoost => new ToneSynth(0.36f)
             .Sweep(0f, 0.36f, 300f, 1200f, 0.25f)
             .Noise(0f, 0.3f, 0.05f).ToWave(),
+        // The boost's rise played back down, softer: the trains slow to their own speed.
+        SoundEffect.SpeedBoostEnd => new ToneSynth(0.34f)
+            .Sweep(0f, 0.34f, 900f, 280f, 0.2f).ToWave(),
         SoundEffect.ButtonPress => new ToneSynth(0.05f)
             .Note(0f, 0.05f, 1000f, 0.25f, 0.012f).ToWave(),
         SoundEffect.RefusedPress => new ToneSynth(0.22f)

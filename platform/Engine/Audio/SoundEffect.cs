@@ -9,6 +9,7 @@ public enum SoundEffect
     IncomeUpgrade,
     LineUnlocked,
     SpeedBoost,
+    SpeedBoostEnd,
     ButtonPress,
     RefusedPress,
 }

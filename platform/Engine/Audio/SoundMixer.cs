@@ -18,7 +18,21 @@ public sealed class SoundMixer
         set => field = value ?? throw new ArgumentNullException();
     }
 
-    public bool Muted { get; set; }
+    /// <summary>Whether no effect plays; <see cref="MutedChanged"/> follows every change.</summary>
+    public bool Muted
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            MutedChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Raised after <see cref="Muted"/> changed, by a key, a button or the settings.</summary>
+    public event Action? MutedChanged;
 
     /// <summary>The master volume, 0..1.</summary>
     public float Volume

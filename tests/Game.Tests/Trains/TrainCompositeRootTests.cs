@@ -118,14 +118,14 @@ public class TrainCompositeRootTests
         _world.Scene.RootObjects.Where(o => o.Name == "Pay Pop Up" && o.ActiveSelf).ToList();
 
     [Fact]
-    public void AShuttlePaysAtEveryStationItReachesButOnceForARepeatedStop()
+    public void A_shuttle_stops_once_at_each_end_and_pays_every_stop()
     {
         (StationCompositeRoot from, StationCompositeRoot to, _) = Shuttle(toLevel: 3);
 
         _world.FramesUntil(() => _came.Count == 8);
 
-        // Back at the first point the route hands it out twice in a row: two stops, one payment.
-        Assert.Equal(new[] { to.Node, to.Node, from.Node, from.Node, from.Node, from.Node, to.Node, to.Node }, _came);
-        Assert.Equal(new[] { 13, 10, 13 }, _paid);
+        // Back at the first point the route hands it out twice in a row: the train stops there once.
+        Assert.Equal(new[] { to.Node, to.Node, from.Node, from.Node, to.Node, to.Node, from.Node, from.Node }, _came);
+        Assert.Equal(new[] { 13, 10, 13, 10 }, _paid);
     }
 }

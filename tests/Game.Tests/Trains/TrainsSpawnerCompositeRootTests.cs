@@ -103,7 +103,7 @@ public class TrainsSpawnerCompositeRootTests
         _world.AddTrains(8);
 
         _world.Start();
-        _world.Seconds(3f);
+        _world.Seconds(5f);
 
         // The purchases of stations 1 and 2 opened the first two tracks; station 2's upgrade went to its first track.
         Assert.Equal(2, OnTrack(s0, s1));
@@ -113,7 +113,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void BatchesStartedTogetherOnOneTrackSpreadTheirTrainsOverTheDelay()
+    public void Batches_started_together_on_one_track_follow_one_another_a_delay_apart()
     {
         TrainScene.SaveStation(_world.Prefs, 1, 3);
         (_, _, ConnectionCompositeRoot track) = Pair(trainsCount: 2, delay: 3f);
@@ -121,14 +121,14 @@ public class TrainsSpawnerCompositeRootTests
         _world.Start();
         var placed = new List<float>();
 
-        for (int frame = 0; frame <= 6 * 60; frame++)
+        for (int frame = 0; frame <= 16 * 60; frame++)
         {
             placed.AddRange(Enumerable.Repeat(_world.Scene.Time, _world.InPlay() - placed.Count));
             _world.Frames(1);
         }
 
         Assert.True(track.Object.ActiveSelf);
-        Assert.Equal(new[] { 0f, 1f, 2f, 3f, 4f, 5f }, placed.Select(t => MathF.Round(t, 1)));
+        Assert.Equal(new[] { 0f, 3f, 6f, 9f, 12f, 15f }, placed.Select(t => MathF.Round(t, 1)));
     }
 
     [Fact]
@@ -145,9 +145,9 @@ public class TrainsSpawnerCompositeRootTests
         Assert.False(track.Object.ActiveSelf);
 
         Buy(to, track);
-        _world.Seconds(1.5f);
+        _world.Seconds(4.5f);
 
-        // The purchase's batch and the two that waited start together, two thirds of the delay apart.
+        // The purchase's batch and the two that waited start together, one after another a delay apart.
         Assert.True(track.Object.ActiveSelf);
         Assert.Equal(3, _world.InPlay());
     }

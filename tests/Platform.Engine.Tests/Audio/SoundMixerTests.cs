@@ -23,6 +23,20 @@ public class SoundMixerTests
     }
 
     [Fact]
+    public void Every_change_of_mute_is_announced_once_and_setting_it_again_announces_nothing()
+    {
+        var mixer = new SoundMixer(new SoundRecorder());
+        var seen = new List<bool>();
+        mixer.MutedChanged += () => seen.Add(mixer.Muted);
+
+        mixer.Muted = true;
+        mixer.Muted = true;
+        mixer.Muted = false;
+
+        Assert.Equal([true, false], seen);
+    }
+
+    [Fact]
     public void The_recorder_of_a_long_run_counts_every_sound_and_keeps_only_the_latest()
     {
         var recorder = new SoundRecorder();

@@ -22,13 +22,14 @@ public sealed class MapFeedbackDumpTests : IDisposable
     }
 
     [Fact]
-    public void Two_close_pays_at_one_stop_show_their_sum_near_the_stop_instead_of_one_lost_far_above()
+    public void A_pay_at_a_stop_shows_its_amount_near_the_stop_instead_of_lost_far_above()
     {
+        // The trains of this store's one track now stop a share of a round trip apart: one pay so far.
         JsonElement root = Run(190, "Level0=3", "Level1=2", "PlaysCount=1", "Station1=1");
 
         JsonElement popUp = Assert.Single(Objects(root), o => Path(o) == "Pay Pop Up/Amount");
-        Assert.Equal(new[] { "+22" }, Texts(popUp));
-        Assert.Equal(472, root.GetProperty("store").GetProperty("Money").GetInt32());
+        Assert.Equal(new[] { "+11" }, Texts(popUp));
+        Assert.Equal(461, root.GetProperty("store").GetProperty("Money").GetInt32());
         JsonElement station = Assert.Single(Objects(root), o => Path(o) == "Station 1");
         float[] at = Numbers(popUp.GetProperty("position"));
         float[] stop = Numbers(station.GetProperty("position"));
