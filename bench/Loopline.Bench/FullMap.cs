@@ -61,6 +61,8 @@ public static class FullMap
             prefs.Set("Line" + id, 1);
         prefs.Set("Money", 1_000_000);
         prefs.Set("PlaysCount", 5);
+        // The finished map is kept to watch, as a player who has seen its panel once keeps it: the map stays in view.
+        prefs.Set(ProgressKeys.FinishKept, 1);
         return prefs;
     }
 }
