@@ -27,9 +27,12 @@ public sealed class LaunchCommand
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
     private readonly Option<bool> _stats = new("--stats") { Description = "Show frame time, draw time, draw calls, trains in play and bytes allocated (F3 in the window)." };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the random source (default: from the clock).", HelpName = "N" };
-    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A greedy player plays through touches until the map is finished (or --frames), printing a timeline." };
+    private readonly Option<bool> _autoplay = new("--autoplay") { Description = "A player plays through touches until the map is finished (or --frames), printing a timeline." };
+    private readonly Option<PlayerKind?> _player = new("--autoplay-player") { Description = "With --autoplay, who plays: greedy (the default), casual (5-minute sessions, the game closed between them, random purchases, no boost) or no-income (greedy, never buying the income upgrade).", HelpName = "NAME" };
     private readonly Option<float?> _restartEvery = new("--autoplay-restart-every") { Description = "With --autoplay, close and reopen the game on the same data folder every SECONDS of game time.", HelpName = "SECONDS" };
-    private readonly Option<bool> _withoutIncome = new("--autoplay-without-income") { Description = "With --autoplay, never buy the income upgrade." };
+    private readonly Option<float?> _away = new("--autoplay-away") { Description = "With --autoplay, how long the game stays closed at each restart (the casual player's default: 60).", HelpName = "MINUTES" };
+    private readonly Option<int?> _runs = new("--autoplay-runs") { Description = "With --autoplay, finish the map N times: after each finish but the last, start a new network from the finish panel.", HelpName = "N" };
+    private readonly Option<string?> _plot = new("--autoplay-plot") { Description = "With --autoplay, draw the run into a PNG at the end: money a second, the cheapest purchase in seconds of income, purchases a minute.", HelpName = "FILE.png" };
 
     private const string Description =
         "Loopline: a casual rail-network game.\n" +
@@ -42,7 +45,10 @@ public sealed class LaunchCommand
         _screen.CustomParser = ParseScreen;
         _frames.CustomParser = result => ParseInteger(result, "--frames", $"a whole number from 0 to {TouchScript.MaxFrame}", 0, TouchScript.MaxFrame);
         _seed.CustomParser = result => ParseInteger(result, "--seed", "a whole number", int.MinValue, int.MaxValue);
-        _restartEvery.CustomParser = ParseSeconds;
+        _restartEvery.CustomParser = result => ParsePositive(result, "--autoplay-restart-every", "a number of seconds above 0");
+        _away.CustomParser = result => ParsePositive(result, "--autoplay-away", "a number of minutes above 0");
+        _player.CustomParser = ParsePlayer;
+        _runs.CustomParser = result => ParseInteger(result, "--autoplay-runs", "a whole number from 1 to 100", 1, 100);
     }
 
     /// <summary>Parses <paramref name="args"/> and runs <paramref name="launch"/> with them; returns the exit code.</summary>
@@ -66,7 +72,7 @@ public sealed class LaunchCommand
         var root = new RootCommand(Description)
         {
             _headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed,
-            _autoplay, _restartEvery, _withoutIncome, _stats,
+            _autoplay, _player, _restartEvery, _away, _runs, _plot, _stats,
         };
         root.Validators.Add(CheckTogether);
         return root;
@@ -75,8 +81,8 @@ public sealed class LaunchCommand
     private void CheckTogether(CommandResult result)
     {
         bool autoplay = result.GetResult(_autoplay) is not null;
-        if (!autoplay && (result.GetResult(_restartEvery) is not null || result.GetResult(_withoutIncome) is not null))
-            result.AddError("--autoplay-restart-every and --autoplay-without-income go with --autoplay.");
+        if (!autoplay && new Option[] { _player, _restartEvery, _away, _runs, _plot }.Any(option => result.GetResult(option) is not null))
+            result.AddError("--autoplay-player, --autoplay-restart-every, --autoplay-away, --autoplay-runs and --autoplay-plot go with --autoplay.");
         if (autoplay && result.GetResult(_touchScript) is not null)
             result.AddError("--autoplay plays its own touches; leave out --touch-script.");
         if (result.GetResult(_headless) is null)
@@ -99,9 +105,12 @@ public sealed class LaunchCommand
         parsed.GetValue(_seed),
         parsed.GetValue(_autoplay) ? new AutoplayOptions
         {
+            Player = parsed.GetValue(_player) ?? PlayerKind.Greedy,
             Frames = parsed.GetValue(_frames),
             RestartEvery = parsed.GetValue(_restartEvery),
-            BuysIncome = !parsed.GetValue(_withoutIncome),
+            AwayMinutes = parsed.GetValue(_away),
+            Runs = parsed.GetValue(_runs) ?? 1,
+            PlotPath = parsed.GetValue(_plot),
         } : null) { Stats = parsed.GetValue(_stats) };
 
     private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min, int max)
@@ -113,12 +122,22 @@ public sealed class LaunchCommand
         return null;
     }
 
-    private static float? ParseSeconds(ArgumentResult result)
+    private static float? ParsePositive(ArgumentResult result, string flag, string expected)
     {
         string text = TextOf(result);
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value))
             return value;
-        result.AddError($"--autoplay-restart-every expects a number of seconds above 0; got '{text}'.");
+        result.AddError($"{flag} expects {expected}; got '{text}'.");
+        return null;
+    }
+
+    private static PlayerKind? ParsePlayer(ArgumentResult result)
+    {
+        string text = TextOf(result);
+        int index = AutoplayOptions.PlayerNames.ToList().IndexOf(text);
+        if (index >= 0)
+            return (PlayerKind)index;
+        result.AddError($"--autoplay-player expects one of {string.Join(", ", AutoplayOptions.PlayerNames)}; got '{text}'.");
         return null;
     }
 

@@ -20,7 +20,7 @@ namespace Loopline;
 /// touched), open the store, read the settings, start the scene, run the host until it ends (its frames, a window
 /// close or an ending signal), dump the state, and save the store and the settings on the way out.
 /// The sequence repeats, on the same data folder, after the player chooses a new network on the finished map, and
-/// with a greedy player for as long as it wants the game restarted.
+/// with the autoplay for as long as it wants the game restarted.
 /// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
 /// </summary>
 public sealed class Startup
@@ -51,10 +51,10 @@ public sealed class Startup
     public static void BeginGatheringComponents() => _ = Components.Value;
 
     public int Run(IGameHost host) =>
-        Run(host, _options.Autoplay is { } autoplay ? new GreedyPlayer(autoplay, _output) : null);
+        Run(host, _options.Autoplay is { } autoplay ? new AutoPlayer(autoplay, _output) : null);
 
     /// <summary>Runs the game, played by <paramref name="player"/> when there is one; returns the exit code.</summary>
-    public int Run(IGameHost host, GreedyPlayer? player)
+    public int Run(IGameHost host, AutoPlayer? player)
     {
         if (host is null)
             throw new ArgumentNullException();
@@ -64,12 +64,14 @@ public sealed class Startup
             exitCode = RunOnce(host, player, quit);
         while (exitCode == 0 && !quit.IsRequested && (_newNetworkChosen || player?.TakeRestart() == true));
         player?.Timeline.WriteSummary();
+        if (player?.Options.PlotPath is { } plot)
+            AutoplayPlot.Save(player.Timeline, AutoplayOptions.NameOf(player.Options.Player), plot);
         return exitCode;
     }
 
     // The data folder is touched only once the scene file has proved good; then the store opens and the scene
     // starts on a worker thread while the host gets ready on this one.
-    private int RunOnce(IGameHost host, GreedyPlayer? player, QuitRequest quit)
+    private int RunOnce(IGameHost host, AutoPlayer? player, QuitRequest quit)
     {
         var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
         host.FillServices(services);
@@ -80,7 +82,7 @@ public sealed class Startup
             return Refuse(host, refusal, quit);
         using SettingsFile settings = SettingsFile.Open(data, _error);
         Vec2 screen = ScreenSizeFor(settings.Current);
-        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, data, settings.Current, screen));
+        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, data, settings.Current, screen, player));
         host.Prepare(screen, _options.Stats);
         Opened opened = starting.GetAwaiter().GetResult();
         if (opened.Store is not { } store)
@@ -105,7 +107,7 @@ public sealed class Startup
         return StoreUnusable;
     }
 
-    private Opened OpenAndStart(Scene scene, string data, GameSettings settings, Vec2 screen)
+    private Opened OpenAndStart(Scene scene, string data, GameSettings settings, Vec2 screen, AutoPlayer? player)
     {
         if (!TryOpenStore(data, out FilePrefs? store, out string? refusal))
             return new Opened(null, refusal);
@@ -114,7 +116,7 @@ public sealed class Startup
             _error.WriteLine($"progress store: {report}");
             store.Notify(report);
         }
-        Start(scene, data, store, settings, screen);
+        Start(scene, data, store, settings, screen, player);
         return new Opened(store, null);
     }
 
@@ -179,9 +181,10 @@ public sealed class Startup
         }
     }
 
-    private void Start(Scene scene, string data, FilePrefs store, GameSettings settings, Vec2 screen)
+    // The autoplay's game reads the autoplay's clock, which leaps over the time the game stands closed.
+    private void Start(Scene scene, string data, FilePrefs store, GameSettings settings, Vec2 screen, AutoPlayer? player)
     {
-        new SavedProgress(store).HandTo(scene);
+        new SavedProgress(store, player is null ? null : () => player.UtcNow).HandTo(scene);
         scene.SetScreenSize(screen);
         scene.Services.Sound.Muted = settings.Muted;
         scene.Services.Sound.Volume = settings.Volume;
@@ -190,7 +193,7 @@ public sealed class Startup
         Report($"scene started {ProcessClock.SinceStart:F0} ms after the process started");
     }
 
-    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+    private int Play(IGameHost host, Scene scene, TouchScript? touches, FilePrefs store, AutoPlayer? player, SettingsFile settings, Vec2 screen,
         QuitRequest quit)
     {
         FinishCompositeRoot? finish = scene.FindFirst<FinishCompositeRoot>();
@@ -225,7 +228,7 @@ public sealed class Startup
     }
 
     // The player counts the frames over every run; a run gets the frames that are left.
-    private HostOptions HostOptionsFor(TouchScript? touches, GreedyPlayer? player, SettingsFile settings, Vec2 screen,
+    private HostOptions HostOptionsFor(TouchScript? touches, AutoPlayer? player, SettingsFile settings, Vec2 screen,
         TrainsSpawnerCompositeRoot? spawner) => new()
     {
         ShowStats = _options.Stats,

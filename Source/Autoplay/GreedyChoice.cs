@@ -1,5 +1,4 @@
 using Source.CompositeRoot;
-using Source.LinesSystem;
 using Source.StationsSystem;
 using Source.Views;
 
@@ -10,27 +9,28 @@ namespace Source.Autoplay;
 /// clearly more than it costs while it lasts; otherwise the cheapest affordable station in reach, unless an
 /// affordable upgrade pays for itself sooner.
 /// </summary>
-internal sealed class GreedyChoice
+internal sealed class GreedyChoice : IPlayChoice
 {
     // The raise must bring back its price and a quarter more before it ends.
     private const float IncomeMargin = 1.25f;
 
     private readonly PlaySight _sight;
     private readonly IncomeEstimate _estimate;
+    private readonly PlayOffers _offers;
     private readonly bool _buysIncome;
 
-    public GreedyChoice(PlaySight sight, IncomeEstimate estimate, bool buysIncome)
+    public GreedyChoice(PlaySight sight, IncomeEstimate estimate, PlayOffers offers, bool buysIncome)
     {
         _sight = sight;
         _estimate = estimate;
+        _offers = offers;
         _buysIncome = buysIncome;
     }
 
-    /// <summary>The step to take now, or none while nothing worth buying is affordable; <paramref name="isBlocked"/> skips stations.</summary>
     public PlayStep? Choose(Func<StationCompositeRoot, bool> isBlocked)
     {
         int money = _sight.Wallet.Money;
-        if (NextLine() is { } line && money >= line.Price && _sight.UnlockButton.IsInteractableInHierarchy)
+        if (_offers.NextLine() is { } line && money >= line.Price && _sight.UnlockButton.IsInteractableInHierarchy)
             return new PlayStep(PlayKind.Unlock);
         _estimate.Refresh();
         if (_buysIncome && IncomeIsWorthIt(money))
@@ -38,17 +38,6 @@ internal sealed class GreedyChoice
         PlayStep? purchase = CheapestPurchase(money, isBlocked, out float purchasePayback);
         PlayStep? upgrade = QuickestUpgrade(money, isBlocked, out float upgradePayback);
         return upgrade is not null && upgradePayback < purchasePayback ? upgrade : purchase;
-    }
-
-    private ILine? NextLine()
-    {
-        for (int i = 0; i < _sight.Lines.Count; i++)
-        {
-            LineCompositeRoot root = _sight.Lines[i];
-            if (!root.Line.IsUnlocked)
-                return root.Line;
-        }
-        return null;
     }
 
     private bool IncomeIsWorthIt(int money)
@@ -66,7 +55,7 @@ internal sealed class GreedyChoice
         for (int i = 0; i < _sight.Stations.Count; i++)
         {
             StationCompositeRoot from = _sight.Stations[i];
-            if (!IsPlayable(from))
+            if (!PlayOffers.IsPlayable(from))
                 continue;
             IReadOnlyList<StationView> nextViews = from.View.StationViews;
             for (int j = 0; j < nextViews.Count; j++)
@@ -90,7 +79,7 @@ internal sealed class GreedyChoice
         for (int i = 0; i < _sight.Stations.Count; i++)
         {
             StationCompositeRoot station = _sight.Stations[i];
-            if (!IsPlayable(station) || station.Station.Level >= Station.MaxLevel || isBlocked(station))
+            if (!PlayOffers.IsPlayable(station) || station.Station.Level >= Station.MaxLevel || isBlocked(station))
                 continue;
             int price = UpgradePrice(station);
             if (price > money)
@@ -106,8 +95,4 @@ internal sealed class GreedyChoice
 
     // What the station's panel asks for the next level.
     public static int UpgradePrice(StationCompositeRoot station) => Station.UpgradePriceOf(station.Station);
-
-    // A bought station of an open line, on the map.
-    private static bool IsPlayable(StationCompositeRoot station) =>
-        station.Station.IsUnlocked && station.Object.ActiveInHierarchy;
 }

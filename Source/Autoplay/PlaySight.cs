@@ -23,11 +23,16 @@ internal sealed class PlaySight
         Lines = All<LineCompositeRoot>(scene).OrderBy(l => l.Line.Id).ToList();
         Spawner = One<TrainsSpawnerCompositeRoot>(scene);
         CameraView = One<CameraView>(scene);
-        Wallet = One<PlayerCompositeRoot>(scene).Wallet;
+        PlayerCompositeRoot player = One<PlayerCompositeRoot>(scene);
+        Wallet = player.Wallet;
+        Pay = player.Income;
         UnlockButton = One<UnlockNewLineUIButtonView>(scene).Object.GetComponent<UiButton>()!;
         Income = One<UpgradeIncomeUIButtonView>(scene);
         IncomeButton = Income.Object.GetComponent<UiButton>()!;
         PanelButton = One<UpgradeStationButtonView>(scene).Object.GetComponent<UiButton>()!;
+        Guide = All<TutorView>(scene).FirstOrDefault()?.Object;
+        AwayButton = All<AwayPanelView>(scene).FirstOrDefault()?.Object.GetComponentInChildren<UiButton>(includeInactive: true);
+        FinishPanel = All<FinishCompositeRoot>(scene).FirstOrDefault()?.Panel;
     }
 
     public Scene Scene { get; }
@@ -36,12 +41,29 @@ internal sealed class PlaySight
     public TrainsSpawnerCompositeRoot Spawner { get; }
     public CameraView CameraView { get; }
     public IWallet Wallet { get; }
+
+    /// <summary>What the trains' stops paid in this run.</summary>
+    public IncomeMeter Pay { get; }
     public UiButton UnlockButton { get; }
     public UpgradeIncomeUIButtonView Income { get; }
     public UiButton IncomeButton { get; }
     public UiButton PanelButton { get; }
 
+    /// <summary>The first-play guide, on while it shows the first drag to make; none on a map without one.</summary>
+    public SceneObject? Guide { get; }
+
+    public bool GuideIsOn => Guide?.ActiveSelf == true;
+
+    /// <summary>The button that closes the panel of what the trains earned while the game was closed; none on a map without one.</summary>
+    public UiButton? AwayButton { get; }
+
+    /// <summary>The panel of the finished map; none on a map without one.</summary>
+    public FinishPanelView? FinishPanel { get; }
+
     private SceneCamera Camera => Scene.MainCamera!;
+
+    /// <summary>Whether there is a camera to see the map through.</summary>
+    public bool CanSee => Scene.MainCamera is not null;
 
     /// <summary>The part of the screen that the heads-up display leaves free, less a margin for the finger.</summary>
     public ScreenRect Reach
@@ -77,6 +99,9 @@ internal sealed class PlaySight
         Ray ray = Camera.ScreenPointToRay(new Vec3(point.X, point.Y, 0f));
         return Scene.Physics.Raycast(ray, out RayHit hit, float.PositiveInfinity, PhysicsWorld.DefaultCastMask) ? hit.Object : null;
     }
+
+    /// <summary>On the screen and ready to be pressed.</summary>
+    public static bool IsShown(UiButton button) => button.Object.ActiveInHierarchy && button.IsInteractableInHierarchy;
 
     /// <summary>The middle of a button as the screen shows it.</summary>
     public static Vec2 CentreOf(UiButton button)

@@ -1,3 +1,4 @@
+using Platform.SceneFiles;
 
 namespace Source.CompositeRoot;
 
@@ -6,12 +7,18 @@ namespace Source.CompositeRoot;
 /// the camera control on once the line roots have composed; list it after them. The control starts switched off in the scene because it subscribes to the lines when enabled. While the first-play guide is on it
 /// stays off: the guide switches it on when it ends.
 /// </summary>
-public sealed class CameraCompositeRoot : CompositeRoot
+public sealed class CameraCompositeRoot : CompositeRoot, ISceneCheck
 {
     [Configured] private CameraView _cameraView = null!;
     [Configured(Needs = typeof(Views.TutorView))] private SceneObject _tutorial = null!;
 
     private Vec2 _framedFor;
+
+    public void Check(SceneCheckReport report)
+    {
+        if (_cameraView.Enabled)
+            report.Problem(_cameraView, "enabled", "the camera control starts switched on, before the lines it follows exist; write 'enabled false' in its component: it is switched on once they have composed");
+    }
 
     /// <summary>Framing the latest line reads the lines its camera control follows.</summary>
     public override void AddReadsWhileComposing(List<CompositeRoot> into)

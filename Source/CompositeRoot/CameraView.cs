@@ -36,7 +36,7 @@ public sealed class CameraView : SceneComponent
     [Configured(Needs = typeof(Platform.Ui.Canvas))] private SceneObject _tutor = null!;
     [Configured] private float zoomSpeed = 2f;
     // While this panel is open the map holds still, so that the panel keeps standing by the station it belongs to.
-    [Configured] private SceneObject? _heldBy;
+    [Configured(Needs = typeof(Platform.Ui.UiImage))] private SceneObject? _heldBy;
 
     private Vec2 _previousTouchPosition;
     private SceneCamera _mainCamera = null!;

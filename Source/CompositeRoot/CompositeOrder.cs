@@ -28,6 +28,17 @@ public sealed class CompositeOrder : SceneComponent, ISceneCheck
                 report.Problem(Field, i, $"lists {Named(_compositeRoots[i])} a second time (first as entry {places[_compositeRoots[i]] + 1}); list each root once, or it composes twice.");
         CheckEveryRootListed(report, places);
         CheckOrder(report, places);
+        CheckIdsOnce<StationCompositeRoot>(report, root => root.Id, "station");
+        CheckIdsOnce<LineCompositeRoot>(report, root => root.Id, "line");
+    }
+
+    // The saved progress is kept by id: two stations (or lines) of one id would share what is bought.
+    private void CheckIdsOnce<T>(SceneCheckReport report, Func<T, int> id, string kind) where T : CompositeRoot
+    {
+        var first = new Dictionary<int, T>();
+        foreach (CompositeRoot root in _compositeRoots)
+            if (root is T one && !first.TryAdd(id(one), one))
+                report.Problem(one, "_id", $"is {id(one)}, the id of the {kind} '{first[id(one)].Object.Path}' too: their progress would be saved as one; give each {kind} its own id.");
     }
 
     private void CheckEveryRootListed(SceneCheckReport report, Dictionary<CompositeRoot, int> places)

@@ -13,6 +13,9 @@ public sealed class LineCompositeRoot : CompositeRoot, ISceneCheck, IProgressUse
     [Configured] private int _price;
     [Configured] private SceneNode _startPoint = null!;
 
+    /// <summary>The configured id, readable before composition: the saved progress keys it.</summary>
+    internal int Id => _id;
+
     private bool _isUnlocked;
     private Line? _line;
     private SavedProgress _progress = null!;

@@ -38,6 +38,9 @@ public sealed class StationCompositeRoot : CompositeRoot, ISceneCheck, IProgress
 
     internal bool IsOpenFromStart => IsAlwaysOpen(_id);
 
+    /// <summary>The configured id, readable before composition: the saved progress keys it.</summary>
+    internal int Id => _id;
+
     public void UseProgress(SavedProgress progress) => _progress = progress;
 
     public override void Compose()

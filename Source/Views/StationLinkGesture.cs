@@ -29,6 +29,8 @@ public sealed class StationLinkGesture
     private readonly StationTags _tags;
     private readonly StationPanel _panel;
     private readonly StationBob _bob;
+    private const float PopUpFadeFrom = 0.75f;
+
     private readonly FadeGroup _popUp;
     private readonly SceneObject? _tutorial;
     private readonly IVibrator _vibrator;
@@ -254,12 +256,14 @@ public sealed class StationLinkGesture
         _view.StartTask(MakePopUpInvisible(clone.GetComponent<FadeGroup>()!));
     }
 
+    // Whole for most of its second, so the words read against their badge, then a quick fade: a pop-up half
+    // faded shows the ground through both and no longer reads.
     private IEnumerator<Wait> MakePopUpInvisible(FadeGroup popUp)
     {
         float elapsed = 0f;
         do
         {
-            popUp.Alpha = Math.Clamp(1f - elapsed, 0f, 1f);
+            popUp.Alpha = PopUpAlpha(elapsed);
             elapsed += _view.Scene.DeltaTime;
             yield return Wait.Frame;
         }
@@ -268,6 +272,9 @@ public sealed class StationLinkGesture
         // Kept forever, the transparent pop-ups of a long session would pile up.
         _view.Scene.Remove(popUp.Object);
     }
+
+    internal static float PopUpAlpha(float elapsed) =>
+        elapsed < PopUpFadeFrom ? 1f : Math.Clamp((1f - elapsed) / (1f - PopUpFadeFrom), 0f, 1f);
 
     private bool TryHitTouch(ref RayHit hit)
     {

@@ -45,8 +45,14 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private SceneObject? _newObject;
     [Configured(Template = true)] private SceneObject _completedObject = null!;
     [Configured] private SceneObject _name = null!;
+    // The upgrade panel's title, the station's name.
+    [Configured] private TextLabel? _panelTitle;
+    // The triangles that join the upgrade panel to the station: pointing down, pointing up.
+    [Configured] private UiImage? _panelPointerDown;
+    [Configured] private UiImage? _panelPointerUp;
 
     private StationLinkGesture? _gesture;
+    private StationPrice? _price;
     private IReadOnlyList<ConnectionView> _connectionViews = Array.Empty<ConnectionView>();
     private List<StationView> _previousStationViews = new();
     private List<StationView> _stationViews2 = new();
@@ -59,8 +65,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
     /// <summary>Absent before <see cref="Init"/>.</summary>
     public IStation? Station { get; private set; }
 
-    /// <summary>Where the pay pop-ups of trains stopping here start, so that those close together do not cover each other.</summary>
-    internal PopUpColumn PayPopUps { get; } = new();
+    /// <summary>What the last train stop here paid; 0 before the first. The upgrade panel says what the next level makes of it.</summary>
+    public int LastStopPay { get; set; }
 
     /// <summary>Absent before the view is created.</summary>
     internal StationLooks Looks { get; private set; } = null!;
@@ -83,6 +89,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
         SplitStationLists();
         RestoreSavedLinks();
         Looks.CloneGreyedLooks();
+        _price = new StationPrice(_name, station, wallet);
         if (_isActive)
             Object.SetActive(true);
         ShowSavedLooks();
@@ -167,6 +174,7 @@ public sealed class StationView : SceneComponent, ISceneCheck
     internal void ShowAsBought()
     {
         Looks.ShowBought();
+        _price?.Show();
         for (int i = 0; i < _stationViews.Count; i++)
         {
             StationView next = _stationViews[i];
@@ -189,7 +197,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
     private StationTags Tags() => new(_buyImage, _buyPrice, _statusImage, _sprites, _images, _integerViews);
 
     private StationPanel Panel() =>
-        new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView);
+        new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView, _panelTitle,
+            _panelPointerDown is not null && _panelPointerUp is not null ? new PanelPointer(_panelPointerDown, _panelPointerUp) : null);
 
     // Splits the configured greyed list into previous stations and the stations greyed during a drag.
     private void SplitStationLists()

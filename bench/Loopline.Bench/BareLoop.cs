@@ -30,7 +30,11 @@ public sealed class BareLoop
     private readonly int[] _targetStations;
     private readonly Vec3[] _stationPositions;
     private readonly int[] _stationLevels;
-    private readonly PopUpColumn[] _columns;
+    // The pay board: one rising sum a station, as the game keeps them (without its wait for a clear place).
+    private readonly float[] _payStarts;
+    private readonly int[] _paySums;
+    private readonly Vec3[] _payPlaces;
+    private readonly float[] _payAlphas;
 
     // Trains, in the game's order of frame calls.
     private readonly Vec3[] _positions;
@@ -52,14 +56,6 @@ public sealed class BareLoop
     private readonly float[] _stopTo;
     private readonly int[] _stopTargets;
     private readonly int[] _paidTargets;
-    private readonly bool[] _popUpPlaying;
-    private readonly long[] _popUpStepFrames;
-    private readonly float[] _popUpElapsed;
-    private readonly Vec3[] _popUpFrom;
-    private readonly Vec3[] _popUps;
-    private readonly float[] _popUpAlphas;
-    private readonly Quat[] _popUpRotations;
-    private readonly Quat _facing;
 
     private double _time;
     private long _frame;
@@ -92,7 +88,10 @@ public sealed class BareLoop
         _targetStations = nodes.Select(n => n.Object.GetComponent<StationView>() is { } own ? stations.IndexOf(own) : -1).ToArray();
         _stationPositions = stations.Select(s => s.Node.Position).ToArray();
         _stationLevels = stations.Select(s => s.Station!.Level).ToArray();
-        _columns = stations.Select(_ => new PopUpColumn()).ToArray();
+        _payStarts = Enumerable.Repeat(float.MinValue, stations.Count).ToArray();
+        _paySums = new int[stations.Count];
+        _payPlaces = new Vec3[stations.Count];
+        _payAlphas = new float[stations.Count];
 
         _positions = views.Select(v => v.Node.Position).ToArray();
         _yaws = views.Select(v => Yaw(v.Node.Forward)).ToArray();
@@ -108,14 +107,6 @@ public sealed class BareLoop
         _stopStarts = views.Select(v => GameFields.Read<float>(v, "_stopStartTime")).ToArray();
         _stopFrom = views.Select(v => GameFields.Read<Vec3>(v, "_stopFromScale").X).ToArray();
         _stopTo = views.Select(v => GameFields.Read<Vec3>(v, "_stopToScale").X).ToArray();
-        _popUpPlaying = roots.Select(r => GameFields.Read<bool>(r, "_popUpPlaying")).ToArray();
-        _popUpStepFrames = roots.Select(r => GameFields.Read<long>(r, "_popUpStepFrame")).ToArray();
-        _popUpElapsed = roots.Select(r => GameFields.Read<float>(r, "_popUpElapsed")).ToArray();
-        _popUpFrom = roots.Select(r => GameFields.Read<Vec3>(r, "_popUpFrom")).ToArray();
-        _popUps = new Vec3[views.Count];
-        _popUpAlphas = new float[views.Count];
-        _popUpRotations = new Quat[views.Count];
-        _facing = scene.MainCamera!.Node.Rotation;
 
         _time = GameFields.Read<double>(scene, "PreciseTime");
         _frame = scene.FrameCount;
@@ -137,9 +128,9 @@ public sealed class BareLoop
                 StepStop(i, now, dt);
             if (_moving[i] && _targets[i] >= 0)
                 Travel(i, dt, now);
-            if (_popUpPlaying[i] && _frame > _popUpStepFrames[i])
-                StepPopUp(i, dt);
         }
+        for (int s = 0; s < _payStarts.Length; s++)
+            StepPay(s, now);
     }
 
     private void Travel(int i, float dt, float now)
@@ -199,7 +190,7 @@ public sealed class BareLoop
     private void BeginStop(int i, float toScale, int target, float now, float dt)
     {
         if (target != _paidTargets[i] && StationAt(target, _positions[i]) is var station and >= 0)
-            Pay(i, target, station, now, dt);
+            Pay(i, target, station, now);
         _moving[i] = false;
         _spawnPoints[i] = -1;
         _stopping[i] = true;
@@ -224,17 +215,26 @@ public sealed class BareLoop
     private bool IsWithinReach(int station, Vec3 position) =>
         MathF.Abs(_stationPositions[station].X - position.X) < StationReach && MathF.Abs(_stationPositions[station].Z - position.Z) < StationReach;
 
-    private void Pay(int i, int target, int station, float now, float dt)
+    private void Pay(int i, int target, int station, float now)
     {
         _paidTargets[i] = target;
-        float lift = _targetStations[target] >= 0 ? _columns[_targetStations[target]].Place(now) : 0f;
-        _popUpFrom[i] = _positions[i] + Vec3.Up * lift;
         float levelsAboveFirst = _stationLevels[station] - 1;
         int amount = Numbers.ToInt32(levelsAboveFirst * LevelBonus * _prizes[i] + (double)(float)_prizes[i]);
         _money = Numbers.ToInt32((float)_money + (float)amount);
-        _popUpElapsed[i] = 0f;
-        _popUpPlaying[i] = true;
-        StepPopUp(i, dt);
+        if (_targetStations[target] is var shown and >= 0)
+            ShowPay(shown, amount, now);
+    }
+
+    private void ShowPay(int station, int amount, float now)
+    {
+        if (now - _payStarts[station] < PayPopUps.MergeRise)
+        {
+            _paySums[station] += amount;
+            return;
+        }
+        _payStarts[station] = now;
+        _paySums[station] = amount;
+        StepPay(station, now);
     }
 
     private void NextTarget(int i)
@@ -250,21 +250,13 @@ public sealed class BareLoop
         _routeIndex[i]++;
     }
 
-    private void StepPopUp(int i, float dt)
+    private void StepPay(int station, float now)
     {
-        _popUpStepFrames[i] = _frame;
-        Vec3 to = _popUpFrom[i] + Vec3.Up;
-        if (_popUpElapsed[i] >= 1f)
-        {
-            _popUps[i] = to;
-            _popUpAlphas[i] = 0f;
-            _popUpPlaying[i] = false;
+        float age = now - _payStarts[station];
+        if (age >= 1f)
             return;
-        }
-        _popUps[i] = Vec3.Lerp(_popUpFrom[i], to, _popUpElapsed[i]);
-        _popUpAlphas[i] = 1f - Math.Clamp(_popUpElapsed[i], 0f, 1f);
-        _popUpElapsed[i] += dt;
-        _popUpRotations[i] = _facing;
+        _payPlaces[station] = _stationPositions[station] + Vec3.Up * (PayPopUps.StartHeight + age);
+        _payAlphas[station] = age < 0.75f ? 1f : (1f - age) / 0.25f;
     }
 
     private static float Yaw(Vec3 forward) => MathF.Atan2(forward.X, forward.Z);

@@ -89,18 +89,37 @@ internal sealed unsafe class ElementPainter : IDisposable
         }
     }
 
-    /// <summary>A plate behind <paramref name="label"/>, sized to its text as <see cref="DrawLabel"/> draws it.</summary>
+    /// <summary>
+    /// A plate round <paramref name="label"/>'s text, centred on <paramref name="rect"/>, with the plate's mark before
+    /// the name and its price, when it has one, in a pill after it; the plate draws both texts.
+    /// </summary>
     public void DrawPlate(NamePlate plate, TextLabel label, Rectangle rect, float fontPixels, float alpha)
     {
         fontPixels = TextSize.Readable(fontPixels);
         if (fontPixels <= 0f || label.Text.Length == 0)
             return;
         Font font = _fonts.For(fontPixels * Density);
-        Vector2 size;
-        fixed (byte* text = _texts.For(label))
-            size = Raylib.MeasureTextEx(font, (sbyte*)text, fontPixels, 0f);
-        var textBox = new Rectangle(AlignedLeft(label, rect, size.X), rect.Y + (rect.Height - size.Y) * 0.5f, size.X, size.Y);
-        _plates.Draw(plate, textBox, fontPixels, alpha);
+        TextLabel? price = plate.PriceLabel;
+        fixed (byte* name = _texts.For(label))
+        {
+            Vector2 nameSize = Raylib.MeasureTextEx(font, (sbyte*)name, fontPixels, 0f);
+            Vector2 priceSize = Vector2.Zero;
+            if (price is not null)
+                fixed (byte* amount = _texts.For(price))
+                    priceSize = Raylib.MeasureTextEx(font, (sbyte*)amount, fontPixels, 0f);
+            var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
+            PlatePainter.Layout layout = _plates.Draw(plate, centre, nameSize, priceSize, fontPixels, alpha);
+            DrawText(font, name, layout.Name, fontPixels, Space.ToColor(label.Color, alpha));
+            if (price is not null)
+                fixed (byte* amount = _texts.For(price))
+                    DrawText(font, amount, layout.Price, fontPixels, Space.ToColor(plate.PriceText, alpha));
+        }
+    }
+
+    private void DrawText(Font font, byte* text, Vector2 at, float fontPixels, Color color)
+    {
+        if (color.A > 0)
+            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(Snap(at.X), Snap(at.Y)), fontPixels, 0f, color);
     }
 
     private static float AlignedLeft(TextLabel label, Rectangle rect, float width) => label.Alignment switch

@@ -137,6 +137,9 @@ internal sealed class InterfacePass : IDisposable
 
     private void DrawElement(UiElement element, float alpha, ButtonLook look)
     {
+        // A plate draws its name and price itself.
+        if (element is TextLabel text && text.Object.GetComponent<NamePlate>() is { } owner && owner.Draws(text))
+            return;
         if (!TryPlace(element, out Rectangle rect, out float unitPixels))
             return;
         Rectangle textRect = default;

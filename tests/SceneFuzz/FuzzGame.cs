@@ -24,7 +24,7 @@ internal sealed class FuzzGame(string folder, int frames)
         var error = new StringWriter();
         var options = new LaunchOptions(true, frames, data, scene, new Vec2(540f, 960f), null, null, null, 7, new AutoplayOptions());
         Task<int> run = Task.Run(() => new Startup(options, error, TextWriter.Null)
-            .Run(new HeadlessHost(), new GreedyPlayer(new AutoplayOptions { Frames = frames }, TextWriter.Null)));
+            .Run(new HeadlessHost(), new AutoPlayer(new AutoplayOptions { Frames = frames }, TextWriter.Null)));
         try
         {
             if (!run.Wait(MostTime))
@@ -57,6 +57,7 @@ internal sealed class FuzzGame(string folder, int frames)
     private static string Progress(string data)
     {
         using var store = new FilePrefs(data, TextWriter.Null);
-        return string.Join(" ", store.Snapshot().Select(pair => $"{pair.Key}={pair.Value}"));
+        // The wall-clock minute of the last run differs from play to play; the rest is the game's.
+        return string.Join(" ", store.Snapshot().Where(pair => pair.Key != "ClosedAt").Select(pair => $"{pair.Key}={pair.Value}"));
     }
 }

@@ -80,6 +80,29 @@ def data_dangling(folder, data):
     os.symlink(os.path.join(folder, "nowhere"), data)
 
 
+def sparse_store(folder, data):
+    with open(os.path.join(data, "progress.txt"), "wb") as big:
+        big.truncate(2 << 30)
+
+
+def device_store(folder, data):
+    os.symlink("/dev/zero", os.path.join(data, "progress.txt"))
+
+
+def pipe_store(folder, data):
+    os.mkfifo(os.path.join(data, "progress.txt"))
+
+
+def loop_store(folder, data):
+    os.symlink(os.path.join(data, "loop"), os.path.join(data, "progress.txt"))
+    os.symlink(os.path.join(data, "progress.txt"), os.path.join(data, "loop"))
+
+
+def temp_folder(folder, data):
+    open(os.path.join(data, "progress.txt"), "wb").write(GOOD)
+    os.makedirs(os.path.join(data, "progress.txt.tmp"))
+
+
 def corrupt_newer(folder, data):
     bak = os.path.join(data, "progress.txt.bak")
     os.utime(bak, (1, 1))
@@ -110,6 +133,12 @@ case("2 MiB of garbage", b"x" * (2 << 20))
 case("format 1 without end line", b"loopline-progress 1\nMoney=5000\n")
 case("byte order mark", b"\xef\xbb\xbf" + GOOD)
 case("Windows line ends, format 1", b"loopline-progress 1\r\nMoney=5000\r\n")
+case("Windows line ends, format 2", GOOD.replace(b"\n", b"\r\n"))
+case("a sparse 2 GiB store", None, sparse_store)
+case("progress.txt a link to /dev/zero", None, device_store)
+case("progress.txt a pipe", None, pipe_store)
+case("progress.txt a link loop", None, loop_store)
+case("progress.txt.tmp a folder", None, temp_folder)
 case("store missing, backup there", None)
 case("store missing, damaged copy newer than the backup", None, corrupt_newer)
 case("store and backup missing", None, backup=False)

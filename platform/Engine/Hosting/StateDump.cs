@@ -12,7 +12,8 @@ namespace Platform.Hosting;
 /// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and
 /// the screen's size and the part of it the heads-up display leaves free (left, bottom, right, top), the player's
 /// settings when there are any, and every active object with its path, world position, screen position, the screen
-/// rectangle of an interface element, a camera's field of view, component types and label texts.
+/// rectangle of an interface element, a camera's field of view, a name plate's rectangle and whether its price can
+/// be paid, component types and label texts.
 /// </summary>
 public static class StateDump
 {
@@ -172,6 +173,8 @@ public static class StateDump
         }
         if (obj.GetComponent<SceneCamera>() is { } camera)
             json.WriteNumber("fieldOfView", camera.FieldOfView);
+        if (obj.GetComponent<NamePlate>() is { } plate)
+            WritePlate(json, plate);
         json.WriteStartArray("components");
         foreach (SceneComponent component in obj.Components)
             json.WriteStringValue(component.GetType().Name);
@@ -182,6 +185,18 @@ public static class StateDump
                 json.WriteStringValue(label.Text);
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    // A name plate's screen rectangle as drawn (left, bottom, right, top), and whether its price shows as payable.
+    private static void WritePlate(Utf8JsonWriter json, NamePlate plate)
+    {
+        if (plate.Scene.MainCamera is { } camera && PlateGeometry.ScreenBox(plate, camera, plate.Node.Position) is { } box)
+        {
+            json.WritePropertyName("plate");
+            WriteNumbers(json, box.Left, box.Bottom, box.Right, box.Top);
+        }
+        if (plate.PriceLabel is not null)
+            json.WriteBoolean("canPay", plate.CanPay);
     }
 
     /// <summary>What the first interface element of an object of a screen canvas covers: left, bottom, right, top.</summary>

@@ -80,7 +80,7 @@ public sealed class SettingsFile : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.WriteLine($"settings: cannot save {_files.Store}: {e.Message}");
+            _log.WriteLine($"settings: cannot save {_files.Store}: {FileProblem.Describe(e, _files.Store)}");
         }
     }
 

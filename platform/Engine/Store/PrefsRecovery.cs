@@ -74,7 +74,8 @@ internal sealed class PrefsRecovery
             throw new UnauthorizedAccessException();
         if (BoundedFile.KindOf(path) == FileKind.Missing)
             return null;
-        byte[]? bytes = BoundedFile.ReadAtMost(path, PrefsFiles.MaxStoreBytes, "a progress store", "replace it with a plain file, or remove it");
+        byte[]? bytes = BoundedFile.ReadAtMost(path, PrefsFiles.MaxStoreBytes, "a progress store",
+            $"move {_files.Named} away, or make it a plain file or a link to one");
         if (bytes is not null)
             return PrefsTextReader.Parse(bytes, path);
         string moved = _files.MoveAside(path);

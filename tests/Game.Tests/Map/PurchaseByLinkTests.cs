@@ -40,16 +40,16 @@ public class PurchaseByLinkTests
     }
 
     [Fact]
-    public void The_pop_up_fades_one_frame_time_per_frame_and_leaves_the_scene_once_transparent()
+    public void The_pop_up_stays_whole_for_three_quarters_of_a_second_then_fades_and_leaves_the_scene()
     {
         MapScene map = new MapScene(store: _prefs).Start();
         map.Drag(map.A, map.B);
         FadeGroup popUp = map.Scene.RootObjects.Single(o => o.Name == "PopUp").GetComponent<FadeGroup>()!;
-        // The purchase frame showed 1 and the drag's last idle frame 1 - d; frame times are summed in single precision.
+        // The purchase frame showed 1 and the drag's last idle frame came after; frame times are summed in single precision.
         var expected = new List<float>();
         float elapsed = 2 * MapScene.Step;
         for (; elapsed < 1f; elapsed += MapScene.Step)
-            expected.Add(1f - elapsed);
+            expected.Add(elapsed < 0.75f ? 1f : Math.Clamp((1f - elapsed) / 0.25f, 0f, 1f));
         expected.Add(0f);
         var alphas = new List<float>();
 
@@ -60,6 +60,7 @@ public class PurchaseByLinkTests
         }
 
         Assert.Equal(expected, alphas);
+        Assert.True(popUp.IsDestroyed);
     }
 
     [Fact]

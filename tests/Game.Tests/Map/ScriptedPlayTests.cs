@@ -70,7 +70,7 @@ public class ScriptedPlayTests
         Assert.True(panel.Object.ActiveSelf);
         Assert.Equal("150", map.Find("Interface/Panel/Price").GetComponent<TextLabel>()!.Text);
         Assert.Equal("1", map.Find("Interface/Panel/Level").GetComponent<TextLabel>()!.Text);
-        Assert.Equal("17", map.Find("Interface/Panel/Income").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Stops pay +17 % at level 2", map.Find("Interface/Panel/Income").GetComponent<TextLabel>()!.Text);
 
         Vec3 button = map.Find("Interface/Panel/Button").Node.Position;
         map.Tap(new Vec2(button.X, button.Y)).Play();

@@ -1,3 +1,4 @@
+using Platform.Ui;
 using Platform.Store;
 
 namespace Game.Tests.Map;
@@ -15,8 +16,8 @@ public class UpgradeByTapTests
     }
 
     [Theory]
-    [InlineData(1, "150", "17")]
-    [InlineData(2, "300", "34")]
+    [InlineData(1, "150", "Stops pay +17 % at level 2")]
+    [InlineData(2, "300", "Stops pay +34 % at level 3")]
     public void A_tap_on_a_bought_station_below_the_top_level_opens_the_panel_with_half_the_price_per_level(int level, string price, string income)
     {
         MapScene map = BoughtB(level);
@@ -29,8 +30,22 @@ public class UpgradeByTapTests
         Assert.Equal(income, map.Panel.Income.Text);
         Assert.True(map.Panel.UpgradeText.ActiveSelf);
         Assert.False(map.Panel.BuyText.ActiveSelf);
-        Vec2 finger = map.ScreenOf(map.B.Object.Node.Position);
-        Assert.Equal(new Vec3(finger.X, finger.Y + 280, 0), map.Panel.Image.Node.Position);
+        // Over the station, clear of its drum.
+        Vec2 station = map.ScreenOf(map.B.Object.Node.Position);
+        UiImage panel = map.Panel.Image;
+        Assert.Equal(station.X, panel.Node.Position.X);
+        Assert.InRange(panel.Node.Position.Y - panel.Size.Y - station.Y, 30f, 80f);
+    }
+
+    [Fact]
+    public void After_a_stop_the_panel_says_what_a_stop_there_pays_now_and_after_the_upgrade()
+    {
+        MapScene map = BoughtB(1);
+        map.B.View.LastStopPay = 20;
+
+        map.Tap(map.B);
+
+        Assert.Equal("+17 % a stop: 20 \u2192 23", map.Panel.Income.Text);
     }
 
     [Fact]

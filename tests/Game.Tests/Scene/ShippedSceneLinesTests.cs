@@ -86,7 +86,7 @@ public class ShippedSceneLinesTests
     public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneFramingItsFirstStationClearOfTheButtons()
     {
         TestPrefs.AfterTheGuide(_prefs);
-        _prefs.Set("Money", 100000);
+        _prefs.Set("Money", 300000);
         ScriptedMap map = Load();
         SceneNode rig = map.Scene.FindFirst<CameraView>()!.Node;
         Vec3 button = map.Find("Controls Interface/Unlock Line").Node.Position;

@@ -24,7 +24,8 @@ public class ShippedSceneMapTests
             .Single(l => l.Line.Id == id).StationCompositeRoots;
 
     private static string NameOf(StationCompositeRoot station) =>
-        station.Object.Node.Children.Single(c => c.Object.Name == "Name").Object.GetComponent<Platform.Ui.TextLabel>()!.Text;
+        station.Object.Node.Children.Single(c => c.Object.Name == "Name").Object
+            .GetComponentInChildren<Platform.Ui.TextLabel>(includeInactive: true)!.Text;
 
     private static List<ShapeLook> Shapes(SceneObject look)
     {

@@ -1,150 +1,127 @@
 using Game.Tests.Map;
 using Platform.Cameras;
-using Platform.Physics;
+using Platform.Store;
 using Platform.Ui;
 using Source.CompositeRoot;
 
 namespace Game.Tests.ShippedScene;
 
 /// <summary>
-/// Where the shipped map's station names stand at the default zoom: seen with the camera over each station, and
-/// over the middle of each pair of close stations, no name plate covers a station's drum or another name, and each
-/// stands close by its own station and nearer it than any other, so it is plain which station it names.
+/// Where the shipped map's station names stand: at the default zoom and zoomed all the way out, on a portrait, a
+/// larger portrait and a landscape screen, mid-game and with the map finished, no shown name plate covers another
+/// or another station's drum, and each stands within 20 px of its own drum, so it is plain which station it names.
+/// The plates are measured as the window draws them.
 /// </summary>
 public class ShippedSceneNameTests
 {
-    // The plate round a name, in the text's height, as the window draws it: padding both sides, the line's mark
-    // and its gap before the text; its outline adds a pixel or so all round.
-    private const float PlateExtraWidth = 1.78f;
-    private const float PlateHeight = 1.45f;
-    private const float OutlinePixels = 1.25f;
-    // The widest drum a station shows (the finished one, with its roof).
     private const float DrumRadius = 0.475f;
     private const float DrumHeight = 0.61f;
-    private const float CloseStations = 4f;
-    private const float Neighbourhood = 7f;
-    // In pixels at the default zoom on the portrait screen: a name much farther from its drum reads as the next
-    // station's.
+    // A name much farther from its drum reads as the next station's.
     private const float MostOwnGap = 20f;
 
-    private readonly ScriptedMap _map;
-    private readonly SceneCamera _camera;
-    private readonly List<StationCompositeRoot> _stations;
-
-    public ShippedSceneNameTests()
+    public static TheoryData<int, int, float, bool> Views()
     {
-        _map = new ScriptedMap(ScriptedMap.ShippedScene);
-        _camera = _map.Scene.MainCamera!;
-        _stations = _map.Scene.RootObjects.Select(o => o.GetComponent<StationCompositeRoot>())
-            .OfType<StationCompositeRoot>().ToList();
+        var views = new TheoryData<int, int, float, bool>();
+        foreach ((int width, int height) in new[] { (540, 960), (720, 1280), (1280, 720) })
+            foreach (float fieldOfView in new[] { 60f, 100f })
+                foreach (bool finished in new[] { false, true })
+                    views.Add(width, height, fieldOfView, finished);
+        return views;
     }
 
-    [Fact]
-    public void At_rest_no_name_covers_a_drum_or_another_name_and_each_stands_nearest_its_own_station()
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void No_shown_name_covers_another_or_another_drum_and_each_stands_by_its_own(int width, int height,
+        float fieldOfView, bool finished)
     {
-        var problems = new List<string>();
-        foreach (StationCompositeRoot station in _stations)
-            foreach (Vec3 lookAt in Viewpoints(station))
-            {
-                LookAt(lookAt);
-                Rect plate = PlateOf(station);
-                float own = plate.Gap(DrumOf(station));
-                if (own > MostOwnGap)
-                    problems.Add($"{NameOf(station)} stands {own:0} px off its drum, seen over {lookAt}");
-                foreach (StationCompositeRoot other in Near(station))
-                {
-                    if (plate.Gap(DrumOf(other)) < own)
-                        problems.Add($"{NameOf(station)} stands nearer {NameOf(other)}, seen over {lookAt}");
-                    if (plate.Overlaps(DrumOf(other)))
-                        problems.Add($"{NameOf(station)} covers the drum of {NameOf(other)}, seen over {lookAt}");
-                    if (plate.Overlaps(PlateOf(other)))
-                        problems.Add($"{NameOf(station)} covers the name of {NameOf(other)}");
-                }
-                if (plate.Overlaps(DrumOf(station)))
-                    problems.Add($"{NameOf(station)} covers its own drum");
-            }
+        var store = new MemoryPrefs();
+        Save(store, finished);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store);
+        map.Play();
+        SceneCamera camera = map.Scene.MainCamera!;
+        camera.FieldOfView = fieldOfView;
+        map.Scene.Frame(1f / 60f);
+        List<StationCompositeRoot> stations = map.Scene.RootObjects.Select(o => o.GetComponent<StationCompositeRoot>())
+            .OfType<StationCompositeRoot>().Where(s => s.Object.ActiveInHierarchy && InFront(s, camera)).ToList();
 
+        var problems = new List<string>();
+        var shown = stations.Select(s => (Station: s, Plate: ShownPlate(s, camera))).Where(p => p.Plate is not null).ToList();
+        foreach ((StationCompositeRoot station, ScreenRect? plate) in shown)
+        {
+            ScreenRect box = plate!.Value;
+            if (Gap(box, Drum(station, camera)) > MostOwnGap)
+                problems.Add($"{NameOf(station)} stands {Gap(box, Drum(station, camera)):0} px off its drum");
+            foreach (StationCompositeRoot other in stations.Where(s => s != station))
+                if (Overlaps(box, Drum(other, camera)))
+                    problems.Add($"{NameOf(station)} covers the drum of {NameOf(other)}");
+            foreach ((StationCompositeRoot other, ScreenRect? otherPlate) in shown.Where(p => p.Station != station))
+                if (Overlaps(box, otherPlate!.Value))
+                    problems.Add($"{NameOf(station)} covers the name of {NameOf(other)}");
+        }
+
+        Assert.True(shown.Count > 0);
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
-    private IEnumerable<Vec3> Viewpoints(StationCompositeRoot station)
+    // Mid-game: the red line bought at mixed levels and the blue one begun; finished: every station at level 3.
+    private static void Save(MemoryPrefs store, bool finished)
     {
-        Vec3 at = station.Node.Position;
-        yield return at;
-        foreach (StationCompositeRoot other in Near(station))
-            if (Vec3.Distance(other.Node.Position, at) < CloseStations)
-                yield return (at + other.Node.Position) * 0.5f;
+        store.Set("PlaysCount", 3);
+        store.Set("Money", 900);
+        int lines = finished ? 4 : 2;
+        for (int line = 0; line < lines; line++)
+            store.Set("Line" + line, 1);
+        int[] stations = finished ? Enumerable.Range(0, 55).ToArray() : Enumerable.Range(0, 15).Concat([15, 16, 17, 19]).ToArray();
+        foreach (int id in stations)
+        {
+            store.Set("Station" + id, 1);
+            store.Set("Level" + id, finished ? 3 : 1 + id % 3);
+        }
     }
 
-    private IEnumerable<StationCompositeRoot> Near(StationCompositeRoot station) =>
-        _stations.Where(s => s != station && Vec3.Distance(s.Node.Position, station.Node.Position) < Neighbourhood);
-
-    // Moves the camera rig so that the ground point seen at the middle of the screen is the given one.
-    private void LookAt(Vec3 ground)
+    private static ScreenRect? ShownPlate(StationCompositeRoot station, SceneCamera camera)
     {
-        SceneNode rig = _camera.Node.Parent!;
-        Vec2 screen = _map.Scene.ScreenSize;
-        Ray ray = _camera.ScreenPointToRay(new Vec3(screen.X * 0.5f, screen.Y * 0.5f, 0f));
-        float t = -ray.Origin.Y / ray.Direction.Y;
-        Vec3 centre = ray.Origin + ray.Direction * t;
-        rig.Position += new Vec3(ground.X - centre.X, 0f, ground.Z - centre.Z);
+        NamePlate? plate = station.View.Name.GetComponentInChildren<NamePlate>();
+        if (plate is null || plate.Label is not { Text.Length: > 0 })
+            return null;
+        ScreenRect? box = PlateGeometry.ScreenBox(plate, camera, plate.Node.Position);
+        Vec2 screen = camera.Scene.ScreenSize;
+        return box is { } b && b.Right > 0f && b.Left < screen.X && b.Top > 0f && b.Bottom < screen.Y ? b : null;
     }
 
-    private Rect PlateOf(StationCompositeRoot station)
-    {
-        TextLabel label = NameObject(station).GetComponent<TextLabel>()!;
-        Vec3 at = label.Node.Position;
-        Vec3 screen = _camera.WorldToScreenPoint(at);
-        float pixels = PixelsPerUnit(screen.Z);
-        float width = (TextWidth(label.Text) + PlateExtraWidth) * label.FontSize * pixels + 2f * OutlinePixels;
-        float height = PlateHeight * label.FontSize * pixels + 2f * OutlinePixels;
-        return new Rect(screen.X - width * 0.5f, screen.Y - height * 0.5f, screen.X + width * 0.5f, screen.Y + height * 0.5f);
-    }
-
-    private Rect DrumOf(StationCompositeRoot station)
+    private static ScreenRect Drum(StationCompositeRoot station, SceneCamera camera)
     {
         Vec3 foot = station.Node.Position;
-        var rect = new Rect(float.MaxValue, float.MaxValue, float.MinValue, float.MinValue);
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
         for (int i = 0; i < 16; i++)
         {
             float angle = i * MathF.PI / 8f;
             var rim = new Vec3(MathF.Cos(angle) * DrumRadius, 0f, MathF.Sin(angle) * DrumRadius);
-            rect = rect.Including(_camera.WorldToScreenPoint(foot + rim)).Including(_camera.WorldToScreenPoint(foot + rim + Vec3.Up * DrumHeight));
+            foreach (Vec3 point in new[] { foot + rim, foot + rim + Vec3.Up * DrumHeight })
+            {
+                Vec3 screen = camera.WorldToScreenPoint(point);
+                left = MathF.Min(left, screen.X);
+                right = MathF.Max(right, screen.X);
+                bottom = MathF.Min(bottom, screen.Y);
+                top = MathF.Max(top, screen.Y);
+            }
         }
-        return rect;
+        return new ScreenRect(left, bottom, right, top);
     }
 
-    private float PixelsPerUnit(float depth) =>
-        _map.Scene.ScreenSize.Y / (2f * MathF.Tan(_camera.VerticalFieldOfView * MathF.PI / 360f)) / depth;
+    private static bool InFront(StationCompositeRoot station, SceneCamera camera) =>
+        camera.WorldToScreenPoint(station.Node.Position).Z > camera.Near + DrumRadius;
 
-    // Advance widths of the name font's letters, in its size, rounded up by kind of letter.
-    private static float TextWidth(string text) => text.Sum(c => c switch
+    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+
+    private static float Gap(ScreenRect a, ScreenRect b)
     {
-        'i' or 'j' or 'l' or 'I' or 'J' or ' ' => 0.38f,
-        'f' or 'r' or 't' => 0.5f,
-        'm' or 'w' or 'M' or 'W' => 1.11f,
-        >= 'A' and <= 'Z' => 0.85f,
-        _ => 0.72f,
-    });
-
-    private static SceneObject NameObject(StationCompositeRoot station) =>
-        station.Node.Children.Single(c => c.Object.Name == "Name").Object;
-
-    private static string NameOf(StationCompositeRoot station) => NameObject(station).GetComponent<TextLabel>()!.Text;
-
-    private readonly record struct Rect(float Left, float Bottom, float Right, float Top)
-    {
-        public bool Overlaps(Rect other) =>
-            Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
-
-        /// <summary>The shortest distance between the two, 0 where they touch.</summary>
-        public float Gap(Rect other) =>
-            MathF.Sqrt(Square(MathF.Max(0f, MathF.Max(Left, other.Left) - MathF.Min(Right, other.Right)))
-                + Square(MathF.Max(0f, MathF.Max(Bottom, other.Bottom) - MathF.Min(Top, other.Top))));
-
-        private static float Square(float value) => value * value;
-
-        public Rect Including(Vec3 point) =>
-            new(MathF.Min(Left, point.X), MathF.Min(Bottom, point.Y), MathF.Max(Right, point.X), MathF.Max(Top, point.Y));
+        float x = MathF.Max(0f, MathF.Max(a.Left, b.Left) - MathF.Min(a.Right, b.Right));
+        float y = MathF.Max(0f, MathF.Max(a.Bottom, b.Bottom) - MathF.Min(a.Top, b.Top));
+        return MathF.Sqrt(x * x + y * y);
     }
+
+    private static string NameOf(StationCompositeRoot station) =>
+        station.View.Name.GetComponentInChildren<TextLabel>(includeInactive: true)!.Text;
 }

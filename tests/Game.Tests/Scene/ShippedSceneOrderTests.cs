@@ -77,6 +77,30 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
         Assert.Contains(expected, refusal);
     }
 
+    [Fact]
+    public void A_camera_control_switched_on_before_the_lines_compose_is_refused_at_its_component()
+    {
+        int component = Array.FindIndex(Lines, line => line.Trim() == "component CameraView");
+        Assert.Equal("enabled false", Lines[component + 1].Trim());
+        string path = Write([.. Lines[..(component + 1)], .. Lines[(component + 2)..]], "camera-on");
+
+        string? refusal = Refusal(path);
+
+        Assert.StartsWith($"{path}:{component + 1}: object 'Camera Rig', component CameraView, field 'enabled': the camera control starts switched on", refusal);
+    }
+
+    [Fact]
+    public void A_station_left_with_another_stations_id_is_refused_naming_both()
+    {
+        int id = Array.FindIndex(Lines, line => line.Trim() == "set . StationCompositeRoot _id 1");
+        string path = Write([.. Lines[..id], .. Lines[(id + 1)..]], "shared-id");
+
+        string? refusal = Refusal(path);
+
+        Assert.NotNull(refusal);
+        Assert.Contains("object 'Station 1', component StationCompositeRoot, field '_id': is 0, the id of the station 'Station 0' too", refusal);
+    }
+
     private sealed record Entry(int Line, int Column, string Id);
 
     private static IEnumerable<Entry> ListEntries()
@@ -143,7 +167,7 @@ public sealed partial class ShippedSceneOrderTests : IDisposable
         // A clock that stands still, so that the minutes saved while it plays are the same in every run.
         new SavedProgress(store, () => FixedNow).HandTo(scene);
         scene.Start();
-        var player = new GreedyPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
+        var player = new AutoPlayer(new AutoplayOptions { Frames = PlayedFrames }, TextWriter.Null);
         new HeadlessHost().Run(scene, new HostOptions { Frames = PlayedFrames, Player = player });
         return string.Join("\n", store.Snapshot().Select(pair => $"{pair.Key}={pair.Value}"));
     }

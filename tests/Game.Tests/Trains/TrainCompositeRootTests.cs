@@ -79,32 +79,25 @@ public class TrainCompositeRootTests
     }
 
     [Fact]
-    public void ThePopUpShowsTheStationsAmountRisesOneUnitAndFadesOutWhereTheTrainArrived()
+    public void A_stops_pay_shows_over_its_station_rises_one_unit_and_goes_once_faded()
     {
-        (_, _, TrainCompositeRoot train) = Shuttle(toLevel: 3);
+        (_, StationCompositeRoot to, _) = Shuttle(toLevel: 3);
         _world.FramesUntil(() => _came.Count == 1);
-        Vec3 arrival = train.Node.Position;
-        FadeGroup popUp = _world.PopUpOf(train);
-        TextLabel label = popUp.Object.GetComponentInChildren<TextLabel>()!;
+        SceneObject popUp = Assert.Single(LivePopUps());
+        Vec3 start = to.Node.Position + Vec3.Up * PayPopUps.StartHeight;
 
+        Assert.Equal("+13", popUp.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal(start, popUp.Node.Position);
         _world.Frames(30);
-        Assert.InRange(popUp.Alpha, 0.45f, 0.55f);
+        Assert.InRange(popUp.Node.Position.Y, start.Y + 0.45f, start.Y + 0.55f);
+        Assert.Equal(1f, popUp.GetComponent<FadeGroup>()!.Alpha);
 
         _world.Frames(31);
-        Assert.Equal("+13", label.Text);
-        Assert.Equal(0.25f, label.FontSize);
-        Assert.Equal(Rgba.White, label.Color);
-        Assert.Null(popUp.Node.Parent);
-        Assert.Equal(arrival + Vec3.Up, popUp.Node.Position);
-        Assert.Equal(0f, popUp.Alpha);
-
-        _world.Seconds(1.6f);
-        Assert.True(train.Node.Position.Z < arrival.Z - 1f);
-        Assert.Equal(arrival + Vec3.Up, popUp.Node.Position);
+        Assert.Empty(LivePopUps());
     }
 
     [Fact]
-    public void PopUpsOfTrainsStoppingAtOneStationCloseTogetherStandApartForTheirWholeRise()
+    public void Pays_of_trains_stopping_at_one_station_close_together_add_up_in_one_pop_up()
     {
         TrainScene.SaveStation(_world.Prefs, 1, 1);
         StationCompositeRoot from = _world.Station(0, 0f, 0f);
@@ -112,16 +105,17 @@ public class TrainCompositeRootTests
         _world.Join(from, to, _world.Connection(3, 0.1f, from, to));
         _world.AddTrains(3);
         _world.Start();
-        FadeGroup[] popUps = _world.Trains.Select(_world.PopUpOf).ToArray();
-        _world.FramesUntil(() => popUps.All(p => p.Object.ActiveSelf));
+        int money = _world.Player.Wallet.Money;
+        _world.FramesUntil(() => _world.Player.Wallet.Money == money + 30);
 
-        for (int frame = 0; frame < 40; frame++)
-        {
-            float[] heights = popUps.Select(p => p.Node.Position.Y).Order().ToArray();
-            Assert.All(heights.Zip(heights.Skip(1)), pair => Assert.True(pair.Second - pair.First >= PopUpColumn.Gap - 1e-4f));
-            _world.Frames(1);
-        }
+        SceneObject popUp = Assert.Single(LivePopUps());
+        Assert.Equal("+30", popUp.GetComponentInChildren<TextLabel>()!.Text);
+        Assert.Equal(to.Node.Position.X, popUp.Node.Position.X);
+        Assert.Equal(to.Node.Position.Z, popUp.Node.Position.Z);
     }
+
+    private IEnumerable<SceneObject> LivePopUps() =>
+        _world.Scene.RootObjects.Where(o => o.Name == "Pay Pop Up" && o.ActiveSelf).ToList();
 
     [Fact]
     public void AShuttlePaysAtEveryStationItReachesButOnceForARepeatedStop()

@@ -44,23 +44,23 @@ public class TrainPoolCheckTests : IDisposable
             """;
     }
 
-    // What every train needs besides its pool place: sparks, a pop-up with its amount, the camera it faces.
+    // What every train needs besides its pool place: sparks, and the board that shows its pays.
     private const string TrainParts = """
-
-        object Train Camera
-          id trainCamera
-          component SceneCamera
-            _isMain false
 
         object Sparks
           id sparks
           component ParticleEffect
 
-        object Train Pop Up
-          id trainPopUp
+        template Pay Pop Up
+          id payPopUp
           component FadeGroup
           child Amount
             component TextLabel
+
+        object Pay Pop-Ups
+          id payPopUps
+          component PayPopUps
+            _template @payPopUp
 
         """;
 
@@ -74,8 +74,7 @@ public class TrainPoolCheckTests : IDisposable
           component TrainCompositeRoot
             _playerCompositeRoot @player
             _speed 1
-            _popUp @trainPopUp
-            _mainCamera @trainCamera
+            _payPopUps @payPopUps
             _prize 10
             _color {colour}
 

@@ -33,7 +33,6 @@ internal sealed class TrainScene
     // The lists and pop-ups the scene configures, kept here so that a join adds to them and a test finds a pop-up.
     private readonly Dictionary<StationCompositeRoot, List<StationView>> _nextStations = new();
     private readonly Dictionary<StationCompositeRoot, List<ConnectionCompositeRoot>> _stationTracks = new();
-    private readonly Dictionary<TrainCompositeRoot, FadeGroup> _popUps = new();
 
     public TrainScene()
     {
@@ -52,6 +51,9 @@ internal sealed class TrainScene
     public Scene Scene { get; } = new();
     public MemoryPrefs Prefs { get; }
     public SceneCamera Camera { get; }
+
+    /// <summary>The board the trains show their pays on, made on first need.</summary>
+    public PayPopUps PayPopUps => _payPopUps ??= MakePayPopUps();
     public PlayerCompositeRoot Player { get; }
     public ParticleEffect Particle { get; }
     public TrainsSpawnerCompositeRoot? Spawner { get; private set; }
@@ -126,15 +128,11 @@ internal sealed class TrainScene
         Configure.Set(root, "_playerCompositeRoot", Player);
         Configure.Set(root, "_speed", speed);
         Configure.Set(root, "_prize", prize);
-        Configure.Set(root, "_popUp", _popUps[root] = PopUp(obj));
-        Configure.Set(root, "_mainCamera", Camera);
+        Configure.Set(root, "_payPopUps", PayPopUps);
         Configure.Set(root, "_color", color);
         _trains.Add(root);
         return root;
     }
-
-    /// <summary>The pop-up configured on <paramref name="train"/>, which shows its pay.</summary>
-    public FadeGroup PopUpOf(TrainCompositeRoot train) => _popUps[train];
 
     public void AddTrains(int count, Color color = Color.Red)
     {
@@ -154,6 +152,22 @@ internal sealed class TrainScene
         train.SetCurrentTarget();
         view.Init(train);
         return view;
+    }
+
+    private PayPopUps? _payPopUps;
+
+    private PayPopUps MakePayPopUps()
+    {
+        SceneObject template = Scene.CreateObject("Pay Pop Up");
+        template.SetActive(false);
+        Configure.Set(template.AddComponent<Canvas>(), "_kind", CanvasKind.World);
+        var group = template.AddComponent<FadeGroup>();
+        SceneObject amount = Scene.CreateObject("Amount", template.Node);
+        amount.AddComponent<NamePlate>();
+        amount.AddComponent<TextLabel>();
+        var board = Scene.CreateObject("Pay Pop-Ups").AddComponent<PayPopUps>();
+        Configure.Set(board, "_template", group);
+        return board;
     }
 
     public void Start()
@@ -195,15 +209,5 @@ internal sealed class TrainScene
         SceneObject child = parent.Scene.CreateObject(name, parent.Node);
         child.SetActive(false);
         return child;
-    }
-
-    private static FadeGroup PopUp(SceneObject train)
-    {
-        SceneObject popUp = train.Scene.CreateObject("PopUp", train.Node);
-        popUp.SetActive(false);
-        Configure.Set(popUp.AddComponent<Canvas>(), "_kind", CanvasKind.World);
-        var group = popUp.AddComponent<FadeGroup>();
-        train.Scene.CreateObject("Text", popUp.Node).AddComponent<TextLabel>();
-        return group;
     }
 }

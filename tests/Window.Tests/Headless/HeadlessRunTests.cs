@@ -24,6 +24,24 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void A_casual_autoplay_prints_its_timeline_and_draws_the_run_into_a_picture()
+    {
+        string plot = InFolder("run.png");
+
+        var (exitCode, output, error) = GameProcess.RunGame("--headless", "--autoplay", "--autoplay-player", "casual", "--autoplay-away", "30",
+            "--autoplay-plot", plot, "--frames", "21600", "--data-dir", InFolder("data"));
+
+        Assert.True(exitCode == 0, error);
+        Assert.Contains("autoplay:   5:00", output);
+        Assert.Contains("restarts 1, 30 minutes away; missed steps 0", output);
+        byte[] png = File.ReadAllBytes(plot);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        // Width and height, big-endian, in the header chunk: three charts of 1200 by 360.
+        Assert.Equal(1200, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
+        Assert.Equal(1080, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
+    }
+
+    [Fact]
     public void A_broken_scene_file_stops_start_up_with_code_2_before_the_store_is_touched()
     {
         string scene = InFolder("broken.scene");

@@ -45,10 +45,10 @@ public class LaunchCommandTests
     [Fact]
     public void Autoplay_flags_are_read_into_its_options_and_let_a_headless_run_go_without_a_frame_count()
     {
-        var (exitCode, options, _) = Launch("--headless", "--autoplay", "--autoplay-restart-every", "600", "--autoplay-without-income");
+        var (exitCode, options, _) = Launch("--headless", "--autoplay", "--autoplay-player", "casual", "--autoplay-restart-every", "600", "--autoplay-away", "90", "--autoplay-runs", "3", "--autoplay-plot", "run.png");
 
         Assert.Equal(0, exitCode);
-        Assert.Equal(new Source.Autoplay.AutoplayOptions { RestartEvery = 600f, BuysIncome = false }, options!.Autoplay);
+        Assert.Equal(new Source.Autoplay.AutoplayOptions { Player = Source.Autoplay.PlayerKind.Casual, RestartEvery = 600f, AwayMinutes = 90f, Runs = 3, PlotPath = "run.png" }, options!.Autoplay);
     }
 
     [Theory]
@@ -60,7 +60,11 @@ public class LaunchCommandTests
     [InlineData("--screen=540x199", "--screen expects WIDTHxHEIGHT in whole pixels from 200 to 16384 a side, like 540x960; got '540x199'.")]
     [InlineData("--headless", "--headless needs --frames N (or --autoplay): without a window nothing else ends the run.")]
     [InlineData("--autoplay --autoplay-restart-every 0", "--autoplay-restart-every expects a number of seconds above 0; got '0'.")]
-    [InlineData("--autoplay-restart-every 600", "--autoplay-restart-every and --autoplay-without-income go with --autoplay.")]
+    [InlineData("--autoplay --autoplay-away -5", "--autoplay-away expects a number of minutes above 0; got '-5'.")]
+    [InlineData("--autoplay --autoplay-runs 0", "--autoplay-runs expects a whole number from 1 to 100; got '0'.")]
+    [InlineData("--autoplay --autoplay-player lazy", "--autoplay-player expects one of greedy, casual, no-income; got 'lazy'.")]
+    [InlineData("--autoplay-restart-every 600", "--autoplay-player, --autoplay-restart-every, --autoplay-away, --autoplay-runs and --autoplay-plot go with --autoplay.")]
+    [InlineData("--autoplay-plot run.png", "--autoplay-player, --autoplay-restart-every, --autoplay-away, --autoplay-runs and --autoplay-plot go with --autoplay.")]
     [InlineData("--autoplay --touch-script t.txt", "--autoplay plays its own touches; leave out --touch-script.")]
     [InlineData("--headless --frames 1 --screenshot s.png", "--screenshot needs the window; leave out --headless.")]
     [InlineData("--speed 2", "Unrecognized command or argument '--speed'.")]

@@ -5,13 +5,14 @@ using Source.CompositeRoot;
 namespace Source.Autoplay;
 
 /// <summary>
-/// Plays the game as a greedy player would, only through touches: drags between stations, taps on a station and
-/// on its panel's button, presses on the heads-up buttons, double taps on the ground, and pans to bring what it
-/// wants into the free part of the screen. Every quarter of a second without a gesture under way it looks at the
-/// map and picks its next purchase (see <see cref="GreedyChoice"/>). It carries on over every run of the game that
-/// it is handed: a run ends when the map is finished, when the frames are used up, or when a restart is due.
+/// Plays the game only through touches: drags between stations, taps on a station and on its panel's button,
+/// presses on the heads-up buttons, double taps on the ground, and pans to bring what it wants into the free part
+/// of the screen. Every quarter of a second without a gesture under way it looks at the map and notes what it sees;
+/// the greedy player then picks its next purchase (see <see cref="GreedyChoice"/>), the casual one every few
+/// seconds (see <see cref="CasualChoice"/>). It carries on over every run of the game that it is handed: a run ends
+/// when the map is finished, when the frames are used up, or when a restart (the casual player's session) is due.
 /// </summary>
-public sealed class GreedyPlayer : ITouchPlayer
+public sealed class AutoPlayer : ITouchPlayer
 {
     private const int ThinkEveryFrames = 15;
     private const int SettleFrames = 36;
@@ -20,24 +21,34 @@ public sealed class GreedyPlayer : ITouchPlayer
     private const int AfterPanFrames = 33;
     private const float BoostEvery = 20f;
     private const float RetryAfter = 10f;
+    // A casual player glances at the game now and then rather than at every chance.
+    private const int CasualLooksEvery = 20;
+    private const int CasualSeed = 1;
 
     private readonly AutoplayOptions _options;
     private readonly Queue<Gesture> _gestures = new();
     private readonly Dictionary<StationCompositeRoot, double> _blockedUntil = new();
     private readonly Func<StationCompositeRoot, bool> _isBlocked;
+    private readonly Random _random = new(CasualSeed);
+    // On a whole minute, so that the minutes the game counts fall alike from run to run.
+    private readonly DateTime _clockStart = DateTime.UnixEpoch.AddMinutes(Math.Floor((DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes));
     private PlaySight? _sight;
-    private GreedyChoice? _choice;
+    private PlayOffers? _offers;
+    private IPlayChoice? _choice;
     private Scene? _scene;
     private double _time;
     private double _runStart;
     private double _lastBoost;
     private int _thinkIn;
+    private int _looks;
+    private bool _newNetworkChosen;
     private int _lastMoney;
+    private long _lastEarned;
     private PlayStep? _checking;
     private int _checkedLevel;
     private int _checkedIncomePrice;
 
-    public GreedyPlayer(AutoplayOptions options, TextWriter output)
+    public AutoPlayer(AutoplayOptions options, TextWriter output)
     {
         _options = options ?? throw new ArgumentNullException();
         Timeline = new PlayTimeline(output, options.ReportEvery);
@@ -46,9 +57,12 @@ public sealed class GreedyPlayer : ITouchPlayer
 
     public PlayTimeline Timeline { get; }
 
+    public AutoplayOptions Options => _options;
+
     public int FramesPlayed { get; private set; }
 
-    public bool IsFinished => Timeline.Finished is not null;
+    /// <summary>Every network it was to play is finished.</summary>
+    public bool IsFinished => Timeline.Networks.Count >= _options.Runs && Timeline.Networks[^1].Finished is not null;
 
     /// <summary>
     /// After a run: whether it ended for a restart and the player goes on in the next one, which it then expects.
@@ -57,8 +71,16 @@ public sealed class GreedyPlayer : ITouchPlayer
     {
         bool again = RestartDue && !IsFinished && !FramesUsedUp;
         RestartDue = false;
+        if (again)
+            Timeline.Restarted(_options.Away);
         return again;
     }
+
+    /// <summary>
+    /// The wall clock for the game the autoplay plays: it runs with the game's time and leaps over the minutes the
+    /// game stands closed between runs, so time away passes without waiting for it.
+    /// </summary>
+    public DateTime UtcNow => _clockStart + TimeSpan.FromSeconds(_time) + TimeSpan.FromMinutes(Timeline.MinutesAway);
 
     public bool IsDone => IsFinished || FramesUsedUp || RestartDue;
 
@@ -75,6 +97,9 @@ public sealed class GreedyPlayer : ITouchPlayer
         else
             _time += scene.DeltaTime;
         FramesPlayed++;
+        // With the camera switched off (a scene that hides it) nothing can be seen or touched: the player waits.
+        if (!_sight!.CanSee)
+            return;
         if (Gesture(into) || --_thinkIn > 0)
             return;
         _thinkIn = ThinkEveryFrames;
@@ -84,17 +109,21 @@ public sealed class GreedyPlayer : ITouchPlayer
     private void Begin(Scene scene)
     {
         if (_scene is not null)
-        {
             _sight!.Wallet.MoneyChanged -= OnMoneyChanged;
-            Timeline.Restarted();
-        }
         else
             Timeline.WriteHeader();
+        if (_newNetworkChosen)
+            Timeline.NewNetwork(_time);
+        _newNetworkChosen = false;
         _scene = scene;
         _sight = new PlaySight(scene);
-        _choice = new GreedyChoice(_sight, new IncomeEstimate(_sight), _options.BuysIncome);
+        _offers = new PlayOffers(_sight);
+        _choice = _options.Player == PlayerKind.Casual
+            ? new CasualChoice(_sight, _offers, _random)
+            : new GreedyChoice(_sight, new IncomeEstimate(_sight), _offers, _options.BuysIncome);
         _sight.Wallet.MoneyChanged += OnMoneyChanged;
         _lastMoney = _sight.Wallet.Money;
+        _lastEarned = _sight.Pay.Earned;
         _runStart = _time;
         _gestures.Clear();
         _checking = null;
@@ -116,9 +145,7 @@ public sealed class GreedyPlayer : ITouchPlayer
     private void OnMoneyChanged()
     {
         int money = _sight!.Wallet.Money;
-        if (money > _lastMoney)
-            Timeline.Earned(money - _lastMoney);
-        else if (money < _lastMoney)
+        if (money < _lastMoney)
             Timeline.Spent(_time);
         _lastMoney = money;
     }
@@ -131,25 +158,40 @@ public sealed class GreedyPlayer : ITouchPlayer
         if (sight.IsFinished)
         {
             Timeline.MapFinished(_time);
+            if (!IsFinished)
+                StartNewNetwork(sight);
             return;
         }
-        if (_options.RestartEvery is { } every && _time - _runStart >= every)
+        if (sight.AwayButton is { } away && PlaySight.IsShown(away))
+        {
+            Press(away);
+            _gestures.Enqueue(new Pause(SettleFrames));
+            return;
+        }
+        if (_options.Session is { } every && _time - _runStart >= every)
         {
             RestartDue = true;
             return;
         }
+        if (_options.Player == PlayerKind.Casual && _looks++ % CasualLooksEvery != 0)
+            return;
         if (_choice!.Choose(_isBlocked) is { } step)
             Play(sight, step);
-        else if (_time - _lastBoost >= BoostEvery)
+        else if (_options.Boosts && _time - _lastBoost >= BoostEvery)
             Boost();
     }
 
     private void Note(PlaySight sight)
     {
         int open = sight.OpenLines;
-        while (Timeline.LineOpened.Count < open - 1)
+        while (Timeline.Network.LineOpened.Count < open - 1)
             Timeline.LineOpens(_time);
-        Timeline.Tick(_time, sight.Wallet.Money, sight.TrainsInPlay, sight.BoughtStations, sight.Stations.Count, open, sight.Lines.Count);
+        // What the trains paid: money that came in while away is no income of the play.
+        Timeline.Earned(sight.Pay.Earned - _lastEarned);
+        _lastEarned = sight.Pay.Earned;
+        int? cheapest = _offers!.CheapestPrice();
+        Timeline.CanPay(_time, cheapest is not { } price || price <= sight.Wallet.Money);
+        Timeline.Tick(_time, sight.Wallet.Money, cheapest, sight.TrainsInPlay, sight.BoughtStations, sight.Stations.Count, open, sight.Lines.Count);
     }
 
     private bool IsBlocked(StationCompositeRoot station) =>
@@ -185,6 +227,15 @@ public sealed class GreedyPlayer : ITouchPlayer
                 _gestures.Enqueue(new Pause(SettleFrames));
                 break;
         }
+    }
+
+    // Once the finish panel shows, the new network it offers; the game then starts again on it.
+    private void StartNewNetwork(PlaySight sight)
+    {
+        if (_newNetworkChosen || sight.FinishPanel is not { } panel || !PlaySight.IsShown(panel.NewNetworkButton))
+            return;
+        _newNetworkChosen = true;
+        Press(panel.NewNetworkButton);
     }
 
     private void Press(Platform.Ui.UiButton button)

@@ -11,9 +11,16 @@ using Source.Views;
 
 namespace Game.Tests.ShippedScene;
 
-/// <summary>The greedy player on the shipped map while the window changes size under it, down to the smallest allowed.</summary>
-public sealed class ShippedSceneResizeTests
+/// <summary>
+/// The greedy player never fails: on the shipped map while the window changes size under it, down to the smallest
+/// allowed, and on a map the scene check lets through that hides the camera in play.
+/// </summary>
+public sealed class ShippedSceneAutoplayTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("loopline-autoplay-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     private const int Frames = 20 * 60 * 60;
 
     private static readonly Vec2[] Sizes =
@@ -31,7 +38,7 @@ public sealed class ShippedSceneResizeTests
         new SavedProgress(store).HandTo(scene);
         scene.SetScreenSize(Sizes[0]);
         scene.Start();
-        var player = new Resizing(new GreedyPlayer(new AutoplayOptions { Frames = Frames }, TextWriter.Null));
+        var player = new Resizing(new AutoPlayer(new AutoplayOptions { Frames = Frames }, TextWriter.Null));
 
         new HeadlessHost().Run(scene, new HostOptions { Frames = Frames, Player = player, ScreenSize = Sizes[0] });
 
@@ -39,8 +46,28 @@ public sealed class ShippedSceneResizeTests
         Assert.True(store.Snapshot().Count(pair => pair.Key.StartsWith("Station", StringComparison.Ordinal)) > 8, "the player stopped buying");
     }
 
+    [Fact]
+    public void The_greedy_player_waits_when_the_map_it_plays_hides_the_camera()
+    {
+        string[] lines = File.ReadAllLines(ScriptedMap.ShippedScene);
+        ReferenceFieldCase hand = ReferenceFieldCase.FirstOf(lines, "UpgradeStationButtonView", "_hand");
+        string path = Path.Combine(_folder, "hidden-camera.scene");
+        File.WriteAllLines(path, hand.With(lines, "@cameraRig"));
+        var store = new MemoryPrefs();
+        store.Set("Money", 40000);
+        var scene = new Scene();
+        SceneFile.Load(path, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
+        new SavedProgress(store).HandTo(scene);
+        scene.Start();
+        var player = new AutoPlayer(new AutoplayOptions { Frames = 3 * 60 * 60 }, TextWriter.Null);
+
+        new HeadlessHost().Run(scene, new HostOptions { Frames = 3 * 60 * 60, Player = player });
+
+        Assert.Equal(3 * 60 * 60, player.FramesPlayed);
+    }
+
     // Every 30 frames the next size, before the player looks at the frame.
-    private sealed class Resizing(GreedyPlayer player) : ITouchPlayer
+    private sealed class Resizing(AutoPlayer player) : ITouchPlayer
     {
         private int _frame;
 

@@ -1,0 +1,222 @@
+using Platform.Cameras;
+using Platform.Physics;
+using Platform.Ui;
+
+namespace Source.Views;
+
+/// <summary>
+/// Keeps the shown stations' name plates apart: each plate stands just beside its own drum (below, above, to a
+/// side), never over another plate or another station's drum. Where none of those places is free the plate hides,
+/// the least important first: those of lines other than the newest, then those far from any station that can be
+/// bought; the plates of buyable stations, with their prices, go first. Laid out again only when the view or the
+/// shown stations change, with the plates kept in screen cells, so a still frame costs a glance.
+/// </summary>
+public sealed class NamePlateLayout : SceneComponent
+{
+    /// <summary>How far from its drum a plate stands, in pixels: near enough to read as its own.</summary>
+    public const float OwnGap = 3f;
+
+    // Other stations' drums are kept a little further off, so the plate stays nearer its own.
+    private const float OtherDrumMargin = 5f;
+    private const float DrumRadius = 0.475f;
+    private const float DrumHeight = 0.61f;
+    private const int Candidates = 8;
+
+    private readonly ScreenBuckets _plates = new();
+    private readonly ScreenBuckets _drums = new();
+    private StationView[] _views = [];
+    private NamePlate?[] _namePlates = [];
+    private int[] _lines = [];
+    private int[] _order = [];
+    private int[] _ranks = [];
+    private ScreenRect[] _drumRects = [];
+    private bool[] _drumSeen = [];
+    private Func<int>? _newestLine;
+    private long _shownState = long.MinValue;
+    private ViewState _viewState;
+
+    /// <param name="stationsByLine">Every line's station views, lines in their unlocking order.</param>
+    /// <param name="newestLine">The index of the latest unlocked line.</param>
+    public void Init(IReadOnlyList<IReadOnlyList<StationView>> stationsByLine, Func<int> newestLine)
+    {
+        _newestLine = newestLine ?? throw new ArgumentNullException();
+        var views = new List<StationView>();
+        var lines = new List<int>();
+        for (int line = 0; line < stationsByLine.Count; line++)
+            for (int i = 0; i < stationsByLine[line].Count; i++)
+            {
+                views.Add(stationsByLine[line][i]);
+                lines.Add(line);
+            }
+        _views = views.ToArray();
+        _lines = lines.ToArray();
+        _namePlates = new NamePlate?[_views.Length];
+        for (int i = 0; i < _views.Length; i++)
+            _namePlates[i] = _views[i].Name.GetComponentInChildren<NamePlate>(includeInactive: true);
+        _order = new int[_views.Length];
+        _ranks = new int[_views.Length];
+        _drumRects = new ScreenRect[_views.Length];
+        _drumSeen = new bool[_views.Length];
+    }
+
+    protected override void OnFrame()
+    {
+        if (_newestLine is null || Scene.MainCamera is not { } camera)
+            return;
+        long shown = ShownState();
+        var view = new ViewState(camera.Node.Position, camera.Node.Rotation, camera.VerticalFieldOfView, Scene.ScreenSize);
+        if (shown == _shownState && view == _viewState)
+            return;
+        if (shown != _shownState)
+            Rank();
+        _shownState = shown;
+        _viewState = view;
+        Lay(camera);
+    }
+
+    // Which stations show, which are bought and what their plates say, folded into one number.
+    private long ShownState()
+    {
+        long state = _newestLine!();
+        for (int i = 0; i < _views.Length; i++)
+        {
+            StationView view = _views[i];
+            long bits = (view.Object.ActiveInHierarchy ? 1 : 0) | (view.Station is { IsUnlocked: true } ? 2 : 0)
+                | (view.Name.ActiveInHierarchy ? 4 : 0);
+            state = state * 31 + bits + (_namePlates[i]?.TextsVersion ?? 0) * 8;
+        }
+        return state;
+    }
+
+    // Buyable stations first, then the newest line's, then the others; nearer a buyable station first within each.
+    private void Rank()
+    {
+        int newest = _newestLine!();
+        for (int i = 0; i < _views.Length; i++)
+        {
+            float distance = DistanceToBuyable(i);
+            int tier = IsBuyable(i) ? 0 : _lines[i] == newest ? 1 : 2;
+            _ranks[i] = tier * 100000 + (int)MathF.Min(distance * 100f, 99999f);
+            _order[i] = i;
+        }
+        Array.Sort(_ranks, _order);
+    }
+
+    private bool IsBuyable(int i) => _views[i].Object.ActiveInHierarchy && _views[i].Station is { IsUnlocked: false };
+
+    private float DistanceToBuyable(int i)
+    {
+        float nearest = float.MaxValue;
+        for (int j = 0; j < _views.Length; j++)
+            if (IsBuyable(j))
+                nearest = MathF.Min(nearest, Vec3.Distance(_views[i].Node.Position, _views[j].Node.Position));
+        return nearest;
+    }
+
+    private void Lay(SceneCamera camera)
+    {
+        Vec2 screen = Scene.ScreenSize;
+        _plates.Clear(screen.X, screen.Y);
+        _drums.Clear(screen.X, screen.Y);
+        for (int i = 0; i < _views.Length; i++)
+        {
+            _drumSeen[i] = _views[i].Object.ActiveInHierarchy && TryDrum(camera, _views[i].Node.Position, out _drumRects[i]);
+            if (_drumSeen[i])
+                _drums.Add(_drumRects[i], i);
+        }
+        for (int k = 0; k < _order.Length; k++)
+        {
+            int i = _order[k];
+            if (_namePlates[i] is { } plate && _views[i].Name.ActiveInHierarchy)
+                Place(camera, i, plate);
+        }
+    }
+
+    private void Place(SceneCamera camera, int i, NamePlate plate)
+    {
+        SceneObject plateObject = plate.Object;
+        if (!_drumSeen[i] || PlateGeometry.ScreenBox(plate, camera, _views[i].Node.Position) is not { } size)
+        {
+            plateObject.SetActive(true);
+            return;
+        }
+        for (int c = 0; c < Candidates; c++)
+        {
+            ScreenRect rect = Candidate(_drumRects[i], size.Width * 0.5f, size.Height * 0.5f, c);
+            if (_plates.Overlaps(rect) || _drums.Overlaps(Grown(rect, OtherDrumMargin), i)
+                || rect.Left < _drumRects[i].Right && _drumRects[i].Left < rect.Right
+                && rect.Bottom < _drumRects[i].Top && _drumRects[i].Bottom < rect.Top)
+                continue;
+            if (!TryGround(camera, rect.Centre, out Vec3 ground))
+                continue;
+            plate.Node.Position = ground;
+            plateObject.SetActive(true);
+            _plates.Add(rect);
+            return;
+        }
+        plateObject.SetActive(false);
+    }
+
+    // Below, above, right, left, then below and above shifted to either side: every one beside the drum.
+    private static ScreenRect Candidate(ScreenRect drum, float halfWidth, float halfHeight, int index)
+    {
+        Vec2 middle = drum.Centre;
+        float below = drum.Bottom - OwnGap - halfHeight;
+        float above = drum.Top + OwnGap + halfHeight;
+        float shift = MathF.Max(0f, halfWidth - drum.Width * 0.5f);
+        Vec2 centre = index switch
+        {
+            0 => new Vec2(middle.X, below),
+            1 => new Vec2(middle.X, above),
+            2 => new Vec2(drum.Right + OwnGap + halfWidth, middle.Y),
+            3 => new Vec2(drum.Left - OwnGap - halfWidth, middle.Y),
+            4 => new Vec2(middle.X + shift, below),
+            5 => new Vec2(middle.X - shift, below),
+            6 => new Vec2(middle.X + shift, above),
+            _ => new Vec2(middle.X - shift, above),
+        };
+        return new ScreenRect(centre.X - halfWidth, centre.Y - halfHeight, centre.X + halfWidth, centre.Y + halfHeight);
+    }
+
+    private static bool TryDrum(SceneCamera camera, Vec3 foot, out ScreenRect rect)
+    {
+        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
+        for (int k = 0; k < 8; k++)
+        {
+            float angle = k * MathF.PI / 4f;
+            var rim = new Vec3(MathF.Cos(angle) * DrumRadius, 0f, MathF.Sin(angle) * DrumRadius);
+            for (int level = 0; level < 2; level++)
+            {
+                Vec3 point = camera.WorldToScreenPoint(foot + rim + new Vec3(0f, level * DrumHeight, 0f));
+                if (point.Z <= camera.Near)
+                {
+                    rect = default;
+                    return false;
+                }
+                left = MathF.Min(left, point.X);
+                right = MathF.Max(right, point.X);
+                bottom = MathF.Min(bottom, point.Y);
+                top = MathF.Max(top, point.Y);
+            }
+        }
+        rect = new ScreenRect(left, bottom, right, top);
+        return true;
+    }
+
+    // The ground point seen at a screen point: where the plate's middle goes to be drawn there.
+    private static bool TryGround(SceneCamera camera, Vec2 screen, out Vec3 ground)
+    {
+        Ray ray = camera.ScreenPointToRay(new Vec3(screen.X, screen.Y, 0f));
+        ground = default;
+        if (ray.Direction.Y >= -1e-4f)
+            return false;
+        float t = -ray.Origin.Y / ray.Direction.Y;
+        ground = ray.Origin + ray.Direction * t;
+        return true;
+    }
+
+    private static ScreenRect Grown(ScreenRect rect, float by) =>
+        new(rect.Left - by, rect.Bottom - by, rect.Right + by, rect.Top + by);
+
+    private readonly record struct ViewState(Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);
+}

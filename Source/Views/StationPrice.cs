@@ -1,0 +1,57 @@
+using System.Globalization;
+using Platform.Ui;
+using Source.StationsSystem;
+using Source.WalletSystem;
+
+namespace Source.Views;
+
+/// <summary>
+/// The price beside a station's name while it can be bought, bright while the wallet holds it and muted while not.
+/// Judged again at every change of the balance and of the station, never polled.
+/// </summary>
+public sealed class StationPrice
+{
+    private readonly NamePlate? _plate;
+    private readonly TextLabel? _label;
+    private readonly IStation _station;
+    private readonly IWallet _wallet;
+    private readonly string _text;
+
+    public StationPrice(SceneObject name, IStation station, IWallet wallet)
+    {
+        _plate = name.GetComponentInChildren<NamePlate>(includeInactive: true);
+        _label = SecondLabel(_plate);
+        _station = station;
+        _wallet = wallet;
+        _text = station.Price.ToString(CultureInfo.InvariantCulture);
+        wallet.MoneyChanged += Show;
+        Show();
+    }
+
+    /// <summary>Shows the price while the station is not bought, in the look of whether the wallet holds it.</summary>
+    public void Show()
+    {
+        if (_plate is null || _label is null)
+            return;
+        _label.Text = _station.IsUnlocked ? "" : _text;
+        _plate.CanPay = _wallet.Money >= _station.Price;
+        _label.Color = _plate.PriceText;
+    }
+
+    private static TextLabel? SecondLabel(NamePlate? plate)
+    {
+        if (plate is null)
+            return null;
+        IReadOnlyList<SceneComponent> components = plate.Object.Components;
+        bool first = true;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not TextLabel label)
+                continue;
+            if (!first)
+                return label;
+            first = false;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,68 @@
+using Platform.Cameras;
+using Platform.Maths;
+
+namespace Platform.Ui;
+
+/// <summary>
+/// The size of a name plate as the window draws it, in the text's height: padding both sides, the line's mark and
+/// its gap, the name, and the price in its own pill after a gap. The map lays plates out with it, and the state
+/// dump reports where they stand.
+/// </summary>
+public static class PlateGeometry
+{
+    public const float Padding = 0.38f;
+    public const float Height = 1.45f;
+    public const float Mark = 0.72f;
+    public const float MarkGap = 0.3f;
+    public const float PriceGap = 0.3f;
+    public const float PricePadding = 0.3f;
+    public const float PriceHeight = 1.12f;
+    /// <summary>The plate's outline, in pixels, all round.</summary>
+    public const float OutlinePixels = 1.25f;
+    /// <summary>No text is drawn smaller: a name a little smaller grows to it.</summary>
+    public const float SmallestPixels = 11f;
+    /// <summary>Below this a text is left out altogether.</summary>
+    public const float GrowsFromPixels = 6f;
+
+    /// <summary>The size text of <paramref name="pixels"/> is drawn at; 0 when it is left out.</summary>
+    public static float Readable(float pixels)
+    {
+        if (pixels >= SmallestPixels)
+            return pixels;
+        return pixels >= GrowsFromPixels ? SmallestPixels : 0f;
+    }
+
+    /// <summary>How wide the plate is, in the text's height.</summary>
+    public static float WidthEms(ReadOnlySpan<char> name, ReadOnlySpan<char> price, PlateMark mark)
+    {
+        float width = 2f * Padding + TextWidths.Ems(name);
+        if (mark != PlateMark.None)
+            width += Mark + MarkGap;
+        if (price.Length > 0)
+            width += PriceGap + TextWidths.Ems(price) + 2f * PricePadding;
+        return width;
+    }
+
+    /// <summary>
+    /// The screen rectangle of <paramref name="plate"/> drawn with its middle at <paramref name="at"/> (world), outline
+    /// included; none when it is behind the camera or too small to be drawn.
+    /// </summary>
+    public static ScreenRect? ScreenBox(NamePlate plate, SceneCamera camera, Vec3 at)
+    {
+        if (plate.Label is not { } label)
+            return null;
+        Vec3 screen = camera.WorldToScreenPoint(at);
+        if (screen.Z <= camera.Near)
+            return null;
+        float pixels = Readable(label.FontSize * plate.Node.LossyScale.Y * PixelsPerUnit(camera, screen.Z));
+        if (pixels <= 0f)
+            return null;
+        ReadOnlySpan<char> price = plate.PriceLabel is { } priced ? priced.Characters : default;
+        float halfWidth = WidthEms(label.Characters, price, plate.Mark) * pixels * 0.5f + OutlinePixels;
+        float halfHeight = Height * pixels * 0.5f + OutlinePixels;
+        return new ScreenRect(screen.X - halfWidth, screen.Y - halfHeight, screen.X + halfWidth, screen.Y + halfHeight);
+    }
+
+    public static float PixelsPerUnit(SceneCamera camera, float depth) =>
+        camera.Scene.ScreenSize.Y / (2f * MathF.Tan(camera.VerticalFieldOfView * MathF.PI / 360f)) / depth;
+}
