@@ -52,11 +52,12 @@ public static class FullMap
     private static MemoryPrefs BoughtEverything()
     {
         var prefs = new MemoryPrefs();
-        for (int id = 0; id <= HighestStationId; id++)
-        {
-            prefs.Set("Station" + id, 1);
-            prefs.Set("Level" + id, 1);
-        }
+        for (int copy = 0; copy < PlayingMapCopies.MostCopies; copy++)
+            for (int id = copy * PlayingMapCopies.StationIdStride; id <= copy * PlayingMapCopies.StationIdStride + HighestStationId; id++)
+            {
+                prefs.Set("Station" + id, 1);
+                prefs.Set("Level" + id, 1);
+            }
         for (int id = 0; id < Lines; id++)
             prefs.Set("Line" + id, 1);
         prefs.Set("Money", 1_000_000);
