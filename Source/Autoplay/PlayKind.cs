@@ -1,6 +1,6 @@
 namespace Source.Autoplay;
 
-/// <summary>What the greedy player spends money on.</summary>
+/// <summary>What a player spends money on.</summary>
 internal enum PlayKind
 {
     /// <summary>The next line, with the unlock button.</summary>

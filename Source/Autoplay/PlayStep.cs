@@ -2,5 +2,5 @@ using Source.CompositeRoot;
 
 namespace Source.Autoplay;
 
-/// <summary>One purchase the greedy player has chosen: what, and for a station which one (and from where).</summary>
+/// <summary>One purchase a player has chosen: what, and for a station which one (and from where).</summary>
 internal readonly record struct PlayStep(PlayKind Kind, StationCompositeRoot? Station = null, StationCompositeRoot? From = null);

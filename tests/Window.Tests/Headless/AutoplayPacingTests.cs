@@ -60,7 +60,8 @@ public sealed class AutoplayPacingTests : IDisposable
         Assert.True(timeline.LineOpened[2] is >= 25 * 60 and <= 60 * 60, log);
         Assert.True(uninterrupted.Finished is >= 70 * 60 and <= 120 * 60, log);
         Assert.True(timeline.LongestWaitAfter(5 * 60) <= 90, log);
-        Assert.True(timeline.IncomeAt(uninterrupted.Finished) >= 50 * timeline.IncomeAt(12 * 60), log);
+        // The minute before the finish against the twelfth: the next network pays from the start again.
+        Assert.True(timeline.IncomeAt(uninterrupted.Finished - 60) >= 50 * timeline.IncomeAt(12 * 60), log);
         Assert.True(timeline.IncomeUpgrades > 0, log);
         Assert.True(timeline.Networks.Count == 2 && timeline.Networks[1].PlayTime / timeline.Networks[0].PlayTime is >= 0.4 and <= 0.7, log);
         Assert.True(uninterrupted.Finished <= withoutIncome.Finished, log + withoutIncome.Output);
