@@ -21,7 +21,7 @@ public sealed class LaunchCommand
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames, then exit cleanly, saving progress.", HelpName = "N" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "The folder that keeps the progress.", HelpName = "DIR" };
     private readonly Option<string?> _scene = new("--scene") { Description = "The scene file to play (default: the shipped assets/main.scene).", HelpName = "FILE" };
-    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The window size in pixels (default: as the window was left, first 540x960).", HelpName = "WxH" };
+    private readonly Option<Vec2?> _screen = new("--screen") { Description = "The window size in pixels, shrunk to fit the screen (default: as the window was left, first from the screen's size).", HelpName = "WxH" };
     private readonly Option<string?> _touchScript = new("--touch-script") { Description = "Scripted touches, one 'frame finger stage x y' a line.", HelpName = "FILE" };
     private readonly Option<string?> _dumpState = new("--dump-state") { Description = "At exit, write the store and the active objects as JSON.", HelpName = "FILE" };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "After --frames, save a picture of the window (window only).", HelpName = "FILE" };
@@ -37,8 +37,12 @@ public sealed class LaunchCommand
     private const string Description =
         "Loopline: a casual rail-network game.\n" +
         "Play: drag from a bought station to the next one to buy it; tap a bought station to upgrade it; " +
-        "double tap the map to speed the trains up; drag the map to look around, the wheel zooms.\n" +
-        "Keys: + and - zoom, M mutes and unmutes, F11 toggles full screen, Esc closes an open panel; the window's close button quits.";
+        "double tap the map to speed the trains up; drag the map to look around, the wheel zooms towards the pointer.\n" +
+        "Keys: arrows pan, Home or 0 frames the whole network, + and - zoom, M mutes and unmutes, F11 toggles full screen, " +
+        "Esc closes an open panel; the window's close button quits.\n" +
+        "Keyboard play: Tab and Shift+Tab move a ring over the stations that can be bought or upgraded; Enter buys the " +
+        "station (as the drag from its bought neighbour would) or opens its panel, Enter again upgrades it; L unlocks " +
+        "the next line, I buys the income raise, Space speeds the trains up.";
 
     private LaunchCommand()
     {

@@ -13,7 +13,7 @@ public static class CameraFraming
 {
     private const int Rounds = 3;
     // Room kept round the points, as a share of the screen's short side: a station's drum and its name's letters.
-    private const float MarginShare = 0.05f;
+    public const float MarginShare = 0.05f;
     private const float ZoomStep = 1f;
 
     /// <summary>
@@ -59,6 +59,42 @@ public static class CameraFraming
                 return;
             camera.FieldOfView = MathF.Min(widest, camera.FieldOfView + ZoomStep);
         }
+    }
+
+    /// <summary>
+    /// The rig's move on the ground that puts the middle of the screen box of <paramref name="points"/>, seen from a rig
+    /// moved by <paramref name="rigMove"/>, on the middle of <paramref name="area"/>.
+    /// </summary>
+    public static Vec3 Centre(SceneCamera camera, ScreenRect area, IReadOnlyList<Vec3> points, Vec3 rigMove)
+    {
+        if (camera is null || points is null)
+            throw new ArgumentNullException();
+        Vec3 shift = Vec3.Zero;
+        if (points.Count == 0)
+            return shift;
+        for (int round = 0; round < Rounds; round++)
+        {
+            Vec2 from = Box(camera, points, rigMove + shift, 0f).Centre;
+            if ((area.Centre - from).Length < 0.5f)
+                break;
+            shift += Ground(camera, from) - Ground(camera, area.Centre);
+        }
+        return shift;
+    }
+
+    /// <summary>
+    /// Whether the screen box of the points, seen from a rig moved by <paramref name="rigMove"/>, lies wholly in front
+    /// of the camera and is no wider and no taller than the area (with the room kept round the points).
+    /// </summary>
+    public static bool Fits(SceneCamera camera, ScreenRect area, IReadOnlyList<Vec3> points, Vec3 rigMove)
+    {
+        if (camera is null || points is null)
+            throw new ArgumentNullException();
+        for (int i = 0; i < points.Count; i++)
+            if (camera.WorldToScreenPoint(points[i] - rigMove).Z <= camera.Near)
+                return false;
+        ScreenRect box = Box(camera, points, rigMove, Margin(camera));
+        return points.Count == 0 || (box.Width <= area.Width && box.Height <= area.Height);
     }
 
     /// <summary>Where the ground (y = 0) shows at a screen point; a point above the horizon gives the far plane's.</summary>

@@ -8,23 +8,24 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// The camera rig: one finger pans it over the map within bounds, the map staying under the finger; two fingers zoom
-/// the main camera; a newly unlocked line draws it to the line's start point. A touch that begins on a station is left to the station's
-/// linking gesture. Enable it only once the line roots have composed: it subscribes to their lines when enabled.
-/// Framing keeps the map clear of the heads-up display: at the start and at the end of a glide, the shown stations
-/// of the line in view stand in the part of the screen that no heads-up element covers.
+/// The camera rig: one finger pans it over the map, the ground staying under the finger (<see cref="CameraPan"/>),
+/// and so do the arrow keys; two fingers (the wheel) zoom towards the point between them (<see cref="CameraZoom"/>),
+/// out as far as the whole bought network fits; Home and 0 frame that network. A newly unlocked line draws the rig to
+/// the line's start point. A touch that begins on a station is left to the station's linking gesture. Enable it
+/// only once the line roots have composed: it subscribes to their lines when enabled. Framing keeps the map clear of
+/// the heads-up display: at the start the shown stations of the latest line (or, where other lines would stand under
+/// the buttons, the whole network) stand in the part of the screen that no heads-up element covers, and a glide
+/// ends with the new line's shown stations centred there.
 /// </summary>
 public sealed class CameraView : SceneComponent
 {
-    private const float MinFieldOfView = 60f;
-    private const float MaxFieldOfView = 100f;
+    private const float MaxFieldOfView = CameraZoom.WidestFieldOfView;
     private const float PanDeadZone = 5f;
-    // How far past the shown stations, in world units, the middle of the free part of the screen may be panned.
-    private const float NetworkMargin = 2f;
     private const float TravelSpeed = 2f;
-    private const int HalvingRounds = 10;
-    // Half a drum at the default zoom, as a share of the screen's short side.
-    private const float DrumShare = 0.05f;
+    // Screen pixels a second that a held arrow key moves the view.
+    private const float KeyPanSpeed = 700f;
+    // World units: past this the ground under the pointer is the far horizon, which a zoom does not hold.
+    private const float FarthestFollow = 200f;
     // 1e-5 squared, as single precision rounds it.
     private const float ArrivalSqrDistance = 9.9999994e-11f;
 
@@ -37,17 +38,27 @@ public sealed class CameraView : SceneComponent
     [Configured] private float zoomSpeed = 2f;
     // While this panel is open the map holds still, so that the panel keeps standing by the station it belongs to.
     [Configured(Needs = typeof(Platform.Ui.UiImage))] private SceneObject? _heldBy;
+    // Names the first purchase on a line when a glide has brought it into view.
+    [Configured] private LineHintView? _lineHint;
 
     private Vec2 _previousTouchPosition;
     private SceneCamera _mainCamera = null!;
+    private CameraZoom? _zoom;
+    private CameraPan? _pan;
+    private NetworkFraming? _network;
     private bool _isDragging;
     private readonly List<Vec3> _points = new();
-    // How far a station's name reaches to either side of its middle: most names are shorter.
-    private static readonly Vec3 NameReach = new(1.2f, 0f, 0f);
+    private readonly List<StationView> _lineViews = new();
     private FrameTask? _travel;
     private bool _isTravelling;
     private LineCompositeRoot? _glideLine;
     private bool _isListening;
+
+    private CameraZoom Zoomer => _zoom ??= new CameraZoom(_mainCamera);
+
+    private NetworkFraming Network => _network ??= new NetworkFraming(Node, _lineCompositeRoots, _mainCamera, Zoomer);
+
+    private CameraPan Panner => _pan ??= new CameraPan(Node, _lineCompositeRoots, _minX, _maxX, _minZ, _maxZ);
 
     protected override void OnBeforeFirstFrame() => _mainCamera = Scene.MainCamera!;
 
@@ -78,12 +89,16 @@ public sealed class CameraView : SceneComponent
     {
         if (_heldBy is { ActiveInHierarchy: true })
             return;
-        float fieldOfView = _mainCamera.FieldOfView;
         ITouchInput touches = Scene.Ui.MapTouches;
         if (touches.TouchCount == 1)
             Pan(touches.GetTouch(0));
         else if (touches.TouchCount == 2)
-            Zoom(fieldOfView, touches.GetTouch(0), touches.GetTouch(1));
+            Zoom(touches.GetTouch(0), touches.GetTouch(1));
+        KeyFrame keys = Scene.Keys;
+        if (keys.WentDown(GameKey.Home) || keys.WentDown(GameKey.Zero))
+            FrameNetwork();
+        else if (touches.TouchCount == 0)
+            PanByKeys(keys);
     }
 
     private void Pan(TouchSample touch)
@@ -112,102 +127,71 @@ public sealed class CameraView : SceneComponent
     // zoom, window size and frame time.
     private void PanTowards(Vec2 position)
     {
-        Vec2 d = position - _previousTouchPosition;
-        if (d.Length <= PanDeadZone)
+        if ((position - _previousTouchPosition).Length <= PanDeadZone)
             return;
-        Vec3 grabbed = CameraFraming.Ground(_mainCamera, _previousTouchPosition);
-        Vec3 under = CameraFraming.Ground(_mainCamera, position);
+        Vec2 from = _previousTouchPosition;
         _previousTouchPosition = position;
-        Vec3 p = Node.Position;
-        Vec3 wanted = p + grabbed - under;
-        float x = Clamp(wanted.X, _minX, _maxX);
-        float z = Clamp(wanted.Z, _minZ, _maxZ);
-        if (ShownBox(out Vec3 low, out Vec3 high))
-        {
-            // The rig places that put the middle of the free part of the screen on the box's corners.
-            Vec3 middle = CameraFraming.Ground(_mainCamera, Scene.Ui.SafeArea.Centre);
-            Vec3 onLow = p + low - middle, onHigh = p + high - middle;
-            x = Reach(wanted.X, x, onLow.X, onHigh.X, p.X);
-            z = Reach(wanted.Z, z, onLow.Z, onHigh.Z, p.Z);
-        }
-        Node.Position = p + KeptInView(new Vec3(x, p.Y, z) - p);
+        Panner.Step(_mainCamera, from, position);
     }
 
-    // A step that would leave no bought station in the free part of the screen is cut short where one still shows
-    // (found by halving). A view that shows none already, after a glide or a zoom, is left to the bounds.
-    private Vec3 KeptInView(Vec3 step)
+    // The arrow keys move the view the way they point, as a drag the other way would.
+    private void PanByKeys(KeyFrame keys)
     {
-        if (BoughtInView(step) || !BoughtInView(Vec3.Zero))
-            return step;
-        float kept = 0f, lost = 1f;
-        for (int i = 0; i < HalvingRounds; i++)
-        {
-            float tried = 0.5f * (kept + lost);
-            if (BoughtInView(step * tried))
-                kept = tried;
-            else
-                lost = tried;
-        }
-        return step * kept;
+        var direction = new Vec2(Axis(keys, GameKey.Right, GameKey.Left), Axis(keys, GameKey.Up, GameKey.Down));
+        if (direction == Vec2.Zero)
+            return;
+        Vec2 middle = Scene.Ui.SafeArea.Centre;
+        Panner.Step(_mainCamera, middle, middle - direction * (KeyPanSpeed * Scene.DeltaTime));
     }
 
-    // Whether a bought station's drum would show in the free part of the screen, were the rig moved by rigMove: its
-    // middle stands at least a drum's half inside.
-    private bool BoughtInView(Vec3 rigMove)
-    {
-        ScreenRect safe = Scene.Ui.SafeArea;
-        float inset = DrumShare * MathF.Min(Scene.ScreenSize.X, Scene.ScreenSize.Y);
-        var area = new ScreenRect(safe.Left + inset, safe.Bottom + inset, safe.Right - inset, safe.Top - inset);
-        foreach (LineCompositeRoot line in _lineCompositeRoots)
-            foreach (StationCompositeRoot station in line.StationCompositeRoots)
-            {
-                if (!station.Station.IsUnlocked || !station.Object.ActiveInHierarchy)
-                    continue;
-                Vec3 screen = _mainCamera.WorldToScreenPoint(station.View.Node.Position - rigMove);
-                if (screen.Z > 0f && screen.X >= area.Left && screen.X <= area.Right && screen.Y >= area.Bottom
-                    && screen.Y <= area.Top)
-                    return true;
-            }
-        return false;
-    }
+    private static float Axis(KeyFrame keys, GameKey positive, GameKey negative) =>
+        (keys.IsHeld(positive) ? 1f : 0f) - (keys.IsHeld(negative) ? 1f : 0f);
 
-    // Past a bound a pan may still go as far as brings the last shown station on that side to the middle of the free
-    // part of the screen; and it never takes the middle farther than a margin from the shown stations (nor farther
-    // out than it already is, after a glide or a zoom), so the view never leaves the network.
-    private static float Reach(float wanted, float bounded, float onLow, float onHigh, float now)
-    {
-        if (wanted > bounded)
-            bounded = MathF.Min(wanted, MathF.Max(bounded, onHigh));
-        else if (wanted < bounded)
-            bounded = MathF.Max(wanted, MathF.Min(bounded, onLow));
-        return Clamp(bounded, MathF.Min(onLow - NetworkMargin, now), MathF.Max(onHigh + NetworkMargin, now));
-    }
-
-    // The ground box of the shown stations of every line; false when none shows.
-    private bool ShownBox(out Vec3 low, out Vec3 high)
-    {
-        low = new Vec3(float.MaxValue, 0f, float.MaxValue);
-        high = new Vec3(float.MinValue, 0f, float.MinValue);
-        bool any = false;
-        foreach (LineCompositeRoot line in _lineCompositeRoots)
-            foreach (StationCompositeRoot station in line.StationCompositeRoots)
-            {
-                if (!station.Object.ActiveInHierarchy)
-                    continue;
-                Vec3 at = station.View.Node.Position;
-                low = new Vec3(MathF.Min(low.X, at.X), 0f, MathF.Min(low.Z, at.Z));
-                high = new Vec3(MathF.Max(high.X, at.X), 0f, MathF.Max(high.Z, at.Z));
-                any = true;
-            }
-        return any;
-    }
-
-    private void Zoom(float fieldOfView, TouchSample a, TouchSample b)
+    private void Zoom(TouchSample a, TouchSample b)
     {
         float previousDistance = ((a.Position - a.DeltaPosition) - (b.Position - b.DeltaPosition)).Length;
         float currentDistance = (a.Position - b.Position).Length;
-        float zoomed = fieldOfView + (previousDistance - currentDistance) * zoomSpeed;
-        _mainCamera.FieldOfView = Clamp(zoomed, MinFieldOfView, MaxFieldOfView);
+        ZoomTowards((a.Position + b.Position) * 0.5f, Zoomer.Value + (previousDistance - currentDistance) * zoomSpeed);
+    }
+
+    // The ground under the fingers (the pointer, for the wheel) stays under them. Zooming out stops where the whole
+    // bought network first fits the free part of the screen (or at the widest field of view, when it fits sooner), and
+    // that last step brings all of it in.
+    private void ZoomTowards(Vec2 focus, float wanted)
+    {
+        float farthest = wanted > CameraZoom.WidestFieldOfView ? Network.FarthestZoom() : CameraZoom.WidestFieldOfView;
+        float zoom = Clamp(wanted, CameraZoom.Closest, farthest);
+        if (zoom == Zoomer.Value)
+            return;
+        Vec3 before = CameraFraming.Ground(_mainCamera, focus);
+        Zoomer.Set(zoom);
+        Vec3 move = before - CameraFraming.Ground(_mainCamera, focus);
+        // A pointer above the horizon sees no ground to hold.
+        if (move.Length < FarthestFollow)
+            Node.Position += move;
+        if (zoom > CameraZoom.WidestFieldOfView && zoom >= farthest)
+            Network.CentreAll();
+    }
+
+    /// <summary>Zooms and moves the view so that the whole bought network and its names stand centred in the free part of the screen.</summary>
+    public void FrameNetwork()
+    {
+        if (Scene.MainCamera is null)
+            return;
+        _mainCamera ??= Scene.MainCamera;
+        Network.FrameAll();
+    }
+
+    /// <summary>Moves the view the least that brings a station and its name inside the free part of the screen.</summary>
+    public void Reveal(StationView station)
+    {
+        if (station is null)
+            throw new ArgumentNullException();
+        if (Scene.MainCamera is not { } camera)
+            return;
+        _points.Clear();
+        NetworkFraming.AddStation(_points, station);
+        Node.Position += CameraFraming.Shift(camera, Scene.Ui.SafeArea, _points, Vec3.Zero);
     }
 
     /// <summary>
@@ -227,6 +211,10 @@ public sealed class CameraView : SceneComponent
             CollectShown(root);
             CameraFraming.ZoomOutToFit(camera, Scene.Ui.SafeArea, _points, start - Node.Position, MaxFieldOfView);
             Node.Position = start + Framing(camera, root, start - Node.Position);
+            // Other lines may reach under the buttons from there: then the whole network is framed instead.
+            _mainCamera ??= camera;
+            if (Network.AnyUnderHeadsUp())
+                Network.FrameAll();
             return;
         }
     }
@@ -260,7 +248,12 @@ public sealed class CameraView : SceneComponent
         _glideLine = root;
         Enabled = false;
         _travel?.Stop();
-        Vec3 shift = Scene.MainCamera is { } camera ? Framing(camera, root, root.StartPoint.Position - Node.Position) : Vec3.Zero;
+        Vec3 shift = Vec3.Zero;
+        if (Scene.MainCamera is { } camera)
+        {
+            CollectShown(root);
+            shift = CameraFraming.Centre(camera, Scene.Ui.SafeArea, _points, root.StartPoint.Position - Node.Position);
+        }
         _travel = StartTask(Move(root.StartPoint, shift));
     }
 
@@ -275,17 +268,12 @@ public sealed class CameraView : SceneComponent
     {
         _points.Clear();
         foreach (StationCompositeRoot station in line.StationCompositeRoots)
-        {
-            if (!station.Object.ActiveInHierarchy)
-                continue;
-            Vec3 name = station.View.Name.Node.Position;
-            _points.Add(station.View.Node.Position);
-            _points.Add(name - NameReach);
-            _points.Add(name + NameReach);
-        }
+            if (station.Object.ActiveInHierarchy)
+                NetworkFraming.AddStation(_points, station.View);
     }
 
-    // The glide ends off the start point by the framing's shift. Gestures stay off for the whole glide and come back
+    // The glide ends off the start point by the framing's shift, the line's shown stations centred in the free part of
+    // the screen, and the hint names the first purchase there. Gestures stay off for the whole glide and come back
     // one step after landing.
     // The glide takes as long as it would at the travel speed, but starts and stops gently; a moving start point
     // is followed, since the goal is read again at every step.
@@ -303,6 +291,17 @@ public sealed class CameraView : SceneComponent
         }
         _isTravelling = false;
         Enabled = true;
+        ShowLineHint(_glideLine!);
+    }
+
+    private void ShowLineHint(LineCompositeRoot line)
+    {
+        if (_lineHint is null)
+            return;
+        _lineViews.Clear();
+        foreach (StationCompositeRoot station in line.StationCompositeRoots)
+            _lineViews.Add(station.View);
+        _lineHint.Show(_lineViews);
     }
 
     // The lower bound wins when the bounds cross.

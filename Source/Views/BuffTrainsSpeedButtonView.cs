@@ -114,8 +114,21 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
 
     private void IncreaseTrainsSpeed(RayHit hit)
     {
-        if (hit.Object!.HasComponent<StationView>())
+        if (!hit.Object!.HasComponent<StationView>())
+            BoostRunningTrains();
+    }
+
+    /// <summary>Speeds the running trains up as a double tap on the map does, for a key that stands in for it.</summary>
+    public void SpeedUp()
+    {
+        if (_valueChanger is null)
             return;
+        _tutor.SetActive(false);
+        BoostRunningTrains();
+    }
+
+    private void BoostRunningTrains()
+    {
         _trainViews.Clear();
         Scene.FindAll(_trainViews);
         foreach (TrainView view in _trainViews)

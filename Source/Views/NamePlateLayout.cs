@@ -135,9 +135,16 @@ public sealed class NamePlateLayout : SceneComponent
     private void Place(SceneCamera camera, int i, NamePlate plate)
     {
         SceneObject plateObject = plate.Object;
-        if (!_drumSeen[i] || PlateGeometry.ScreenBox(plate, camera, _views[i].Node.Position) is not { } size)
+        if (!_drumSeen[i])
         {
             plateObject.SetActive(true);
+            return;
+        }
+        // Measured where the name stands by default; one too small to draw there is hidden rather than left unplaced,
+        // since drawn a little nearer it could reach a size that shows, over whatever stands there.
+        if (PlateGeometry.ScreenBox(plate, camera, _views[i].Name.Node.Position) is not { } size)
+        {
+            plateObject.SetActive(false);
             return;
         }
         for (int c = 0; c < Candidates; c++)

@@ -4,8 +4,8 @@ namespace Source.Views;
 
 /// <summary>
 /// The small triangle that joins the upgrade panel to its station: under the panel pointing down when the panel
-/// opened above the station, over it pointing up when it opened below, level with the station where the panel
-/// reaches.
+/// opened above the station, over it pointing up when below, at its side pointing sideways when beside it; level
+/// with the station where the panel reaches.
 /// </summary>
 public sealed class PanelPointer
 {
@@ -16,11 +16,15 @@ public sealed class PanelPointer
 
     private readonly UiImage _down;
     private readonly UiImage _up;
+    private readonly UiImage? _left;
+    private readonly UiImage? _right;
 
-    public PanelPointer(UiImage down, UiImage up)
+    public PanelPointer(UiImage down, UiImage up, UiImage? left, UiImage? right)
     {
         _down = down;
         _up = up;
+        _left = left;
+        _right = right;
     }
 
     /// <summary>Points from <paramref name="panel"/>, placed with its pivot at its top middle, at <paramref name="station"/>.</summary>
@@ -30,12 +34,32 @@ public sealed class PanelPointer
         Vec3 scale = panel.Node.LossyScale;
         float halfWidth = panel.Size.X * scale.X * 0.5f;
         float bottom = at.Y - panel.Size.Y * scale.Y;
-        bool above = bottom >= station.Y;
-        float room = MathF.Max(0f, halfWidth - CornerRoom * scale.X);
-        float x = Math.Clamp(station.X, at.X - room, at.X + room);
-        _down.Object.SetActive(above);
-        _up.Object.SetActive(!above);
-        UiImage shown = above ? _down : _up;
-        shown.Node.Position = new Vec3(x, above ? bottom : at.Y, 0f);
+        float room = CornerRoom * scale.X;
+        UiImage shown;
+        Vec3 place;
+        if (bottom >= station.Y || at.Y <= station.Y || _left is null || _right is null)
+        {
+            bool above = bottom >= station.Y;
+            shown = above ? _down : _up;
+            float x = Math.Clamp(station.X, at.X - MathF.Max(0f, halfWidth - room), at.X + MathF.Max(0f, halfWidth - room));
+            place = new Vec3(x, above ? bottom : at.Y, 0f);
+        }
+        else
+        {
+            bool right = at.X - halfWidth >= station.X;
+            shown = right ? _left : _right;
+            float y = Math.Clamp(station.Y, bottom + room, at.Y - room);
+            place = new Vec3(right ? at.X - halfWidth : at.X + halfWidth, y, 0f);
+        }
+        SwitchTo(shown);
+        shown.Node.Position = place;
+    }
+
+    private void SwitchTo(UiImage shown)
+    {
+        _down.Object.SetActive(shown == _down);
+        _up.Object.SetActive(shown == _up);
+        _left?.Object.SetActive(shown == _left);
+        _right?.Object.SetActive(shown == _right);
     }
 }

@@ -72,13 +72,11 @@ public sealed class PayPopUps : SceneComponent
     {
         bool anyWaiting = false;
         bool anyRising = false;
+        StepRising();
         for (int i = 0; i < _entries.Count; i++)
         {
-            Entry entry = _entries[i];
-            if (entry.State == EntryState.Rising)
-                Step(entry);
-            anyWaiting |= entry.State == EntryState.Waiting;
-            anyRising |= entry.State == EntryState.Rising;
+            anyWaiting |= _entries[i].State == EntryState.Waiting;
+            anyRising |= _entries[i].State == EntryState.Rising;
         }
         if (!anyWaiting && !anyRising)
             RestFrames();
@@ -133,8 +131,41 @@ public sealed class PayPopUps : SceneComponent
         }
         entry.State = EntryState.Rising;
         entry.Start = Scene.Time;
+        entry.Risen = 0f;
         entry.PopUp.Object.SetActive(true);
         Step(entry);
+    }
+
+    // Oldest first, each rising one goes up unless that would bring it over another where it stands or has gone in
+    // this frame: seen in perspective, a pop-up nearer the camera rises faster on screen and would catch one up.
+    private void StepRising()
+    {
+        Refill();
+        for (Entry? entry = OldestUnstepped(); entry is not null; entry = OldestUnstepped())
+        {
+            entry.Stepped = true;
+            int tag = _entries.IndexOf(entry);
+            float rise = MathF.Min(Scene.Time - entry.Start, Life);
+            if (Box(entry, StartHeight + rise) is not { } box || !_shown.Overlaps(box, tag))
+                entry.Risen = rise;
+            Step(entry);
+            if (entry.State == EntryState.Rising && Box(entry, Height(entry)) is { } placed)
+                _shown.Add(placed, tag);
+        }
+        for (int i = 0; i < _entries.Count; i++)
+            _entries[i].Stepped = false;
+    }
+
+    private Entry? OldestUnstepped()
+    {
+        Entry? oldest = null;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            Entry entry = _entries[i];
+            if (entry.State == EntryState.Rising && !entry.Stepped && (oldest is null || entry.Start < oldest.Start))
+                oldest = entry;
+        }
+        return oldest;
     }
 
     private void Step(Entry entry)
@@ -150,8 +181,7 @@ public sealed class PayPopUps : SceneComponent
         entry.PopUp.Alpha = age < FadeFrom ? 1f : 1f - (age - FadeFrom) / (Life - FadeFrom);
     }
 
-    private float Height(Entry entry) =>
-        StartHeight + (entry.State == EntryState.Rising ? MathF.Min(Scene.Time - entry.Start, Life) : 0f);
+    private static float Height(Entry entry) => StartHeight + (entry.State == EntryState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view.
     private ScreenRect? Box(Entry entry, float height)
@@ -205,5 +235,8 @@ public sealed class PayPopUps : SceneComponent
         public EntryState State { get; set; }
         public int Sum { get; set; }
         public float Start { get; set; }
+        // How far it has risen over its start height; it may hold still a frame rather than rise over another.
+        public float Risen { get; set; }
+        public bool Stepped { get; set; }
     }
 }

@@ -202,27 +202,40 @@ public sealed class StationLinkGesture
             return;
         if (target == _view && Station.IsUnlocked)
         {
-            Tapped();
+            Tapped(_input.Touch.Position);
             return;
         }
-        if (ToBuy(target) is not { } bought)
-            return;
-        StationView partner = bought == _view ? target : _view;
-        if (_wallet.Money < bought.Station!.Price)
-            return;
-        Purchase(bought, partner);
+        TryLink(target);
     }
 
-    // While the guide's first step shows the drag, a tap opens nothing over it; a station at the top level has
-    // nothing to sell, and the refused sound says so.
-    private void Tapped()
+    /// <summary>
+    /// What a release of a drag from this station over <paramref name="target"/> does: buys the one of the two that
+    /// is not bought yet, if they can link and the wallet holds its price. False when nothing was bought.
+    /// </summary>
+    public bool TryLink(StationView target)
+    {
+        if (ToBuy(target) is not { } bought)
+            return false;
+        StationView partner = bought == _view ? target : _view;
+        if (_wallet.Money < bought.Station!.Price)
+            return false;
+        Purchase(bought, partner);
+        return true;
+    }
+
+    /// <summary>
+    /// What a tap on this bought station does, with the panel opening at <paramref name="at"/>. While the guide's first
+    /// step shows the drag, a tap opens nothing over it; a station at the top level has nothing to sell, and the
+    /// refused sound says so.
+    /// </summary>
+    public void Tapped(Vec2 at)
     {
         if (_tutorial is { IsDestroyed: false, ActiveSelf: true })
             return;
         if (Station.Level == StationsSystem.Station.MaxLevel)
             _sound.Play(SoundEffect.RefusedPress, RefusedVolume);
         else
-            _panel.Open(_input.Touch.Position, Station, _view.Looks.LevelLooks, _wallet,
+            _panel.Open(at, Station, _view.Looks.LevelLooks, _wallet,
                 StationsSystem.Station.UpgradePriceOf(Station), true, _view);
     }
 

@@ -18,6 +18,8 @@ public sealed class StationPanel
     private const float DrumHeight = 0.61f;
     // A neighbour's middle this near the panel's edge counts as covered: its drum reaches that far.
     private const float NeighbourMargin = 20f;
+    // Covering the station itself weighs more than any number of neighbours.
+    private const int CoversStation = 1000;
     private const float LevelBonus = 0.17f;
     private const float UnfoldSeconds = 0.15f;
     private const float FoldedShare = 0.85f;
@@ -86,21 +88,45 @@ public sealed class StationPanel
         _unfolding = _panel.StartTask(Unfold());
     }
 
-    // Above the station or below it, whole on screen: of the two, the one that covers fewer of its neighbours,
-    // above when they tie, and never one pushed over the station itself.
+    // Above the station, below it, or beside it, whole on screen: of these, the first that covers fewest of its
+    // neighbours, and never one pushed over the station itself. Kept clear of the heads-up display where that
+    // leaves room; where it does not (a landscape screen has little above and below), over it instead.
     private void PlaceBy(StationView view, Vec2 station, float clearance)
     {
         Vec3 scale = _panel.Node.LossyScale;
         var size = new Vec2(_panel.Size.X * scale.X, _panel.Size.Y * scale.Y);
         Vec2 screen = _panel.Scene.ScreenSize;
+        var whole = new ScreenRect(0f, 0f, screen.X, screen.Y);
         ScreenRect safe = _panel.Scene.Ui.SafeArea;
-        ScreenRect area = size.X <= safe.Width && size.Y <= safe.Height ? safe : new ScreenRect(0f, 0f, screen.X, screen.Y);
-        Vec2 above = ScreenFit.Place(station, clearance + size.Y, size, _panel.Pivot, area);
-        Vec2 below = ScreenFit.Place(station, -clearance, size, _panel.Pivot, area);
-        int coverAbove = Covered(view, above, size, station);
-        int coverBelow = Covered(view, below, size, station);
-        Vec2 at = coverBelow < coverAbove ? below : above;
+        ScreenRect area = size.X <= safe.Width && size.Y <= safe.Height ? safe : whole;
+        (Vec2 at, int covered) = Best(view, station, clearance, size, area);
+        if (covered >= CoversStation && area != whole)
+            (at, _) = Best(view, station, clearance, size, whole);
         _panel.Node.Position = new Vec3(at.X, at.Y, 0f);
+    }
+
+    private (Vec2 At, int Covered) Best(StationView view, Vec2 station, float clearance, Vec2 size, ScreenRect area)
+    {
+        float side = clearance + size.X * 0.5f;
+        Vec2 best = default;
+        int fewest = int.MaxValue;
+        for (int i = 0; i < 4; i++)
+        {
+            Vec2 at = i switch
+            {
+                0 => ScreenFit.Place(station, clearance + size.Y, size, _panel.Pivot, area),
+                1 => ScreenFit.Place(station, -clearance, size, _panel.Pivot, area),
+                2 => ScreenFit.Place(new Vec2(station.X + side, station.Y), size.Y * 0.5f, size, _panel.Pivot, area),
+                _ => ScreenFit.Place(new Vec2(station.X - side, station.Y), size.Y * 0.5f, size, _panel.Pivot, area),
+            };
+            int covered = Covered(view, at, size, station);
+            if (covered < fewest)
+            {
+                fewest = covered;
+                best = at;
+            }
+        }
+        return (best, fewest);
     }
 
     // How many of the station's neighbours a panel with its pivot there would cover; the station itself counts for many.
@@ -110,7 +136,7 @@ public sealed class StationPanel
         float bottom = pivot.Y - _panel.Pivot.Y * size.Y;
         var rect = new ScreenRect(left - NeighbourMargin, bottom - NeighbourMargin, left + size.X + NeighbourMargin,
             bottom + size.Y + NeighbourMargin);
-        int covered = Holds(rect, station) ? 1000 : 0;
+        int covered = Holds(rect, station) ? CoversStation : 0;
         SceneCamera camera = _panel.Scene.MainCamera!;
         covered += CoveredOf(view.StationViews, rect, camera) + CoveredOf(view.GreyedViews, rect, camera);
         return covered;

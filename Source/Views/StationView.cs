@@ -47,9 +47,11 @@ public sealed class StationView : SceneComponent, ISceneCheck
     [Configured] private SceneObject _name = null!;
     // The upgrade panel's title, the station's name.
     [Configured] private TextLabel? _panelTitle;
-    // The triangles that join the upgrade panel to the station: pointing down, pointing up.
+    // The triangles that join the upgrade panel to the station: pointing down, up, left and right.
     [Configured] private UiImage? _panelPointerDown;
     [Configured] private UiImage? _panelPointerUp;
+    [Configured] private UiImage? _panelPointerLeft;
+    [Configured] private UiImage? _panelPointerRight;
 
     private StationLinkGesture? _gesture;
     private StationPrice? _price;
@@ -137,6 +139,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
             RestFramesUntilTouched();
     }
 
+    /// <summary>The linking gesture, for a key that stands in for a drag or a tap; absent before <see cref="Init"/>.</summary>
+    internal StationLinkGesture? Gesture => _gesture;
+
     /// <summary>The stations a drag from this one can buy: the next ones once it is bought, else the previous ones.</summary>
     internal List<StationView> Candidates() => Station!.IsUnlocked ? _stationViews : _previousStationViews;
 
@@ -198,7 +203,8 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     private StationPanel Panel() =>
         new(_image, _upgradeStationButtonView, _upgradeText, _buyText, _level, _income, _integerView, _panelTitle,
-            _panelPointerDown is not null && _panelPointerUp is not null ? new PanelPointer(_panelPointerDown, _panelPointerUp) : null);
+            _panelPointerDown is not null && _panelPointerUp is not null ? new PanelPointer(_panelPointerDown, _panelPointerUp, _panelPointerLeft, _panelPointerRight)
+                : null);
 
     // Splits the configured greyed list into previous stations and the stations greyed during a drag.
     private void SplitStationLists()

@@ -25,6 +25,7 @@ internal sealed class WindowSession
     private readonly GameLoop _loop;
     private readonly DesktopTouches _touches = new();
     private readonly KeyPresses _keyPresses = new();
+    private readonly GameKeys _gameKeys = new();
     private readonly FrameShake _shake;
     private readonly WindowPlacement _placement = new();
     private readonly SettingKeys? _keys;
@@ -43,10 +44,11 @@ internal sealed class WindowSession
         _loop = new GameLoop(scene, options);
         _stats = options.Stats ?? new FrameStats();
         renderer.Overlay.Visible = options.ShowStats;
+        scene.Keys = _gameKeys.Frame;
         _wentDown = key => _keyPresses.WentDown(key);
         if (options.Settings is { } settings)
         {
-            _placement.Restore(settings.Current, options.ScreenSizeFromCommandLine);
+            _placement.Restore(settings.Current, options.ScreenSizeFromCommandLine, !settings.Restored);
             _keys = new SettingKeys(scene.Services.Sound, settings, ToggleFullScreen);
         }
     }
@@ -69,7 +71,7 @@ internal sealed class WindowSession
         {
             _touches.Dispose();
             if (_options.Settings is { } settings)
-                settings.Change(_placement.Record(settings.Current));
+                settings.Change(_placement.Record(settings.Current, Raylib.GetTime()));
         }
     }
 
@@ -79,6 +81,7 @@ internal sealed class WindowSession
         double start = FrameStats.Now;
         long allocated = FrameStats.AllocatedBytes;
         _keyPresses.Read();
+        _gameKeys.Read(_keyPresses);
         _keys?.Read(_wentDown);
         if (_keyPresses.WentDown(KeyboardKey.F3))
             _renderer.Overlay.Visible = !_renderer.Overlay.Visible;
@@ -133,8 +136,8 @@ internal sealed class WindowSession
 
     private GameSettings ToggleFullScreen(GameSettings settings)
     {
-        _placement.ToggleFullScreen();
-        return _placement.Record(settings);
+        _placement.ToggleFullScreen(Raylib.GetTime());
+        return _placement.Record(settings, Raylib.GetTime());
     }
 
     // The script's touches replace the mouse for the frames it covers.

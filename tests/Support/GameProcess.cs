@@ -70,11 +70,11 @@ internal sealed class GameProcess : IDisposable
     /// <summary>The same start on the display when there is one, otherwise inside a private Xvfb server.</summary>
     public static ProcessStartInfo WithWindow(ProcessStartInfo start) => HasDisplay ? start : InXvfb(start);
 
-    /// <summary>The same start inside a private Xvfb server of its own (xvfb-run).</summary>
-    public static ProcessStartInfo InXvfb(ProcessStartInfo start)
+    /// <summary>The same start inside a private Xvfb server of its own (xvfb-run), its screen as Xvfb writes it.</summary>
+    public static ProcessStartInfo InXvfb(ProcessStartInfo start, string xvfbScreen = XvfbScreen)
     {
         start.ArgumentList.Insert(0, start.FileName);
-        start.ArgumentList.Insert(0, XvfbScreen);
+        start.ArgumentList.Insert(0, xvfbScreen);
         start.ArgumentList.Insert(0, "-s");
         start.ArgumentList.Insert(0, "-a");
         start.FileName = Tool("xvfb-run", "xvfb");

@@ -57,6 +57,9 @@ public sealed class Scene
 
     public ITouchInput Touches { get; set; } = NoTouches.Instance;
 
+    /// <summary>The keys of the frame, which the host fills before it like the touches.</summary>
+    public KeyFrame Keys { get; set; } = new();
+
     /// <summary>The services beside the scene that the host filled; the composition roots hand them on.</summary>
     public GameServices Services { get; }
 

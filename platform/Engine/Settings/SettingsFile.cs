@@ -24,13 +24,17 @@ public sealed class SettingsFile : IDisposable
     private Task _saving = Task.CompletedTask;
 
     // Only a change is written: a run that changes nothing leaves the folder as it was.
-    private SettingsFile(PrefsFiles files, TextWriter log, GameSettings current)
+    private SettingsFile(PrefsFiles files, TextWriter log, GameSettings? read)
     {
         _files = files;
         _log = log;
-        Current = current;
-        _saved = current;
+        Restored = read is not null;
+        Current = read ?? new GameSettings();
+        _saved = Current;
     }
+
+    /// <summary>Whether the settings came from the file; false on a first start (or after a damaged file was set aside).</summary>
+    public bool Restored { get; }
 
     /// <summary>The settings in effect, changed only by <see cref="Change"/>.</summary>
     public GameSettings Current { get; private set; }
@@ -40,7 +44,7 @@ public sealed class SettingsFile : IDisposable
         if (folder is null || log is null)
             throw new ArgumentNullException();
         var files = new PrefsFiles(folder, FileName);
-        return new SettingsFile(files, log, Read(files, log) ?? new GameSettings());
+        return new SettingsFile(files, log, Read(files, log));
     }
 
     /// <summary>Takes <paramref name="next"/> as the settings in effect and saves it soon, off this thread.</summary>

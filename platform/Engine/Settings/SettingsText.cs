@@ -5,13 +5,17 @@ namespace Platform.Settings;
 
 /// <summary>
 /// The settings file's text: a version line, then <c>key=value</c> lines. Keys it does not know are skipped (a
-/// newer game may add some); a line that does not parse or a value out of range makes the whole file damaged.
+/// newer game may add some); a line that does not parse, a value out of range, a missing value or a last line
+/// without its line end (a file cut short) makes the whole file damaged.
 /// </summary>
 internal static class SettingsText
 {
     public const string VersionLine = "loopline-settings 1";
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    // Every file the game writes has these; the window's place may be absent (centred).
+    private static readonly string[] NeededKeys = ["width", "height", "maximised", "fullscreen", "muted", "volume"];
 
     public static string Write(GameSettings settings)
     {
@@ -37,7 +41,11 @@ internal static class SettingsText
         string[] lines = text.Replace("\r\n", "\n").Split('\n');
         if (lines[0] != VersionLine)
             return (null, $"the first line is not '{VersionLine}'");
+        // Every line the game writes ends in a newline: a last line without one was cut off while it was written.
+        if (lines[^1].Length != 0)
+            return (null, $"it is cut short: the last line '{lines[^1]}' has no line end");
         var settings = new GameSettings();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         int? x = null, y = null;
         for (int i = 1; i < lines.Length; i++)
         {
@@ -50,9 +58,13 @@ internal static class SettingsText
             if (next is null)
                 return (null, $"line {i + 1} '{lines[i]}' is not a valid setting");
             settings = next;
+            seen.Add(key);
         }
         if (x.HasValue != y.HasValue)
             return (null, "the window position needs both x and y");
+        foreach (string key in NeededKeys)
+            if (!seen.Contains(key))
+                return (null, $"it is cut short: it has no '{key}' line");
         return (x is { } left && y is { } top ? settings with { Position = (left, top) } : settings, null);
     }
 

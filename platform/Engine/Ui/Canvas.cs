@@ -5,9 +5,8 @@ using Platform.Scenes;
 namespace Platform.Ui;
 
 /// <summary>
-/// The root of a tree of interface elements. A screen canvas scales a layout made for the reference size with the
-/// window's short side, and never below the reference size unless the window is narrower than the layout; its
-/// elements are drawn in hierarchy order, later on top. A heads-up canvas's elements keep the map clear: the camera
+/// The root of a tree of interface elements. A screen canvas draws a layout made for the reference size at one
+/// size in logical pixels, shrunk only on a window whose short side is shorter than the layout's; its elements are drawn in hierarchy order, later on top. A heads-up canvas's elements keep the map clear: the camera
 /// frames the map in the part of the screen that none of them covers (<see cref="UiSystem.SafeArea"/>).
 /// </summary>
 public sealed class Canvas : SceneComponent
@@ -48,14 +47,12 @@ public sealed class Canvas : SceneComponent
     }
 
     /// <summary>
-    /// Pixels per layout unit: the window's short side over the layout's, but at least 1 while the layout's width fits.
-    /// Screen pixels are the display's logical pixels, so its scale factor comes on top when drawn.
+    /// Pixels per layout unit: 1, so that the heads-up display keeps one size on every window and a larger window
+    /// shows more map; less only where the window's short side is shorter than the layout's. Screen pixels are the
+    /// display's logical pixels, so its scale factor comes on top when drawn.
     /// </summary>
-    public static float Scale(Vec2 screen, Vec2 reference)
-    {
-        float shortSide = MathF.Min(screen.X, screen.Y) / MathF.Min(reference.X, reference.Y);
-        return MathF.Max(shortSide, MathF.Min(1f, screen.X / reference.X));
-    }
+    public static float Scale(Vec2 screen, Vec2 reference) =>
+        MathF.Min(1f, MathF.Min(screen.X, screen.Y) / MathF.Min(reference.X, reference.Y));
 
     protected override void OnEnabled()
     {

@@ -20,5 +20,7 @@ public readonly record struct ScreenRect(float Left, float Bottom, float Right, 
     public bool Holds(ScreenRect other) =>
         other.Left >= Left && other.Right <= Right && other.Bottom >= Bottom && other.Top <= Top;
 
+    public bool Holds(Vec2 point) => point.X >= Left && point.X <= Right && point.Y >= Bottom && point.Y <= Top;
+
     public override string ToString() => FormattableString.Invariant($"({Left}, {Bottom}, {Right}, {Top})");
 }

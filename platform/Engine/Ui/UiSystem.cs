@@ -71,6 +71,16 @@ public sealed class UiSystem
         return Ui.SafeArea.Largest(new ScreenRect(0f, 0f, screen.X, screen.Y), _covered);
     }
 
+    /// <summary>Whether an element of the heads-up display (hidden announcements included) covers the point or comes within <paramref name="margin"/> pixels of it.</summary>
+    public bool HeadsUpCovers(Vec2 point, float margin)
+    {
+        _ = SafeArea;
+        foreach (ScreenRect c in _covered)
+            if (point.X >= c.Left - margin && point.X <= c.Right + margin && point.Y >= c.Bottom - margin && point.Y <= c.Top + margin)
+                return true;
+        return false;
+    }
+
     /// <summary>Raised after a button's own click handlers, for whatever answers every press (a click sound).</summary>
     public event Action<UiButton>? ButtonClicked;
 
@@ -180,10 +190,23 @@ public sealed class UiSystem
         HitTest(touch.Position, _hits);
         if (_hits.Count == 0 || FindUp<UiButton>(_hits[0].Object) != pressed)
             return;
-        if (pressed.Click())
-            ButtonClicked?.Invoke(pressed);
+        Press(pressed);
+    }
+
+    /// <summary>
+    /// Presses a button as a click would, for a key that stands in for the pointer: its click, or the refusal when
+    /// it cannot be pressed now. False when it refused.
+    /// </summary>
+    public bool Press(UiButton button)
+    {
+        if (button is null)
+            throw new ArgumentNullException();
+        bool clicked = button.Click();
+        if (clicked)
+            ButtonClicked?.Invoke(button);
         else
-            ButtonRefused?.Invoke(pressed);
+            ButtonRefused?.Invoke(button);
+        return clicked;
     }
 
     private void NotifyPointerDown(SceneObject top, PointerEvent pointer)

@@ -83,7 +83,7 @@ public class ShippedSceneLinesTests
     }
 
     [Fact]
-    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneFramingItsFirstStationClearOfTheButtons()
+    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneCentringItsShownStationsClearOfTheButtons()
     {
         TestPrefs.AfterTheGuide(_prefs);
         _prefs.Set("Money", 300000);
@@ -110,11 +110,44 @@ public class ShippedSceneLinesTests
             Assert.Equal(line.Line.Price, spent - before);
             Assert.True(line.StationCompositeRoots[0].Object.ActiveSelf);
             Assert.True(map.Scene.FindFirst<CameraView>()!.Enabled, "the glide has not ended");
-            Assert.True((line.StartPoint.Position - rig.Position).Length < 3f, $"the rig stopped at {rig.Position}");
+            AssertCentred(map, line);
             StationView first = line.StationCompositeRoots[0].View;
             AssertClearOfTheHeadsUp(map, first.Node.Position);
             AssertClearOfTheHeadsUp(map, first.Name.Node.Position);
         }
+    }
+
+    // Once the glide has ended, the words name the line's first purchase, and they go once it is made.
+    [Fact]
+    public void AfterTheGlideAHintNamesTheFirstPurchaseOnTheNewLineUntilItIsMade()
+    {
+        TestPrefs.AfterTheGuide(_prefs);
+        _prefs.Set("Money", 100000);
+        ScriptedMap map = Load();
+        Vec3 button = map.Find("Controls Interface/Unlock Line").Node.Position;
+        SceneObject hint = map.Find("Line Hint");
+
+        map.Tap(new Vec2(button.X, button.Y)).Play();
+        Assert.False(hint.ActiveSelf, "the hint shows during the glide");
+        Run(map, 10f);
+
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal("Drag from Canal Gate to Ferry Steps", hint.Node.Children[0].Object.GetComponent<TextLabel>()!.Text);
+        map.Drag("15", "16").Play();
+        Run(map, 0.1f);
+        Assert.False(hint.ActiveSelf);
+    }
+
+    // The middle of the shown stations' screen box stands on the middle of the free part of the screen.
+    private static void AssertCentred(ScriptedMap map, LineCompositeRoot line)
+    {
+        SceneCamera camera = map.Scene.MainCamera!;
+        List<Vec3> shown = line.StationCompositeRoots.Where(s => s.Object.ActiveInHierarchy)
+            .Select(s => camera.WorldToScreenPoint(s.View.Node.Position)).ToList();
+        var middle = new Vec2((shown.Min(p => p.X) + shown.Max(p => p.X)) / 2f, (shown.Min(p => p.Y) + shown.Max(p => p.Y)) / 2f);
+        ScreenRect safe = map.Scene.Ui.SafeArea;
+        Assert.True((middle - safe.Centre).Length < 0.1f * MathF.Min(safe.Width, safe.Height),
+            $"line {line.Line.Id}'s shown stations stand round {middle}, the free area's middle is {safe.Centre}");
     }
 
     [Theory]

@@ -30,12 +30,13 @@ public sealed class CanvasLayoutTests : IDisposable
 
     [Theory]
     [InlineData(540f, 960f, 1f)]
-    [InlineData(1080f, 1920f, 2f)]
-    [InlineData(720f, 1280f, 1.3333334f)]
-    [InlineData(1280f, 720f, 1.3333334f)]
-    [InlineData(1000f, 500f, 1f)]
+    [InlineData(1080f, 1920f, 1f)]
+    [InlineData(720f, 1280f, 1f)]
+    [InlineData(1280f, 720f, 1f)]
+    [InlineData(2560f, 1440f, 1f)]
+    [InlineData(1000f, 500f, 0.9259259f)]
     [InlineData(300f, 500f, 0.5555556f)]
-    public void Anchored_elements_keep_their_edge_and_scale_with_the_short_side_never_below_the_layout_while_it_fits(float width, float height, float scale)
+    public void Anchored_elements_keep_their_edge_and_one_size_shrinking_only_where_the_short_side_is_shorter_than_the_layout(float width, float height, float scale)
     {
         Scene scene = _files.Load(Layout);
         scene.Start();
@@ -55,10 +56,10 @@ public sealed class CanvasLayoutTests : IDisposable
         Scene scene = _files.Load(Layout);
         scene.Start();
 
-        scene.SetScreenSize(new Vec2(1080f, 1920f));
+        scene.SetScreenSize(new Vec2(270f, 480f));
 
         Canvas effects = Find(scene, "Effects").GetComponent<Canvas>()!;
-        Assert.Equal(2f, effects.ScaleFactor);
+        Assert.Equal(0.5f, effects.ScaleFactor);
         Assert.Equal(Vec3.One, effects.Node.LocalScale);
     }
 

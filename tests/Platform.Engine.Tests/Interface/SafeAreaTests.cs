@@ -52,9 +52,9 @@ public sealed class SafeAreaTests : IDisposable
     [Theory]
     // Portrait: a band between the money and the bubble over the buttons.
     [InlineData(540f, 960f, 0f, 193f, 540f, 850f)]
-    // Landscape, scaled by 4/3: the middle between the corner buttons reaches down to the bottom, roomier than the
-    // strip above the bubble.
-    [InlineData(1280f, 720f, 340f, 0f, 940f, 720f - 110f * 4f / 3f)]
+    // Landscape: the middle between the corner buttons reaches down to the bottom, roomier than the strip above the
+    // bubble.
+    [InlineData(1280f, 720f, 255f, 0f, 1025f, 720f - 110f)]
     public void The_free_part_is_the_largest_rectangle_round_the_centre_that_no_heads_up_element_covers(
         float width, float height, float left, float bottom, float right, float top)
     {

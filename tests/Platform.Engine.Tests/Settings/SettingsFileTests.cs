@@ -63,6 +63,10 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("loopline-settings 1\nmuted=yes\n", "line 2 'muted=yes'")]
     [InlineData("loopline-settings 1\nfullscreen\n", "line 2 'fullscreen'")]
     [InlineData("loopline-settings 1\nx=10\n", "both x and y")]
+    // Cut short: a value missing, or the last line without its line end.
+    [InlineData("loopline-settings 1\nwidth=1920\n", "no 'height' line")]
+    [InlineData("loopline-settings 1\nwidth=540\nheight=960\nmaximised=false\nfullscreen=false\nmuted=false\nvolume=0.8", "no line end")]
+    [InlineData("loopline-settings 1\nwidth=540\nheight=960\nmaximised=false\nfullscreen=false\nmuted=false\nvolume=0", "no line end")]
     public void A_damaged_file_is_set_aside_and_the_defaults_are_used(string text, string reason)
     {
         File.WriteAllText(SettingsPath, text);
@@ -91,7 +95,8 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void A_key_from_a_newer_game_is_skipped_and_the_rest_is_read()
     {
-        File.WriteAllText(SettingsPath, "loopline-settings 1\r\nwidth=700\r\ncolour-theme=dark\r\n\r\nmuted=true\r\n");
+        File.WriteAllText(SettingsPath, "loopline-settings 1\r\nwidth=700\r\nheight=960\r\ncolour-theme=dark\r\n\r\n" +
+            "maximised=false\r\nfullscreen=false\r\nmuted=true\r\nvolume=0.8\r\n");
 
         using SettingsFile settings = Open();
 

@@ -40,6 +40,8 @@ public class LaunchCommandTests
         Assert.Contains("--data-dir", output.ToString());
         Assert.Contains("double tap", output.ToString());
         Assert.Contains("M mutes and unmutes, F11 toggles full screen", output.ToString());
+        foreach (string keys in new[] { "arrows pan", "Home or 0", "Tab and Shift+Tab", "Enter buys", "L unlocks", "I buys", "Space speeds" })
+            Assert.Contains(keys, output.ToString());
     }
 
     [Fact]

@@ -41,7 +41,7 @@ public sealed class ReleaseBuildTests : IDisposable
         string dump = Path.Combine(_folder, "state.json");
 
         var (exitCode, _, error) = GameProcess.Run(GameProcess.WithWindow(GameProcess.Release(ReleaseFactAttribute.Executable,
-            "--frames", "30", "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--dump-state", dump)));
+            "--screen", "540x960", "--frames", "30", "--data-dir", Path.Combine(_folder, "data"), "--screenshot", shot, "--dump-state", dump)));
 
         Assert.True(exitCode == 0, error);
         Assert.Equal("", error);

@@ -34,4 +34,33 @@ public class DesktopFitTests
     {
         Assert.Equal((x, y), DesktopFit.Centre(width, height, TwoScreens[1]));
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(2560, 1440, 1706, 960)]
+    [InlineData(1080, 1920, 918, 1632)]
+    [InlineData(1920, 1040, 1280, 693)]
+    public void A_first_start_takes_its_size_from_the_work_area(int areaWidth, int areaHeight, int width, int height)
+    {
+        Assert.Equal((width, height), DesktopFit.FirstSize(new DesktopRect(0, 0, areaWidth, areaHeight)));
+    }
+
+    [Theory]
+    [InlineData(720, 1280, 607, 1080)]
+    [InlineData(3000, 1000, 1920, 640)]
+    [InlineData(540, 960, 540, 960)]
+    public void A_size_too_large_for_the_work_area_is_shrunk_keeping_its_shape(int width, int height, int fitWidth, int fitHeight)
+    {
+        Assert.Equal((fitWidth, fitHeight), DesktopFit.Shrink(width, height, new DesktopRect(0, 0, 1920, 1080)));
+    }
+
+    [Fact]
+    public void The_work_area_narrows_each_screen_it_covers_and_leaves_the_others_whole()
+    {
+        var screens = new List<DesktopRect>(TwoScreens);
+
+        DesktopFit.Within(screens, new DesktopRect(0, 0, 1920, 1040));
+
+        Assert.Equal([new DesktopRect(0, 0, 1920, 1040), TwoScreens[1]], screens);
+    }
 }

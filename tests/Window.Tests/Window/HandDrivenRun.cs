@@ -12,12 +12,16 @@ internal static class HandDrivenRun
     // The window is up before its first frame: fonts and pictures are loaded in between.
     private const string UntilPlaying = "sleep 2";
 
-    public static (int ExitCode, string Error) Play(string folder, IEnumerable<string> gameArgs, params string[] steps)
+    public static (int ExitCode, string Error) Play(string folder, IEnumerable<string> gameArgs, params string[] steps) =>
+        PlayOnScreen(GameProcess.XvfbScreen, folder, gameArgs, steps);
+
+    /// <summary>The same in a server whose screen is <paramref name="xvfbScreen"/> (as Xvfb writes it: "-screen 0 1920x1080x24").</summary>
+    public static (int ExitCode, string Error) PlayOnScreen(string xvfbScreen, string folder, IEnumerable<string> gameArgs, params string[] steps)
     {
         string xdotool = GameProcess.Tool("xdotool", "xdotool");
         string script = Path.Combine(folder, "hand.sh");
         File.WriteAllLines(script, Script(xdotool, gameArgs, steps));
-        var (exitCode, _, error) = GameProcess.Run(GameProcess.InXvfb(new ProcessStartInfo("bash", [script])));
+        var (exitCode, _, error) = GameProcess.Run(GameProcess.InXvfb(new ProcessStartInfo("bash", [script]), xvfbScreen));
         return (exitCode, error);
     }
 

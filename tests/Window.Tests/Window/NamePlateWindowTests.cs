@@ -76,11 +76,12 @@ public sealed class NamePlateWindowTests : IDisposable
         JsonElement root = JsonDocument.Parse(File.ReadAllText(dump)).RootElement.Clone();
         float fieldOfView = root.GetProperty("objects").EnumerateArray().First(o => o.TryGetProperty("fieldOfView", out _))
             .GetProperty("fieldOfView").GetSingle();
-        // Without a pinch the zoom is the start's: 60 degrees, or a little more where the line would not fit.
+        // Without a pinch the zoom is the start's: 60 degrees, a little more where the line would not fit, or as much
+        // as frames the whole network where other lines would stand under the buttons.
         if (zoomedOut)
             Assert.Equal(100f, fieldOfView, 0.01f);
         else
-            Assert.InRange(fieldOfView, 60f, 80f);
+            Assert.InRange(fieldOfView, 60f, 100f);
         return root;
     }
 

@@ -31,7 +31,7 @@ public sealed class WindowSettingsTests : IDisposable
     [Fact]
     public void A_saved_size_place_and_sound_come_back_as_they_were()
     {
-        WriteSettings(Data("b"), "width=600\nheight=700\nx=100\ny=60\nmuted=true\nvolume=0.4\n");
+        WriteSettings(Data("b"), "width=600\nheight=700\nx=100\ny=60\nmaximised=false\nfullscreen=false\nmuted=true\nvolume=0.4\n");
 
         var run = Play(Data("b"));
 
@@ -42,25 +42,26 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_place_that_is_on_no_screen_now_opens_centred_like_a_first_start()
+    public void A_place_that_is_on_no_screen_now_opens_centred()
     {
-        WriteSettings(Data("far"), "x=9000\ny=-9000\n");
+        WriteSettings(Data("far"), "width=540\nheight=960\nx=9000\ny=-9000\nmaximised=false\nfullscreen=false\nmuted=false\nvolume=0.8\n");
 
         var far = Play(Data("far"));
-        var fresh = Play(Data("fresh"));
 
-        Assert.Equal(fresh.Settings.GetProperty("x").GetInt32(), far.Settings.GetProperty("x").GetInt32());
-        Assert.Equal(fresh.Settings.GetProperty("y").GetInt32(), far.Settings.GetProperty("y").GetInt32());
+        // The test screen is 1280 x 1024.
+        Assert.Equal((1280 - 540) / 2, far.Settings.GetProperty("x").GetInt32());
+        Assert.Equal((1024 - 960) / 2, far.Settings.GetProperty("y").GetInt32());
     }
 
     [Fact]
-    public void A_damaged_settings_file_is_set_aside_and_the_game_starts_with_the_defaults()
+    public void A_damaged_settings_file_is_set_aside_and_the_game_starts_like_a_first_start()
     {
         WriteSettings(Data("bad"), "width=huge\n");
 
         var run = Play(Data("bad"));
+        var fresh = Play(Data("fresh"));
 
-        Assert.Equal((540, 960), (run.Picture.Width, run.Picture.Height));
+        Assert.Equal((fresh.Picture.Width, fresh.Picture.Height), (run.Picture.Width, run.Picture.Height));
         Assert.Contains("settings:", run.Error);
         Assert.Single(Directory.GetFiles(Data("bad"), "settings.txt.corrupt-*"));
     }

@@ -9,13 +9,14 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    // The test screen is 1280 x 1024: a window taller than that is shrunk to fit it, keeping its shape.
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(720, 1280)]
-    [InlineData(1280, 720)]
-    public void A_first_start_shows_the_starting_balance_at_the_top(int width, int height)
+    [InlineData(540, 960, 540, 960)]
+    [InlineData(720, 1280, 576, 1024)]
+    [InlineData(1280, 720, 1280, 720)]
+    public void A_first_start_shows_the_starting_balance_at_the_top(int askedWidth, int askedHeight, int width, int height)
     {
-        var (picture, money) = Play($"{width}x{height}", frames: 20, touchScript: null);
+        var (picture, money) = Play($"{askedWidth}x{askedHeight}", frames: 20, touchScript: null);
 
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal("450", money.Text);
