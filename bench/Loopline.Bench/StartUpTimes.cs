@@ -13,8 +13,8 @@ public static class StartUpTimes
     public sealed record Figures(double FirstFrame, double BareFirstFrame, double FirstRatio, double FirstNoise,
         double Load, double BareRead, double LoadRatio, double LoadNoise);
 
-    // A first start opens the settings' default size.
-    private static readonly (string Width, string Height) FirstWindow = ("540", "960");
+    // A first start opens two thirds of each side of a wide screen: 1280 x 720 on the command's 1920 x 1080.
+    private static readonly (string Width, string Height) FirstWindow = ("1280", "720");
 
     public static Figures Measure(int runs)
     {
