@@ -10,8 +10,8 @@ string assets = Path.Combine(AppContext.BaseDirectory, "assets");
 long reading = Stopwatch.GetTimestamp();
 string scene = File.ReadAllText(Path.Combine(assets, "main.scene"));
 double readMs = Stopwatch.GetElapsedTime(reading).TotalMilliseconds;
-int width = args.Length > 1 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 540;
-int height = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 960;
+int width = args.Length > 1 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1280;
+int height = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 720;
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow);

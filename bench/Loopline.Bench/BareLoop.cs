@@ -9,8 +9,8 @@ namespace Loopline.Bench;
 /// <summary>
 /// The arithmetic of a full-map frame without the scene, on flat arrays: each train in play travels level towards
 /// its target, turns by a yaw angle only while its heading changes, stops at a station (shrinks and grows over a
-/// second each), pays as the game pays (the same sums in the same precision, in the same order) and lifts a pop-up
-/// that climbs and fades over a second, all pop-ups taking the camera's rotation. It starts from the game's exact
+/// second each), pays as the game pays (the same sums in the same precision, in the same order) and shows the pay on
+/// a board of one rising, fading sum a station, as the game's pay board keeps them. It starts from the game's exact
 /// state, so after any number of frames its money is the game's. What the game's frame must do at the least.
 /// </summary>
 public sealed class BareLoop

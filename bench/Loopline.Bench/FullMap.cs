@@ -52,15 +52,18 @@ public static class FullMap
     private static MemoryPrefs BoughtEverything()
     {
         var prefs = new MemoryPrefs();
-        for (int id = 0; id <= HighestStationId; id++)
-        {
-            prefs.Set("Station" + id, 1);
-            prefs.Set("Level" + id, 1);
-        }
+        for (int copy = 0; copy < PlayingMapCopies.MostCopies; copy++)
+            for (int id = copy * PlayingMapCopies.StationIdStride; id <= copy * PlayingMapCopies.StationIdStride + HighestStationId; id++)
+            {
+                prefs.Set("Station" + id, 1);
+                prefs.Set("Level" + id, 1);
+            }
         for (int id = 0; id < Lines; id++)
             prefs.Set("Line" + id, 1);
         prefs.Set("Money", 1_000_000);
         prefs.Set("PlaysCount", 5);
+        // The finished map is kept to watch, as a player who has seen its panel once keeps it: the map stays in view.
+        prefs.Set(ProgressKeys.FinishKept, 1);
         return prefs;
     }
 }

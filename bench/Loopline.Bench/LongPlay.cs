@@ -23,14 +23,16 @@ public sealed class LongPlay
         _samples.Add((minute, GC.GetTotalMemory(forceFullCollection: true), CountObjects(scene), components.Count, scene.Scheduler.Count));
     }
 
-    /// <summary>How much the heap grew from the sample after warm-up to the last, as a fraction; and whether the counts stayed put.</summary>
+    /// <summary>How much the heap grew from the sample after warm-up to the last, as a fraction; and whether the objects and tasks stayed put.</summary>
     public (double HeapGrowth, bool CountsFlat) Growth(int fromMinute)
     {
         var steady = _samples.Where(s => s.Minute >= fromMinute).ToList();
         if (steady.Count < 2)
             return (double.NaN, false);
         double growth = (double)(steady.Max(s => s.Heap) - steady[0].Heap) / steady[0].Heap;
-        bool flat = steady.All(s => s.Objects == steady[0].Objects && s.Components == steady[0].Components)
+        // Nothing made or left behind: the objects (which carry every component) stay put. The live components go up
+        // and down as the pay board switches its pop-ups on and off, so they are printed, not held to one count.
+        bool flat = steady.All(s => s.Objects == steady[0].Objects)
             && steady.Max(s => s.Tasks) - steady.Min(s => s.Tasks) <= steady[0].Tasks / 10 + 2;
         return (growth, flat);
     }

@@ -17,6 +17,7 @@ public static partial class PlayingMapCopies
     public static string Write(int maps)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maps, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(maps, MostCopies);
         var lines = new List<string>(File.ReadAllLines(FullMap.ScenePath));
         List<List<string>> copied = Blocks(lines).Where(b => CopiedObject().IsMatch(b[0])).ToList();
         var ids = copied.SelectMany(b => b).Select(l => Id().Match(l)).Where(m => m.Success).Select(m => m.Groups[1].Value).ToHashSet();
@@ -36,7 +37,7 @@ public static partial class PlayingMapCopies
         for (int copy = 1; copy < maps; copy++)
             foreach (List<string> block in copied.Where(b => b != order))
                 foreach (string line in block)
-                    text.Append('\n').Append(Moved(Renamed(line, ids, copy, onlyCopied: false), copy * MapCopies.Apart));
+                    text.Append('\n').Append(Moved(Renamed(line, ids, copy, onlyCopied: false), copy * MapCopies.Apart, copy));
         foreach (string line in composition)
             text.Append('\n').Append(line);
         string path = Path.Combine(Directory.CreateTempSubdirectory("loopline-maps-").FullName, $"main-{maps}.scene");
@@ -71,9 +72,18 @@ public static partial class PlayingMapCopies
         return Reference().Replace(line, m => ids.Contains(m.Groups[1].Value) ? m.Value + suffix : onlyCopied ? "" : m.Value);
     }
 
-    // The map's own places: a station's position and a track's points; everything else is local to its object.
-    private static string Moved(string line, float dx)
+    /// <summary>A copied station's id is its first map's id plus this for each copy: each keeps its own progress.</summary>
+    public const int StationIdStride = 1000;
+
+    /// <summary>The most copies a map may have: their station ids stay apart.</summary>
+    public const int MostCopies = 10;
+
+    // The map's own places and ids: a station's position and id, a track's points; everything else is local to its object.
+    private static string Moved(string line, float dx, int copy)
     {
+        const string id = "  set . StationCompositeRoot _id ";
+        if (line.StartsWith(id, StringComparison.Ordinal))
+            return id + (int.Parse(line[id.Length..], CultureInfo.InvariantCulture) + copy * StationIdStride).ToString(CultureInfo.InvariantCulture);
         if (line.StartsWith("  position ", StringComparison.Ordinal))
             return "  position " + Shifted(line["  position ".Length..], dx);
         const string points = "  set . Polyline _points [";

@@ -93,7 +93,7 @@ public static class RunAll
         string detail = string.Create(CultureInfo.InvariantCulture, $"over {minutes} min of game time; mean {mean:0.##} B, frame {frameUs:0.0} us");
         yield return new Budget("largest frame allocation, headless", worst, "B", 0, 0, detail);
         yield return new Budget($"heap growth after minute {from}, headless", growth * 100, "%", 5, 0, detail);
-        yield return new Budget("scene objects, components, tasks change", flat ? 0 : 1, "", 0, 0, "1 when they do not stay put");
+        yield return new Budget("scene objects and tasks change", flat ? 0 : 1, "", 0, 0, "1 when they do not stay put");
     }
 
     private static IEnumerable<Budget> Window(int rounds)
@@ -137,7 +137,7 @@ public static class RunAll
     {
         Dictionary<string, double> figures = ChildRun.Figures("window-long", minutes.ToString(CultureInfo.InvariantCulture));
         yield return new Budget($"heap growth after minute {SteadyFrom(minutes)}, window", figures["window_heap_growth"] * 100, "%", 5, 0, $"over {minutes} min of game time");
-        yield return new Budget("scene objects and components change, window", figures["window_counts_flat"] == 1 ? 0 : 1, "", 0, 0, "1 when they do not stay put");
+        yield return new Budget("scene objects and tasks change, window", figures["window_counts_flat"] == 1 ? 0 : 1, "", 0, 0, "1 when they do not stay put");
     }
 
     /// <summary>The headless long play alone: allocation and memory over <paramref name="minutes"/> of game time.</summary>

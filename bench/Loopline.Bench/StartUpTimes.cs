@@ -13,6 +13,9 @@ public static class StartUpTimes
     public sealed record Figures(double FirstFrame, double BareFirstFrame, double FirstRatio, double FirstNoise,
         double Load, double BareRead, double LoadRatio, double LoadNoise);
 
+    // A first start opens two thirds of each side of a wide screen: 1280 x 720 on the command's 1920 x 1080.
+    private static readonly (string Width, string Height) FirstWindow = ("1280", "720");
+
     public static Figures Measure(int runs)
     {
         string folder = Directory.CreateTempSubdirectory("loopline-start-").FullName;
@@ -28,7 +31,7 @@ public static class StartUpTimes
             string output = ChildRun.Run(game, ["--frames", "2", "--data-dir", data, "--stats"]);
             first.Add(Number(output, "stats: first frame drawn "));
             load.Add(Number(output, "stats: scene loaded in "));
-            string bareOutput = ChildRun.Run(bare, ["540", "960"]);
+            string bareOutput = ChildRun.Run(bare, [FirstWindow.Width, FirstWindow.Height]);
             bareFirst.Add(Number(bareOutput, "stats: first frame drawn "));
             read.Add(Number(bareOutput, "stats: scene text read in "));
         }

@@ -19,8 +19,6 @@ public sealed class SceneCamera : SceneComponent
     [Configured] private Rgba _background = new(0.55f, 0.75f, 0.55f, 1f);
     // Width over height; 0 keeps the field of view vertical on every screen.
     [Configured] private float _widestAspect;
-    private long _facingFrame = -1;
-    private Quat _facing;
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get => _fieldOfView; set => _fieldOfView = value; }
@@ -30,23 +28,6 @@ public sealed class SceneCamera : SceneComponent
     public float Near => _near;
     public float Far => _far;
     public Rgba Background => _background;
-
-    /// <summary>
-    /// The rotation that turns a world canvas square to this camera (the camera's own), worked out once a frame for
-    /// all who ask: the camera only pans and zooms during a frame, it does not turn.
-    /// </summary>
-    public Quat Facing
-    {
-        get
-        {
-            if (_facingFrame != Scene.FrameCount)
-            {
-                _facing = Node.Rotation;
-                _facingFrame = Scene.FrameCount;
-            }
-            return _facing;
-        }
-    }
 
     /// <summary>The ray from the near plane through a screen point.</summary>
     public Ray ScreenPointToRay(Vec3 screenPoint)
