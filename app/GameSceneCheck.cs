@@ -1,5 +1,5 @@
-using Platform.SceneFiles;
-using Platform.Scenes;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Scenes;
 using Source.CompositeRoot;
 
 namespace Loopline;

@@ -2,8 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using Platform.Hosting;
-using Platform.Maths;
+using Platform.Engine.Hosting;
+using Platform.Engine.Maths;
 using Source.Autoplay;
 
 namespace Loopline;

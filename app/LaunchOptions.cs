@@ -1,4 +1,4 @@
-using Platform.Maths;
+using Platform.Engine.Maths;
 using Source.Autoplay;
 
 namespace Loopline;

@@ -1,4 +1,4 @@
-using Platform.Hosting;
+using Platform.Engine.Hosting;
 using Platform.Window;
 
 namespace Loopline;

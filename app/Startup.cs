@@ -2,13 +2,13 @@ using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Reflection;
-using Platform.Devices;
-using Platform.Hosting;
-using Platform.Maths;
-using Platform.SceneFiles;
-using Platform.Scenes;
-using Platform.Settings;
-using Platform.Store;
+using Platform.Engine.Devices;
+using Platform.Engine.Hosting;
+using Platform.Engine.Maths;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Scenes;
+using Platform.Engine.Settings;
+using Platform.Engine.Store;
 using Source.Autoplay;
 using Source.CompositeRoot;
 using Source.PlayerData;
@@ -30,7 +30,7 @@ public sealed class Startup
 
     // The game's component types do not depend on the command line or the scene file, and the first look at an
     // assembly's types is slow: they are gathered (with their fields) on worker threads from the first line of Main.
-    private static readonly Lazy<ComponentCatalog> Components = new(() => ComponentCatalog.FromAssemblies(Assembly.Load("Loopline.Game")));
+    private static readonly Lazy<ComponentCatalog> Components = new(() => ComponentCatalog.FromAssemblies(Assembly.Load("Source")));
 
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;

@@ -1,5 +1,5 @@
-using Platform.Hosting;
-using Platform.Input;
+using Platform.Engine.Hosting;
+using Platform.Engine.Input;
 using Source.CompositeRoot;
 
 namespace Source.Autoplay;
@@ -238,7 +238,7 @@ public sealed class AutoPlayer : ITouchPlayer
         Press(panel.NewNetworkButton);
     }
 
-    private void Press(Platform.Ui.UiButton button)
+    private void Press(Platform.Engine.Ui.UiButton button)
     {
         _gestures.Enqueue(new Tap(_ => PlaySight.CentreOf(button)));
     }

@@ -1,4 +1,4 @@
-using Platform.Input;
+using Platform.Engine.Input;
 using Source.CompositeRoot;
 
 namespace Source.Autoplay;

@@ -1,5 +1,5 @@
-using Platform.Input;
-using Platform.Ui;
+using Platform.Engine.Input;
+using Platform.Engine.Ui;
 
 namespace Source.Autoplay;
 

@@ -1,6 +1,6 @@
-using Platform.Cameras;
-using Platform.Physics;
-using Platform.Ui;
+using Platform.Engine.Cameras;
+using Platform.Engine.Physics;
+using Platform.Engine.Ui;
 using Source.CompositeRoot;
 using Source.Views;
 using Source.WalletSystem;

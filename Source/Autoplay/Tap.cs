@@ -1,4 +1,4 @@
-using Platform.Input;
+using Platform.Engine.Input;
 
 namespace Source.Autoplay;
 

@@ -1,4 +1,4 @@
-using Platform.SceneFiles;
+using Platform.Engine.SceneFiles;
 using Source.RaycastSystem;
 using Source.ValueChangerSystem;
 using Source.Views;

@@ -1,7 +1,7 @@
-using Platform.Cameras;
-using Platform.Input;
-using Platform.Physics;
-using Platform.Ui;
+using Platform.Engine.Cameras;
+using Platform.Engine.Input;
+using Platform.Engine.Physics;
+using Platform.Engine.Ui;
 using Source.LinesSystem;
 using Source.Views;
 
@@ -34,10 +34,10 @@ public sealed class CameraView : SceneComponent
     [Configured] private float _maxX;
     [Configured] private float _minZ;
     [Configured] private float _maxZ;
-    [Configured(Needs = typeof(Platform.Ui.Canvas))] private SceneObject _tutor = null!;
+    [Configured(Needs = typeof(Platform.Engine.Ui.Canvas))] private SceneObject _tutor = null!;
     [Configured] private float zoomSpeed = 2f;
     // While this panel is open the map holds still, so that the panel keeps standing by the station it belongs to.
-    [Configured(Needs = typeof(Platform.Ui.UiImage))] private SceneObject? _heldBy;
+    [Configured(Needs = typeof(Platform.Engine.Ui.UiImage))] private SceneObject? _heldBy;
     // Names the first purchase on a line when a glide has brought it into view.
     [Configured] private LineHintView? _lineHint;
 

@@ -1,4 +1,4 @@
-using Platform.Cameras;
+using Platform.Engine.Cameras;
 
 namespace Source.CompositeRoot;
 

@@ -1,4 +1,4 @@
-using Platform.Ui;
+using Platform.Engine.Ui;
 using Source.WalletSystem;
 
 namespace Source.CompositeRoot;

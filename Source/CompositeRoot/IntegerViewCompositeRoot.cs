@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Ui;
+using Platform.Engine.Ui;
 using Source.Views;
 
 namespace Source.CompositeRoot;

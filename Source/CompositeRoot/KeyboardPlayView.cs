@@ -1,6 +1,6 @@
-using Platform.Audio;
-using Platform.Input;
-using Platform.Ui;
+using Platform.Engine.Audio;
+using Platform.Engine.Input;
+using Platform.Engine.Ui;
 using Source.StationsSystem;
 using Source.Views;
 

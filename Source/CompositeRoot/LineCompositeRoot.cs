@@ -1,4 +1,4 @@
-using Platform.SceneFiles;
+using Platform.Engine.SceneFiles;
 using Source.LinesSystem;
 using Source.PlayerData;
 using Source.StationsSystem;

@@ -1,5 +1,5 @@
-using Platform.Cameras;
-using Platform.Ui;
+using Platform.Engine.Cameras;
+using Platform.Engine.Ui;
 using Source.Views;
 
 namespace Source.CompositeRoot;

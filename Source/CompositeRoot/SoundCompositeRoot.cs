@@ -1,5 +1,5 @@
-using Platform.Audio;
-using Platform.Ui;
+using Platform.Engine.Audio;
+using Platform.Engine.Ui;
 using Source.ConnectionsSystem;
 using Source.LinesSystem;
 using Source.SoundSystem;

@@ -1,5 +1,5 @@
-using Platform.SceneFiles;
-using Platform.Rendering;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Rendering;
 using Source.Views;
 
 namespace Source.CompositeRoot;

@@ -1,4 +1,4 @@
-using Platform.SceneFiles;
+using Platform.Engine.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.Views;
 

@@ -1,5 +1,5 @@
-using Platform.Devices;
-using Platform.SceneFiles;
+using Platform.Engine.Devices;
+using Platform.Engine.SceneFiles;
 using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
 using Source.StationsSystem;

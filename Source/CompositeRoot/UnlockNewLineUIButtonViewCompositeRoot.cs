@@ -1,7 +1,7 @@
-using Platform.SceneFiles;
+using Platform.Engine.SceneFiles;
 using System.Globalization;
-using Platform.Devices;
-using Platform.Ui;
+using Platform.Engine.Devices;
+using Platform.Engine.Ui;
 using Source.LinesSystem;
 using Source.PlayerData;
 using Source.Views;

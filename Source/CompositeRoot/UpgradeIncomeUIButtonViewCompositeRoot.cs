@@ -1,5 +1,5 @@
-using Platform.SceneFiles;
-using Platform.Ui;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Ui;
 using Source.PlayerData;
 using Source.TrainsSystem;
 using Source.Views;

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Platform.Store;
+using Platform.Engine.Store;
 using static Source.PlayerData.ProgressKeys;
 
 namespace Source.PlayerData;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Store;
+using Platform.Engine.Store;
 
 namespace Source.PlayerData;
 

@@ -1,5 +1,5 @@
-using Platform.Input;
-using Platform.Physics;
+using Platform.Engine.Input;
+using Platform.Engine.Physics;
 
 namespace Source.RaycastSystem;
 

@@ -1,6 +1,6 @@
-using Platform.Cameras;
-using Platform.Input;
-using Platform.Physics;
+using Platform.Engine.Cameras;
+using Platform.Engine.Input;
+using Platform.Engine.Physics;
 
 namespace Source.RaycastSystem;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Ui;
+using Platform.Engine.Ui;
 
 namespace Source.Views;
 

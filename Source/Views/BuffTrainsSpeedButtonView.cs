@@ -1,8 +1,8 @@
-using Platform.SceneFiles;
-using Platform.Cameras;
-using Platform.Input;
-using Platform.Physics;
-using Platform.Ui;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Cameras;
+using Platform.Engine.Input;
+using Platform.Engine.Physics;
+using Platform.Engine.Ui;
 using Source.InputSystem;
 using Source.RaycastSystem;
 using Source.TrainsSystem;

@@ -1,4 +1,4 @@
-using Platform.Ui;
+using Platform.Engine.Ui;
 
 namespace Source.Views;
 

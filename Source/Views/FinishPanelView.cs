@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Ui;
+using Platform.Engine.Ui;
 using Source.PlayerData;
 
 namespace Source.Views;

@@ -1,6 +1,6 @@
-using Platform.Audio;
-using Platform.SceneFiles;
-using Platform.Ui;
+using Platform.Engine.Audio;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Ui;
 
 namespace Source.Views;
 

@@ -1,7 +1,7 @@
-using Platform.Audio;
-using Platform.Devices;
-using Platform.Physics;
-using Platform.Ui;
+using Platform.Engine.Audio;
+using Platform.Engine.Devices;
+using Platform.Engine.Physics;
+using Platform.Engine.Ui;
 using Source.InputSystem;
 using Source.PlayerData;
 using Source.RaycastSystem;

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Platform.Cameras;
-using Platform.Ui;
+using Platform.Engine.Cameras;
+using Platform.Engine.Ui;
 using Source.StationsSystem;
 using Source.WalletSystem;
 

@@ -1,7 +1,7 @@
-using Platform.Audio;
-using Platform.Devices;
-using Platform.SceneFiles;
-using Platform.Ui;
+using Platform.Engine.Audio;
+using Platform.Engine.Devices;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Ui;
 using Source.ConnectionsSystem;
 using Source.InputSystem;
 using Source.PlayerData;

@@ -1,5 +1,5 @@
-using Platform.Physics;
-using Platform.Rendering;
+using Platform.Engine.Physics;
+using Platform.Engine.Rendering;
 
 namespace Source.Views;
 

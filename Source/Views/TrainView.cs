@@ -1,5 +1,5 @@
-using Platform.Rendering;
-using Platform.SceneFiles;
+using Platform.Engine.Rendering;
+using Platform.Engine.SceneFiles;
 using Source.StationsSystem;
 using Source.TrainsSystem;
 

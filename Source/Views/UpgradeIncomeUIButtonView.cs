@@ -1,6 +1,6 @@
 using System.Globalization;
-using Platform.SceneFiles;
-using Platform.Ui;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Ui;
 using Source.PlayerData;
 using Source.TrainsSystem;
 using Source.WalletSystem;

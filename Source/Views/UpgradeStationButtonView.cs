@@ -1,4 +1,4 @@
-using Platform.Ui;
+using Platform.Engine.Ui;
 using Source.PlayerData;
 using Source.StationsSystem;
 using Source.WalletSystem;

@@ -1,5 +1,5 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 using Source.CompositeRoot;
 using Source.TrainsSystem;
 using Source.Views;

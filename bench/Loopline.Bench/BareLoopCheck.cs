@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 using Source.CompositeRoot;
 
 namespace Loopline.Bench;

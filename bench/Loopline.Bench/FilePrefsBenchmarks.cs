@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Platform.Store;
+using Platform.Engine.Store;
 
 namespace Loopline.Bench;
 

@@ -1,8 +1,8 @@
-using Platform.Hosting;
-using Platform.Devices;
-using Platform.SceneFiles;
-using Platform.Scenes;
-using Platform.Store;
+using Platform.Engine.Hosting;
+using Platform.Engine.Devices;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Scenes;
+using Platform.Engine.Store;
 using Source.CompositeRoot;
 using Source.PlayerData;
 

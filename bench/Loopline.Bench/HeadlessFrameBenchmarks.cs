@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
 namespace Loopline.Bench;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
-using Platform.Hosting;
-using Platform.Scenes;
+using Platform.Engine.Hosting;
+using Platform.Engine.Scenes;
 
 namespace Loopline.Bench;
 

@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Rendering;
-using Platform.Scenes;
-using Platform.Ui;
+using Platform.Engine.Maths;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scenes;
+using Platform.Engine.Ui;
 
 namespace Loopline.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
 namespace Loopline.Bench;
 

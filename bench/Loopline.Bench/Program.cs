@@ -2,7 +2,7 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
 using Loopline.Bench;
-using Platform.Maths;
+using Platform.Engine.Maths;
 
 return args.Length == 0 ? 2 : args[0] switch
 {

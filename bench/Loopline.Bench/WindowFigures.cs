@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Hosting;
+using Platform.Engine.Hosting;
 
 namespace Loopline.Bench;
 

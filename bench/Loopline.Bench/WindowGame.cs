@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Platform.Hosting;
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Hosting;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 using Platform.Window;
 using Source.CompositeRoot;
 

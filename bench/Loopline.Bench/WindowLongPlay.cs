@@ -1,6 +1,6 @@
-using Platform.Hosting;
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Hosting;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 using Platform.Window;
 
 namespace Loopline.Bench;

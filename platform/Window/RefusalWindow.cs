@@ -1,4 +1,4 @@
-using Platform.Hosting;
+using Platform.Engine.Hosting;
 using Raylib_cs;
 
 namespace Platform.Window;

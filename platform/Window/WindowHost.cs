@@ -1,9 +1,9 @@
 using System.Globalization;
-using Platform.Audio;
-using Platform.Devices;
-using Platform.Hosting;
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Audio;
+using Platform.Engine.Devices;
+using Platform.Engine.Hosting;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
 namespace Platform.Window;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Platform.Hosting;
-using Platform.Maths;
-using Platform.Scenes;
-using Platform.Settings;
-using Platform.Ui;
+using Platform.Engine.Hosting;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
+using Platform.Engine.Settings;
+using Platform.Engine.Ui;
 using Raylib_cs;
 
 namespace Platform.Window;

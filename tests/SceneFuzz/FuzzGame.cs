@@ -1,7 +1,7 @@
 using Loopline;
-using Platform.Hosting;
-using Platform.Maths;
-using Platform.Store;
+using Platform.Engine.Hosting;
+using Platform.Engine.Maths;
+using Platform.Engine.Store;
 using Source.Autoplay;
 
 namespace SceneFuzz;

@@ -9,7 +9,7 @@ int changes = args.Length > 0 ? int.Parse(args[0]) : 1000;
 int references = args.Length > 1 ? int.Parse(args[1]) : 400;
 int seed = args.Length > 2 ? int.Parse(args[2]) : 1;
 int frames = args.Length > 3 ? int.Parse(args[3]) : 7200;
-string scenePath = args.Length > 4 ? args[4] : Platform.Hosting.Assets.MainScene;
+string scenePath = args.Length > 4 ? args[4] : Platform.Engine.Hosting.Assets.MainScene;
 
 Startup.BeginGatheringComponents();
 string[] lines = File.ReadAllLines(scenePath);

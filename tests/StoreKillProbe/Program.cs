@@ -1,4 +1,4 @@
-using Platform.Store;
+using Platform.Engine.Store;
 
 // Writes the store in a tight loop until killed, for the store's kill tests and kill runs.
 // Each run counts on from the saved counter; "Echo" trails "Counter" by at most one write.

@@ -1,9 +1,10 @@
 using System.Numerics;
-using Platform.Cameras;
-using Platform.Maths;
-using Platform.Rendering;
-using Platform.Scenes;
+using Platform.Engine.Cameras;
+using Platform.Engine.Maths;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scenes;
 using Platform.Window;
+using Platform.Window.Painting;
 
 namespace Loopline.Bench.Bare;
 

@@ -1,11 +1,12 @@
-using Platform.Hosting;
+using Platform.Engine.Hosting;
 using System.Diagnostics;
 using System.Numerics;
-using Platform.Maths;
-using Platform.Rendering;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Rendering;
+using Platform.Engine.Scenes;
 using Platform.Window;
 using Raylib_cs;
+using Platform.Window.Painting;
 
 namespace Loopline.Bench.Bare;
 

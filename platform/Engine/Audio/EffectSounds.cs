@@ -1,4 +1,4 @@
-namespace Platform.Audio;
+namespace Platform.Engine.Audio;
 
 /// <summary>What each effect sounds like: a few synthesised notes, made once when the sound device opens.</summary>
 public static class EffectSounds

@@ -1,4 +1,4 @@
-namespace Platform.Audio;
+namespace Platform.Engine.Audio;
 
 /// <summary>Where sounds end up: the speakers in a window, a list in a headless run.</summary>
 public interface ISoundDevice

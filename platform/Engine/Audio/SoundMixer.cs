@@ -1,4 +1,4 @@
-namespace Platform.Audio;
+namespace Platform.Engine.Audio;
 
 /// <summary>
 /// The scene's way to make a sound: applies the player's mute and volume, then hands the effect to the device.

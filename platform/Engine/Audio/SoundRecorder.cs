@@ -1,4 +1,4 @@
-namespace Platform.Audio;
+namespace Platform.Engine.Audio;
 
 /// <summary>
 /// The headless sound device: it counts what would have been heard, for tests, and keeps the latest sounds played.

@@ -1,4 +1,4 @@
-namespace Platform.Audio;
+namespace Platform.Engine.Audio;
 
 /// <summary>A short mono sound as 16-bit samples.</summary>
 public sealed class SoundWave

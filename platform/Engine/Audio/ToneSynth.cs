@@ -1,4 +1,4 @@
-namespace Platform.Audio;
+namespace Platform.Engine.Audio;
 
 /// <summary>
 /// Mixes simple tones into a buffer of a few seconds at most: notes that ring and fade, pitch sweeps and a touch

@@ -1,8 +1,8 @@
-using Platform.Maths;
-using Platform.Physics;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Physics;
+using Platform.Engine.Scenes;
 
-namespace Platform.Cameras;
+namespace Platform.Engine.Cameras;
 
 /// <summary>
 /// A perspective camera looking along its node's forward. Screen points are pixels with the origin at the

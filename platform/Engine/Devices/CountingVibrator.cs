@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>The headless vibrator: it only counts, so tests can see that a vibration happened.</summary>
 public sealed class CountingVibrator : IVibrator

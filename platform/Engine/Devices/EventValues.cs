@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>The integer values that travel with one analytics event, under their keys.</summary>
 public sealed class EventValues

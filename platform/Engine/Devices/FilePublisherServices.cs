@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>
 /// Appends one JSON line per report to <see cref="FileName"/> in the data folder. A report only formats and queues

@@ -1,6 +1,6 @@
-using Platform.Audio;
+using Platform.Engine.Audio;
 
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>
 /// The services the game uses beside its scene: vibration, random numbers, the publisher's analytics and sound.

@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>The publisher's analytics package: a progression-complete report on a level handle, carrying integer values.</summary>
 public interface IPublisherServices

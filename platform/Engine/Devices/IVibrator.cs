@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 public interface IVibrator
 {

@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>One level of the analytics service, on which progressions are reported.</summary>
 public sealed class LevelHandle

@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>Keeps the reports in memory; the headless host and tests read them from here.</summary>
 public sealed class NullPublisherServices : IPublisherServices

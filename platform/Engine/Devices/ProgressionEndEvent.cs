@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>The event that closes a progression, carrying its values.</summary>
 public sealed class ProgressionEndEvent

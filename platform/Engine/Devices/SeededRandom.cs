@@ -1,4 +1,4 @@
-namespace Platform.Devices;
+namespace Platform.Engine.Devices;
 
 /// <summary>A repeatable random source: the same seed gives the same sequence on every run.</summary>
 public sealed class SeededRandom : IRandomSource

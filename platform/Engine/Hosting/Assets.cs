@@ -1,4 +1,4 @@
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// Where the game's shipped files are: the <c>assets</c> folder beside the executable, where every build and the

@@ -1,7 +1,7 @@
-using Platform.Input;
-using Platform.Maths;
+using Platform.Engine.Input;
+using Platform.Engine.Maths;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// The fingers down while a touch script is read or played, in the order they went down. It holds at most

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// What frames cost: each frame's time, draw time, draw calls and main-thread allocation, kept in a ring of the

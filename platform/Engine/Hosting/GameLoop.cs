@@ -1,7 +1,7 @@
-using Platform.Input;
-using Platform.Scenes;
+using Platform.Engine.Input;
+using Platform.Engine.Scenes;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// The per-frame driver both hosts share: refills the scene's touches (the platform's or the player's, then the

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// Runs frames at a fixed step of 1/60 s, as fast as it can, without a window: a fixed number of them, or until the

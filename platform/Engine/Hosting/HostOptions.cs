@@ -1,8 +1,8 @@
-using Platform.Maths;
-using Platform.Settings;
-using Platform.Store;
+using Platform.Engine.Maths;
+using Platform.Engine.Settings;
+using Platform.Engine.Store;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>How a host runs the scene. The scene already has <see cref="ScreenSize"/> when the host starts.</summary>
 public sealed record HostOptions

@@ -1,8 +1,8 @@
-using Platform.Devices;
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Devices;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>Drives a started scene frame after frame: headless at a fixed step, or in a window.</summary>
 public interface IGameHost

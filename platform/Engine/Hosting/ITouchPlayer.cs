@@ -1,7 +1,7 @@
-using Platform.Input;
-using Platform.Scenes;
+using Platform.Engine.Input;
+using Platform.Engine.Scenes;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// A player that plays through the touches a person would make, in place of the platform's touches. Before every

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>Milliseconds since the process started, for the start-up figures.</summary>
 public static class ProcessClock

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// A request to end the run as a window close does, with the final save: made by SIGTERM, SIGINT or SIGHUP once

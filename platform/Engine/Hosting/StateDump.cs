@@ -1,12 +1,12 @@
 using System.Text.Json;
-using Platform.Cameras;
-using Platform.Maths;
-using Platform.Scenes;
-using Platform.Settings;
-using Platform.Store;
-using Platform.Ui;
+using Platform.Engine.Cameras;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
+using Platform.Engine.Settings;
+using Platform.Engine.Store;
+using Platform.Engine.Ui;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// Writes what a run ended with as JSON, for checking a headless run from outside: the store's keys and values, and

@@ -1,8 +1,8 @@
-using Platform.Store;
-using Platform.Input;
-using Platform.Maths;
+using Platform.Engine.Store;
+using Platform.Engine.Input;
+using Platform.Engine.Maths;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>
 /// Scripted touches for a run without a mouse or a touch screen. A file holds one event a line,

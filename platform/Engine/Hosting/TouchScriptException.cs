@@ -1,4 +1,4 @@
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>A touch script that cannot be read; the message names the file and the line.</summary>
 public sealed class TouchScriptException : Exception

@@ -1,7 +1,7 @@
-using Platform.Input;
-using Platform.Maths;
+using Platform.Engine.Input;
+using Platform.Engine.Maths;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>One event line of a touch script, as written.</summary>
 internal readonly record struct TouchScriptLine(int Line, int Frame, int Finger, TouchStage Stage, Vec2 Position);

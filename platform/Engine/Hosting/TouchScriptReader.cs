@@ -1,8 +1,8 @@
 using System.Globalization;
-using Platform.Input;
-using Platform.Maths;
+using Platform.Engine.Input;
+using Platform.Engine.Maths;
 
-namespace Platform.Hosting;
+namespace Platform.Engine.Hosting;
 
 /// <summary>Reads the lines "frame finger stage x y" of a touch script, in frame order.</summary>
 internal static class TouchScriptReader

@@ -1,4 +1,4 @@
-namespace Platform.Input;
+namespace Platform.Engine.Input;
 
 /// <summary>The keys the game itself answers; the window's own keys (mute, full screen, stats) never reach it.</summary>
 public enum GameKey

@@ -1,4 +1,4 @@
-namespace Platform.Input;
+namespace Platform.Engine.Input;
 
 /// <summary>The touches of the current frame, as the platform reports them.</summary>
 public interface ITouchInput

@@ -1,4 +1,4 @@
-namespace Platform.Input;
+namespace Platform.Engine.Input;
 
 /// <summary>
 /// A host's keys of this frame: those that went down (a held key's repeat counts again) and those held, plus

@@ -1,4 +1,4 @@
-namespace Platform.Input;
+namespace Platform.Engine.Input;
 
 public sealed class NoTouches : ITouchInput
 {

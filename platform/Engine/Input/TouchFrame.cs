@@ -1,4 +1,4 @@
-namespace Platform.Input;
+namespace Platform.Engine.Input;
 
 /// <summary>A host's list of this frame's touches: cleared and refilled before every frame.</summary>
 public sealed class TouchFrame : ITouchInput

@@ -1,4 +1,4 @@
-namespace Platform.Maths;
+namespace Platform.Engine.Maths;
 
 /// <summary>
 /// Easing curves for scripted motion: a progress of 0..1 in (clamped), a shaped progress out that starts at

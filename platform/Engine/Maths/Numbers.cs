@@ -1,4 +1,4 @@
-namespace Platform.Maths;
+namespace Platform.Engine.Maths;
 
 /// <summary>Conversions whose edge cases are part of the game's rules (money and pay).</summary>
 public static class Numbers

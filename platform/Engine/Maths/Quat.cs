@@ -1,4 +1,4 @@
-namespace Platform.Maths;
+namespace Platform.Engine.Maths;
 
 /// <summary>
 /// A rotation as a unit quaternion. a * b rotates by b first, then by a; q * v rotates a vector.

@@ -1,4 +1,4 @@
-namespace Platform.Maths;
+namespace Platform.Engine.Maths;
 
 /// <summary>A colour of four floats r, g, b, a in 0..1.</summary>
 public readonly record struct Rgba(float R, float G, float B, float A = 1f)

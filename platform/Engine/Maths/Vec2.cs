@@ -1,4 +1,4 @@
-namespace Platform.Maths;
+namespace Platform.Engine.Maths;
 
 /// <summary>Two floats: screen points and deltas in pixels.</summary>
 public readonly record struct Vec2(float X, float Y)

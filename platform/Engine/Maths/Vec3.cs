@@ -1,4 +1,4 @@
-namespace Platform.Maths;
+namespace Platform.Engine.Maths;
 
 /// <summary>
 /// Three floats in a left-handed world: x right, y up, z forward.

@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Physics;
+namespace Platform.Engine.Physics;
 
 /// <summary>A box in the node's own space (so it turns and scales with the node).</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.Physics;
+namespace Platform.Engine.Physics;
 
 /// <summary>A shape that ray casts can meet while its object is active and the collider enabled.</summary>
 public abstract class Collider : SceneComponent

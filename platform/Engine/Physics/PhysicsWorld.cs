@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.Physics;
+namespace Platform.Engine.Physics;
 
 /// <summary>Ray casts against the enabled colliders of active objects.</summary>
 public sealed class PhysicsWorld

@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Physics;
+namespace Platform.Engine.Physics;
 
 /// <summary>The nearest hit of a ray cast: the point, its distance along the ray, and the collider that was met.</summary>
 public struct RayHit

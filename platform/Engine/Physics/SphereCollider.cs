@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Physics;
+namespace Platform.Engine.Physics;
 
 public sealed class SphereCollider : Collider
 {

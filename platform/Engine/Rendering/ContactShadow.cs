@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Rendering;
+namespace Platform.Engine.Rendering;
 
 /// <summary>
 /// A soft shadow on the ground under a solid, so that it stands on the map instead of floating over it: an

@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Rendering;
+namespace Platform.Engine.Rendering;
 
 /// <summary>
 /// A flat patch of the ground under the network (water, a park, a built-up block): a rounded rectangle of a size

@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Rendering;
+namespace Platform.Engine.Rendering;
 
 /// <summary>A line through a list of world points, drawn in its own material colour.</summary>
 public sealed class Polyline : SceneComponent

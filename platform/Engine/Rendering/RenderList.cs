@@ -1,6 +1,6 @@
-using Platform.Ui;
+using Platform.Engine.Ui;
 
-namespace Platform.Rendering;
+namespace Platform.Engine.Rendering;
 
 /// <summary>
 /// The live looks of a scene, so that drawing never searches the scene. Each look adds itself when it is

@@ -1,4 +1,4 @@
-namespace Platform.Rendering;
+namespace Platform.Engine.Rendering;
 
 public enum ShapeKind
 {

@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Rendering;
+namespace Platform.Engine.Rendering;
 
 /// <summary>A simple solid drawn at its node: a box, an upright cylinder or a sphere of a size in the node's space.</summary>
 public sealed class ShapeLook : SceneComponent

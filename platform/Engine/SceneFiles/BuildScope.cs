@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// What the statements of a body are built against: the object '@~' names, whether ids are recorded (not while a

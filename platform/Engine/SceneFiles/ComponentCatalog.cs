@@ -1,7 +1,7 @@
 using System.Reflection;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// The component types a scene file may name, by simple class name. Two types sharing a name are only an error

@@ -1,8 +1,8 @@
 using System.Collections.Concurrent;
 using System.Reflection;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// What the loader needs to know of a component type, read once per type from its fields: the [Configured] fields

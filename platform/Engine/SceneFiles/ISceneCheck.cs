@@ -1,4 +1,4 @@
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// A component that checks its own configuration once the scene file is read and every reference resolved, before

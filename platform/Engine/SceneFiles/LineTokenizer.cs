@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// Splits one line into words, quoted strings and brackets. A '#' that starts the line, or stands alone before a

@@ -1,7 +1,7 @@
 using System.Collections;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// The check every component gets before its own: each reference it needs is set. A reference field of a

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// A reference field a component needs set: one reference, or a list whose entries may or may not be none; a field

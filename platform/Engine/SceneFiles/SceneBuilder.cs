@@ -1,7 +1,7 @@
 using System.Reflection;
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// Builds the objects of a read scene file: templates first, then the scene's objects in file order, then the

@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>Collects what a component finds wrong with its configuration; the first problem is the one shown.</summary>
 public sealed class SceneCheckReport

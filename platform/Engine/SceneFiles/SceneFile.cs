@@ -1,7 +1,7 @@
-using Platform.Scenes;
-using Platform.Store;
+using Platform.Engine.Scenes;
+using Platform.Engine.Store;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>Loads a scene file (see docs/scene-format.md) into a scene that has not started yet.</summary>
 public static class SceneFile

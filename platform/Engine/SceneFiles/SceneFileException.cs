@@ -1,4 +1,4 @@
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>A scene file that cannot be built; the message names the file, the line, the object and the field.</summary>
 public sealed class SceneFileException : Exception

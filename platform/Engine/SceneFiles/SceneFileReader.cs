@@ -1,4 +1,4 @@
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// Turns the text of a scene file into a tree of statements: two spaces of indentation a level, comments and blank

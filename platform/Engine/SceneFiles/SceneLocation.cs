@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// Where a problem sits in a scene file, rendered as the prefix of its message. The object's path is only worked

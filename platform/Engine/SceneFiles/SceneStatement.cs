@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>One statement of a scene file: its keyword, the words after it, and the statements indented below it.</summary>
 internal sealed class SceneStatement

@@ -1,4 +1,4 @@
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>A word of a scene file: bare text, a quoted string (escapes already undone), or a bracket.</summary>
 internal readonly record struct SceneToken(string Text, bool IsQuoted, int Line)

@@ -1,4 +1,4 @@
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>Reads the words of a value one by one, reporting problems at the line of the word concerned.</summary>
 internal sealed class TokenCursor

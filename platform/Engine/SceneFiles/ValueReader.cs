@@ -2,11 +2,11 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
-using Platform.Maths;
-using Platform.Scenes;
-using Platform.Ui;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
+using Platform.Engine.Ui;
 
-namespace Platform.SceneFiles;
+namespace Platform.Engine.SceneFiles;
 
 /// <summary>
 /// Reads configured values from the words of a scene file. References are only recorded here: they are resolved

@@ -1,4 +1,4 @@
-namespace Platform.Scenes;
+namespace Platform.Engine.Scenes;
 
 /// <summary>
 /// Marks a field whose value the scene file sets. Game code reads such fields and never writes them.

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Platform.Scenes;
+namespace Platform.Engine.Scenes;
 
 /// <summary>Which component types have an each-frame call of their own, found once per type.</summary>
 internal static class FrameHooks

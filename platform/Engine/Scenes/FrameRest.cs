@@ -1,4 +1,4 @@
-namespace Platform.Scenes;
+namespace Platform.Engine.Scenes;
 
 /// <summary>Whether a live component with an each-frame call is called this frame, and what wakes it when it is not.</summary>
 internal enum FrameRest

@@ -1,13 +1,13 @@
-using Platform.Cameras;
-using Platform.Devices;
-using Platform.Input;
-using Platform.Maths;
-using Platform.Physics;
-using Platform.Rendering;
-using Platform.Tasks;
-using Platform.Ui;
+using Platform.Engine.Cameras;
+using Platform.Engine.Devices;
+using Platform.Engine.Input;
+using Platform.Engine.Maths;
+using Platform.Engine.Physics;
+using Platform.Engine.Rendering;
+using Platform.Engine.Tasks;
+using Platform.Engine.Ui;
 
-namespace Platform.Scenes;
+namespace Platform.Engine.Scenes;
 
 /// <summary>
 /// One scene: its objects, the life cycle of their components and the frame loop.

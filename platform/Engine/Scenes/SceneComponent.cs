@@ -1,6 +1,6 @@
-using Platform.Tasks;
+using Platform.Engine.Tasks;
 
-namespace Platform.Scenes;
+namespace Platform.Engine.Scenes;
 
 /// <summary>
 /// A behaviour attached to a scene object. The scene calls, in this order of life:

@@ -1,6 +1,6 @@
-using Platform.Maths;
+using Platform.Engine.Maths;
 
-namespace Platform.Scenes;
+namespace Platform.Engine.Scenes;
 
 /// <summary>
 /// The placement of a scene object: local position, rotation and scale relative to its parent,

@@ -1,4 +1,4 @@
-namespace Platform.Scenes;
+namespace Platform.Engine.Scenes;
 
 /// <summary>
 /// An object of the scene: a node, an own active flag and a list of components.

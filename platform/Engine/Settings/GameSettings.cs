@@ -1,6 +1,6 @@
-using Platform.Audio;
+using Platform.Engine.Audio;
 
-namespace Platform.Settings;
+namespace Platform.Engine.Settings;
 
 /// <summary>
 /// What the player set up and expects to find again: the window's size and place (as it was when last neither

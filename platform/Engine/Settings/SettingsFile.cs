@@ -1,7 +1,7 @@
 using System.Text;
-using Platform.Store;
+using Platform.Engine.Store;
 
-namespace Platform.Settings;
+namespace Platform.Engine.Settings;
 
 /// <summary>
 /// <c>settings.txt</c> in the data folder, apart from the progress store and written the same durable way

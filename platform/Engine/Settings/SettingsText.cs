@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Platform.Settings;
+namespace Platform.Engine.Settings;
 
 /// <summary>
 /// The settings file's text: a version line, then <c>key=value</c> lines. Keys it does not know are skipped (a

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>
 /// Reads the files the game is given (the store, the settings, a scene, a touch script) by what they hold, never by

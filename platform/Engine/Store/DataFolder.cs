@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>Where the player's data lives: the folder that holds the progress store.</summary>
 public static class DataFolder

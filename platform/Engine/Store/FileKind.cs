@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>What stands at a path, links followed.</summary>
 public enum FileKind

@@ -1,7 +1,7 @@
 using System.Buffers;
 using System.Runtime.InteropServices;
 
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>
 /// The progress store kept in <c>progress.txt</c> in a data folder, durable without being asked to flush.

@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>
 /// Turns a failed file operation into one plain sentence that says what is wrong and what to do, instead of the

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>
 /// Makes a folder's entries (a rename, a new link) durable. .NET refuses to open a folder as a file,

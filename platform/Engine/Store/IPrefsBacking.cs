@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>Where the progress store keeps its integers.</summary>
 public interface IPrefsBacking

@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>What a host shows the player about the progress store.</summary>
 public interface IStoreStatus

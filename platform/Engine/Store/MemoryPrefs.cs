@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>A store that lives only as long as the process: for tests and throwaway runs.</summary>
 public sealed class MemoryPrefs : IPrefsBacking

@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>What one store file held: the entries that parsed and the lines that did not.</summary>
 internal sealed class PrefsFileContent

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>
 /// The files of one store: the store, the backup, the temporary file of a save and the folder lock. A

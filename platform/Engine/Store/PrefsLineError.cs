@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>A line of a store file that could not be taken as it is.</summary>
 internal readonly record struct PrefsLineError(int Line, string Text, string Reason)

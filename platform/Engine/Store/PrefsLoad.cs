@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>What a start-up read of the store gave.</summary>
 /// <param name="Rewrite">The values are not on disk as the store and must be saved before the game goes on.</param>

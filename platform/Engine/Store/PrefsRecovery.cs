@@ -1,4 +1,4 @@
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>
 /// Reads a store at start-up. A damaged file is never overwritten nor dropped quietly: a copy is set aside (a file

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Platform.Store;
+namespace Platform.Engine.Store;
 
 /// <summary>
 /// Reads a store's text line by line into what parsed and what did not. A byte order mark at the start (some

@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.Tasks;
+namespace Platform.Engine.Tasks;
 
 /// <summary>
 /// Runs the frame tasks of one scene. Tasks resume once per frame, after the components' each-frame calls,

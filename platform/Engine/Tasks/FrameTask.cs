@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.Tasks;
+namespace Platform.Engine.Tasks;
 
 /// <summary>The handle of a routine that a component runs across frames.</summary>
 public sealed class FrameTask

@@ -1,4 +1,4 @@
-namespace Platform.Tasks;
+namespace Platform.Engine.Tasks;
 
 public enum FrameTaskState
 {

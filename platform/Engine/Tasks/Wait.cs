@@ -1,4 +1,4 @@
-namespace Platform.Tasks;
+namespace Platform.Engine.Tasks;
 
 /// <summary>What a frame task waits for after a step. <c>yield return Wait.Frame</c> resumes it in the next frame.</summary>
 public readonly struct Wait

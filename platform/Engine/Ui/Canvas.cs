@@ -1,8 +1,8 @@
-using Platform.Cameras;
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Cameras;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// The root of a tree of interface elements. A screen canvas draws a layout made for the reference size at one

@@ -1,4 +1,4 @@
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>A component told when a press lands on the topmost element of its object or of an object below it.</summary>
 public interface IPointerDownHandler

@@ -1,7 +1,7 @@
-using Platform.Input;
-using Platform.Scenes;
+using Platform.Engine.Input;
+using Platform.Engine.Scenes;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>The frame's touches without the one that belongs to the interface, in the platform's order.</summary>
 internal sealed class MapTouches : ITouchInput

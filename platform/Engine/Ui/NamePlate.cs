@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// A light plate with a thin outline behind the text label on the same object, sized to the text as it is drawn,

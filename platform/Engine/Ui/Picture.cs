@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>A PNG picture of the assets; its pixel size is read from the file header, so headless runs know it too.</summary>
 public sealed class Picture

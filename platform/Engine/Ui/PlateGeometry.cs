@@ -1,7 +1,7 @@
-using Platform.Cameras;
-using Platform.Maths;
+using Platform.Engine.Cameras;
+using Platform.Engine.Maths;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// The size of a name plate as the window draws it, in the text's height: padding both sides, the line's mark and

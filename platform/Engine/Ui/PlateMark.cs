@@ -1,4 +1,4 @@
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>The shape drawn at the start of a name plate, so a line reads by shape as well as by colour.</summary>
 public enum PlateMark

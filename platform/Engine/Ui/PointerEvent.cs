@@ -1,6 +1,6 @@
-using Platform.Maths;
+using Platform.Engine.Maths;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>A press on the interface: where it landed in screen pixels, and by which finger.</summary>
 public readonly record struct PointerEvent(Vec2 Position, int FingerId);

@@ -1,4 +1,4 @@
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// The part of the screen that the heads-up display leaves free: of the rectangles round the screen's centre that

@@ -1,4 +1,4 @@
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// Rectangles of the screen kept in square cells, so whether a new one touches any kept one costs the few kept in

@@ -1,6 +1,6 @@
-using Platform.Maths;
+using Platform.Engine.Maths;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// Opens a heads-up element a given rise above the finger so that it shows whole. Where that placement fits it

@@ -1,6 +1,6 @@
-using Platform.Maths;
+using Platform.Engine.Maths;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>A rectangle of the screen in pixels, origin bottom-left, y up.</summary>
 public readonly record struct ScreenRect(float Left, float Bottom, float Right, float Top)

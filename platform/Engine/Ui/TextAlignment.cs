@@ -1,4 +1,4 @@
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 public enum TextAlignment
 {

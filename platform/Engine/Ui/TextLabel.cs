@@ -1,6 +1,6 @@
-using Platform.Scenes;
+using Platform.Engine.Scenes;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>A line of text drawn in its rectangle, at a font size in its canvas's units.</summary>
 public sealed class TextLabel : UiElement

@@ -1,4 +1,4 @@
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// How wide a line of text comes out in the game's font (DejaVu Sans Bold), in its own size: the glyphs' advance

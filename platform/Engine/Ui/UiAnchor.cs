@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// Pins an element of a screen canvas to a point of the screen given as fractions of its size

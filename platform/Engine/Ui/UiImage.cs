@@ -1,7 +1,7 @@
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>An element showing a picture tinted by its colour, or a plain rounded panel when it has none.</summary>
 public sealed class UiImage : UiElement

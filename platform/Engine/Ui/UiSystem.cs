@@ -1,8 +1,8 @@
-using Platform.Input;
-using Platform.Maths;
-using Platform.Scenes;
+using Platform.Engine.Input;
+using Platform.Engine.Maths;
+using Platform.Engine.Scenes;
 
-namespace Platform.Ui;
+namespace Platform.Engine.Ui;
 
 /// <summary>
 /// The interface's layout and input. At the start of each frame the first touch is dispatched: a press tells

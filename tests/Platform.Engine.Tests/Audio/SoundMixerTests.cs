@@ -1,4 +1,4 @@
-using Platform.Audio;
+using Platform.Engine.Audio;
 
 namespace Platform.Engine.Tests.Audio;
 

@@ -1,4 +1,4 @@
-using Platform.Hosting;
+using Platform.Engine.Hosting;
 
 namespace Platform.Engine.Tests.Hosting;
 

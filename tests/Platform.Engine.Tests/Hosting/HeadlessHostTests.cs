@@ -1,5 +1,5 @@
-using Platform.Hosting;
-using Platform.Input;
+using Platform.Engine.Hosting;
+using Platform.Engine.Input;
 
 namespace Platform.Engine.Tests.Hosting;
 

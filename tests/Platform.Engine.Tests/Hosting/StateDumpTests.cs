@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Platform.Cameras;
-using Platform.Hosting;
-using Platform.Store;
-using Platform.Ui;
+using Platform.Engine.Cameras;
+using Platform.Engine.Hosting;
+using Platform.Engine.Store;
+using Platform.Engine.Ui;
 
 namespace Platform.Engine.Tests.Hosting;
 

@@ -1,5 +1,5 @@
-using Platform.Cameras;
-using Platform.Physics;
+using Platform.Engine.Cameras;
+using Platform.Engine.Physics;
 
 namespace Platform.Engine.Tests.Interface;
 

@@ -1,5 +1,5 @@
 using Platform.Engine.Tests.SceneFiles;
-using Platform.Ui;
+using Platform.Engine.Ui;
 
 namespace Platform.Engine.Tests.Interface;
 

@@ -1,6 +1,6 @@
 using Platform.Engine.Tests.SceneFiles;
-using Platform.Input;
-using Platform.Ui;
+using Platform.Engine.Input;
+using Platform.Engine.Ui;
 
 namespace Platform.Engine.Tests.Interface;
 

@@ -1,5 +1,5 @@
-using Platform.Scenes;
-using Platform.Ui;
+using Platform.Engine.Scenes;
+using Platform.Engine.Ui;
 
 namespace Platform.Engine.Tests.Interface;
 

@@ -1,5 +1,5 @@
 using Platform.Engine.Tests.SceneFiles;
-using Platform.Rendering;
+using Platform.Engine.Rendering;
 
 namespace Platform.Engine.Tests.Rendering;
 

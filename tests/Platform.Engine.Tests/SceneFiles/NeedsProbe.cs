@@ -1,4 +1,4 @@
-using Platform.Physics;
+using Platform.Engine.Physics;
 
 namespace Platform.Engine.Tests.SceneFiles;
 

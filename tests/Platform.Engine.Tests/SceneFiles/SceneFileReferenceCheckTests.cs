@@ -1,4 +1,4 @@
-using Platform.SceneFiles;
+using Platform.Engine.SceneFiles;
 
 namespace Platform.Engine.Tests.SceneFiles;
 

@@ -1,6 +1,6 @@
-using Platform.Physics;
-using Platform.Rendering;
-using Platform.Ui;
+using Platform.Engine.Physics;
+using Platform.Engine.Rendering;
+using Platform.Engine.Ui;
 
 namespace Platform.Engine.Tests.SceneFiles;
 

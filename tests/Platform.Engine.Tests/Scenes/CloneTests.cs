@@ -1,4 +1,4 @@
-using Platform.Rendering;
+using Platform.Engine.Rendering;
 
 namespace Platform.Engine.Tests.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Text;
 using Platform.Engine.Tests.Store;
-using Platform.Settings;
+using Platform.Engine.Settings;
 
 namespace Platform.Engine.Tests.Settings;
 

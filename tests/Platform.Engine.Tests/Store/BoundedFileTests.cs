@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Platform.Store;
+using Platform.Engine.Store;
 
 namespace Platform.Engine.Tests.Store;
 

@@ -1,4 +1,4 @@
-using Platform.Store;
+using Platform.Engine.Store;
 
 namespace Platform.Engine.Tests.Store;
 

@@ -1,8 +1,8 @@
-using Platform.Hosting;
-using Platform.Scenes;
-using Platform.SceneFiles;
-using Platform.Settings;
-using Platform.Store;
+using Platform.Engine.Hosting;
+using Platform.Engine.Scenes;
+using Platform.Engine.SceneFiles;
+using Platform.Engine.Settings;
+using Platform.Engine.Store;
 
 namespace Platform.Engine.Tests.Store;
 

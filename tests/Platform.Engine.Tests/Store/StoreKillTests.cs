@@ -1,4 +1,4 @@
-using Platform.Store;
+using Platform.Engine.Store;
 using Xunit.Abstractions;
 using Xunit.Sdk;
 

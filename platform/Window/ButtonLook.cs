@@ -1,9 +1,0 @@
-namespace Platform.Window;
-
-/// <summary>How the elements of a button (or of anything outside one) are drawn.</summary>
-internal enum ButtonLook
-{
-    Normal,
-    Pressed,
-    Greyed,
-}

@@ -1,8 +1,0 @@
-using Platform.Ui;
-using Raylib_cs;
-
-namespace Platform.Window;
-
-/// <summary>An interface element where a pass draws it: its rectangle (raylib's top-left pixels), the pixels of one of its units, its alpha and look; a name plate also its label's rectangle and unit.</summary>
-internal readonly record struct PlacedElement(UiElement Element, Rectangle Rect, float UnitPixels, float Alpha, ButtonLook Look,
-    Rectangle TextRect, float TextUnitPixels);

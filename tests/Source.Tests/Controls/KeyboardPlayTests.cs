@@ -1,0 +1,111 @@
+using Source.Tests.Map;
+using Source.Tests.TestSupport;
+using Platform.Engine.Input;
+using Platform.Engine.Store;
+using Source.CompositeRoot;
+using Source.Views;
+
+namespace Source.Tests.Controls;
+
+/// <summary>The keys a player who cannot drag uses, on the shipped map after the guide (Harbour and Mill Lane bought).</summary>
+public class KeyboardPlayTests
+{
+    private readonly MemoryPrefs _prefs = new();
+
+    private ScriptedMap Load(int money)
+    {
+        TestPrefs.AfterTheGuide(_prefs);
+        _prefs.Set("Money", money);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(1280f, 720f), store: _prefs);
+        map.Scene.Frame(1f / 60f);
+        return map;
+    }
+
+    private static void Press(ScriptedMap map, GameKey key, bool shift = false)
+    {
+        map.Scene.Keys.Clear();
+        map.Scene.Keys.Press(key);
+        map.Scene.Keys.Hold(key);
+        map.Scene.Keys.Shift = shift;
+        map.Scene.Frame(1f / 60f);
+        map.Scene.Keys.Clear();
+        map.Scene.Frame(1f / 60f);
+    }
+
+    private static string? Focused(ScriptedMap map) => map.Scene.FindFirst<KeyboardPlayView>()!.Focused?.Object.Name;
+
+    // The first Tab starts at the one nearest the middle of the view (Old Market, to buy), then the map's order.
+    [Fact]
+    public void Tab_goes_round_the_stations_that_can_be_bought_or_upgraded_and_Shift_Tab_goes_back()
+    {
+        ScriptedMap map = Load(100000);
+
+        Press(map, GameKey.Tab);
+        Assert.Equal("Station 2", Focused(map));
+        Press(map, GameKey.Tab);
+        Assert.Equal("Station 0", Focused(map));
+        Press(map, GameKey.Tab);
+        Assert.Equal("Station 1", Focused(map));
+        Press(map, GameKey.Tab, shift: true);
+        Assert.Equal("Station 0", Focused(map));
+        Assert.True(map.Find("Keyboard Focus").ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_without_the_price_buys_nothing()
+    {
+        ScriptedMap map = Load(1);
+        Press(map, GameKey.Tab);
+
+        Press(map, GameKey.Enter);
+
+        Assert.Equal(0, _prefs.Get("Station2"));
+        Assert.Equal("Enter: buy Old Market for 160", map.Find("Keyboard Focus/Words").GetComponent<Platform.Engine.Ui.TextLabel>()!.Text);
+    }
+
+    [Fact]
+    public void L_unlocks_the_next_line_and_I_buys_the_income_raise_through_their_buttons()
+    {
+        ScriptedMap map = Load(100000);
+        int money = map.Player.Wallet.Money;
+
+        Press(map, GameKey.L);
+        Press(map, GameKey.I);
+
+        Assert.Equal(1, _prefs.Get("Line1"));
+        Assert.True(map.Player.Wallet.Money < money - 7500);
+    }
+
+    [Fact]
+    public void Space_boosts_the_trains_as_a_double_tap_does()
+    {
+        ScriptedMap map = Load(100000);
+        for (int i = 0; i < 120; i++)
+            map.Scene.Frame(1f / 60f);
+        int boosts = 0;
+        map.Scene.FindFirst<BuffTrainsSpeedButtonView>()!.Boosted += () => boosts++;
+
+        Press(map, GameKey.Space);
+
+        Assert.Equal(1, boosts);
+    }
+
+    [Fact]
+    public void The_arrow_keys_pan_the_way_they_point_and_Home_frames_the_whole_network()
+    {
+        ScriptedMap map = Load(100000);
+        SceneNode rig = map.Scene.FindFirst<CameraView>()!.Node;
+        Vec3 start = rig.Position;
+        map.Scene.Keys.Hold(GameKey.Right);
+        for (int i = 0; i < 20; i++)
+            map.Scene.Frame(1f / 60f);
+        map.Scene.Keys.Clear();
+        Assert.True(rig.Position.X > start.X + 0.5f, $"the rig went from {start} to {rig.Position}");
+
+        Press(map, GameKey.Home);
+
+        Platform.Engine.Ui.ScreenRect free = map.Scene.Ui.SafeArea;
+        foreach (string name in new[] { "0", "1", "2" })
+            Assert.True(free.Holds(map.ScreenOf(name)), $"station {name} shows at {map.ScreenOf(name)}, outside {free}");
+    }
+}

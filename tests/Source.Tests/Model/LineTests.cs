@@ -1,0 +1,65 @@
+using Source.LinesSystem;
+using Source.StationsSystem;
+
+namespace Source.Tests.Model;
+
+public class LineTests
+{
+    [Fact]
+    public void ANegativePriceIsCheckedBeforeTheStationList()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Line(null!, false, -1, 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new Line(new List<IStation?>(), false, -1, 1));
+    }
+
+    [Fact]
+    public void AMissingStationListIsAMissingArgument()
+    {
+        Assert.Throws<ArgumentNullException>(() => new Line(null!, false, 0, 1));
+    }
+
+    [Fact]
+    public void PriceZeroIsValidAndValuesAreKept()
+    {
+        var stations = new List<IStation?> { null };
+        var line = new Line(stations, true, 0, 3);
+        Assert.Equal(0, line.Price);
+        Assert.Equal(3, line.Id);
+        Assert.True(line.IsUnlocked);
+        Assert.Same(stations, line.Stations);
+    }
+
+    [Fact]
+    public void UnlockWithoutSubscribersSetsTheFlag()
+    {
+        var line = new Line(new List<IStation?>(), false, 100, 1);
+        line.Unlock();
+        Assert.True(line.IsUnlocked);
+    }
+
+    [Fact]
+    public void UnlockRaisesUnlockedWithTheLineAfterTheChangeEveryTime()
+    {
+        var line = new Line(new List<IStation?>(), false, 100, 1);
+        var seen = new List<(ILine Line, bool IsUnlocked)>();
+        line.Unlocked += l => seen.Add((l, l.IsUnlocked));
+
+        line.Unlock();
+        line.Unlock();
+
+        Assert.Equal(2, seen.Count);
+        Assert.All(seen, s => Assert.Same(line, s.Line));
+        Assert.All(seen, s => Assert.True(s.IsUnlocked));
+    }
+
+    [Fact]
+    public void HandlersRunInSubscriptionOrder()
+    {
+        var line = new Line(new List<IStation?>(), false, 100, 1);
+        var calls = new List<int>();
+        line.Unlocked += _ => calls.Add(1);
+        line.Unlocked += _ => calls.Add(2);
+        line.Unlock();
+        Assert.Equal(new[] { 1, 2 }, calls);
+    }
+}

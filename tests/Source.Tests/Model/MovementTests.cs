@@ -1,0 +1,40 @@
+using Source.MovementSystem;
+
+namespace Source.Tests.Model;
+
+public class MovementTests
+{
+    [Fact]
+    public void StartsAtTheGivenSpeed()
+    {
+        Assert.Equal(2.5f, new Movement(2.5f).Speed);
+        Assert.Equal(-1f, new Movement(-1f).Speed);
+    }
+
+    [Fact]
+    public void IncreaseSpeedNeedsAGreaterSpeed()
+    {
+        var movement = new Movement(2f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => movement.IncreaseSpeed(2f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => movement.IncreaseSpeed(1f));
+        Assert.Equal(2f, movement.Speed);
+
+        movement.IncreaseSpeed(3f);
+        Assert.Equal(3f, movement.Speed);
+        Assert.Throws<ArgumentOutOfRangeException>(() => movement.IncreaseSpeed(2.5f));
+        Assert.Equal(3f, movement.Speed);
+    }
+
+    [Fact]
+    public void ResetAfterTwoBoostsGivesTheStartSpeed()
+    {
+        var movement = new Movement(2f);
+        movement.IncreaseSpeed(4f);
+        movement.IncreaseSpeed(8f);
+        movement.ResetSpeed();
+        Assert.Equal(2f, movement.Speed);
+
+        movement.IncreaseSpeed(4f); // after a reset the start speed is the bar again
+        Assert.Equal(4f, movement.Speed);
+    }
+}
