@@ -24,7 +24,7 @@ public class CameraGestureTests
     [InlineData(60f, 1280, 720, 1f / 144f)]
     [InlineData(80f, 1280, 720, 0.25f)]
     [InlineData(100f, 720, 1280, 1f / 30f)]
-    public void TheGroundUnderTheFingerStaysUnderIt(float fieldOfView, int width, int height, float step)
+    public void The_ground_under_the_finger_stays_under_it(float fieldOfView, int width, int height, float step)
     {
         var camera = new CameraScene(fieldOfView: fieldOfView);
         camera.Scene.SetScreenSize(new Vec2(width, height));
@@ -42,7 +42,7 @@ public class CameraGestureTests
     [InlineData(3f, 4f, false)]
     [InlineData(5f, 0f, false)]
     [InlineData(5.001f, 0f, true)]
-    public void AMoveOfFivePixelsOrLessDoesNotPan(float dx, float dy, bool pans)
+    public void A_move_of_five_pixels_or_less_does_not_pan(float dx, float dy, bool pans)
     {
         var camera = new CameraScene().Start();
 
@@ -52,7 +52,7 @@ public class CameraGestureTests
     }
 
     [Fact]
-    public void ASlowDragPansByTheWholeDistanceFromTheLastReferencePoint()
+    public void A_slow_drag_pans_by_the_whole_distance_from_the_last_reference_point()
     {
         var camera = new CameraScene().Start();
 
@@ -63,7 +63,7 @@ public class CameraGestureTests
     }
 
     [Fact]
-    public void PanningPastABoundStopsThatAxisOnly()
+    public void Panning_past_a_bound_stops_that_axis_only()
     {
         var camera = new CameraScene(maxX: 0.2f).Start();
 
@@ -73,7 +73,7 @@ public class CameraGestureTests
     }
 
     [Fact]
-    public void CrossedBoundsHoldTheRigAtTheLowerOne()
+    public void Crossed_bounds_hold_the_rig_at_the_lower_one()
     {
         var camera = new CameraScene(minX: 2f, maxX: -2f).Start();
 
@@ -89,7 +89,7 @@ public class CameraGestureTests
     [InlineData(60f, -2.5f, 60f)]
     [InlineData(60f, 22.5f, 100f)]
     [InlineData(70f, 5f, 80f)]
-    public void APinchZoomsWithinSixtyToAHundredDegrees(float fieldOfView, float closerBy, float expected)
+    public void A_pinch_zooms_within_sixty_to_a_hundred_degrees(float fieldOfView, float closerBy, float expected)
     {
         var camera = new CameraScene(fieldOfView: fieldOfView).Start();
 
@@ -103,7 +103,7 @@ public class CameraGestureTests
     }
 
     [Fact]
-    public void ATouchBegunOnAStationNeverPansEvenAfterLeavingIt()
+    public void A_touch_begun_on_a_station_never_pans_even_after_leaving_it()
     {
         var camera = new CameraScene().Start();
 
@@ -129,7 +129,7 @@ public class CameraGestureTests
     }
 
     [Fact]
-    public void AnyOneFingerTouchSwitchesTheHintOff()
+    public void Any_one_finger_touch_switches_the_hint_off()
     {
         var camera = new CameraScene().Start();
 
@@ -139,7 +139,7 @@ public class CameraGestureTests
     }
 
     [Fact]
-    public void ThreeFingersChangeNothing()
+    public void Three_fingers_change_nothing()
     {
         var camera = new CameraScene(fieldOfView: 70f).Start();
 

@@ -23,7 +23,7 @@ public class CameraTravelTests
     [InlineData(1f / 30f)]
     [InlineData(1f / 60f)]
     [InlineData(1f / 144f)]
-    public void TenUnitsTakeFiveSecondsAtAnyFrameRate(float step)
+    public void Ten_units_take_five_seconds_at_any_frame_rate(float step)
     {
         var camera = Travelling(step);
         float unlockedAt = camera.Scene.Time;
@@ -39,7 +39,7 @@ public class CameraTravelTests
     }
 
     [Fact]
-    public void TheGlideStartsAndStopsGentlyAndIsHalfWayAtHalfTime()
+    public void The_glide_starts_and_stops_gently_and_is_half_way_at_half_time()
     {
         const float step = 1f / 60f;
         var origin = new Vec3(0f, 10f, 0f);
@@ -59,7 +59,7 @@ public class CameraTravelTests
     }
 
     [Fact]
-    public void TouchesAreIgnoredUntilOneFrameAfterArrival()
+    public void Touches_are_ignored_until_one_frame_after_arrival()
     {
         const float step = 0.25f;
         var camera = Travelling(step);
@@ -81,7 +81,7 @@ public class CameraTravelTests
     }
 
     [Fact]
-    public void ALineBoughtDuringTheGlideToThePreviousOneDrawsTheCameraOnToItself()
+    public void A_line_bought_during_the_glide_to_the_previous_one_draws_the_camera_on_to_itself()
     {
         var camera = Travelling(0.25f);
         camera.SecondStartPoint.Node.Position = new Vec3(-4f, 10f, 0f);
@@ -98,7 +98,7 @@ public class CameraTravelTests
     }
 
     [Fact]
-    public void ARigAlreadyOnTheStartPointIsBackOnWithinTheUnlock()
+    public void A_rig_already_on_the_start_point_is_back_on_within_the_unlock()
     {
         var camera = new CameraScene();
         camera.StartPoint.Node.Position = new Vec3(0f, 10f, 0f);
@@ -112,7 +112,7 @@ public class CameraTravelTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ItsRootSwitchesTheControlOnAfterTheLinesUnlessTheGuideIsOn(bool guideOn)
+    public void Its_root_switches_the_control_on_after_the_lines_unless_the_guide_is_on(bool guideOn)
     {
         var camera = new CameraScene(guideOn: guideOn);
         camera.StartPoint.Node.Position = StartOfLine;

@@ -26,7 +26,7 @@ public class CompositeOrderTests
     }
 
     [Fact]
-    public void ComposesTheListedRootsInListOrderWhenCreated()
+    public void Composes_the_listed_roots_in_list_order_when_created()
     {
         var a = Root("a");
         var b = Root("b");
@@ -44,7 +44,7 @@ public class CompositeOrderTests
     }
 
     [Fact]
-    public void ARootNotInTheListIsNeverComposed()
+    public void A_root_not_in_the_list_is_never_composed()
     {
         var listed = Root("listed");
         var unlisted = Root("unlisted");
@@ -58,7 +58,7 @@ public class CompositeOrderTests
     }
 
     [Fact]
-    public void AnErrorInsideAComposeEndsTheWalk()
+    public void An_error_inside_a_compose_ends_the_walk()
     {
         var before = Root("before");
         var failing = _scene.CreateObject("failing").AddComponent<FailingRoot>();
@@ -72,7 +72,7 @@ public class CompositeOrderTests
     }
 
     [Fact]
-    public void CompositionWaitsUntilTheOrderIsCreated()
+    public void Composition_waits_until_the_order_is_created()
     {
         var a = Root("a");
         var order = Order(a);
@@ -91,7 +91,7 @@ public class CompositeOrderTests
     }
 
     [Fact]
-    public void AnEmptyListComposesNothing()
+    public void An_empty_list_composes_nothing()
     {
         var a = Root("a");
         Order();

@@ -39,7 +39,7 @@ public class PlayerCompositeRootTests
     }
 
     [Fact]
-    public void AnUncomposedRootsFrameDoesNothing()
+    public void An_uncomposed_roots_frame_does_nothing()
     {
         _scene.Start();
         Frame(TouchStage.Began);
@@ -50,7 +50,7 @@ public class PlayerCompositeRootTests
     }
 
     [Fact]
-    public void ComposeCreatesTheValueChangerTheWalletAndTheInput()
+    public void Compose_creates_the_value_changer_the_wallet_and_the_input()
     {
         ComposeInOrder();
         _scene.Start();
@@ -68,7 +68,7 @@ public class PlayerCompositeRootTests
     }
 
     [Fact]
-    public void OnAFirstStartTheWalletHolds450()
+    public void On_a_first_start_the_wallet_holds_450()
     {
         ComposeInOrder();
         _scene.Start();
@@ -76,7 +76,7 @@ public class PlayerCompositeRootTests
     }
 
     [Fact]
-    public void TheWalletStartsFromTheSavedBalance()
+    public void The_wallet_starts_from_the_saved_balance()
     {
         _prefs.Set("Money", 1234);
         ComposeInOrder();
@@ -88,7 +88,7 @@ public class PlayerCompositeRootTests
     }
 
     [Fact]
-    public void TheInputIsRefreshedEveryFrameFromTheScenesTouches()
+    public void The_input_is_refreshed_every_frame_from_the_scenes_touches()
     {
         ComposeInOrder();
         _scene.Start();
@@ -112,7 +112,7 @@ public class PlayerCompositeRootTests
     }
 
     [Fact]
-    public void TheRefreshReadsWhateverTouchSourceTheSceneHoldsThatFrame()
+    public void The_refresh_reads_whatever_touch_source_the_scene_holds_that_frame()
     {
         ComposeInOrder();
         _scene.Start();
@@ -127,7 +127,7 @@ public class PlayerCompositeRootTests
     }
 
     [Fact]
-    public void ADisabledRootDoesNotRefresh()
+    public void A_disabled_root_does_not_refresh()
     {
         ComposeInOrder();
         _scene.Start();

@@ -52,7 +52,7 @@ public class WalletViewTests
     [InlineData(999999, "1000.0k")]
     [InlineData(25000000, "25000.0k")]
     [InlineData(2147483647, "2147484.0k")]
-    public void ShowsTheBalanceAsTheMoneyText(int money, string expected)
+    public void Shows_the_balance_as_the_money_text(int money, string expected)
     {
         _prefs.Set("Money", money);
         StartWith(_player, _view);
@@ -62,7 +62,7 @@ public class WalletViewTests
     }
 
     [Fact]
-    public void OnAFirstStartTheLabelShows450()
+    public void On_a_first_start_the_label_shows_450()
     {
         StartWith(_player, _view);
         Assert.Equal("450", _label.Text);
@@ -70,7 +70,7 @@ public class WalletViewTests
     }
 
     [Fact]
-    public void FollowsMoneyChanged()
+    public void Follows_money_changed()
     {
         StartWith(_player, _view);
 
@@ -82,7 +82,7 @@ public class WalletViewTests
     }
 
     [Fact]
-    public void EveryMoneyChangedRewritesTheLabelAlsoWhenTheBalanceStaysTheSame()
+    public void Every_money_changed_rewrites_the_label_also_when_the_balance_stays_the_same()
     {
         _prefs.Set("Money", 16777216);
         StartWith(_player, _view);
@@ -96,7 +96,7 @@ public class WalletViewTests
     }
 
     [Fact]
-    public void OnceDisabledItNoLongerFollowsEvenAfterBeingEnabledAgain()
+    public void Once_disabled_it_no_longer_follows_even_after_being_enabled_again()
     {
         StartWith(_player, _view);
 
@@ -112,7 +112,7 @@ public class WalletViewTests
     }
 
     [Fact]
-    public void SwitchingItsObjectOffAlsoStopsIt()
+    public void Switching_its_object_off_also_stops_it()
     {
         StartWith(_player, _view);
         _view.Object.SetActive(false);
@@ -123,7 +123,7 @@ public class WalletViewTests
     }
 
     [Fact]
-    public void AnUncomposedViewLeavesItsLabelAlone()
+    public void An_uncomposed_view_leaves_its_label_alone()
     {
         StartWith(_player);
         _player.Wallet.TryChangeMoney(100);
@@ -131,7 +131,7 @@ public class WalletViewTests
     }
 
     [Fact]
-    public void DisablingAnUncomposedViewDoesNothing()
+    public void Disabling_an_uncomposed_view_does_nothing()
     {
         StartWith(_player);
         _view.Enabled = false;

@@ -10,7 +10,7 @@ public class BuffTrainsSpeedButtonViewTests
     [Theory]
     [InlineData(0.3f, new[] { 5f, 7f })]
     [InlineData(0.6f, new[] { 3f, 5f })]
-    public void TwoTouchDownsWithinHalfASecondBoostTheTrainsUnderWay(float secondsApart, float[] speeds)
+    public void Two_touch_downs_within_half_a_second_boost_the_trains_under_way(float secondsApart, float[] speeds)
     {
         var boost = new BoostScene();
 
@@ -21,7 +21,7 @@ public class BuffTrainsSpeedButtonViewTests
     }
 
     [Fact]
-    public void BoostsDoNotStackAndEndTheDelayAfterTheLastOne()
+    public void Boosts_do_not_stack_and_end_the_delay_after_the_last_one()
     {
         var boost = new BoostScene();
         boost.DoubleTap(BoostScene.Ground);
@@ -37,7 +37,7 @@ public class BuffTrainsSpeedButtonViewTests
     }
 
     [Fact]
-    public void ATrainStandingOnItsTargetKeepsItsSpeed()
+    public void A_train_standing_on_its_target_keeps_its_speed()
     {
         var boost = new BoostScene();
 
@@ -48,7 +48,7 @@ public class BuffTrainsSpeedButtonViewTests
     }
 
     [Fact]
-    public void ADoubleTapOnAStationBoostsNothingButStillShowsTheEffectAndHidesTheHint()
+    public void A_double_tap_on_a_station_boosts_nothing_but_still_shows_the_effect_and_hides_the_hint()
     {
         var boost = new BoostScene();
 
@@ -60,7 +60,7 @@ public class BuffTrainsSpeedButtonViewTests
     }
 
     [Fact]
-    public void TheTapEffectAppearsUnderTheFingerOnTheCanvasPlaneAndIsRemovedAfterItsLifetime()
+    public void The_tap_effect_appears_under_the_finger_on_the_canvas_plane_and_is_removed_after_its_lifetime()
     {
         var boost = new BoostScene();
         var finger = new Vec2(100f, 700f);
@@ -77,7 +77,7 @@ public class BuffTrainsSpeedButtonViewTests
     }
 
     [Fact]
-    public void TheTouchHintIsHiddenInEveryFrameWithoutATouch()
+    public void The_touch_hint_is_hidden_in_every_frame_without_a_touch()
     {
         var boost = new BoostScene();
         FadeGroup hint = boost.TouchHint.Object.GetComponent<FadeGroup>()!;
@@ -96,7 +96,7 @@ public class BuffTrainsSpeedButtonViewTests
     [InlineData(-2f, 3f)]
     [InlineData(2f, 0f)]
     [InlineData(2f, -1f)]
-    public void InitRefusesAVarianceOrDelayThatIsNotPositive(float variance, float delay)
+    public void Init_refuses_a_variance_or_delay_that_is_not_positive(float variance, float delay)
     {
         var boost = new BoostScene();
 
@@ -108,7 +108,7 @@ public class BuffTrainsSpeedButtonViewTests
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
-    public void InitRefusesAMissingCollaborator(int missing)
+    public void Init_refuses_a_missing_collaborator(int missing)
     {
         var boost = new BoostScene();
 

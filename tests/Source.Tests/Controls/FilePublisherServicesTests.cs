@@ -14,7 +14,7 @@ public sealed class FilePublisherServicesTests : IDisposable
     }
 
     [Fact]
-    public void EveryReportBecomesOneJsonLineInOrder()
+    public void Every_report_becomes_one_json_line_in_order()
     {
         Directory.CreateDirectory(_folder);
         var services = new FilePublisherServices(_folder);
@@ -29,7 +29,7 @@ public sealed class FilePublisherServicesTests : IDisposable
     }
 
     [Fact]
-    public void ReportsTheDiskRefusedGoOutWithTheNextReport()
+    public void Reports_the_disk_refused_go_out_with_the_next_report()
     {
         var services = new FilePublisherServices(_folder);
         Report(services, 1);

@@ -22,7 +22,7 @@ public class UnlockNewLineUIButtonViewTests
     [InlineData(1, "FREE")]
     [InlineData(2, "2")]
     [InlineData(12345, "12345")]
-    public void TheFirstFrameReportsTheFirstLockedLineAndShowsItsPrice(int price, string text)
+    public void The_first_frame_reports_the_first_locked_line_and_shows_its_price(int price, string text)
     {
         var unlock = new UnlockLineButton(450, [price]);
 
@@ -33,7 +33,7 @@ public class UnlockNewLineUIButtonViewTests
     }
 
     [Fact]
-    public void APurchaseUnlocksSavesAndPaysInThatOrderThenAnnouncesTheNextLine()
+    public void A_purchase_unlocks_saves_and_pays_in_that_order_then_announces_the_next_line()
     {
         var unlock = new UnlockLineButton(450, [300, 100]);
         ILine first = unlock.Lines[0];
@@ -52,7 +52,7 @@ public class UnlockNewLineUIButtonViewTests
     }
 
     [Fact]
-    public void APurchaseHidesOnlyTheFirstTwoPanels()
+    public void A_purchase_hides_only_the_first_two_panels()
     {
         var unlock = new UnlockLineButton(449, [300, 100], group: []);
         unlock.ChangeMoney(1);
@@ -66,7 +66,7 @@ public class UnlockNewLineUIButtonViewTests
     }
 
     [Fact]
-    public void AFreeLineIsBoughtWithoutTouchingTheWallet()
+    public void A_free_line_is_bought_without_touching_the_wallet()
     {
         var unlock = new UnlockLineButton(450, [0, 50]);
         int changes = 0;
@@ -83,7 +83,7 @@ public class UnlockNewLineUIButtonViewTests
     }
 
     [Fact]
-    public void APriceOfOneIsFreeOnTheLabelButStillPaid()
+    public void A_price_of_one_is_free_on_the_label_but_still_paid()
     {
         var unlock = new UnlockLineButton(450, [1]);
 
@@ -95,7 +95,7 @@ public class UnlockNewLineUIButtonViewTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void OnceEveryLineIsOpenTheButtonShowsNoPriceNoCoinAndCannotBePressed(bool openAtStart)
+    public void Once_every_line_is_open_the_button_shows_no_price_no_coin_and_cannot_be_pressed(bool openAtStart)
     {
         var unlock = new UnlockLineButton(450, [100], savedUnlocked: openAtStart ? [1] : null);
 
@@ -129,7 +129,7 @@ public class UnlockNewLineUIButtonViewTests
     }
 
     [Fact]
-    public void TheAnnouncementIsShownOncePerRun()
+    public void The_announcement_is_shown_once_per_run()
     {
         var unlock = new UnlockLineButton(449, [100, 100], group: []);
         unlock.ChangeMoney(1);
@@ -145,7 +145,7 @@ public class UnlockNewLineUIButtonViewTests
     [InlineData("destroyed button")]
     [InlineData("wallet")]
     [InlineData("lines")]
-    public void InitRefusesAMissingArgument(string missing)
+    public void Init_refuses_a_missing_argument(string missing)
     {
         var controls = new ControlsScene();
         SceneObject obj = controls.Button("Unlock", UnlockLineButton.At);

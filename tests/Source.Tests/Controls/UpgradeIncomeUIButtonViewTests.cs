@@ -12,7 +12,7 @@ public class UpgradeIncomeUIButtonViewTests
     [Theory]
     [InlineData(10, true)]
     [InlineData(9, false)]
-    public void TheButtonCanBePressedWhenTheWalletHoldsThePrice(int money, bool interactable)
+    public void The_button_can_be_pressed_when_the_wallet_holds_the_price(int money, bool interactable)
     {
         var income = new IncomeButton(money, price: 10);
 
@@ -21,7 +21,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void EachPurchaseMultipliesThePriceByTheGrowthRoundedUpAndRaisesPrizesForTheDelay()
+    public void Each_purchase_multiplies_the_price_by_the_growth_rounded_up_and_raises_prizes_for_the_delay()
     {
         var income = new IncomeButton(450, price: 10, growth: 1.5f, variance: 5, delay: 3f, 4, 7);
 
@@ -54,7 +54,7 @@ public class UpgradeIncomeUIButtonViewTests
     [InlineData(0.9f, true)]
     [InlineData(float.NaN, true)]
     [InlineData(1f, false)]
-    public void AGrowthThatWouldLetThePriceFallIsRefusedAtLoad(float growth, bool refused)
+    public void A_growth_that_would_let_the_price_fall_is_refused_at_load(float growth, bool refused)
     {
         var income = new IncomeButton(0, price: 10);
         Configure.Set(income.View, "_priceGrowth", growth);
@@ -66,7 +66,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void WhileTheRiseLastsTheButtonCountsDownTheSecondsInPlaceOfItsCaption()
+    public void While_the_rise_lasts_the_button_counts_down_the_seconds_in_place_of_its_caption()
     {
         var income = new IncomeButton(450, price: 10, delay: 65f, prizes: 4);
         Assert.False(income.TimeLeft.Object.ActiveSelf);
@@ -85,7 +85,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void ARaiseLastsTheDelayAfterTheLatestPurchase()
+    public void A_raise_lasts_the_delay_after_the_latest_purchase()
     {
         var income = new IncomeButton(450, price: 10, variance: 5, delay: 3f, 4);
         income.Tap();
@@ -101,7 +101,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void TheButtonCanBePressedAgainTheMomentTheRaiseEnds()
+    public void The_button_can_be_pressed_again_the_moment_the_raise_ends()
     {
         var income = new IncomeButton(450, price: 10, variance: 5, delay: 3f, 4);
         income.Tap();
@@ -113,7 +113,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void ANextPriceBeyondThe32BitRangeStaysAtTheLargestPrice()
+    public void A_next_price_beyond_the_32_bit_range_stays_at_the_largest_price()
     {
         var income = new IncomeButton(int.MaxValue, price: 1_500_000_000);
 
@@ -124,7 +124,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void WithoutTrainsAPurchaseStillCostsRaisesThePriceAndWaits()
+    public void Without_trains_a_purchase_still_costs_raises_the_price_and_waits()
     {
         var income = new IncomeButton(450, price: 10, delay: 3f);
 
@@ -140,7 +140,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void TheAnnouncementShowsOnceTheStationIsOnAndAPurchaseHidesTheFirstTwoPanels()
+    public void The_announcement_shows_once_the_station_is_on_and_a_purchase_hides_the_first_two_panels()
     {
         var income = new IncomeButton(450, price: 10);
         income.Controls.Frames(3);
@@ -156,7 +156,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void TheAnnouncementWaitsWhileTheButtonCannotBePressedAndGoesWhenItGreys()
+    public void The_announcement_waits_while_the_button_cannot_be_pressed_and_goes_when_it_greys()
     {
         var income = new IncomeButton(5, price: 10);
         income.Release.Object.SetActive(true);
@@ -175,7 +175,7 @@ public class UpgradeIncomeUIButtonViewTests
     [Theory]
     [InlineData(0, 10)]
     [InlineData(35, 35)]
-    public void TheRootPricesFromTheSavedIncomeAndRaisesTheTrainsLeftInThePool(int savedIncome, int price)
+    public void The_root_prices_from_the_saved_income_and_raises_the_trains_left_in_the_pool(int savedIncome, int price)
     {
         var controls = new ControlsScene(450);
         controls.Prefs.Set("Income", savedIncome);
@@ -207,7 +207,7 @@ public class UpgradeIncomeUIButtonViewTests
     }
 
     [Fact]
-    public void WithNoTrainInPlayTheButtonStaysGreyWhateverTheMoney()
+    public void With_no_train_in_play_the_button_stays_grey_whatever_the_money()
     {
         var controls = new ControlsScene(450);
         var trainsInPlay = 0;
@@ -232,7 +232,7 @@ public class UpgradeIncomeUIButtonViewTests
     [InlineData(10, 5, -1f, "button")]
     [InlineData(10, 5, 3f, "none")]
     [InlineData(10, 5, 3f, "destroyed")]
-    public void InitRefusesAnInvalidValue(int price, int variance, float delay, string button)
+    public void Init_refuses_an_invalid_value(int price, int variance, float delay, string button)
     {
         var controls = new ControlsScene();
         SceneObject obj = controls.Button("Income", IncomeButton.At);
@@ -247,7 +247,7 @@ public class UpgradeIncomeUIButtonViewTests
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
-    public void InitRefusesAMissingTrainListOrWallet(bool trains, bool wallet)
+    public void Init_refuses_a_missing_train_list_or_wallet(bool trains, bool wallet)
     {
         var controls = new ControlsScene();
         SceneObject obj = controls.Button("Income", IncomeButton.At);

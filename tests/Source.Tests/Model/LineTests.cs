@@ -6,20 +6,20 @@ namespace Source.Tests.Model;
 public class LineTests
 {
     [Fact]
-    public void ANegativePriceIsCheckedBeforeTheStationList()
+    public void A_negative_price_is_checked_before_the_station_list()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new Line(null!, false, -1, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => new Line(new List<IStation?>(), false, -1, 1));
     }
 
     [Fact]
-    public void AMissingStationListIsAMissingArgument()
+    public void A_missing_station_list_is_a_missing_argument()
     {
         Assert.Throws<ArgumentNullException>(() => new Line(null!, false, 0, 1));
     }
 
     [Fact]
-    public void PriceZeroIsValidAndValuesAreKept()
+    public void Price_zero_is_valid_and_values_are_kept()
     {
         var stations = new List<IStation?> { null };
         var line = new Line(stations, true, 0, 3);
@@ -30,7 +30,7 @@ public class LineTests
     }
 
     [Fact]
-    public void UnlockWithoutSubscribersSetsTheFlag()
+    public void Unlock_without_subscribers_sets_the_flag()
     {
         var line = new Line(new List<IStation?>(), false, 100, 1);
         line.Unlock();
@@ -38,7 +38,7 @@ public class LineTests
     }
 
     [Fact]
-    public void UnlockRaisesUnlockedWithTheLineAfterTheChangeEveryTime()
+    public void Unlock_raises_unlocked_with_the_line_after_the_change_every_time()
     {
         var line = new Line(new List<IStation?>(), false, 100, 1);
         var seen = new List<(ILine Line, bool IsUnlocked)>();
@@ -53,7 +53,7 @@ public class LineTests
     }
 
     [Fact]
-    public void HandlersRunInSubscriptionOrder()
+    public void Handlers_run_in_subscription_order()
     {
         var line = new Line(new List<IStation?>(), false, 100, 1);
         var calls = new List<int>();

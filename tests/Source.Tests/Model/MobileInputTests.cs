@@ -29,7 +29,7 @@ public class MobileInputTests
     [InlineData(4, false, true, false, 1)]
     [InlineData(5, false, false, true, 1)]
     [InlineData(6, false, false, false, 0)]
-    public void OneFingerFrameByFrame(int frameNumber, bool started, bool dragging, bool ended, int count)
+    public void One_finger_frame_by_frame(int frameNumber, bool started, bool dragging, bool ended, int count)
     {
         var input = new MobileInput();
         var frame = new TouchFrame();
@@ -48,7 +48,7 @@ public class MobileInputTests
     }
 
     [Fact]
-    public void StartsWithEverythingZero()
+    public void Starts_with_everything_zero()
     {
         var input = new MobileInput();
         Assert.False(input.IsDragStarted);
@@ -59,7 +59,7 @@ public class MobileInputTests
     }
 
     [Fact]
-    public void AFrameWithoutTouchesClearsOnlyTheEnd()
+    public void A_frame_without_touches_clears_only_the_end()
     {
         var input = new MobileInput();
         var frame = new TouchFrame();
@@ -83,7 +83,7 @@ public class MobileInputTests
     }
 
     [Fact]
-    public void FlagsDescribeTheLastTouchAndTouchIsTheFirst()
+    public void Flags_describe_the_last_touch_and_touch_is_the_first()
     {
         var input = new MobileInput();
         var frame = new TouchFrame();
@@ -104,7 +104,7 @@ public class MobileInputTests
     }
 
     [Fact]
-    public void ACancelledTouchLeavesAllFlagsFalse()
+    public void A_cancelled_touch_leaves_all_flags_false()
     {
         var input = new MobileInput();
         var frame = new TouchFrame();
@@ -118,7 +118,7 @@ public class MobileInputTests
     }
 
     [Fact]
-    public void AnEndedTouchCountsAndReportsTheEnd()
+    public void An_ended_touch_counts_and_reports_the_end()
     {
         var input = new MobileInput();
         var frame = new TouchFrame();
@@ -131,7 +131,7 @@ public class MobileInputTests
     }
 
     [Fact]
-    public void ValuesStayBetweenRefreshes()
+    public void Values_stay_between_refreshes()
     {
         var input = new MobileInput();
         var frame = new TouchFrame();

@@ -5,14 +5,14 @@ namespace Source.Tests.Model;
 public class MovementTests
 {
     [Fact]
-    public void StartsAtTheGivenSpeed()
+    public void Starts_at_the_given_speed()
     {
         Assert.Equal(2.5f, new Movement(2.5f).Speed);
         Assert.Equal(-1f, new Movement(-1f).Speed);
     }
 
     [Fact]
-    public void IncreaseSpeedNeedsAGreaterSpeed()
+    public void Increase_speed_needs_a_greater_speed()
     {
         var movement = new Movement(2f);
         Assert.Throws<ArgumentOutOfRangeException>(() => movement.IncreaseSpeed(2f));
@@ -26,7 +26,7 @@ public class MovementTests
     }
 
     [Fact]
-    public void ResetAfterTwoBoostsGivesTheStartSpeed()
+    public void Reset_after_two_boosts_gives_the_start_speed()
     {
         var movement = new Movement(2f);
         movement.IncreaseSpeed(4f);

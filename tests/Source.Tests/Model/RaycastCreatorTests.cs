@@ -24,7 +24,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void TryHitMeetsTheColliderUnderTheScreenPoint()
+    public void Try_hit_meets_the_collider_under_the_screen_point()
     {
         var creator = new RaycastCreator(_camera);
         RayHit hit = default;
@@ -36,7 +36,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void TryHitMissesOutsideEveryCollider()
+    public void Try_hit_misses_outside_every_collider()
     {
         var creator = new RaycastCreator(_camera);
         RayHit hit = default;
@@ -45,7 +45,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void TheNearestColliderIsHit()
+    public void The_nearest_collider_is_hit()
     {
         var near = _scene.CreateObject("Near");
         near.Node.Position = new Vec3(0f, 0f, 5f);
@@ -59,7 +59,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void LayerTwoIsLeftOut()
+    public void Layer_two_is_left_out()
     {
         _box.Layer = 2;
         var creator = new RaycastCreator(_camera);
@@ -71,7 +71,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void CastsReachArbitrarilyFar()
+    public void Casts_reach_arbitrarily_far()
     {
         _box.Node.Position = new Vec3(0f, 0f, 100000f);
         _box.Node.LocalScale = new Vec3(10000f, 10000f, 10000f);
@@ -82,7 +82,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void GetRayFromTouchGoesThroughTheTouchPosition()
+    public void Get_ray_from_touch_goes_through_the_touch_position()
     {
         var creator = new RaycastCreator(_camera);
         var touch = new TouchSample(new Vec2(100f, 700f), new Vec2(3f, 4f), TouchStage.Moved);
@@ -93,7 +93,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void IsHitCastsTheGivenRay()
+    public void Is_hit_casts_the_given_ray()
     {
         var creator = new RaycastCreator(_camera);
         RayHit hit = default;
@@ -107,7 +107,7 @@ public class RaycastCreatorTests
     }
 
     [Fact]
-    public void ADisabledColliderIsNotHit()
+    public void A_disabled_collider_is_not_hit()
     {
         _box.GetComponent<BoxCollider>()!.Enabled = false;
         var creator = new RaycastCreator(_camera);

@@ -12,7 +12,7 @@ public class SavedProgressTests
     public SavedProgressTests() => _progress = new SavedProgress(_prefs);
 
     [Fact]
-    public void EmptyStoreReadsZeroAndFalseEverywhere()
+    public void Empty_store_reads_zero_and_false_everywhere()
     {
         Assert.False(_progress.GetStation(1));
         Assert.Equal(0, _progress.GetStationLevel(1));
@@ -23,7 +23,7 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void StationFlagIsTrueOnlyForAStoredOne()
+    public void Station_flag_is_true_only_for_a_stored_one()
     {
         _progress.SetStation(5, true);
         Assert.True(_progress.GetStation(5));
@@ -40,7 +40,7 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void LineFlagIsTrueOnlyForAStoredOne()
+    public void Line_flag_is_true_only_for_a_stored_one()
     {
         _progress.SaveLineUnlock(2, 10);
         Assert.Equal(1, _prefs.Get("Line2"));
@@ -52,7 +52,7 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void ValuesAreStoredAndReadUnchanged()
+    public void Values_are_stored_and_read_unchanged()
     {
         _progress.SetStationLevel(15, 7);
         _progress.SetMoney(-30);
@@ -69,7 +69,7 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void KeysAreTheNameFollowedDirectlyByTheId()
+    public void Keys_are_the_name_followed_directly_by_the_id()
     {
         _progress.SetStation(15, true);
         _progress.SaveLineUnlock(15, 0);

@@ -15,7 +15,7 @@ public class StationTests
         new(price, isUnlocked, toUnlock ?? new List<IStation?>(), connections ?? new List<IConnection> { Make.Connection() }, level, id);
 
     [Fact]
-    public void StoresItsValuesAndHoldsItsListsByReference()
+    public void Stores_its_values_and_holds_its_lists_by_reference()
     {
         var connections = new List<IConnection> { Make.Connection() };
         var station = new Station(-5, true, new List<IStation?>(), connections, 9, -2);
@@ -32,20 +32,20 @@ public class StationTests
     }
 
     [Fact]
-    public void AMissingConnectionListIsAMissingArgument()
+    public void A_missing_connection_list_is_a_missing_argument()
     {
         Assert.Throws<ArgumentNullException>(() => new Station(1, false, new List<IStation?>(), null!, 0, 1));
     }
 
     [Fact]
-    public void AnAbsentListOfStationsToUnlockIsAccepted()
+    public void An_absent_list_of_stations_to_unlock_is_accepted()
     {
         var station = new Station(1, false, null, new List<IConnection>(), 0, 1);
         Assert.False(station.HasStationToUnlock(MakeStation()));
     }
 
     [Fact]
-    public void BuyWithoutSubscribersNeedsNoCurrentConnection()
+    public void Buy_without_subscribers_needs_no_current_connection()
     {
         var station = MakeStation(level: 2);
         station.Buy();
@@ -54,7 +54,7 @@ public class StationTests
     }
 
     [Fact]
-    public void BuyWithSubscribersButNoCurrentConnectionIsAMissingArgumentAfterTheStateChange()
+    public void Buy_with_subscribers_but_no_current_connection_is_a_missing_argument_after_the_state_change()
     {
         var station = MakeStation(level: 2);
         int raised = 0;
@@ -68,7 +68,7 @@ public class StationTests
     }
 
     [Fact]
-    public void BuyRaisesBoughtWithTheCurrentConnectionAfterTheStateChange()
+    public void Buy_raises_bought_with_the_current_connection_after_the_state_change()
     {
         var first = Make.Connection();
         var second = Make.Connection(Color.Blue);
@@ -86,7 +86,7 @@ public class StationTests
     }
 
     [Fact]
-    public void ABoughtStationBoughtAgainDropsToLevelOne()
+    public void A_bought_station_bought_again_drops_to_level_one()
     {
         var station = MakeStation(level: 2, isUnlocked: true);
         station.Buy();
@@ -95,7 +95,7 @@ public class StationTests
     }
 
     [Fact]
-    public void SettingAnAbsentOrForeignConnectionIsAMissingArgumentAndKeepsTheCurrentOne()
+    public void Setting_an_absent_or_foreign_connection_is_a_missing_argument_and_keeps_the_current_one()
     {
         var own = Make.Connection();
         var station = MakeStation(new List<IConnection> { own });
@@ -111,7 +111,7 @@ public class StationTests
     }
 
     [Fact]
-    public void AFailedFirstSettingLeavesNoCurrentConnection()
+    public void A_failed_first_setting_leaves_no_current_connection()
     {
         var station = MakeStation();
         Assert.Throws<ArgumentNullException>(() => station.TrySetCurrentConnection(Make.Connection()));
@@ -120,7 +120,7 @@ public class StationTests
     }
 
     [Fact]
-    public void UpgradesRaiseUpgradedWithTheFirstConnectionUntilLevelThree()
+    public void Upgrades_raise_upgraded_with_the_first_connection_until_level_three()
     {
         var first = Make.Connection();
         var second = Make.Connection(Color.Green);
@@ -141,7 +141,7 @@ public class StationTests
     }
 
     [Fact]
-    public void UpgradeWithoutSubscribersOnlyRaisesTheLevel()
+    public void Upgrade_without_subscribers_only_raises_the_level()
     {
         var station = MakeStation(level: 0);
         station.TryIncreaseLevel();
@@ -149,7 +149,7 @@ public class StationTests
     }
 
     [Fact]
-    public void ALevelAboveThreeKeepsRising()
+    public void A_level_above_three_keeps_rising()
     {
         var station = MakeStation(level: 4);
         int raised = 0;
@@ -161,7 +161,7 @@ public class StationTests
     }
 
     [Fact]
-    public void UpgradingAStationWithoutConnectionsIsAMissingArgumentAfterTheLevelRose()
+    public void Upgrading_a_station_without_connections_is_a_missing_argument_after_the_level_rose()
     {
         var station = MakeStation(new List<IConnection>(), level: 1);
         station.Upgraded += _ => { };
@@ -170,7 +170,7 @@ public class StationTests
     }
 
     [Fact]
-    public void HasStationToUnlockComparesByIdentity()
+    public void Has_station_to_unlock_compares_by_identity()
     {
         var previous = MakeStation(id: 1);
         var lookalike = MakeStation(id: 1);
@@ -186,7 +186,7 @@ public class StationTests
     }
 
     [Fact]
-    public void HasStationToUnlockIsFalseWhenTheListHoldsOnlyAbsentEntries()
+    public void Has_station_to_unlock_is_false_when_the_list_holds_only_absent_entries()
     {
         var station = MakeStation(toUnlock: new List<IStation?> { null, null });
         Assert.False(station.HasStationToUnlock(MakeStation()));
@@ -195,7 +195,7 @@ public class StationTests
     }
 
     [Fact]
-    public void HandlersRunInSubscriptionOrder()
+    public void Handlers_run_in_subscription_order()
     {
         var connection = Make.Connection();
         var station = MakeStation(new List<IConnection> { connection });
@@ -212,7 +212,7 @@ public class StationTests
     }
 
     [Fact]
-    public void UnsubscribingDuringARaiseDoesNotChangeThatRaisesHandlers()
+    public void Unsubscribing_during_a_raise_does_not_change_that_raises_handlers()
     {
         var connection = Make.Connection();
         var station = MakeStation(new List<IConnection> { connection });
@@ -239,7 +239,7 @@ public class StationTests
 public class ConnectionTests
 {
     [Fact]
-    public void StoresItsValuesAndStartsLocked()
+    public void Stores_its_values_and_starts_locked()
     {
         var connection = new Connection(4, 1.5f, Color.Yellow);
         Assert.Equal(4, connection.TrainsCount);
@@ -249,7 +249,7 @@ public class ConnectionTests
     }
 
     [Fact]
-    public void UnlockTwiceLeavesItUnlocked()
+    public void Unlock_twice_leaves_it_unlocked()
     {
         var connection = new Connection(-1, -2f, Color.Red);
         connection.Unlock();
@@ -258,7 +258,7 @@ public class ConnectionTests
     }
 
     [Fact]
-    public void ColoursHaveTheirFixedValues()
+    public void Colours_have_their_fixed_values()
     {
         Assert.Equal(0, (int)Color.Red);
         Assert.Equal(1, (int)Color.Blue);

@@ -20,7 +20,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void APrizeOfZeroOrLessCannotBuildATrainAndIsCheckedFirst()
+    public void A_prize_of_zero_or_less_cannot_build_a_train_and_is_checked_first()
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => new Train(new Movement(1f), 0, new RecordingWallet()));
         Assert.Throws<ArgumentOutOfRangeException>(() => new Train(new Movement(1f), -3, new RecordingWallet()));
@@ -28,14 +28,14 @@ public class TrainTests
     }
 
     [Fact]
-    public void AMissingMovementOrWalletIsAMissingArgument()
+    public void A_missing_movement_or_wallet_is_a_missing_argument()
     {
         Assert.Throws<ArgumentNullException>(() => new Train(null!, 10, new RecordingWallet()));
         Assert.Throws<ArgumentNullException>(() => new Train(new Movement(1f), 10, null!));
     }
 
     [Fact]
-    public void StartsWithTheStartPrizeAndNoTarget()
+    public void Starts_with_the_start_prize_and_no_target()
     {
         var movement = new Movement(1f);
         var train = new Train(movement, 25, new RecordingWallet());
@@ -54,7 +54,7 @@ public class TrainTests
     [InlineData(50, 1, 50)] [InlineData(50, 2, 58)] [InlineData(50, 3, 67)] [InlineData(50, 0, 41)]
     [InlineData(100, 1, 100)] [InlineData(100, 2, 117)] [InlineData(100, 3, 134)] [InlineData(100, 0, 83)]
     [InlineData(150, 1, 150)] [InlineData(150, 2, 175)] [InlineData(150, 3, 201)] [InlineData(150, 0, 124)]
-    public void PaysTheTableAmountAndMakesItThePrize(int startPrize, int level, int expected)
+    public void Pays_the_table_amount_and_makes_it_the_prize(int startPrize, int level, int expected)
     {
         var wallet = new RecordingWallet();
         var train = new Train(new Movement(1f), startPrize, wallet);
@@ -66,7 +66,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void PayDoesNotCompoundFromStopToStop()
+    public void Pay_does_not_compound_from_stop_to_stop()
     {
         var wallet = new RecordingWallet();
         var train = new Train(new Movement(1f), 10, wallet);
@@ -79,7 +79,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void PayGoesIntoTheRealWalletAndIsSaved()
+    public void Pay_goes_into_the_real_wallet_and_is_saved()
     {
         var prefs = new MemoryPrefs();
         var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
@@ -90,7 +90,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void StartPrizeOneAtLevelZeroSetsPrizeZeroThenTheWalletRefuses()
+    public void Start_prize_one_at_level_zero_sets_prize_zero_then_the_wallet_refuses()
     {
         var prefs = new MemoryPrefs();
         var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
@@ -104,7 +104,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void AMissingStationIsAMissingArgument()
+    public void A_missing_station_is_a_missing_argument()
     {
         var wallet = new RecordingWallet();
         var train = new Train(new Movement(1f), 10, wallet);
@@ -114,7 +114,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void IncreasePrizeNeedsAGreaterPrize()
+    public void Increase_prize_needs_a_greater_prize()
     {
         var train = new Train(new Movement(1f), 10, new RecordingWallet());
         Assert.Throws<ArgumentOutOfRangeException>(() => train.IncreasePrize(10));
@@ -126,7 +126,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void ResetPrizeReturnsToTheStartPrize()
+    public void Reset_prize_returns_to_the_start_prize()
     {
         var train = new Train(new Movement(1f), 10, new RecordingWallet());
         train.IncreasePrize(20);
@@ -136,7 +136,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void ARaisedPrizePaysMoreUntilReset()
+    public void A_raised_prize_pays_more_until_reset()
     {
         var wallet = new RecordingWallet();
         var train = new Train(new Movement(1f), 10, wallet);
@@ -172,7 +172,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void RaisesBeforeAnyStopAddUp()
+    public void Raises_before_any_stop_add_up()
     {
         var wallet = new RecordingWallet();
         var train = new Train(new Movement(1f), 100, wallet);
@@ -183,7 +183,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void OneTargetIsHandedOutEveryTime()
+    public void One_target_is_handed_out_every_time()
     {
         SceneNode[] x = Nodes("X");
         var train = new Train(new Movement(1f), 10, new RecordingWallet());
@@ -200,7 +200,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void TwoTargetsRepeatTheFirstAtEveryWrap()
+    public void Two_targets_repeat_the_first_at_every_wrap()
     {
         SceneNode[] nodes = Nodes("X", "Y");
         var train = new Train(new Movement(1f), 10, new RecordingWallet());
@@ -216,7 +216,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void ThreeTargetsRepeatTheFirstAtEveryWrap()
+    public void Three_targets_repeat_the_first_at_every_wrap()
     {
         SceneNode[] nodes = Nodes("X", "Y", "Z");
         var train = new Train(new Movement(1f), 10, new RecordingWallet());
@@ -236,7 +236,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void SetTargetsKeepsTheListByReferenceAndLeavesTheCurrentTarget()
+    public void Set_targets_keeps_the_list_by_reference_and_leaves_the_current_target()
     {
         SceneNode[] nodes = Nodes("X", "Y", "Z", "W");
         var targets = new List<SceneNode> { nodes[0], nodes[1], nodes[2] };
@@ -264,7 +264,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void AMissingTargetListIsAMissingArgumentAndKeepsTheTargets()
+    public void A_missing_target_list_is_a_missing_argument_and_keeps_the_targets()
     {
         SceneNode[] nodes = Nodes("X", "Y");
         var train = new Train(new Movement(1f), 10, new RecordingWallet());
@@ -279,7 +279,7 @@ public class TrainTests
     }
 
     [Fact]
-    public void WithoutTargetsThereIsNoCurrentTarget()
+    public void Without_targets_there_is_no_current_target()
     {
         var train = new Train(new Movement(1f), 10, new RecordingWallet());
         train.SetCurrentTarget();

@@ -25,13 +25,13 @@ public class TrainsSpawnerTests
     }
 
     [Fact]
-    public void AMissingStationListIsAMissingArgument()
+    public void A_missing_station_list_is_a_missing_argument()
     {
         Assert.Throws<ArgumentNullException>(() => new TrainsSpawner(null!));
     }
 
     [Fact]
-    public void AnEmptyListIsValidAndNeverSpawns()
+    public void An_empty_list_is_valid_and_never_spawns()
     {
         var spawner = new TrainsSpawner(new List<IStation>());
         int raised = 0;
@@ -42,7 +42,7 @@ public class TrainsSpawnerTests
     }
 
     [Fact]
-    public void NothingIsForwardedBeforeActivate()
+    public void Nothing_is_forwarded_before_activate()
     {
         _station.Buy();
         _station.TryIncreaseLevel();
@@ -50,7 +50,7 @@ public class TrainsSpawnerTests
     }
 
     [Fact]
-    public void AfterActivatePurchasesAndUpgradesAreForwardedOnceEach()
+    public void After_activate_purchases_and_upgrades_are_forwarded_once_each()
     {
         _spawner.Activate();
 
@@ -70,7 +70,7 @@ public class TrainsSpawnerTests
     }
 
     [Fact]
-    public void SpawnedIsRaisedInsideTheStationCallAfterItsStateChange()
+    public void Spawned_is_raised_inside_the_station_call_after_its_state_change()
     {
         var order = new List<string>();
         _station.Bought += _ => order.Add("earlier subscriber");
@@ -83,7 +83,7 @@ public class TrainsSpawnerTests
     }
 
     [Fact]
-    public void AfterDeactivateNothingIsForwarded()
+    public void After_deactivate_nothing_is_forwarded()
     {
         _spawner.Activate();
         _spawner.Deactivate();
@@ -94,7 +94,7 @@ public class TrainsSpawnerTests
     }
 
     [Fact]
-    public void ActivateTwiceForwardsTwiceAndEachDeactivateRemovesOne()
+    public void Activate_twice_forwards_twice_and_each_deactivate_removes_one()
     {
         _spawner.Activate();
         _spawner.Activate();
@@ -116,7 +116,7 @@ public class TrainsSpawnerTests
     }
 
     [Fact]
-    public void WithoutSubscribersForwardingDoesNothing()
+    public void Without_subscribers_forwarding_does_nothing()
     {
         var spawner = new TrainsSpawner(new List<IStation> { _station });
         spawner.Activate();

@@ -9,13 +9,13 @@ public class ValueChangerTests
     [InlineData(450f, 10f, 460f)]
     [InlineData(16777216f, 1f, 16777216f)]
     [InlineData(0f, -3f, -3f)]
-    public void AddsInSinglePrecision(float value, float variance, float expected)
+    public void Adds_in_single_precision(float value, float variance, float expected)
     {
         Assert.Equal(expected, new ValueChanger().GetNewValue(value, variance));
     }
 
     [Fact]
-    public void ZeroVarianceIsAnInvalidArgument()
+    public void Zero_variance_is_an_invalid_argument()
     {
         var changer = new ValueChanger();
         Assert.Throws<ArgumentOutOfRangeException>(() => changer.GetNewValue(3f, 0f));

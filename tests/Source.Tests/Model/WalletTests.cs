@@ -8,14 +8,14 @@ namespace Source.Tests.Model;
 public class WalletTests
 {
     [Fact]
-    public void MissingValueChangerIsAMissingArgument()
+    public void Missing_value_changer_is_a_missing_argument()
     {
         var prefs = new MemoryPrefs();
         Assert.Throws<ArgumentNullException>(() => new Wallet(null!, new SavedProgress(prefs)));
     }
 
     [Fact]
-    public void EmptyStoreStartsAt450()
+    public void Empty_store_starts_at_450()
     {
         var prefs = new MemoryPrefs();
         Assert.Equal(450, new Wallet(new ValueChanger(), new SavedProgress(prefs)).Money);
@@ -26,7 +26,7 @@ public class WalletTests
     [InlineData(75, 75)]
     [InlineData(-30, -30)]
     [InlineData(1, 1)]
-    public void StartsFromTheSavedBalance(int saved, int expected)
+    public void Starts_from_the_saved_balance(int saved, int expected)
     {
         var prefs = new MemoryPrefs();
         prefs.Set("Money", saved);
@@ -34,7 +34,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void AChangeIsSavedAndAnnouncedOnceAfterTheSave()
+    public void A_change_is_saved_and_announced_once_after_the_save()
     {
         var prefs = new MemoryPrefs();
         var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
@@ -49,7 +49,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void ABalanceMayGoNegative()
+    public void A_balance_may_go_negative()
     {
         var prefs = new MemoryPrefs();
         prefs.Set("Money", 5);
@@ -60,7 +60,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void AZeroChangeIsAnInvalidArgumentAndTouchesNothing()
+    public void A_zero_change_is_an_invalid_argument_and_touches_nothing()
     {
         var prefs = new MemoryPrefs();
         var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));
@@ -89,7 +89,7 @@ public class WalletTests
     [InlineData(100000001, -1, 100000000)]
     [InlineData(2147483000, 1000, 2147483647)]
     [InlineData(-2147483000, -1000, -2147483648)]
-    public void ChangesFollowSinglePrecision(int start, int change, int expected)
+    public void Changes_follow_single_precision(int start, int change, int expected)
     {
         var prefs = new MemoryPrefs();
         prefs.Set("Money", start);
@@ -111,7 +111,7 @@ public class WalletTests
     [InlineData(2147483648f, int.MaxValue)]
     [InlineData(-12.9f, -12)]
     [InlineData(12.9f, 12)]
-    public void AnyValueChangersResultIsConvertedByTheGameRule(float result, int expected)
+    public void Any_value_changers_result_is_converted_by_the_game_rule(float result, int expected)
     {
         var prefs = new MemoryPrefs();
         var wallet = new Wallet(new FixedValueChanger(result), new SavedProgress(prefs));
@@ -121,7 +121,7 @@ public class WalletTests
     }
 
     [Fact]
-    public void HandlersAreCalledInSubscriptionOrderAndUnsubscribeRemovesTheMostRecent()
+    public void Handlers_are_called_in_subscription_order_and_unsubscribe_removes_the_most_recent()
     {
         var prefs = new MemoryPrefs();
         var wallet = new Wallet(new ValueChanger(), new SavedProgress(prefs));

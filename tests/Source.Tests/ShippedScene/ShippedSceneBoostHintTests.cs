@@ -28,7 +28,7 @@ public class ShippedSceneBoostHintTests
     }
 
     [Fact]
-    public void InTheFirstPlayTheUpgradeBringsTheBoostHintAndADoubleTapOnTheMapTakesItAway()
+    public void In_the_first_play_the_upgrade_brings_the_boost_hint_and_a_double_tap_on_the_map_takes_it_away()
     {
         ScriptedMap map = PlayToTheFirstUpgrade();
         SceneObject hint = map.Find("Boost Hint");
@@ -49,7 +49,7 @@ public class ShippedSceneBoostHintTests
     }
 
     [Fact]
-    public void ALaterPlayNeverShowsTheBoostHint()
+    public void A_later_play_never_shows_the_boost_hint()
     {
         TestPrefs.AfterTheGuide(_prefs);
 

@@ -28,7 +28,7 @@ public class ShippedSceneCameraTests
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void AHeldDragKeepsTheGroundUnderTheFinger(int width, int height)
+    public void A_held_drag_keeps_the_ground_under_the_finger(int width, int height)
     {
         for (int id = 0; id < 15; id++)
             _prefs.Set("Station" + id, 1);
@@ -47,7 +47,7 @@ public class ShippedSceneCameraTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1280, 720)]
-    public void LongDragsNeverTakeTheViewOffTheShownStations(int width, int height)
+    public void Long_drags_never_take_the_view_off_the_shown_stations(int width, int height)
     {
         ScriptedMap map = Load(width, height);
         Vec2 top = new(width * 0.5f, height * 0.75f), bottom = new(width * 0.5f, height * 0.3f);
@@ -67,7 +67,7 @@ public class ShippedSceneCameraTests
     [InlineData(1280, 720)]
     [InlineData(540, 960)]
     [InlineData(720, 1280)]
-    public void NoDragLeavesTheBoughtStationsOutOfTheFreeArea(int width, int height)
+    public void No_drag_leaves_the_bought_stations_out_of_the_free_area(int width, int height)
     {
         for (int id = 0; id < 5; id++)
             _prefs.Set("Station" + id, 1);
@@ -84,7 +84,7 @@ public class ShippedSceneCameraTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(540, 960)]
-    public void ZoomedOutEveryLineCanBePannedIntoView(int width, int height)
+    public void Zoomed_out_every_line_can_be_panned_into_view(int width, int height)
     {
         for (int id = 1; id < 4; id++)
             _prefs.Set("Line" + id, 1);
@@ -112,7 +112,7 @@ public class ShippedSceneCameraTests
     }
 
     [Fact]
-    public void WhileTheUpgradePanelIsOpenTheWheelDoesNotZoom()
+    public void While_the_upgrade_panel_is_open_the_wheel_does_not_zoom()
     {
         ScriptedMap map = Load(540, 960);
         map.Tap("0").Play();
@@ -142,7 +142,7 @@ public class ShippedSceneCameraTests
     [InlineData(1, 1280, 720, 540, 960)]
     [InlineData(0, 1280, 720, 720, 1280)]
     [InlineData(1, 540, 960, 960, 540)]
-    public void AResizedWindowFramesTheLatestLineClearOfTheHeadsUpDisplayAgain(int latest, int width, int height,
+    public void A_resized_window_frames_the_latest_line_clear_of_the_heads_up_display_again(int latest, int width, int height,
         int newWidth, int newHeight)
     {
         _prefs.Set("Line1", latest);

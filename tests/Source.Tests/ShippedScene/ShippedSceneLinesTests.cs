@@ -37,7 +37,7 @@ public class ShippedSceneLinesTests
     }
 
     [Fact]
-    public void OneSpawnerHoldsEveryTrainStationAndTrackAndTheIncomeUpgradeReachesEveryTrain()
+    public void One_spawner_holds_every_train_station_and_track_and_the_income_upgrade_reaches_every_train()
     {
         _prefs.Set("Money", 1000);
         _prefs.Set("Station1", 1);
@@ -61,7 +61,7 @@ public class ShippedSceneLinesTests
     [InlineData(1, Color.Blue, 15)]
     [InlineData(2, Color.Green, 27)]
     [InlineData(3, Color.Yellow, 40)]
-    public void EachLineStartsAtItsOpenStationSeenFromAPlaceWithinThePanBoundsAndRunsTrainsOfItsColour(
+    public void Each_line_starts_at_its_open_station_seen_from_a_place_within_the_pan_bounds_and_runs_trains_of_its_colour(
         int id, Color colour, int firstStation)
     {
         ScriptedMap map = Load();
@@ -83,7 +83,7 @@ public class ShippedSceneLinesTests
     }
 
     [Fact]
-    public void TheUnlockButtonSellsTheLinesInOrderAndTheCameraGlidesToEachOneCentringItsShownStationsClearOfTheButtons()
+    public void The_unlock_button_sells_the_lines_in_order_and_the_camera_glides_to_each_one_centring_its_shown_stations_clear_of_the_buttons()
     {
         TestPrefs.AfterTheGuide(_prefs);
         _prefs.Set("Money", 300000);
@@ -119,7 +119,7 @@ public class ShippedSceneLinesTests
 
     // Once the glide has ended, the words name the line's first purchase, and they go once it is made.
     [Fact]
-    public void AfterTheGlideAHintNamesTheFirstPurchaseOnTheNewLineUntilItIsMade()
+    public void After_the_glide_a_hint_names_the_first_purchase_on_the_new_line_until_it_is_made()
     {
         TestPrefs.AfterTheGuide(_prefs);
         _prefs.Set("Money", 100000);
@@ -154,7 +154,7 @@ public class ShippedSceneLinesTests
     [InlineData(1, "15", "16", Color.Blue)]
     [InlineData(2, "27", "28", Color.Green)]
     [InlineData(3, "40", "41", Color.Yellow)]
-    public void BuyingTheSecondStationOfAnUnlockedLinePutsTrainsOfItsColourOnTheTrackAndTheyPay(
+    public void Buying_the_second_station_of_an_unlocked_line_puts_trains_of_its_colour_on_the_track_and_they_pay(
         int id, string first, string second, Color colour)
     {
         _prefs.Set("PlaysCount", 1);
@@ -182,7 +182,7 @@ public class ShippedSceneLinesTests
     [InlineData(540, 960, 100)]
     [InlineData(1280, 720, 60)]
     [InlineData(1280, 720, 100)]
-    public void TheGroundFillsTheScreenFromEveryLineAndEveryCornerOfThePanBounds(int width, int height, float fieldOfView)
+    public void The_ground_fills_the_screen_from_every_line_and_every_corner_of_the_pan_bounds(int width, int height, float fieldOfView)
     {
         ScriptedMap map = Load();
         map.Scene.SetScreenSize(new Vec2(width, height));
@@ -210,7 +210,7 @@ public class ShippedSceneLinesTests
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
-    public void AtTheStartTheLatestUnlockedLinesShownStationsAndTheirNamesStandClearOfTheHeadsUpDisplay(int latest)
+    public void At_the_start_the_latest_unlocked_lines_shown_stations_and_their_names_stand_clear_of_the_heads_up_display(int latest)
     {
         _prefs.Set("PlaysCount", 1);
         _prefs.Set("Line1", latest);
@@ -226,7 +226,7 @@ public class ShippedSceneLinesTests
     }
 
     [Fact]
-    public void APanPastABoundStillGoesAsFarAsBringsTheLastStationOnThatSideClearOfTheHeadsUpDisplay()
+    public void A_pan_past_a_bound_still_goes_as_far_as_brings_the_last_station_on_that_side_clear_of_the_heads_up_display()
     {
         _prefs.Set("PlaysCount", 1);
         for (int id = 0; id < 15; id++)

@@ -39,7 +39,7 @@ public class ShippedSceneMapTests
     [InlineData(1, 15, 26)]
     [InlineData(2, 27, 39)]
     [InlineData(3, 40, 54)]
-    public void EachLineFillsItsIdsAndBranchesAtLeastTwice(int line, int first, int last)
+    public void Each_line_fills_its_ids_and_branches_at_least_twice(int line, int first, int last)
     {
         IReadOnlyList<StationCompositeRoot> stations = Line(line);
 
@@ -58,7 +58,7 @@ public class ShippedSceneMapTests
     [InlineData(31, 2, "Mossy Bridge")]
     [InlineData(40, 3, "Sunfield")]
     [InlineData(45, 3, "Mustard Mill")]
-    public void AStationOfTheSmallerMapKeepsItsIdNameAndLine(int id, int line, string name)
+    public void A_station_of_the_smaller_map_keeps_its_id_name_and_line(int id, int line, string name)
     {
         StationCompositeRoot station = Line(line).Single(s => s.Station.Id == id);
 
@@ -66,7 +66,7 @@ public class ShippedSceneMapTests
     }
 
     [Fact]
-    public void EveryStationHasADistinctName()
+    public void Every_station_has_a_distinct_name()
     {
         List<string> names = Stations().Select(NameOf).ToList();
 
@@ -77,7 +77,7 @@ public class ShippedSceneMapTests
 
     // The widest look is the ring of level 3 (and of a finished station); a dragged station grows by its target scale.
     [Fact]
-    public void NoTwoStationsRingsTouchEvenWhileOneOfThemIsDraggedBig()
+    public void No_two_stations_rings_touch_even_while_one_of_them_is_dragged_big()
     {
         List<StationCompositeRoot> stations = Stations();
         float radius = stations.Max(s =>
@@ -97,7 +97,7 @@ public class ShippedSceneMapTests
     }
 
     [Fact]
-    public void EveryTrackIsDrawnFromItsFirstSpawnPointToItsLast()
+    public void Every_track_is_drawn_from_its_first_spawn_point_to_its_last()
     {
         var tracks = _map.Scene.RootObjects.Select(o => o.GetComponent<ConnectionCompositeRoot>()).OfType<ConnectionCompositeRoot>().ToList();
 
@@ -113,7 +113,7 @@ public class ShippedSceneMapTests
     }
 
     [Fact]
-    public void AFinishedStationKeepsItsLinesColourUnderAMarkOfItsOwn()
+    public void A_finished_station_keeps_its_lines_colour_under_a_mark_of_its_own()
     {
         var marks = new HashSet<Rgba>();
         foreach (StationCompositeRoot station in Stations())

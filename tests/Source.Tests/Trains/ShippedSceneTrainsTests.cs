@@ -21,7 +21,7 @@ public class ShippedSceneTrainsTests
     }
 
     [Fact]
-    public void BuyingTwoStationsPutsTrainsOnBothTracksAndTheirStopsRaiseTheBalance()
+    public void Buying_two_stations_puts_trains_on_both_tracks_and_their_stops_raise_the_balance()
     {
         ScriptedMap map = Load();
         map.Drag("0", "1").Drag("1", "2").Play();
@@ -37,7 +37,7 @@ public class ShippedSceneTrainsTests
     }
 
     [Fact]
-    public void ARestartPutsOneBatchOnEveryTrackThatSavedProgressOpened()
+    public void A_restart_puts_one_batch_on_every_track_that_saved_progress_opened()
     {
         ScriptedMap first = Load();
         first.Drag("0", "1").Drag("1", "2").Play();

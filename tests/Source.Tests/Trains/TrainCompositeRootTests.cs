@@ -34,7 +34,7 @@ public class TrainCompositeRootTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ComposeBuildsTheTrainAndHidesIt(bool startsActive)
+    public void Compose_builds_the_train_and_hides_it(bool startsActive)
     {
         TrainCompositeRoot train = _world.Train(speed: 3f, prize: 25, startsActive: startsActive);
         _world.Start();
@@ -48,7 +48,7 @@ public class TrainCompositeRootTests
     [Theory]
     [InlineData(0)]
     [InlineData(-3)]
-    public void ComposeRefusesAPrizeOfZeroOrLess(int prize)
+    public void Compose_refuses_a_prize_of_zero_or_less(int prize)
     {
         _world.Train(prize: prize);
 
@@ -56,7 +56,7 @@ public class TrainCompositeRootTests
     }
 
     [Fact]
-    public void ComposeNeedsATrainViewOnItsOwnObject()
+    public void Compose_needs_a_train_view_on_its_own_object()
     {
         var root = new Scene().CreateObject("Train").AddComponent<TrainCompositeRoot>();
 
@@ -66,7 +66,7 @@ public class TrainCompositeRootTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void EachStationStopPaysOnceAlthoughItReportsTwice(bool startsActive)
+    public void Each_station_stop_pays_once_although_it_reports_twice(bool startsActive)
     {
         (_, StationCompositeRoot to, _) = Shuttle(toLevel: 1, startsActive);
 

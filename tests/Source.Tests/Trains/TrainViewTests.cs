@@ -16,7 +16,7 @@ public class TrainViewTests
     }
 
     [Fact]
-    public void AStationStopShrinksReportsTwiceAndGrowsBackInPlace()
+    public void A_station_stop_shrinks_reports_twice_and_grows_back_in_place()
     {
         StationCompositeRoot station = _world.Station(0, 0f, 0f);
         SceneNode waypoint = _world.Point(0f, -2f);
@@ -50,7 +50,7 @@ public class TrainViewTests
     }
 
     [Fact]
-    public void AStopPulseStartsGentlyAndIsHalfWayAtHalfTime()
+    public void A_stop_pulse_starts_gently_and_is_half_way_at_half_time()
     {
         StationCompositeRoot station = _world.Station(0, 0f, 0f);
         SceneNode beyond = _world.Point(4f, 0f);
@@ -71,7 +71,7 @@ public class TrainViewTests
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 1)]
-    public void AnArrivalAtTheSpawnPointMakesNoStop(bool isSpawnPoint, int expectedReports)
+    public void An_arrival_at_the_spawn_point_makes_no_stop(bool isSpawnPoint, int expectedReports)
     {
         StationCompositeRoot station = _world.Station(0, 0f, 0f);
         SceneNode next = _world.Point(0f, 4f);
@@ -89,7 +89,7 @@ public class TrainViewTests
     [Theory]
     [InlineData(0.05f)]
     [InlineData(0.5f)]
-    public void ATrainReachesATargetAboveOrBelowItsOwnHeightAndStaysLevel(float height)
+    public void A_train_reaches_a_target_above_or_below_its_own_height_and_stays_level(float height)
     {
         SceneNode target = _world.Point(0f, 1f, height);
         SceneNode next = _world.Point(0f, 5f);
@@ -105,7 +105,7 @@ public class TrainViewTests
     [Theory]
     [InlineData(90f, false)]
     [InlineData(91f, true)]
-    public void ATurnOfMoreThanNinetyDegreesSnaps(float degrees, bool snaps)
+    public void A_turn_of_more_than_ninety_degrees_snaps(float degrees, bool snaps)
     {
         Vec3 direction = Quat.Euler(0f, degrees, 0f) * Vec3.Forward;
         SceneNode target = _world.Point(direction.X * 10f, direction.Z * 10f);
@@ -122,7 +122,7 @@ public class TrainViewTests
     }
 
     [Fact]
-    public void AStopWithNoStationViewInReachReportsNothingAndGoesOn()
+    public void A_stop_with_no_station_view_in_reach_reports_nothing_and_goes_on()
     {
         StationCompositeRoot station = _world.Station(0, 0f, 2f);
         SceneNode next = _world.Point(0f, 6f);
@@ -143,7 +143,7 @@ public class TrainViewTests
     }
 
     [Fact]
-    public void TheEffectCopyRidesOnTheTrainAndKeepsPlayingThroughArrivals()
+    public void The_effect_copy_rides_on_the_train_and_keeps_playing_through_arrivals()
     {
         StationCompositeRoot station = _world.Station(0, 0f, 1f);
         TrainView train = _world.BareTrain(Vec3.Zero, station.Node, _world.Point(0f, 3f));
@@ -159,7 +159,7 @@ public class TrainViewTests
     }
 
     [Fact]
-    public void InitRefusesAnAbsentTrain()
+    public void Init_refuses_an_absent_train()
     {
         var view = _world.Scene.CreateObject("Train").AddComponent<TrainView>();
 

@@ -27,7 +27,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void ABatchPutsItsTrainsInPlayDelaySecondsApart()
+    public void A_batch_puts_its_trains_in_play_delay_seconds_apart()
     {
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 3, delay: 2f);
         _world.AddTrains(4);
@@ -50,7 +50,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void AnUpgradeDuringABatchRunsASecondBatchAlongside()
+    public void An_upgrade_during_a_batch_runs_a_second_batch_alongside()
     {
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 2, delay: 2f);
         _world.AddTrains(4);
@@ -67,7 +67,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void ATrainStartsOnTheFirstSpawnPointAndFirstPaysAtTheNextStation()
+    public void A_train_starts_on_the_first_spawn_point_and_first_pays_at_the_next_station()
     {
         (StationCompositeRoot from, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 1f);
         TrainCompositeRoot train = _world.Train();
@@ -86,7 +86,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void ARestartBringsBackABatchForEverySavedPurchaseAndUpgradeOnTheTrackItCameTo()
+    public void A_restart_brings_back_a_batch_for_every_saved_purchase_and_upgrade_on_the_track_it_came_to()
     {
         TrainScene.SaveStation(_world.Prefs, 1, 1);
         TrainScene.SaveStation(_world.Prefs, 2, 2);
@@ -132,7 +132,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void AnUpgradeOfAStationWhoseOnlyNeighbourIsNotBoughtBringsItsTrainsOnlyWithThatPurchase()
+    public void An_upgrade_of_a_station_whose_only_neighbour_is_not_bought_brings_its_trains_only_with_that_purchase()
     {
         (StationCompositeRoot from, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 2f);
         _world.AddTrains(4);
@@ -153,7 +153,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void ATrainPlacedWhileItsSpawnPointBobsKeepsItsOwnHeightAndReachesItsTargets()
+    public void A_train_placed_while_its_spawn_point_bobs_keeps_its_own_height_and_reaches_its_targets()
     {
         (StationCompositeRoot from, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 1f);
         TrainCompositeRoot train = _world.Train();
@@ -174,7 +174,7 @@ public class TrainsSpawnerCompositeRootTests
             && t.Train.Targets is var route && route.Contains(a.Node) && route.Contains(b.Node));
 
     [Fact]
-    public void APoolShortOfTheColourEndsTheBatchQuietly()
+    public void A_pool_short_of_the_colour_ends_the_batch_quietly()
     {
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 3, delay: 1f);
         _world.AddTrains(2);
@@ -194,7 +194,7 @@ public class TrainsSpawnerCompositeRootTests
     [InlineData(1, 0)]
     [InlineData(2, 0)]
     [InlineData(3, 1)]
-    public void ThePickIsDrawnFromAllButTheLastCandidate(int candidates, int drawn)
+    public void The_pick_is_drawn_from_all_but_the_last_candidate(int candidates, int drawn)
     {
         var random = new ScriptedRandom(drawn);
         _world.Scene.Services.Random = random;
@@ -211,7 +211,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void AConnectionWithoutTrainsIsStillShown()
+    public void A_connection_without_trains_is_still_shown()
     {
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 0, delay: 1f);
         _world.AddTrains(2);
@@ -224,7 +224,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void AnAnnouncedConnectionWithoutARootInTheListIsAnError()
+    public void An_announced_connection_without_a_root_in_the_list_is_an_error()
     {
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 1f);
         _world.HideFromSpawner(track);
@@ -234,7 +234,7 @@ public class TrainsSpawnerCompositeRootTests
     }
 
     [Fact]
-    public void ADisabledSpawnerNoLongerAnswersPurchases()
+    public void A_disabled_spawner_no_longer_answers_purchases()
     {
         (_, StationCompositeRoot to, ConnectionCompositeRoot track) = Pair(trainsCount: 1, delay: 1f);
         _world.AddTrains(1);

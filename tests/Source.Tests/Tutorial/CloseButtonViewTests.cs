@@ -42,7 +42,7 @@ public class CloseButtonViewTests
     [InlineData(350f, 480f, true)]
     [InlineData(400f, 480f, false)]
     [InlineData(500f, 480f, false)]
-    public void APressClosesThePanelUnlessOnlyPurchaseButtonsAreUnderIt(float x, float y, bool closes)
+    public void A_press_closes_the_panel_unless_only_purchase_buttons_are_under_it(float x, float y, bool closes)
     {
         _touches.Add(new TouchSample(new Vec2(x, y), Vec2.Zero, TouchStage.Began));
 
@@ -52,7 +52,7 @@ public class CloseButtonViewTests
     }
 
     [Fact]
-    public void BackingOutClosesThePanel()
+    public void Backing_out_closes_the_panel()
     {
         var closers = new List<ICancelHandler>();
         _scene.FindAll(closers);

@@ -35,7 +35,7 @@ public class HandFadeViewTests
     [Theory]
     [InlineData(1f, new[] { 0.9f, 0.8f, 0.7f, 0.6f, 1f, 0.9f, 0.8f })]
     [InlineData(0.5f, new[] { 0.525f, 0.55f, 0.575f, 0.6f, 0.5f, 0.525f, 0.55f })]
-    public void PulsesToSixTenthsOverASecondThenSnapsBack(float startScale, float[] expected)
+    public void Pulses_to_six_tenths_over_a_second_then_snaps_back(float startScale, float[] expected)
     {
         _hint.Node.LocalScale = Vec3.One * startScale;
         _scene.Start();
@@ -44,7 +44,7 @@ public class HandFadeViewTests
     }
 
     [Fact]
-    public void APulseCutShortResumesFromWhereItStoppedAndSnapsToTheFirstScale()
+    public void A_pulse_cut_short_resumes_from_where_it_stopped_and_snaps_to_the_first_scale()
     {
         _scene.Start();
         Scales(2);

@@ -47,7 +47,7 @@ public class HandViewTests
     }
 
     [Fact]
-    public void GlidesFromWhereItWasThenLoopsFromPointOneAfterASecondOutOfSight()
+    public void Glides_from_where_it_was_then_loops_from_point_one_after_a_second_out_of_sight()
     {
         _scene.Start();
 
@@ -63,7 +63,7 @@ public class HandViewTests
     }
 
     [Fact]
-    public void WithoutSpeedTheHandStaysVisibleWhereItIs()
+    public void Without_speed_the_hand_stays_visible_where_it_is()
     {
         Configure.Set(_view, "_movementSpeed", 0f);
         _scene.Start();
@@ -74,7 +74,7 @@ public class HandViewTests
     }
 
     [Fact]
-    public void SwitchedOnItWakesItsComponentSwitchedOffItShowsTheNextHint()
+    public void Switched_on_it_wakes_its_component_switched_off_it_shows_the_next_hint()
     {
         _scene.Start();
         Assert.True(_follower.Enabled);
@@ -86,7 +86,7 @@ public class HandViewTests
     }
 
     [Fact]
-    public void SwitchedOnAgainItStaysWhereItStopped()
+    public void Switched_on_again_it_stays_where_it_stopped()
     {
         _scene.Start();
         Frame();

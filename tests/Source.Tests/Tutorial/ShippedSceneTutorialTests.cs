@@ -15,7 +15,7 @@ public class ShippedSceneTutorialTests
     private static CameraView Camera(ScriptedMap map) => map.Scene.FindFirst<CameraView>()!;
 
     [Fact]
-    public void TheFirstPlayLeadsFromTheDragToTheUpgradeAndThenGivesTheCameraBack()
+    public void The_first_play_leads_from_the_drag_to_the_upgrade_and_then_gives_the_camera_back()
     {
         ScriptedMap map = Load();
         SceneObject upgradeHand = map.Find("Map Interface/Upgrade Panel/Upgrade Hand");
@@ -40,7 +40,7 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
-    public void BeforeTheFirstLinkATapOnHarbourOpensNoPanelAndTheOnlyHandIsTheDragOnesWithItsWords()
+    public void Before_the_first_link_a_tap_on_harbour_opens_no_panel_and_the_only_hand_is_the_drag_ones_with_its_words()
     {
         ScriptedMap map = Load();
 
@@ -53,7 +53,7 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
-    public void AfterTheLinkTheWordsAskForTheTapThatTheHandShows()
+    public void After_the_link_the_words_ask_for_the_tap_that_the_hand_shows()
     {
         ScriptedMap map = Load();
 
@@ -64,7 +64,7 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
-    public void ThePanelClosedWithoutTheUpgradeBringsBackTheTapWordsAndTheirHand()
+    public void The_panel_closed_without_the_upgrade_brings_back_the_tap_words_and_their_hand()
     {
         ScriptedMap map = Load();
         SceneObject hint = map.Find("After Link/Camera Hint");
@@ -83,7 +83,7 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
-    public void AGuideQuitBeforeTheFirstLinkShowsAgainAtTheNextStart()
+    public void A_guide_quit_before_the_first_link_shows_again_at_the_next_start()
     {
         Load().Tap("0").Play();
 
@@ -95,7 +95,7 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
-    public void AGuideQuitAfterTheLinkGoesOnFromTheTapHintAtTheNextStart()
+    public void A_guide_quit_after_the_link_goes_on_from_the_tap_hint_at_the_next_start()
     {
         Load().Drag("0", "1").Play();
 
@@ -113,7 +113,7 @@ public class ShippedSceneTutorialTests
     }
 
     [Fact]
-    public void ALaterPlayStartsWithTheCameraOnAndNoHints()
+    public void A_later_play_starts_with_the_camera_on_and_no_hints()
     {
         TestPrefs.AfterTheGuide(_prefs);
         ScriptedMap map = Load();

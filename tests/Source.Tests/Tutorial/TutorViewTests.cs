@@ -34,7 +34,7 @@ public class TutorViewTests
     [InlineData(1, 2, false)]
     [InlineData(7, 8, false)]
     [InlineData(int.MaxValue, int.MaxValue, false)]
-    public void OnlyTheFirstPlayKeepsTheGuideOnAndEveryPlayIsCounted(int saved, int counted, bool guideOn)
+    public void Only_the_first_play_keeps_the_guide_on_and_every_play_is_counted(int saved, int counted, bool guideOn)
     {
         _prefs.Set("PlaysCount", saved);
 
@@ -51,7 +51,7 @@ public class TutorViewTests
     [InlineData(1, false, true)]
     [InlineData(4, false, true)]
     [InlineData(1, true, false)]
-    public void AGuideQuitBeforeItsPurchaseShowsAgainAndThePlaysAreStillCounted(int saved, bool bought, bool guideOn)
+    public void A_guide_quit_before_its_purchase_shows_again_and_the_plays_are_still_counted(int saved, bool bought, bool guideOn)
     {
         Configure.Set(_tutorial.GetComponent<TutorView>()!, "_guideStation", 1);
         _prefs.Set("PlaysCount", saved);
@@ -65,7 +65,7 @@ public class TutorViewTests
     }
 
     [Fact]
-    public void SwitchingTheGuideOffGivesTheCameraBackAndHidesTheHand()
+    public void Switching_the_guide_off_gives_the_camera_back_and_hides_the_hand()
     {
         _scene.Start();
 
