@@ -31,7 +31,7 @@ public sealed class AutoPlayer : ITouchPlayer
     private readonly Func<StationCompositeRoot, bool> _isBlocked;
     private readonly Random _random = new(CasualSeed);
     // On a whole minute, so that the minutes the game counts fall alike from run to run.
-    private readonly DateTime _clockStart = DateTime.UnixEpoch.AddMinutes(Math.Floor((DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes));
+    private readonly DateTime _clockStart;
     private PlaySight? _sight;
     private PlayOffers? _offers;
     private IPlayChoice? _choice;
@@ -51,6 +51,7 @@ public sealed class AutoPlayer : ITouchPlayer
     public AutoPlayer(AutoplayOptions options, TextWriter output)
     {
         _options = options ?? throw new ArgumentNullException();
+        _clockStart = options.ClockStart ?? DateTime.UnixEpoch.AddMinutes(Math.Floor((DateTime.UtcNow - DateTime.UnixEpoch).TotalMinutes));
         Timeline = new PlayTimeline(output, options.ReportEvery);
         _isBlocked = IsBlocked;
     }

@@ -29,6 +29,9 @@ public sealed record AutoplayOptions
     /// <summary>Where to draw the run as a picture when it ends; none draws nothing.</summary>
     public string? PlotPath { get; init; }
 
+    /// <summary>The wall-clock time the game reads when the play starts; none: the whole minute of the start. A fixed one makes every minute the game saves alike from run to run.</summary>
+    public DateTime? ClockStart { get; init; }
+
     /// <summary>Seconds of game time between two lines of the timeline.</summary>
     public float ReportEvery { get; init; } = 60f;
 

@@ -38,10 +38,12 @@ public sealed class ConnectionCompositeRoot : CompositeRoot, ISceneCheck
         CheckEnds(report);
     }
 
-    // Trains run along the track: each point is a station at one of its ends, which lists it, or a point of the track's
-    // own. Another track or a station elsewhere would send the trains, and their pay, somewhere else.
+    // Trains run along the track: its points are the stations at its ends, which list it, or else points of the track's
+    // own, never a mix. Another track or a station elsewhere would send the trains, and their pay, somewhere else,
+    // and a point of its own among stations would stop them halfway.
     private void CheckEnds(SceneCheckReport report)
     {
+        bool stations = _spawnPoints.Any(point => point.Object.HasComponent<StationCompositeRoot>());
         for (int i = 0; i < _spawnPoints.Count; i++)
         {
             SceneObject end = _spawnPoints[i].Object;
@@ -49,6 +51,8 @@ public sealed class ConnectionCompositeRoot : CompositeRoot, ISceneCheck
             {
                 if (!IsOwnPoint(_spawnPoints[i]))
                     report.Problem("_spawnPoints", i, $"entry {i + 1} names '{end.Path}', which is neither a station nor a point of this track; a track's points are the stations at its ends.");
+                else if (stations)
+                    report.Problem("_spawnPoints", i, $"entry {i + 1} names the track's own '{end.Path}' among stations; a track's points are the stations at its ends, or else points of its own alone.");
             }
             else if (!station.ConnectionRoots.Contains(this))
                 report.Problem("_spawnPoints", i, $"entry {i + 1} names '{end.Path}', a station that does not list this track in its _connectionCompositeRoots; a track's points are the stations at its ends.");

@@ -5,7 +5,8 @@ using Source.Views;
 namespace Source.CompositeRoot;
 
 /// <summary>
-/// The spawner's configuration seen before anything runs: every track of its stations is in its track list (each
+/// The spawner's configuration seen before anything runs: it lists every train, station and track of the scene,
+/// each once; every track of its stations is in its track list (each
 /// track's spawn points are checked with its other references), and for every colour the pool holds a train for
 /// each batch that the stations' purchases and upgrades can bring (a purchase on the linking track, two upgrades
 /// on each station's first track).
@@ -14,7 +15,7 @@ internal static class TrainPoolCheck
 {
     private const int UpgradesPerStation = 2;
 
-    public static void Check(SceneCheckReport report, IReadOnlyList<TrainCompositeRoot> pool,
+    public static void Check(SceneCheckReport report, Scene scene, IReadOnlyList<TrainCompositeRoot> pool,
         IReadOnlyList<StationCompositeRoot> stations, IReadOnlyList<ConnectionCompositeRoot> connections)
     {
         ListedOnce(report, "_trainCompositeRoots", pool, "one train would be sent out twice");
@@ -24,6 +25,9 @@ internal static class TrainPoolCheck
             foreach (ConnectionCompositeRoot connection in station.ConnectionRoots)
                 if (!connections.Contains(connection))
                     report.Problem("_connectionCompositeRoots", $"misses {connection.Object.Name} of {station.Object.Name}");
+        ListsEvery(report, scene, "_trainCompositeRoots", pool, "it would never be sent out");
+        ListsEvery(report, scene, "_stationCompositeRoots", stations, "its purchase and upgrades would bring no trains");
+        ListsEvery(report, scene, "_connectionCompositeRoots", connections, "no train would ever run on it");
         Dictionary<Color, int> needed = Needed(stations);
         foreach ((Color colour, int count) in needed)
         {
@@ -32,6 +36,19 @@ internal static class TrainPoolCheck
                 report.Problem("_trainCompositeRoots",
                     $"holds {held} {colour} trains, but the purchases and upgrades of its stations bring up to {count}");
         }
+    }
+
+    private static void ListsEvery<T>(SceneCheckReport report, Scene scene, string field, IReadOnlyList<T> list, string otherwise) where T : CompositeRoot
+    {
+        var all = new List<T>();
+        scene.FindAll(all);
+        var listed = new HashSet<T>(list);
+        foreach (T root in all)
+            if (!listed.Contains(root))
+            {
+                report.Problem(field, $"leaves out '{root.Object.Path}': {otherwise}; list every one the scene holds.");
+                return;
+            }
     }
 
     private static void ListedOnce<T>(SceneCheckReport report, string field, IReadOnlyList<T> list, string otherwise) where T : CompositeRoot

@@ -66,7 +66,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
 
     public void Check(SceneCheckReport report)
     {
-        TrainPoolCheck.Check(report, _trainCompositeRoots, _stationCompositeRoots, _connectionCompositeRoots);
+        TrainPoolCheck.Check(report, Scene, _trainCompositeRoots, _stationCompositeRoots, _connectionCompositeRoots);
         if (_trainsPerTrack < 1)
             report.Problem("_trainsPerTrack", "a track must hold a train");
     }

@@ -19,7 +19,7 @@ public sealed class UnlockNewLineUIButtonViewCompositeRoot : CompositeRoot, ISce
     [Configured] private List<LineCompositeRoot> _lineCompositeRoots = new();
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;
     [Configured] private TextLabel _price = null!;
-    [Configured] private SceneObject? _coin;
+    [Configured(Needs = typeof(UiImage))] private SceneObject? _coin;
 
     private UnlockNewLineUIButtonView? _unlockNewLineUIButtonView;
     private UiButton? _button;

@@ -13,7 +13,7 @@ public sealed class BoostTimeView : SceneComponent
     private const string Prefix = "BOOST ";
 
     [Configured] private BuffTrainsSpeedButtonView _boost = null!;
-    [Configured] private SceneObject _mark = null!;
+    [Configured(Needs = typeof(UiImage))] private SceneObject _mark = null!;
     [Configured] private TextLabel _label = null!;
     [Configured] private UiImage _bar = null!;
 

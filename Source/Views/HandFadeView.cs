@@ -1,10 +1,12 @@
+using Platform.Engine.SceneFiles;
+
 namespace Source.Views;
 
 /// <summary>
 /// A pulsing hint: shrinks (or grows) to a fixed scale over a second, snaps back to its first scale and starts
 /// again, for as long as it is on. Switching it off hands over to the next hint.
 /// </summary>
-public sealed class HandFadeView : SceneComponent
+public sealed class HandFadeView : SceneComponent, ISceneCheck
 {
     private const float PulseSeconds = 1f;
     private static readonly Vec3 PulseScale = new(0.6f, 0.6f, 0.6f);
@@ -12,6 +14,8 @@ public sealed class HandFadeView : SceneComponent
     [Configured] private SceneObject? _nextScreen;
 
     private Vec3 _startScale;
+
+    public void Check(SceneCheckReport report) => HintScreen.Check(report, "_nextScreen", _nextScreen);
 
     protected override void OnCreated() => _startScale = Node.LocalScale;
 

@@ -27,6 +27,7 @@ public sealed class HandView : SceneComponent, ISceneCheck
         report.InRange("_movementSpeed", _movementSpeed, 0f, float.MaxValue);
         if (!Object.HasComponent<FadeGroup>())
             report.Problem("needs a FadeGroup on the hand's own object");
+        HintScreen.Check(report, "_nextScreen", _nextScreen);
     }
 
     protected override void OnCreated() => _fadeGroup = Object.GetComponent<FadeGroup>()!;

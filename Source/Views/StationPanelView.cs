@@ -26,8 +26,8 @@ public sealed class StationPanelView : SceneComponent
 
     [Configured] private UiImage _image = null!;
     [Configured] private UpgradeStationButtonView _upgradeStationButtonView = null!;
-    [Configured] private SceneObject _upgradeText = null!;
-    [Configured] private SceneObject _buyText = null!;
+    [Configured(Needs = typeof(TextLabel))] private SceneObject _upgradeText = null!;
+    [Configured(Needs = typeof(TextLabel))] private SceneObject _buyText = null!;
     [Configured] private IntegerView _level = null!;
     [Configured] private IntegerView _income = null!;
     [Configured] private IntegerView _integerView = null!;

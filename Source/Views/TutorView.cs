@@ -1,3 +1,4 @@
+using Platform.Engine.SceneFiles;
 using Source.PlayerData;
 
 namespace Source.Views;
@@ -7,7 +8,7 @@ namespace Source.Views;
 /// or a play that ended before the guide's purchase was made. While it is on, the camera control waits and the
 /// hand hint shows. A play that ended between the purchase and the upgrade after it picks the guide up there.
 /// </summary>
-public sealed class TutorView : SceneComponent, IProgressUser
+public sealed class TutorView : SceneComponent, IProgressUser, ISceneCheck
 {
     [Configured(Needs = typeof(CompositeRoot.CameraView))] private SceneComponent _camera = null!;
     [Configured(Needs = typeof(HandView))] private SceneObject _hand = null!;
@@ -15,13 +16,15 @@ public sealed class TutorView : SceneComponent, IProgressUser
     [Configured] private int _guideStation = -1;
     // The hints after the purchase, the hand they let show, and the station whose upgrade ends them.
     [Configured] private SceneObject? _afterPurchase;
-    [Configured] private SceneComponent? _afterPurchaseHand;
+    [Configured(Needs = typeof(HandFadeView))] private SceneComponent? _afterPurchaseHand;
     [Configured] private int _upgradeStation = -1;
 
     private int _playsCount;
     private SavedProgress _progress = null!;
 
     public void UseProgress(SavedProgress progress) => _progress = progress;
+
+    public void Check(SceneCheckReport report) => HintScreen.Check(report, "_afterPurchase", _afterPurchase);
 
     protected override void OnCreated()
     {

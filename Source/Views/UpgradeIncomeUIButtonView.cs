@@ -17,7 +17,7 @@ public sealed class UpgradeIncomeUIButtonView : SceneComponent, ISceneCheck
     [Configured] private IntegerView _integerView = null!;
     [Configured] private StationView _view = null!;
     [Configured] private List<FadeGroup> _fadeGroups = new();
-    [Configured] private SceneObject? _caption;
+    [Configured(Needs = typeof(TextLabel))] private SceneObject? _caption;
     [Configured] private TextLabel? _timeLeft;
     [Configured] private float _priceGrowth = 2f;
 

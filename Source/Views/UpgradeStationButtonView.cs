@@ -1,3 +1,4 @@
+using Platform.Engine.SceneFiles;
 using Platform.Engine.Ui;
 using Source.PlayerData;
 using Source.StationsSystem;
@@ -10,12 +11,12 @@ namespace Source.Views;
 /// or buys it, then closes the panel. Whether the player can pay is judged once, when the panel opens. While the
 /// guide waits for the upgrade, the open panel hides the guide's tap hand; closing it shows the hand again.
 /// </summary>
-public sealed class UpgradeStationButtonView : SceneComponent, IProgressUser
+public sealed class UpgradeStationButtonView : SceneComponent, IProgressUser, ISceneCheck
 {
     [Configured] private UiButton _button = null!;
     [Configured] private UiImage _image = null!;
     [Configured] private SceneObject _tutorial = null!;
-    [Configured] private SceneComponent _hand = null!;
+    [Configured(Needs = typeof(HandFadeView))] private SceneComponent _hand = null!;
     [Configured] private FadeGroup _hand2 = null!;
     // The guide's words for the tap, which the tap on the station took away.
     [Configured] private SceneObject? _hint;
@@ -29,6 +30,8 @@ public sealed class UpgradeStationButtonView : SceneComponent, IProgressUser
     private SavedProgress? _progress;
 
     public void UseProgress(SavedProgress progress) => _progress = progress;
+
+    public void Check(SceneCheckReport report) => HintScreen.Check(report, "_tutorial", _tutorial);
 
     public void Init(IStation station, IReadOnlyList<SceneObject> objects, IWallet wallet, int price, bool isUpgrading,
         StationView stationView)

@@ -14,8 +14,12 @@ internal sealed class FuzzGame(string folder, int frames)
 {
     public static readonly TimeSpan MostTime = TimeSpan.FromSeconds(120);
 
+    // Every play reads the same wall clock, so the minutes the game saves (the last one seen running, and the
+    // income rate saved when a minute turns) are alike in every play and the whole saved progress can be compared.
+    private static readonly DateTime ClockStart = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
     /// <summary>The outcome, and the saved progress or the message, for the report.</summary>
-    public (FuzzOutcome Outcome, string Detail) Play(string name, string[] lines, string? expected)
+    public (FuzzOutcome Outcome, string Detail) Play(string name, string[] lines, string? expected, bool changesAValue = false)
     {
         string scene = Path.Combine(folder, name + ".scene");
         string data = Path.Combine(folder, name);
@@ -24,7 +28,7 @@ internal sealed class FuzzGame(string folder, int frames)
         var error = new StringWriter();
         var options = new LaunchOptions(true, frames, data, scene, new Vec2(540f, 960f), null, null, null, 7, new AutoplayOptions());
         Task<int> run = Task.Run(() => new Startup(options, error, TextWriter.Null)
-            .Run(new HeadlessHost(), new AutoPlayer(new AutoplayOptions { Frames = frames }, TextWriter.Null)));
+            .Run(new HeadlessHost(), new AutoPlayer(new AutoplayOptions { Frames = frames, ClockStart = ClockStart }, TextWriter.Null)));
         try
         {
             if (!run.Wait(MostTime))
@@ -42,7 +46,19 @@ internal sealed class FuzzGame(string folder, int frames)
         string progress = Progress(data);
         Directory.Delete(data, recursive: true);
         File.Delete(scene);
-        return (expected is null || progress == expected ? FuzzOutcome.PlaysTheSame : FuzzOutcome.PlaysDifferently, progress);
+        if (expected is null || progress == expected)
+            return (FuzzOutcome.PlaysTheSame, progress);
+        return (changesAValue ? FuzzOutcome.PlaysDifferentlyAsIntended : FuzzOutcome.PlaysDifferently, Differences(expected, progress));
+    }
+
+    // The saved entries that differ from the unchanged scene's, as "key: expected -> got".
+    private static string Differences(string expected, string got)
+    {
+        Dictionary<string, string> Read(string text) => text.Split(' ').Select(pair => pair.Split('=')).ToDictionary(pair => pair[0], pair => pair[1]);
+        Dictionary<string, string> before = Read(expected), after = Read(got);
+        return string.Join(" ", before.Keys.Union(after.Keys).Order(StringComparer.Ordinal)
+            .Where(key => before.GetValueOrDefault(key) != after.GetValueOrDefault(key))
+            .Select(key => $"{key}: {before.GetValueOrDefault(key, "-")} -> {after.GetValueOrDefault(key, "-")}"));
     }
 
     private static void Prepare(string data)
@@ -57,7 +73,6 @@ internal sealed class FuzzGame(string folder, int frames)
     private static string Progress(string data)
     {
         using var store = new FilePrefs(data, TextWriter.Null);
-        // The wall-clock minute of the last run differs from play to play; the rest is the game's.
-        return string.Join(" ", store.Snapshot().Where(pair => pair.Key != "ClosedAt").Select(pair => $"{pair.Key}={pair.Value}"));
+        return string.Join(" ", store.Snapshot().Select(pair => $"{pair.Key}={pair.Value}"));
     }
 }

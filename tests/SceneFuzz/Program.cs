@@ -3,7 +3,8 @@ using System.Diagnostics;
 using Loopline;
 using SceneFuzz;
 
-// Changes a scene at random and plays each change: refused at load, plays the same, plays differently, or crashes.
+// Changes a scene at random and plays each change: refused at load, plays the same, plays differently as the author
+// changed it (a value), plays differently after any other change (a silent wrong play), or crashes.
 // dotnet run --project tests/SceneFuzz -c Release -- [changes=1000] [references=400] [seed=1] [frames=7200] [scene]
 int changes = args.Length > 0 ? int.Parse(args[0]) : 1000;
 int references = args.Length > 1 ? int.Parse(args[1]) : 400;
@@ -34,7 +35,7 @@ for (int i = 0; i < references; i++)
 var results = new ConcurrentBag<(SceneMutation Mutation, FuzzOutcome Outcome, string Detail)>();
 Parallel.For(0, mutations.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
 {
-    (FuzzOutcome outcome, string detail) = game.Play($"case-{i}", mutations[i].Lines, expected);
+    (FuzzOutcome outcome, string detail) = game.Play($"case-{i}", mutations[i].Lines, expected, mutations[i].ChangesAValue);
     results.Add((mutations[i], outcome, detail));
 });
 
@@ -48,4 +49,4 @@ Console.WriteLine($"| all | {results.Count} | " + string.Join(" | ", Enum.GetVal
 foreach (var shown in results.Where(r => r.Outcome is not (FuzzOutcome.Refused or FuzzOutcome.PlaysTheSame)).OrderBy(r => r.Outcome).ThenBy(r => r.Mutation.Kind))
     Console.WriteLine($"\n{shown.Outcome} ({shown.Mutation.Kind}): {shown.Mutation.What}\n  {(shown.Detail.Length > 300 ? shown.Detail[..300] + "..." : shown.Detail)}");
 Directory.Delete(folder, recursive: true);
-return results.Any(r => r.Outcome is FuzzOutcome.Crashed or FuzzOutcome.Hung or FuzzOutcome.RefusedBadly) ? 1 : 0;
+return results.Any(r => r.Outcome is FuzzOutcome.Crashed or FuzzOutcome.Hung or FuzzOutcome.RefusedBadly or FuzzOutcome.PlaysDifferently) ? 1 : 0;

@@ -2,9 +2,20 @@ using System.Text.RegularExpressions;
 
 namespace SceneFuzz;
 
-/// <summary>One change made to a scene's text at random: what it did, for the report, and the changed lines.</summary>
+/// <summary>
+/// One change made to a scene's text at random: what it did, for the report, the changed lines, and whether it is
+/// a change an author may make on purpose (<see cref="ChangesAValue"/>).
+/// </summary>
 internal sealed partial record SceneMutation(string Kind, string What, string[] Lines)
 {
+    /// <summary>
+    /// The change touches values only: a value line (a number, a word, a text, but no reference) replaced, changed
+    /// by a character, or dropped (the value falls back to its default or its template's), or two value lines, or
+    /// two lines of a list's references, swapped (the list's order is the author's). A scene so changed that plays
+    /// differently plays as its author wrote it; any other change that plays differently is a silent wrong play.
+    /// </summary>
+    public bool ChangesAValue { get; init; }
+
     private static readonly string[] Numbers = ["0", "-1", "1", "0.0001", "1e30", "-1e30", "NaN", "2147483648", "999999", "3.5"];
     private static readonly string[] Words = ["none", "true", "false", "[", "]", "[ ]", "\"\"", "@", "@~", "#", "x", "@nothing"];
 
@@ -27,7 +38,8 @@ internal sealed partial record SceneMutation(string Kind, string What, string[] 
             case 4:
                 int other = Math.Min(copy.Length - 1, at + 1);
                 (copy[at], copy[other]) = (copy[other], copy[at]);
-                return new SceneMutation("swapped", $"lines {at + 1} and {other + 1} swapped", copy);
+                bool reorder = (IsValue(copy[at]) && IsValue(copy[other])) || (ListEntries().IsMatch(copy[at]) && ListEntries().IsMatch(copy[other]));
+                return new SceneMutation("swapped", $"lines {at + 1} and {other + 1} swapped", copy) { ChangesAValue = reorder };
             case 5:
                 copy[at] = random.Next(2) == 0 ? "  " + line : line.StartsWith("  ", StringComparison.Ordinal) ? line[2..] : " " + line;
                 return new SceneMutation("indented", $"line {at + 1} indented differently", copy);
@@ -36,7 +48,7 @@ internal sealed partial record SceneMutation(string Kind, string What, string[] 
                 return new SceneMutation("cut", $"cut inside line {at + 1} after {cut} characters", [.. copy[..at], line[..cut]]);
             default:
                 copy[at] = line.Insert(random.Next(line.Length + 1), ((char)random.Next(1, 128)).ToString());
-                return new SceneMutation("character", $"a character put into line {at + 1}", copy);
+                return new SceneMutation("character", $"a character put into line {at + 1}: {copy[at].Trim()}", copy) { ChangesAValue = IsValue(line) && IsValue(copy[at]) };
         }
     }
 
@@ -56,7 +68,7 @@ internal sealed partial record SceneMutation(string Kind, string What, string[] 
         lines.Select(line => Id().Match(line)).Where(m => m.Success).Select(m => m.Groups["id"].Value).Distinct().ToList();
 
     private static SceneMutation Dropped(string[] lines, int at) =>
-        new("dropped", $"line {at + 1} dropped: {lines[at].Trim()}", [.. lines[..at], .. lines[(at + 1)..]]);
+        new("dropped", $"line {at + 1} dropped: {lines[at].Trim()}", [.. lines[..at], .. lines[(at + 1)..]]) { ChangesAValue = IsValue(lines[at]) };
 
     private static SceneMutation? Replaced(string[] lines, int at, Regex token, string with, string kind, Random random)
     {
@@ -66,8 +78,12 @@ internal sealed partial record SceneMutation(string Kind, string What, string[] 
         Match chosen = found[random.Next(found.Count)];
         string was = lines[at];
         lines[at] = was[..chosen.Index] + with + was[(chosen.Index + chosen.Length)..];
-        return new SceneMutation(kind, $"line {at + 1}: {chosen.Value} made {with}: {was.Trim()}", lines);
+        return new SceneMutation(kind, $"line {at + 1}: {chosen.Value} made {with}: {was.Trim()}", lines) { ChangesAValue = IsValue(was) && IsValue(lines[at]) };
     }
+
+    // A line that sets a value and names nothing: a placement, a flag, a field or a set of a copy's field.
+    private static bool IsValue(string line) =>
+        ValueLine().IsMatch(line) && !line.Contains('@') && !line.TrimEnd().EndsWith('[') && !NoneWord().IsMatch(line);
 
     private static int PickLine(string[] lines, Random random, Func<string, bool> fits)
     {
@@ -84,6 +100,15 @@ internal sealed partial record SceneMutation(string Kind, string What, string[] 
 
     [GeneratedRegex(@"(?<=\s)(true|false|none|\[|\]|@[\w~/-]+|""[^""]*"")(?=\s|$)")]
     private static partial Regex WordToken();
+
+    [GeneratedRegex(@"^\s*((position|rotation|scale|active|enabled|layer|_\w+)\s+\S|set\s+(""[^""]*""|\S+)\s+(position|rotation|scale|active|layer|\w+\s+_\w+)\s+\S)")]
+    private static partial Regex ValueLine();
+
+    [GeneratedRegex(@"(^|\s)none(\s|$)")]
+    private static partial Regex NoneWord();
+
+    [GeneratedRegex(@"^\s*@[\w~/-]+(\s+@[\w~/-]+)*\s*$")]
+    private static partial Regex ListEntries();
 
     [GeneratedRegex(@"@(?<id>[\w-]+)")]
     private static partial Regex Reference();

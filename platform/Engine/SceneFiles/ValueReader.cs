@@ -102,7 +102,7 @@ internal sealed class ValueReader
         if (type.IsEnum)
             return ReadEnum(type, cursor);
         if (type == typeof(Vec2))
-            return new Vec2(ReadFloat(cursor), ReadFloat(cursor));
+            return new Vec2(ReadPlace(cursor), ReadPlace(cursor));
         if (type == typeof(Vec3))
             return ReadVec3(cursor);
         if (type == typeof(Quat))
@@ -140,7 +140,20 @@ internal sealed class ValueReader
         throw cursor.Wrong("true or false", token);
     }
 
-    public static Vec3 ReadVec3(TokenCursor cursor) => new(ReadFloat(cursor), ReadFloat(cursor), ReadFloat(cursor));
+    public static Vec3 ReadVec3(TokenCursor cursor) => new(ReadPlace(cursor), ReadPlace(cursor), ReadPlace(cursor));
+
+    // A coordinate, a size, a scale or an angle: the map and the screen span thousands, so a million is far beyond
+    // any the author means, and a point out there would put what it places out of every view and every reach.
+    private const float MostPlace = 1_000_000f;
+
+    private static float ReadPlace(TokenCursor cursor)
+    {
+        SceneToken? token = cursor.Peek();
+        float value = ReadFloat(cursor);
+        if (Math.Abs(value) > MostPlace)
+            throw cursor.Wrong("a number from -1000000 to 1000000", token!.Value);
+        return value;
+    }
 
     public static Quat ReadEuler(TokenCursor cursor)
     {

@@ -49,21 +49,34 @@ public sealed class ShippedSceneAutoplayTests : IDisposable
     [Fact]
     public void The_greedy_player_waits_when_the_map_it_plays_hides_the_camera()
     {
-        string[] lines = File.ReadAllLines(ScriptedMap.ShippedScene);
-        ReferenceFieldCase hand = ReferenceFieldCase.FirstOf(lines, "UpgradeStationButtonView", "_hand");
-        string path = Path.Combine(_folder, "hidden-camera.scene");
-        File.WriteAllLines(path, hand.With(lines, "@cameraRig"));
         var store = new MemoryPrefs();
         store.Set("Money", 40000);
         var scene = new Scene();
-        SceneFile.Load(path, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
+        SceneFile.Load(ScriptedMap.ShippedScene, scene, ScriptedMap.Assets, ComponentCatalog.FromAssemblies(typeof(StationView).Assembly));
         new SavedProgress(store).HandTo(scene);
         scene.Start();
-        var player = new AutoPlayer(new AutoplayOptions { Frames = 3 * 60 * 60 }, TextWriter.Null);
+        var player = new HidingCamera(new AutoPlayer(new AutoplayOptions { Frames = 3 * 60 * 60 }, TextWriter.Null));
 
         new HeadlessHost().Run(scene, new HostOptions { Frames = 3 * 60 * 60, Player = player });
 
-        Assert.Equal(3 * 60 * 60, player.FramesPlayed);
+        Assert.Equal(3 * 60 * 60, player.Player.FramesPlayed);
+    }
+
+    // After ten seconds of play the camera rig is switched off, as a scene that hides it in play would.
+    private sealed class HidingCamera(AutoPlayer player) : ITouchPlayer
+    {
+        private int _frame;
+
+        public AutoPlayer Player => player;
+
+        public bool IsDone => player.IsDone;
+
+        public void AddTouches(Scene scene, TouchFrame into)
+        {
+            if (++_frame == 600)
+                scene.RootObjects.First(root => root.Name == "Camera Rig").SetActive(false);
+            player.AddTouches(scene, into);
+        }
     }
 
     // Every 30 frames the next size, before the player looks at the frame.
