@@ -31,7 +31,21 @@ public sealed class UpgradeStationButtonView : SceneComponent, IProgressUser, IS
 
     public void UseProgress(SavedProgress progress) => _progress = progress;
 
-    public void Check(SceneCheckReport report) => HintScreen.Check(report, "_tutorial", _tutorial);
+    public void Check(SceneCheckReport report)
+    {
+        HintScreen.Check(report, "_tutorial", _tutorial);
+        // The panel a press closes is the one the button sits on; another image there would vanish instead.
+        if (!SitsOn(_button.Node, _image.Node))
+            report.Problem("_image", $"names '{_image.Object.Path}', which '{_button.Object.Path}' does not sit on; it needs the panel that holds the button.");
+    }
+
+    private static bool SitsOn(SceneNode button, SceneNode panel)
+    {
+        for (SceneNode? node = button; node is not null; node = node.Parent)
+            if (node == panel)
+                return true;
+        return false;
+    }
 
     public void Init(IStation station, IReadOnlyList<SceneObject> objects, IWallet wallet, int price, bool isUpgrading,
         StationView stationView)

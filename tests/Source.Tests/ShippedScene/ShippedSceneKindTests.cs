@@ -24,6 +24,7 @@ public sealed class ShippedSceneKindTests : IDisposable
     [InlineData("BoostTimeView", "_mark", "@redTrain27", "has no UiImage")]
     [InlineData("UpgradeStationButtonView", "_hand", "@s13", "has no HandFadeView")]
     [InlineData("UpgradeStationButtonView", "_tutorial", "@redTrain15", "is no screen of the guide")]
+    [InlineData("UpgradeStationButtonView", "_image", "@unlockLine", "does not sit on")]
     [InlineData("HandView", "_nextScreen", "@redTrain22", "is no screen of the guide")]
     [InlineData("HandFadeView", "_nextScreen", "@c2-3", "is no screen of the guide")]
     [InlineData("TutorView", "_afterPurchase", "@s4", "is no screen of the guide")]
