@@ -11,8 +11,10 @@ namespace Source.Views;
 /// last part; one that would cover another still on screen waits, summing, until its place is clear.
 /// </summary>
 /// <remarks>
-/// The pop-ups are copies of one template, made as the most at once grows and then reused, and stepped together
-/// once a frame; the amounts are written from characters, so a pay allocates nothing.
+/// The pop-ups are copies of one template, reused and stepped together once a frame; the amounts are written from
+/// characters, so a pay allocates nothing. A station's first pay makes the copies it can ever need at once (one
+/// waiting and two rising: a new one starts only once the last has risen most of its life), so the board never
+/// grows in the middle of play, however many pop-ups come together.
 /// </remarks>
 public sealed class PayPopUps : SceneComponent
 {
@@ -24,12 +26,13 @@ public sealed class PayPopUps : SceneComponent
 
     private const float Life = 1f;
     private const float FadeFrom = 0.75f;
-    private const int FirstCopies = 8;
+    private const int MostPerStation = 3;
 
     [Configured(Template = true)] private FadeGroup _template = null!;
 
     private readonly ScreenBuckets _shown = new();
     private readonly List<Entry> _entries = new();
+    private readonly HashSet<SceneNode> _paying = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The pop-ups in play, for tests and the state dump's view of them: rising or waiting.</summary>
     public int LiveCount
@@ -49,6 +52,8 @@ public sealed class PayPopUps : SceneComponent
     {
         if (station is null)
             throw new ArgumentNullException();
+        if (_paying.Add(station))
+            AddCopies();
         Entry? latest = Latest(station);
         float now = Scene.Time;
         if (latest is not null && (latest.State == EntryState.Waiting || now - latest.Start < MergeRise))
@@ -204,10 +209,15 @@ public sealed class PayPopUps : SceneComponent
         for (int i = 0; i < _entries.Count; i++)
             if (_entries[i].State == EntryState.Free)
                 return _entries[i];
-        int copies = Math.Max(FirstCopies, _entries.Count);
-        for (int i = 0; i < copies; i++)
+        // Only a frame long enough to skip a pop-up's end can leave a station more than its share in play.
+        AddCopies();
+        return _entries[^1];
+    }
+
+    private void AddCopies()
+    {
+        for (int i = 0; i < MostPerStation; i++)
             _entries.Add(Copy());
-        return _entries[^copies];
     }
 
     private Entry Copy()
