@@ -33,6 +33,9 @@ public sealed class PayPopUps : SceneComponent
     private readonly ScreenBuckets _shown = new();
     private readonly List<Entry> _entries = new();
     private readonly HashSet<SceneNode> _paying = new(ReferenceEqualityComparer.Instance);
+    // The rising pop-ups oldest first, gathered for each frame's step.
+    private int[] _rising = [];
+    private ViewState _view;
 
     /// <summary>The pop-ups in play, for tests and the state dump's view of them: rising or waiting.</summary>
     public int LiveCount
@@ -54,6 +57,7 @@ public sealed class PayPopUps : SceneComponent
             throw new ArgumentNullException();
         if (_paying.Add(station))
             AddCopies();
+        _view = View();
         Entry? latest = Latest(station);
         float now = Scene.Time;
         if (latest is not null && (latest.State == EntryState.Waiting || now - latest.Start < MergeRise))
@@ -75,6 +79,7 @@ public sealed class PayPopUps : SceneComponent
     // With nothing in play the board rests until the next pay wakes it.
     protected override void OnFrame()
     {
+        _view = View();
         bool anyWaiting = false;
         bool anyRising = false;
         StepRising();
@@ -146,10 +151,11 @@ public sealed class PayPopUps : SceneComponent
     private void StepRising()
     {
         Refill();
-        for (Entry? entry = OldestUnstepped(); entry is not null; entry = OldestUnstepped())
+        int count = GatherRising();
+        for (int k = 0; k < count; k++)
         {
-            entry.Stepped = true;
-            int tag = _entries.IndexOf(entry);
+            int tag = _rising[k];
+            Entry entry = _entries[tag];
             float rise = MathF.Min(Scene.Time - entry.Start, Life);
             if (Box(entry, StartHeight + rise) is not { } box || !_shown.Overlaps(box, tag))
                 entry.Risen = rise;
@@ -157,20 +163,25 @@ public sealed class PayPopUps : SceneComponent
             if (entry.State == EntryState.Rising && Box(entry, Height(entry)) is { } placed)
                 _shown.Add(placed, tag);
         }
-        for (int i = 0; i < _entries.Count; i++)
-            _entries[i].Stepped = false;
     }
 
-    private Entry? OldestUnstepped()
+    // The rising pop-ups' places in the board by their start, the earlier place first among those started together.
+    private int GatherRising()
     {
-        Entry? oldest = null;
+        if (_rising.Length < _entries.Count)
+            _rising = new int[_entries.Count];
+        int count = 0;
         for (int i = 0; i < _entries.Count; i++)
         {
-            Entry entry = _entries[i];
-            if (entry.State == EntryState.Rising && !entry.Stepped && (oldest is null || entry.Start < oldest.Start))
-                oldest = entry;
+            if (_entries[i].State != EntryState.Rising)
+                continue;
+            float start = _entries[i].Start;
+            int at = count++;
+            for (; at > 0 && _entries[_rising[at - 1]].Start > start; at--)
+                _rising[at] = _rising[at - 1];
+            _rising[at] = i;
         }
-        return oldest;
+        return count;
     }
 
     private void Step(Entry entry)
@@ -188,13 +199,27 @@ public sealed class PayPopUps : SceneComponent
 
     private static float Height(Entry entry) => StartHeight + (entry.State == EntryState.Rising ? entry.Risen : 0f);
 
-    // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view.
+    // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
+    // last box worked out is kept: a frame asks for the same one several times, and a still view every frame.
     private ScreenRect? Box(Entry entry, float height)
     {
-        if (Scene.MainCamera is not { } camera || entry.Plate is not { } plate)
+        if (_view.Camera is not { } camera || entry.Plate is not { } plate)
             return null;
-        return PlateGeometry.ScreenBox(plate, camera, entry.Station.Position + Vec3.Up * height);
+        Vec3 at = entry.Station.Position + Vec3.Up * height;
+        if (!entry.HasBox || entry.BoxAt != at || entry.BoxView != _view || entry.BoxText != entry.Label.TextVersion)
+        {
+            entry.Box = PlateGeometry.ScreenBox(plate, camera, at);
+            entry.BoxAt = at;
+            entry.BoxView = _view;
+            entry.BoxText = entry.Label.TextVersion;
+            entry.HasBox = true;
+        }
+        return entry.Box;
     }
+
+    private ViewState View() => Scene.MainCamera is { } camera
+        ? new ViewState(camera, camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, Scene.ScreenSize)
+        : default;
 
     private static void Write(Entry entry)
     {
@@ -247,6 +272,12 @@ public sealed class PayPopUps : SceneComponent
         public float Start { get; set; }
         // How far it has risen over its start height; it may hold still a frame rather than rise over another.
         public float Risen { get; set; }
-        public bool Stepped { get; set; }
+        public bool HasBox { get; set; }
+        public ScreenRect? Box { get; set; }
+        public Vec3 BoxAt { get; set; }
+        public ViewState BoxView { get; set; }
+        public int BoxText { get; set; }
     }
+
+    private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);
 }
