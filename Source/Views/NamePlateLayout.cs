@@ -9,7 +9,9 @@ namespace Source.Views;
 /// side), never over another plate or another station's drum. Where none of those places is free the plate hides,
 /// the least important first: those of lines other than the newest, then those far from any station that can be
 /// bought; the plates of buyable stations, with their prices, go first. Laid out again only when the view or the
-/// shown stations change, with the plates kept in screen cells, so a still frame costs a glance.
+/// shown stations change, with the plates kept in screen cells, so a still frame costs a glance. A pay pop-up that
+/// finds no clear place near its station may ask the plates under it to yield: they hide while it stands there and
+/// keep their places.
 /// </summary>
 public sealed class NamePlateLayout : SceneComponent
 {
@@ -21,6 +23,8 @@ public sealed class NamePlateLayout : SceneComponent
     private const float DrumRadius = 0.475f;
     private const float DrumHeight = 0.61f;
     private const int Candidates = 8;
+    // How long a plate stays hidden after the last pop-up that stood over it asked.
+    private const float YieldHold = 0.15f;
 
     private readonly ScreenBuckets _plates = new();
     private readonly ScreenBuckets _drums = new();
@@ -31,9 +35,15 @@ public sealed class NamePlateLayout : SceneComponent
     private int[] _ranks = [];
     private ScreenRect[] _drumRects = [];
     private bool[] _drumSeen = [];
+    private ScreenRect[] _plateRects = [];
+    private bool[] _placed = [];
+    private float[] _yieldsUntil = [];
+    private int[] _under = [];
+    private int _yielding;
     private Func<int>? _newestLine;
     private long _shownState = long.MinValue;
     private ViewState _viewState;
+    private bool _laid;
 
     /// <param name="stationsByLine">Every line's station views, lines in their unlocking order.</param>
     /// <param name="newestLine">The index of the latest unlocked line.</param>
@@ -57,10 +67,43 @@ public sealed class NamePlateLayout : SceneComponent
         _ranks = new int[_views.Length];
         _drumRects = new ScreenRect[_views.Length];
         _drumSeen = new bool[_views.Length];
+        _plateRects = new ScreenRect[_views.Length];
+        _placed = new bool[_views.Length];
+        _yieldsUntil = new float[_views.Length];
+        _under = new int[_views.Length];
+    }
+
+    /// <summary>
+    /// The top edge, in screen pixels, of the highest name plate <paramref name="rect"/> touches as last laid out;
+    /// negative infinity where it touches none.
+    /// </summary>
+    public float HighestPlateTop(ScreenRect rect)
+    {
+        float highest = float.NegativeInfinity;
+        int count = _laid ? _plates.TagsOver(rect, _under) : 0;
+        for (int k = 0; k < count; k++)
+            highest = MathF.Max(highest, _plateRects[_under[k]].Top);
+        return highest;
+    }
+
+    /// <summary>Hides the name plates under <paramref name="rect"/> (screen pixels) for a moment, asked again as long as something must stand there.</summary>
+    public void YieldUnder(ScreenRect rect)
+    {
+        int count = _laid ? _plates.TagsOver(rect, _under) : 0;
+        for (int k = 0; k < count; k++)
+        {
+            int i = _under[k];
+            if (_yieldsUntil[i] == 0f)
+                _yielding++;
+            _yieldsUntil[i] = Scene.Time + YieldHold;
+            _namePlates[i]!.Object.SetActive(false);
+        }
     }
 
     protected override void OnFrame()
     {
+        if (_yielding > 0)
+            EndYields();
         if (_newestLine is null || Scene.MainCamera is not { } camera)
             return;
         long shown = ShownState();
@@ -72,6 +115,19 @@ public sealed class NamePlateLayout : SceneComponent
         _shownState = shown;
         _viewState = view;
         Lay(camera);
+    }
+
+    private void EndYields()
+    {
+        for (int i = 0; i < _yieldsUntil.Length; i++)
+        {
+            if (_yieldsUntil[i] == 0f || _yieldsUntil[i] > Scene.Time)
+                continue;
+            _yieldsUntil[i] = 0f;
+            _yielding--;
+            if (_placed[i])
+                _namePlates[i]!.Object.SetActive(true);
+        }
     }
 
     // Which stations show, which are bought and what their plates say, folded into one number.
@@ -118,12 +174,14 @@ public sealed class NamePlateLayout : SceneComponent
         Vec2 screen = Scene.ScreenSize;
         _plates.Clear(screen.X, screen.Y);
         _drums.Clear(screen.X, screen.Y);
+        _laid = true;
         for (int i = 0; i < _views.Length; i++)
         {
             _drumSeen[i] = _views[i].Object.ActiveInHierarchy && TryDrum(camera, _views[i].Node.Position, out _drumRects[i]);
             if (_drumSeen[i])
                 _drums.Add(_drumRects[i], i);
         }
+        Array.Clear(_placed);
         for (int k = 0; k < _order.Length; k++)
         {
             int i = _order[k];
@@ -138,6 +196,7 @@ public sealed class NamePlateLayout : SceneComponent
         if (!_drumSeen[i])
         {
             plateObject.SetActive(true);
+            _placed[i] = true;
             return;
         }
         // Measured where the name stands by default; one too small to draw there is hidden rather than left unplaced,
@@ -157,8 +216,10 @@ public sealed class NamePlateLayout : SceneComponent
             if (!TryGround(camera, rect.Centre, out Vec3 ground))
                 continue;
             plate.Node.Position = ground;
-            plateObject.SetActive(true);
-            _plates.Add(rect);
+            _placed[i] = true;
+            plateObject.SetActive(_yieldsUntil[i] == 0f);
+            _plateRects[i] = rect;
+            _plates.Add(rect, i);
             return;
         }
         plateObject.SetActive(false);

@@ -7,7 +7,8 @@ namespace Source.Views;
 
 /// <summary>
 /// The price beside a station's name while it can be bought, bright while the wallet holds it and muted while not.
-/// Judged again at every change of the balance and of the station, never polled.
+/// Judged again at every change of the balance and of the station, never polled; the plate is written only when
+/// the station's state or whether the wallet holds the price has changed.
 /// </summary>
 public sealed class StationPrice
 {
@@ -16,6 +17,7 @@ public sealed class StationPrice
     private readonly IStation _station;
     private readonly IWallet _wallet;
     private readonly string _text;
+    private int _shown = -1;
 
     public StationPrice(SceneObject name, IStation station, IWallet wallet)
     {
@@ -33,8 +35,13 @@ public sealed class StationPrice
     {
         if (_plate is null || _label is null)
             return;
+        bool canPay = _wallet.Money >= _station.Price;
+        int shown = (_station.IsUnlocked ? 1 : 0) | (canPay ? 2 : 0);
+        if (shown == _shown)
+            return;
+        _shown = shown;
         _label.Text = _station.IsUnlocked ? "" : _text;
-        _plate.CanPay = _wallet.Money >= _station.Price;
+        _plate.CanPay = canPay;
         _label.Color = _plate.PriceText;
     }
 

@@ -21,9 +21,8 @@ internal sealed class SceneBuilder
     private readonly ComponentCatalog _catalog;
     private readonly SceneLocation _file;
     private readonly ValueReader _values;
-    private readonly List<PendingReference> _pending = new();
+    private readonly SceneReferences _references = new();
     private readonly Dictionary<string, SceneStatement> _templates = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (SceneObject Object, int Line)> _ids = new(StringComparer.Ordinal);
     // Every component built and the line of its statement; its location is made only for a message.
     private readonly List<SceneComponent> _components = new();
     private readonly List<int> _componentLines = new();
@@ -31,14 +30,13 @@ internal sealed class SceneBuilder
     private readonly Dictionary<(long Component, string Field), int> _fieldLines = new();
     private readonly HashSet<string> _fieldsOfComponent = new(StringComparer.Ordinal);
     private int _built;
-    private readonly HashSet<SceneObject> _cloneSources = new();
 
     public SceneBuilder(string file, Scene scene, string assetsFolder, ComponentCatalog catalog)
     {
         _file = new SceneLocation(file, 0);
         _scene = scene;
         _catalog = catalog;
-        _values = new ValueReader(assetsFolder, _pending);
+        _values = new ValueReader(assetsFolder, _references.Pending);
     }
 
     public void Build(IReadOnlyList<SceneStatement> top)
@@ -57,7 +55,7 @@ internal sealed class SceneBuilder
             SceneObject obj = _scene.CreateObject(NameOf(statement));
             BuildBody(obj, statement, new BuildScope(obj, true, false, []));
         }
-        ResolveReferences();
+        _references.ResolveAll();
         RunChecks();
     }
 
@@ -190,8 +188,7 @@ internal sealed class SceneBuilder
         string id = statement.Arguments[0].Text;
         if (!scope.RecordsIds)
             return;
-        if (!_ids.TryAdd(id, (obj, statement.Line)))
-            throw where.Fail($"the id '{id}' is already used on line {_ids[id].Line}");
+        _references.RecordId(id, obj, statement.Line, where);
     }
 
     private static bool IsIdentifier(string text) => text.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
@@ -266,85 +263,24 @@ internal sealed class SceneBuilder
             throw where.Fail("'set' only changes a copy made with 'from'");
         if (args.Count < 2)
             throw where.Fail(SetUsage);
-        SceneObject target = FindByPath(copy, args[0].Text)
+        SceneObject target = SceneReferences.FindByPath(copy, args[0].Text)
             ?? throw where.Fail($"'set' names no object at the path '{args[0].Text}' inside the copy");
         SceneLocation targetWhere = where.ForObject(target);
         if (ApplyPlacement(target, args[1].Text, new TokenCursor(args, 2, targetWhere)))
             return;
         Type type = _catalog.Find(args[1].Text, targetWhere);
-        SceneComponent component = FirstOfType(target, type)
+        SceneComponent component = SceneReferences.FirstOfType(target, type)
             ?? throw targetWhere.Fail($"'set' names a {type.Name} component, and the object has none");
         if (args.Count < 3)
             throw targetWhere.ForComponent(type.Name).Fail(SetUsage);
         AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root);
     }
 
-    private static SceneComponent? FirstOfType(SceneObject obj, Type type)
-    {
-        foreach (SceneComponent component in obj.Components)
-            if (type.IsInstanceOfType(component))
-                return component;
-        return null;
-    }
-
-    private static SceneObject? FindByPath(SceneObject start, string path)
-    {
-        if (path == ".")
-            return start;
-        SceneObject? current = start;
-        foreach (string name in path.Split('/'))
-            current = current is null ? null : ChildNamed(current, name);
-        return current;
-    }
-
-    private static SceneObject? ChildNamed(SceneObject parent, ReadOnlySpan<char> name)
-    {
-        foreach (SceneNode child in parent.Node.Children)
-            if (name.SequenceEqual(child.Object.Name))
-                return child.Object;
-        return null;
-    }
-
-    private void ResolveReferences()
-    {
-        foreach (PendingReference reference in _pending)
-            reference.Assign(Resolve(reference));
-    }
-
-    private object? Resolve(PendingReference reference)
-    {
-        if (reference.Token.IsBare("none"))
-            return null;
-        // Thousands of references: their paths are walked in place rather than split into strings.
-        ReadOnlySpan<char> path = reference.Token.Text.AsSpan(1);
-        int slash = path.IndexOf('/');
-        ReadOnlySpan<char> id = slash < 0 ? path : path[..slash];
-        SceneObject target = id is "~"
-            ? reference.Root
-            : _ids.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(id, out var named) ? named.Object
-            : throw reference.Where.Fail($"no object has the id '{id}' (in {reference.Token.Text})");
-        while (slash >= 0)
-        {
-            path = path[(slash + 1)..];
-            slash = path.IndexOf('/');
-            ReadOnlySpan<char> name = slash < 0 ? path : path[..slash];
-            target = ChildNamed(target, name) ?? throw reference.Where.Fail($"the object '{target.Path}' has no child '{name}' (in {reference.Token.Text})");
-        }
-        if (target.IsTemplate && !reference.Root.IsTemplate)
-            _cloneSources.Add(TopOf(target));
-        if (reference.Type == typeof(SceneObject))
-            return target;
-        if (reference.Type == typeof(SceneNode))
-            return target.Node;
-        return FirstOfType(target, reference.Type)
-            ?? throw reference.Where.Fail($"the object '{target.Path}' has no {reference.Type.Name} component (in {reference.Token.Text})");
-    }
-
     // Every component's references first, then the components' own checks, so that a check may rely on them.
     private void RunChecks()
     {
         for (int i = 0; i < _components.Count; i++)
-            if (IsPlayedOrCloned(_components[i].Object) && ReferenceCheck.FirstProblem(_components[i]) is { } missing)
+            if (_references.IsPlayedOrCloned(_components[i].Object) && ReferenceCheck.FirstProblem(_components[i]) is { } missing)
                 throw AtField(_components[i], WhereOf(i), missing.Field).Fail(missing.Message);
         for (int i = 0; i < _components.Count; i++)
         {
@@ -364,16 +300,6 @@ internal sealed class SceneBuilder
         SceneComponent on = report.On ?? _components[index];
         SceneLocation where = AtField(on, Where(report.On) ?? WhereOf(index), report.Field);
         return report.Entry is { } entry && _values.EntryLines.TryGetValue((on.Order, report.Field, entry), out int line) ? where.AtLine(line) : where;
-    }
-
-    // A template only copied with 'from' may leave references to its copies; one cloned at run time may not.
-    private bool IsPlayedOrCloned(SceneObject obj) => !obj.IsTemplate || _cloneSources.Contains(TopOf(obj));
-
-    private static SceneObject TopOf(SceneObject obj)
-    {
-        while (obj.Node.Parent is { } parent)
-            obj = parent.Object;
-        return obj;
     }
 
     private SceneLocation WhereOf(int index) =>

@@ -19,17 +19,7 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<SceneComponent> _all = new();
-    // Only the live components with per-frame work are walked each frame: those that have not had their first
-    // frame yet, and those whose type has an each-frame call and that are not resting.
-    private readonly List<SceneComponent> _starting = new();
-    private readonly List<SceneComponent> _ticking = new();
-    private readonly List<SceneComponent> _restingUntilTouched = new();
-    // Woken during the each-frame pass with their turn still to come: called in this pass, in order.
-    private readonly List<SceneComponent> _wokenInPass = new();
-    private bool _inFramePass;
-    private long _passOrder;
-    private readonly List<SceneComponent> _startBuffer = new();
-    private readonly List<SceneComponent> _frameBuffer = new();
+    private readonly FrameCalls _frameCalls = new();
     private long _nextOrder;
     private SceneCamera? _mainCamera;
 
@@ -175,7 +165,7 @@ public sealed class Scene
         PreciseTime += DeltaTime;
         FrameCount++;
         Ui.ProcessInput();
-        RunComponents();
+        _frameCalls.Run(FrameCount, Touches.TouchCount > 0);
         Scheduler.ResumeAll();
     }
 
@@ -276,129 +266,20 @@ public sealed class Scene
     private void MakeLive(SceneComponent component)
     {
         component.IsLive = true;
-        if (!component.HasStarted)
-            InsertInOrder(_starting, component);
-        if (FrameHooks.HasFrame(component))
-            InsertInOrder(_ticking, component);
+        _frameCalls.Add(component);
         component.CallEnabled();
     }
 
     private void MakeDead(SceneComponent component)
     {
         component.IsLive = false;
-        if (!component.HasStarted)
-            RemoveInOrder(_starting, component);
-        if (FrameHooks.HasFrame(component))
-            RemoveInOrder(_ticking, component);
-        if (component.Rest == FrameRest.UntilTouched)
-            _restingUntilTouched.Remove(component);
-        component.Rest = FrameRest.Awake;
+        _frameCalls.Remove(component);
         component.CallDisabled();
     }
 
-    internal void Rest(SceneComponent component, FrameRest rest)
-    {
-        if (!component.IsLive || component.Rest != FrameRest.Awake || !FrameHooks.HasFrame(component))
-            return;
-        component.Rest = rest;
-        RemoveInOrder(_ticking, component);
-        if (rest == FrameRest.UntilTouched)
-            _restingUntilTouched.Add(component);
-    }
+    internal void Rest(SceneComponent component, FrameRest rest) => _frameCalls.Rest(component, rest);
 
-    internal void Wake(SceneComponent component)
-    {
-        if (component.Rest == FrameRest.Awake)
-            return;
-        if (component.Rest == FrameRest.UntilTouched)
-            _restingUntilTouched.Remove(component);
-        component.Rest = FrameRest.Awake;
-        InsertInOrder(_ticking, component);
-        if (_inFramePass && component.Order > _passOrder)
-            InsertInOrder(_wokenInPass, component);
-    }
-
-    private void WakeTouched()
-    {
-        if (Touches.TouchCount == 0 || _restingUntilTouched.Count == 0)
-            return;
-        foreach (SceneComponent c in _restingUntilTouched)
-        {
-            c.Rest = FrameRest.Awake;
-            InsertInOrder(_ticking, c);
-        }
-        _restingUntilTouched.Clear();
-    }
-
-    private static void InsertInOrder(List<SceneComponent> list, SceneComponent component)
-    {
-        int index = list.BinarySearch(component, OrderComparer.Instance);
-        if (index < 0)
-            list.Insert(~index, component);
-    }
-
-    private static void RemoveInOrder(List<SceneComponent> list, SceneComponent component)
-    {
-        int index = list.BinarySearch(component, OrderComparer.Instance);
-        if (index >= 0)
-            list.RemoveAt(index);
-    }
-
-    // Both passes walk a copy, so hooks may switch components on and off: one made live during a pass waits for
-    // the next frame, one switched off is skipped. A resting one woken during either pass is called in its turn.
-    private void RunComponents()
-    {
-        WakeTouched();
-        _startBuffer.Clear();
-        _startBuffer.AddRange(_starting);
-        _starting.Clear();
-        _frameBuffer.Clear();
-        _frameBuffer.AddRange(_ticking);
-        _inFramePass = true;
-        _passOrder = long.MinValue;
-        try
-        {
-            foreach (SceneComponent c in _startBuffer)
-            {
-                if (c.IsLive && !c.HasStarted)
-                {
-                    c.HasStarted = true;
-                    c.CallBeforeFirstFrame();
-                }
-            }
-            foreach (SceneComponent c in _frameBuffer)
-            {
-                CallWokenBefore(c.Order);
-                CallFrame(c);
-            }
-            CallWokenBefore(long.MaxValue);
-        }
-        finally
-        {
-            _inFramePass = false;
-            _wokenInPass.Clear();
-        }
-    }
-
-    private void CallWokenBefore(long order)
-    {
-        while (_wokenInPass.Count > 0 && _wokenInPass[0].Order < order)
-        {
-            SceneComponent c = _wokenInPass[0];
-            _wokenInPass.RemoveAt(0);
-            CallFrame(c);
-        }
-    }
-
-    // Once a frame at most: a component rested and woken again before its turn is both in the pass and woken in it.
-    private void CallFrame(SceneComponent c)
-    {
-        _passOrder = c.Order;
-        if (!c.IsLive || !c.HasStarted || c.Rest != FrameRest.Awake || c.CalledInFrame == FrameCount)
-            return;
-        c.CalledInFrame = FrameCount;
-        c.CallFrame();
-    }
+    internal void Wake(SceneComponent component) => _frameCalls.Wake(component);
 
     private void MarkDestroyed(SceneObject obj)
     {
@@ -407,11 +288,5 @@ public sealed class Scene
             _all.Remove(c);
         foreach (SceneNode child in obj.Node.Children)
             MarkDestroyed(child.Object);
-    }
-
-    private sealed class OrderComparer : IComparer<SceneComponent>
-    {
-        public static readonly OrderComparer Instance = new();
-        public int Compare(SceneComponent? a, SceneComponent? b) => a!.Order.CompareTo(b!.Order);
     }
 }

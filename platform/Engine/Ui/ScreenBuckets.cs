@@ -62,12 +62,34 @@ public sealed class ScreenBuckets
                     int index = _entryRect[entry];
                     if (_tags[index] == ignoredTag)
                         continue;
-                    ScreenRect kept = _rects[index];
-                    if (rect.Left < kept.Right && kept.Left < rect.Right && rect.Bottom < kept.Top && kept.Bottom < rect.Top)
+                    if (Overlap(rect, _rects[index]))
                         return true;
                 }
         return false;
     }
+
+    /// <summary>
+    /// Writes into <paramref name="found"/> the tags of the kept rectangles <paramref name="rect"/> overlaps, each
+    /// once and at most as many as it holds, and returns how many it wrote.
+    /// </summary>
+    public int TagsOver(ScreenRect rect, int[] found)
+    {
+        int count = 0;
+        Cells(rect, out int left, out int bottom, out int right, out int top);
+        for (int row = bottom; row <= top; row++)
+            for (int column = left; column <= right; column++)
+                for (int entry = _heads[row * _columns + column]; entry >= 0; entry = _entryNext[entry])
+                {
+                    int index = _entryRect[entry];
+                    ScreenRect kept = _rects[index];
+                    if (count < found.Length && Overlap(rect, kept) && Array.IndexOf(found, _tags[index], 0, count) < 0)
+                        found[count++] = _tags[index];
+                }
+        return count;
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     private void Link(int cell, int rect)
     {

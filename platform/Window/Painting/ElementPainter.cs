@@ -96,7 +96,7 @@ internal sealed unsafe class ElementPainter : IDisposable
     public void DrawPlate(NamePlate plate, TextLabel label, Rectangle rect, float fontPixels, float alpha)
     {
         fontPixels = TextSize.Readable(fontPixels);
-        if (fontPixels <= 0f || label.Text.Length == 0)
+        if (fontPixels <= 0f || label.Characters.IsEmpty)
             return;
         Font font = _fonts.For(fontPixels * Density);
         TextLabel? price = plate.PriceLabel;

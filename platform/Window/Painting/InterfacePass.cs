@@ -47,6 +47,12 @@ internal sealed class InterfacePass : IDisposable
 
     public void DrawWorldCanvases(IReadOnlyList<Canvas> canvases)
     {
+        // Room for every canvas at once, so the lists grow only when canvases are added, never from frame to frame.
+        if (_world.Length < canvases.Count)
+        {
+            Array.Resize(ref _world, canvases.Count);
+            Array.Resize(ref _worldDepths, canvases.Count);
+        }
         int count = 0;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -57,7 +63,9 @@ internal sealed class InterfacePass : IDisposable
             float depth = _view.Depth(position);
             if (depth <= _view.Near || !_view.SeesSphere(position, WorldCanvasReach))
                 continue;
-            Remember(ref count, canvas, depth);
+            _world[count] = canvas;
+            _worldDepths[count] = depth;
+            count++;
         }
         Array.Sort(_worldDepths, _world, 0, count);
         for (int i = count - 1; i >= 0; i--)
@@ -73,18 +81,6 @@ internal sealed class InterfacePass : IDisposable
             if (canvas.Kind == CanvasKind.Screen || (canvas.Kind == CanvasKind.Camera && _view.Exists))
                 DrawCanvas(canvas);
         }
-    }
-
-    private void Remember(ref int count, Canvas canvas, float depth)
-    {
-        if (count == _world.Length)
-        {
-            Array.Resize(ref _world, count * 2);
-            Array.Resize(ref _worldDepths, count * 2);
-        }
-        _world[count] = canvas;
-        _worldDepths[count] = depth;
-        count++;
     }
 
     private void DrawCanvas(Canvas canvas)

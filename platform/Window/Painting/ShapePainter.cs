@@ -39,6 +39,11 @@ internal sealed class ShapePainter : IDisposable
         for (int kind = 0; kind < Kinds; kind++)
             if (_opaque[kind].Length < looks.Count)
                 Array.Resize(ref _opaque[kind], looks.Count);
+        if (_clear.Length < looks.Count)
+        {
+            Array.Resize(ref _clear, looks.Count);
+            Array.Resize(ref _depths, looks.Count);
+        }
         for (int i = 0; i < looks.Count; i++)
         {
             ShapeLook look = looks[i];
@@ -92,11 +97,6 @@ internal sealed class ShapePainter : IDisposable
 
     private void Remember(ShapeKind kind, Matrix4x4 instance, float depth)
     {
-        if (_clearCount == _clear.Length)
-        {
-            Array.Resize(ref _clear, _clear.Length * 2);
-            Array.Resize(ref _depths, _depths.Length * 2);
-        }
         _clear[_clearCount] = (kind, instance);
         _depths[_clearCount] = depth;
         _clearCount++;

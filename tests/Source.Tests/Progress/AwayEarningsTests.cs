@@ -46,6 +46,31 @@ public class AwayEarningsTests
     }
 
     [Fact]
+    public void The_income_announcement_hides_while_the_away_panel_is_up_and_comes_back_when_it_closes()
+    {
+        _prefs.Set("ClosedAt", NowMinute - 120);
+        // The first four stations bought: the announcement points at the income button over the fourth.
+        for (int id = 0; id < 4; id++)
+        {
+            _prefs.Set("Station" + id, 1);
+            _prefs.Set("Level" + id, 1);
+        }
+        ScriptedMap map = Start();
+        SceneObject bubble = map.Find("Controls Interface/Income/Bubble");
+        // The announcement comes once the first trains run and the button can be pressed.
+        for (int frame = 0; frame < 600; frame++)
+            map.Scene.Frame(1f / 60f);
+        Assert.True(Panel(map).ActiveSelf);
+        Assert.False(bubble.ActiveInHierarchy);
+
+        Vec3 button = map.Find("Away Layer/Away Panel/Card/Button").Node.Position;
+        map.Tap(new Vec2(button.X, button.Y)).Play();
+
+        Assert.True(bubble.ActiveInHierarchy);
+        Assert.Equal(1f, bubble.GetComponent<FadeGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void Closing_the_panel_pays_the_earnings_in_once()
     {
         _prefs.Set("ClosedAt", NowMinute - 120);

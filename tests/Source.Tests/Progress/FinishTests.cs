@@ -58,6 +58,26 @@ public class FinishTests
     }
 
     [Fact]
+    public void The_income_announcement_hides_while_the_finish_panel_is_up_and_comes_back_when_it_closes()
+    {
+        ScriptedMap map = Start();
+        SceneObject bubble = map.Find("Controls Interface/Income/Bubble");
+        // The announcement comes once the first trains run and the button can be pressed.
+        for (int frame = 0; frame < 600; frame++)
+            map.Scene.Frame(1f / 60f);
+        Assert.True(Panel(map).ActiveSelf);
+        Assert.Equal(1f, bubble.GetComponent<FadeGroup>()!.Alpha);
+
+        Assert.False(bubble.ActiveInHierarchy);
+        Assert.False(map.Find("Controls Interface/Income/Arrow").ActiveInHierarchy);
+
+        Press(map, Finish(map).Panel.KeepButton);
+
+        Assert.False(Panel(map).ActiveSelf);
+        Assert.True(bubble.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void The_last_upgrade_finishes_the_map_and_counts_among_the_purchases()
     {
         _prefs.Set("Level40", 2);

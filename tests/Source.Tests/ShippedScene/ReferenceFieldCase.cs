@@ -63,7 +63,7 @@ public sealed record ReferenceFieldCase(int Line, string Component, string Field
     {
         string[] copy = With(lines, IsList ? "[ ]" : "none");
         if (IsList && lines[Line - 1].TrimEnd().EndsWith('['))
-            for (int i = Line; i < copy.Length && !copy[i - 1].Trim().Equals("]"); i++)
+            for (int i = Line; i < copy.Length && !lines[i - 1].Trim().Equals("]"); i++)
                 copy[i] = "";
         return copy;
     }

@@ -1,6 +1,7 @@
 using Source.Tests.Map;
 using Source.Tests.TestSupport;
 using Platform.Engine.Store;
+using Platform.Engine.Ui;
 using Source.Views;
 
 namespace Source.Tests.ShippedScene;
@@ -46,6 +47,33 @@ public class ShippedSceneBoostHintTests
         // The boost's own double tap is what takes its hint away.
         Assert.Equal(1, boosts);
         Assert.False(hint.ActiveSelf);
+    }
+
+    // The first play's hints stand under the balance and its rate line, leaving the rate in sight.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void The_first_plays_hints_leave_the_income_rate_in_sight(int width, int height)
+    {
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), _prefs);
+        map.Play();
+        ScreenRect rate = Rect(map.Find("Income Rate/Label").GetComponent<Platform.Engine.Ui.TextLabel>()!);
+
+        foreach (string hint in new[] { "Tutorial/Drag Words/Text", "After Link/Camera Hint/Text", "Boost Hint/Text" })
+        {
+            ScreenRect box = Rect(map.Find(hint).GetComponent<Platform.Engine.Ui.UiImage>()!);
+            Assert.False(box.Left < rate.Right && rate.Left < box.Right && box.Bottom < rate.Top && rate.Bottom < box.Top,
+                $"{hint} at {box} covers the rate at {rate}");
+        }
+    }
+
+    private static ScreenRect Rect(Platform.Engine.Ui.UiElement element)
+    {
+        Vec3 at = element.Node.Position;
+        Vec3 scale = element.Node.LossyScale;
+        float width = element.Size.X * scale.X, height = element.Size.Y * scale.Y;
+        float left = at.X - element.Pivot.X * width, bottom = at.Y - element.Pivot.Y * height;
+        return new ScreenRect(left, bottom, left + width, bottom + height);
     }
 
     [Fact]

@@ -45,6 +45,61 @@ public class ShippedScenePayPopUpTests
         Assert.True(rises > 100, $"the balance rose in only {rises} frames");
     }
 
+    [Theory]
+    [InlineData(540, 960, 60f)]
+    [InlineData(540, 960, 100f)]
+    [InlineData(1280, 720, 60f)]
+    [InlineData(1280, 720, 100f)]
+    public void On_the_finished_map_no_pay_pop_up_covers_a_shown_name_plate(int width, int height, float fieldOfView)
+    {
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), FinishedStore());
+        SceneCamera camera = map.Scene.MainCamera!;
+        camera.FieldOfView = fieldOfView;
+        var names = map.Scene.RootObjects.Select(o => o.GetComponent<StationCompositeRoot>()).OfType<StationCompositeRoot>()
+            .Select(s => s.View.Name.GetComponentInChildren<NamePlate>(includeInactive: true)!).ToList();
+        int shownMost = 0;
+        for (int frame = 0; frame < 10; frame++)
+            map.Scene.Frame(1f / 60f);
+        List<NamePlate> laid = names.Where(n => n.Object.ActiveInHierarchy).ToList();
+        var hiddenFrames = laid.ToDictionary(n => n, _ => 0);
+
+        for (int frame = 0; frame < 900; frame++)
+        {
+            map.Scene.Frame(1f / 60f);
+            foreach (NamePlate name in laid.Where(n => !n.Object.ActiveInHierarchy))
+                hiddenFrames[name]++;
+            List<ScreenRect> popUps = OnScreen(map.Scene.RootObjects.Where(o => o.Name == "Pay Pop Up" && o.ActiveSelf)
+                .Select(o => PlateGeometry.ScreenBox(o.GetComponentInChildren<NamePlate>()!, camera, o.Node.Position)), width, height);
+            List<ScreenRect> plates = OnScreen(names.Where(n => n.Object.ActiveInHierarchy)
+                .Select(n => PlateGeometry.ScreenBox(n, camera, n.Node.Position)), width, height);
+            shownMost = Math.Max(shownMost, popUps.Count);
+            foreach (ScreenRect popUp in popUps)
+                foreach (ScreenRect plate in plates)
+                    Assert.False(Overlap(popUp, plate), $"frame {frame}: the pop-up {popUp} covers the name plate {plate}");
+        }
+
+        Assert.True(shownMost >= 3, $"at most {shownMost} pop-ups showed at once");
+        // A plate hides only while a pop-up that found no clear start near its station stands over it.
+        Assert.All(laid, name => Assert.True(hiddenFrames[name] < 450, $"a plate hid {hiddenFrames[name]} of 900 frames"));
+    }
+
+    private static MemoryPrefs FinishedStore()
+    {
+        var store = new MemoryPrefs();
+        store.Set("PlaysCount", 9);
+        for (int line = 0; line < 4; line++)
+            store.Set("Line" + line, 1);
+        for (int id = 0; id < 55; id++)
+        {
+            store.Set("Station" + id, 1);
+            store.Set("Level" + id, 3);
+        }
+        return store;
+    }
+
+    private static List<ScreenRect> OnScreen(IEnumerable<ScreenRect?> boxes, int width, int height) =>
+        boxes.OfType<ScreenRect>().Where(r => r.Right > 0 && r.Left < width && r.Top > 0 && r.Bottom < height).ToList();
+
     [Fact]
     public void A_buyable_stations_price_turns_bright_when_the_wallet_can_pay_it_and_muted_when_not()
     {
