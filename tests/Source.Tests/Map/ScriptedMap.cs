@@ -37,6 +37,21 @@ internal sealed class ScriptedMap
 
     public static string ShippedScene => Path.Combine(Assets, "main.scene");
 
+    /// <summary>A store of the finished shipped map: every line open, every station bought at level 3, the guide long done.</summary>
+    public static MemoryPrefs FinishedStore()
+    {
+        var store = new MemoryPrefs();
+        store.Set("PlaysCount", 9);
+        for (int line = 0; line < 4; line++)
+            store.Set("Line" + line, 1);
+        for (int id = 0; id < 55; id++)
+        {
+            store.Set("Station" + id, 1);
+            store.Set("Level" + id, 3);
+        }
+        return store;
+    }
+
     public Scene Scene { get; } = new();
 
     /// <summary>The saved progress the map plays on.</summary>

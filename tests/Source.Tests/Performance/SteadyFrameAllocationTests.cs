@@ -1,5 +1,4 @@
 using Source.Tests.Map;
-using Platform.Engine.Store;
 using Xunit.Abstractions;
 
 namespace Source.Tests.Performance;
@@ -10,16 +9,7 @@ public class SteadyFrameAllocationTests(ITestOutputHelper output)
     [Fact]
     public void Frames_of_the_finished_map_with_pays_in_play_allocate_nothing_after_warm_up()
     {
-        var store = new MemoryPrefs();
-        store.Set("PlaysCount", 9);
-        for (int line = 0; line < 4; line++)
-            store.Set("Line" + line, 1);
-        for (int id = 0; id < 55; id++)
-        {
-            store.Set("Station" + id, 1);
-            store.Set("Level" + id, 3);
-        }
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540, 960), store);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540, 960), ScriptedMap.FinishedStore());
         // The headless recorder keeps every sound started; muted, the sound path runs up to the mixer and keeps nothing.
         map.Scene.Services.Sound.Muted = true;
         // The spawners send their trains out over the first minute.

@@ -12,16 +12,7 @@ public class ShippedScenePayPopUpTests
     [Fact]
     public void On_the_finished_map_no_two_pay_pop_ups_on_screen_overlap_while_every_stop_still_pays()
     {
-        var store = new MemoryPrefs();
-        store.Set("PlaysCount", 9);
-        for (int line = 0; line < 4; line++)
-            store.Set("Line" + line, 1);
-        for (int id = 0; id < 55; id++)
-        {
-            store.Set("Station" + id, 1);
-            store.Set("Level" + id, 3);
-        }
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540, 960), store);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540, 960), ScriptedMap.FinishedStore());
         SceneCamera camera = map.Scene.MainCamera!;
         int rises = 0;
         int shownMost = 0;
@@ -52,7 +43,7 @@ public class ShippedScenePayPopUpTests
     [InlineData(1280, 720, 100f)]
     public void On_the_finished_map_no_pay_pop_up_covers_a_shown_name_plate(int width, int height, float fieldOfView)
     {
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), FinishedStore());
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), ScriptedMap.FinishedStore());
         SceneCamera camera = map.Scene.MainCamera!;
         camera.FieldOfView = fieldOfView;
         var names = map.Scene.RootObjects.Select(o => o.GetComponent<StationCompositeRoot>()).OfType<StationCompositeRoot>()
@@ -83,19 +74,6 @@ public class ShippedScenePayPopUpTests
         Assert.All(laid, name => Assert.True(hiddenFrames[name] < 450, $"a plate hid {hiddenFrames[name]} of 900 frames"));
     }
 
-    private static MemoryPrefs FinishedStore()
-    {
-        var store = new MemoryPrefs();
-        store.Set("PlaysCount", 9);
-        for (int line = 0; line < 4; line++)
-            store.Set("Line" + line, 1);
-        for (int id = 0; id < 55; id++)
-        {
-            store.Set("Station" + id, 1);
-            store.Set("Level" + id, 3);
-        }
-        return store;
-    }
 
     private static List<ScreenRect> OnScreen(IEnumerable<ScreenRect?> boxes, int width, int height) =>
         boxes.OfType<ScreenRect>().Where(r => r.Right > 0 && r.Left < width && r.Top > 0 && r.Bottom < height).ToList();
