@@ -37,6 +37,12 @@ public sealed class IncomeRateView : CompositeRoot
         if (rate == _rate)
             return;
         _rate = rate;
+        // Before the first train pays there is no rate to tell, and "+0/s" reads as a fault.
+        if (rate == 0)
+        {
+            _textLabel.SetText(ReadOnlySpan<char>.Empty);
+            return;
+        }
         _shown[0] = '+';
         int length = 1 + WalletView.FormatMoney(rate, _shown.AsSpan(1));
         _shown[length++] = '/';
