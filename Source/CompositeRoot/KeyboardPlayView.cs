@@ -23,6 +23,7 @@ public sealed class KeyboardPlayView : SceneComponent
     // A world canvas that stands on the focused station, with the words under it.
     [Configured] private SceneObject _ring = null!;
     [Configured] private TextLabel _ringText = null!;
+    [Configured] private NamePlateLayout? _plates;
     [Configured] private SceneObject _panel = null!;
     [Configured] private UiButton _panelButton = null!;
     [Configured] private UiButton _unlockButton = null!;
@@ -150,6 +151,7 @@ public sealed class KeyboardPlayView : SceneComponent
     private void FollowFocus(StationView focused)
     {
         _ring.Node.Position = focused.Node.Position;
+        YieldPlatesUnderWords();
         IStation station = focused.Station!;
         bool canPay = _playerCompositeRoot.Wallet.Money >= PriceOf(station);
         var state = (focused, station.Level, station.IsUnlocked, canPay);
@@ -157,6 +159,19 @@ public sealed class KeyboardPlayView : SceneComponent
             return;
         _described = state;
         _ringText.Text = Describe(focused, station);
+    }
+
+    // The words name the station and say what Enter does: name plates under them step aside while they stand there,
+    // as they do for a pay pop-up, instead of covering them.
+    private void YieldPlatesUnderWords()
+    {
+        if (_plates is null || Scene.MainCamera is not { } camera)
+            return;
+        Vec3 screen = camera.WorldToScreenPoint(_ringText.Node.Position);
+        if (screen.Z <= camera.Near)
+            return;
+        Vec2 half = _ringText.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, screen.Z));
+        _plates.YieldUnder(new ScreenRect(screen.X - half.X, screen.Y - half.Y, screen.X + half.X, screen.Y + half.Y));
     }
 
     private static int PriceOf(IStation station) => station.IsUnlocked ? Station.UpgradePriceOf(station) : station.Price;

@@ -2,6 +2,7 @@ using Source.Tests.Map;
 using Source.Tests.TestSupport;
 using Platform.Engine.Input;
 using Platform.Engine.Store;
+using Platform.Engine.Ui;
 using Source.CompositeRoot;
 using Source.Views;
 
@@ -107,5 +108,33 @@ public class KeyboardPlayTests
         Platform.Engine.Ui.ScreenRect free = map.Scene.Ui.SafeArea;
         foreach (string name in new[] { "0", "1", "2" })
             Assert.True(free.Holds(map.ScreenOf(name)), $"station {name} shows at {map.ScreenOf(name)}, outside {free}");
+    }
+
+    [Theory]
+    [InlineData(540f, 960f)]
+    [InlineData(1280f, 720f)]
+    public void The_focus_words_stand_clear_of_every_shown_name_plate(float width, float height)
+    {
+        TestPrefs.AfterTheGuide(_prefs);
+        _prefs.Set("Money", 100000);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store: _prefs);
+        map.Scene.Frame(1f / 60f);
+
+        Press(map, GameKey.Tab);
+
+        var camera = map.Scene.MainCamera!;
+        TextLabel words = map.Find("Keyboard Focus/Words").GetComponent<TextLabel>()!;
+        Vec3 at = camera.WorldToScreenPoint(words.Node.Position);
+        Vec2 half = words.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, at.Z));
+        var box = new ScreenRect(at.X - half.X, at.Y - half.Y, at.X + half.X, at.Y + half.Y);
+        var plates = new List<NamePlate>();
+        map.Scene.FindAll(plates);
+        foreach (NamePlate plate in plates)
+        {
+            if (PlateGeometry.ScreenBox(plate, camera, plate.Node.Position) is not { } shown)
+                continue;
+            bool overlaps = shown.Left < box.Right && box.Left < shown.Right && shown.Bottom < box.Top && box.Bottom < shown.Top;
+            Assert.False(overlaps, $"{plate.Label?.Text} at {shown} under the words at {box}");
+        }
     }
 }
