@@ -14,13 +14,11 @@ public sealed class FinishedMapFramingTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    // Both shapes, from the smallest desktop window to a large screen.
+    public static TheoryData<int, int> Sizes => new() { { 800, 600 }, { 1280, 720 }, { 1920, 1080 }, { 2560, 1440 }, { 540, 960 }, { 1080, 1920 } };
+
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(Sizes))]
     public void At_the_start_no_bought_station_or_name_stands_under_the_heads_up_display(int width, int height)
     {
         Dump state = Play(width, height, zoomOut: false);
@@ -32,12 +30,7 @@ public sealed class FinishedMapFramingTests : IDisposable
     }
 
     [Theory]
-    [InlineData(800, 600)]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    [InlineData(2560, 1440)]
-    [InlineData(540, 960)]
-    [InlineData(1080, 1920)]
+    [MemberData(nameof(Sizes))]
     public void Zoomed_fully_out_every_station_and_name_stands_inside_the_free_area(int width, int height)
     {
         Dump state = Play(width, height, zoomOut: true);
