@@ -10,6 +10,11 @@ namespace Platform.Engine.Scenes;
 public sealed class SceneNode
 {
     private readonly List<SceneNode> _children = new();
+    private Vec3 _localPosition;
+    private Quat _localRotation = Quat.Identity;
+    private Vec3 _localScale = Vec3.One;
+    // Counts this node's own changes; a new parent adds enough that the sum up the parents never falls.
+    private long _changes;
 
     internal SceneNode(SceneObject owner) => Object = owner;
 
@@ -17,9 +22,25 @@ public sealed class SceneNode
     public SceneNode? Parent { get; private set; }
     public IReadOnlyList<SceneNode> Children => _children;
 
-    public Vec3 LocalPosition { get; set; }
-    public Quat LocalRotation { get; set; } = Quat.Identity;
-    public Vec3 LocalScale { get; set; } = Vec3.One;
+    public Vec3 LocalPosition { get => _localPosition; set { _localPosition = value; _changes++; } }
+    public Quat LocalRotation { get => _localRotation; set { _localRotation = value; _changes++; } }
+    public Vec3 LocalScale { get => _localScale; set { _localScale = value; _changes++; } }
+
+    /// <summary>
+    /// A number that grows whenever the world placement may have changed (this node's or a parent's position,
+    /// rotation or scale, or a new parent) and holds while it cannot have: drawing keeps what it worked out from
+    /// a placement until the number moves.
+    /// </summary>
+    public long PlacementVersion
+    {
+        get
+        {
+            long sum = _changes;
+            for (SceneNode? p = Parent; p is not null; p = p.Parent)
+                sum += p._changes;
+            return sum;
+        }
+    }
 
     public Vec3 Position
     {
@@ -89,10 +110,12 @@ public sealed class SceneNode
         Vec3 position = Position;
         Quat rotation = Rotation;
         Vec3 scale = LossyScale;
+        long before = PlacementVersion;
         Parent?._children.Remove(this);
         Object.Scene.OnReparenting(Object, Parent is null);
         Parent = parent;
         parent?._children.Add(this);
+        KeepVersionGrowing(before);
         Object.Scene.OnReparented(Object, parent is null);
         if (!keepWorldPlacement)
             return;
@@ -104,15 +127,23 @@ public sealed class SceneNode
 
     internal void AttachChildWithoutHooks(SceneNode child)
     {
+        long before = child.PlacementVersion;
         child.Parent = this;
         _children.Add(child);
+        child.KeepVersionGrowing(before);
     }
 
     internal void DetachFromParentWithoutHooks()
     {
+        long before = PlacementVersion;
         Parent?._children.Remove(this);
         Parent = null;
+        KeepVersionGrowing(before);
     }
+
+    // The new parents may have counted fewer changes than the old: this node's own count makes up the difference,
+    // so the version of it and of everything below it is larger than any it had.
+    private void KeepVersionGrowing(long before) => _changes += Math.Max(1, before - PlacementVersion + 1);
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 }
