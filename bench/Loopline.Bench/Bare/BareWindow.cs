@@ -36,9 +36,15 @@ public static unsafe class BareWindow
         Raylib.SetTargetFPS(0);
         var drawing = new Drawing(scene, picture);
         var times = new List<double>(frames);
+        var clocks = new SteadyClocks();
         long frameStart = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < frames; frame++)
         {
+            // At the same points of the run as the game's: the warm-up's end and the last frame.
+            if (frame == WindowFigures.WarmUpFrames)
+                clocks.Start(frame);
+            else if (frame == frames - 1)
+                clocks.Stop(frame);
             frameStart = Stopwatch.GetTimestamp();
             drawing.Draw(frame == frames - 1 ? screenshot : null);
             times.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
@@ -52,6 +58,7 @@ public static unsafe class BareWindow
         Console.WriteLine($"figure median_frame_ms {WindowFigures.Median(times.Skip(WindowFigures.WarmUpFrames)):0.####}");
         Console.WriteLine($"figure shapes {picture.Shapes.Count}");
         Console.WriteLine($"figure drawn_shapes {drawing.DrawnShapes}");
+        clocks.Print();
         return 0;
     }
 
