@@ -1,6 +1,7 @@
 using Platform.Engine.Cameras;
 using Platform.Engine.Physics;
 using Platform.Engine.Ui;
+using Source.ConnectionsSystem;
 
 namespace Source.Views;
 
@@ -9,7 +10,8 @@ namespace Source.Views;
 /// side), never over another plate or another station's drum. Where none of those places is free the plate hides,
 /// the least important first: those of lines other than the newest, then those far from any station that can be
 /// bought; the plates of buyable stations, with their prices, go first. Laid out again only when the view or the
-/// shown stations change, with the plates kept in screen cells, so a still frame costs a glance. A pay pop-up that
+/// shown stations change: the stations, their objects and their plates say when they change, so a still frame
+/// compares the camera and looks at nothing else. The plates are kept in screen cells. A pay pop-up that
 /// finds no clear place near its station may ask the plates under it to yield: they hide while it stands there and
 /// keep their places.
 /// </summary>
@@ -39,9 +41,11 @@ public sealed class NamePlateLayout : SceneComponent
     private bool[] _placed = [];
     private float[] _yieldsUntil = [];
     private int[] _under = [];
-    private int _yielding;
+    // The plates hidden for a pop-up now, the first _yieldCount of them.
+    private int[] _yielding = [];
+    private int _yieldCount;
     private Func<int>? _newestLine;
-    private long _shownState = long.MinValue;
+    private bool _shownChanged = true;
     private ViewState _viewState;
     private bool _laid;
 
@@ -71,7 +75,27 @@ public sealed class NamePlateLayout : SceneComponent
         _placed = new bool[_views.Length];
         _yieldsUntil = new float[_views.Length];
         _under = new int[_views.Length];
+        _yielding = new int[_views.Length];
+        for (int i = 0; i < _views.Length; i++)
+            Watch(_views[i], _namePlates[i]);
     }
+
+    /// <summary>Lays the plates out again at the next frame: for a change the stations cannot tell of, such as a line opening.</summary>
+    public void ShownChanged() => _shownChanged = true;
+
+    // What decides the layout besides the view: whether a station shows, whether it is bought, whether its name
+    // shows, what its plate says.
+    private void Watch(StationView view, NamePlate? plate)
+    {
+        view.Object.ActiveInHierarchyChanged += ShownChanged;
+        view.Name.ActiveInHierarchyChanged += ShownChanged;
+        if (view.Station is { } station)
+            station.Bought += OnBought;
+        if (plate is not null)
+            plate.TextsChanged += ShownChanged;
+    }
+
+    private void OnBought(IConnection connection) => _shownChanged = true;
 
     /// <summary>
     /// The top edge, in screen pixels, of the highest name plate <paramref name="rect"/> touches as last laid out;
@@ -94,7 +118,7 @@ public sealed class NamePlateLayout : SceneComponent
         {
             int i = _under[k];
             if (_yieldsUntil[i] == 0f)
-                _yielding++;
+                _yielding[_yieldCount++] = i;
             _yieldsUntil[i] = Scene.Time + YieldHold;
             _namePlates[i]!.Object.SetActive(false);
         }
@@ -102,46 +126,32 @@ public sealed class NamePlateLayout : SceneComponent
 
     protected override void OnFrame()
     {
-        if (_yielding > 0)
+        if (_yieldCount > 0)
             EndYields();
         if (_newestLine is null || Scene.MainCamera is not { } camera)
             return;
-        long shown = ShownState();
         var view = new ViewState(camera.Node.Position, camera.Node.Rotation, camera.VerticalFieldOfView, Scene.ScreenSize);
-        if (shown == _shownState && view == _viewState)
+        if (!_shownChanged && view == _viewState)
             return;
-        if (shown != _shownState)
+        if (_shownChanged)
             Rank();
-        _shownState = shown;
+        _shownChanged = false;
         _viewState = view;
         Lay(camera);
     }
 
     private void EndYields()
     {
-        for (int i = 0; i < _yieldsUntil.Length; i++)
+        for (int k = _yieldCount - 1; k >= 0; k--)
         {
-            if (_yieldsUntil[i] == 0f || _yieldsUntil[i] > Scene.Time)
+            int i = _yielding[k];
+            if (_yieldsUntil[i] > Scene.Time)
                 continue;
             _yieldsUntil[i] = 0f;
-            _yielding--;
+            _yielding[k] = _yielding[--_yieldCount];
             if (_placed[i])
                 _namePlates[i]!.Object.SetActive(true);
         }
-    }
-
-    // Which stations show, which are bought and what their plates say, folded into one number.
-    private long ShownState()
-    {
-        long state = _newestLine!();
-        for (int i = 0; i < _views.Length; i++)
-        {
-            StationView view = _views[i];
-            long bits = (view.Object.ActiveInHierarchy ? 1 : 0) | (view.Station is { IsUnlocked: true } ? 2 : 0)
-                | (view.Name.ActiveInHierarchy ? 4 : 0);
-            state = state * 31 + bits + (_namePlates[i]?.TextsVersion ?? 0) * 8;
-        }
-        return state;
     }
 
     // Buyable stations first, then the newest line's, then the others; nearer a buyable station first within each.
