@@ -219,7 +219,7 @@ public sealed class NamePlateLayout : SceneComponent
         for (int c = 0; c < Candidates; c++)
         {
             ScreenRect rect = Candidate(_drumRects[i], size.Width * 0.5f, size.Height * 0.5f, c);
-            if (_plates.Overlaps(rect) || _drums.Overlaps(Grown(rect, OtherDrumMargin), i)
+            if (!IsFree(rect) || _plates.Overlaps(rect) || _drums.Overlaps(Grown(rect, OtherDrumMargin), i)
                 || rect.Left < _drumRects[i].Right && _drumRects[i].Left < rect.Right
                 && rect.Bottom < _drumRects[i].Top && _drumRects[i].Bottom < rect.Top)
                 continue;
@@ -233,6 +233,15 @@ public sealed class NamePlateLayout : SceneComponent
             return;
         }
         plateObject.SetActive(false);
+    }
+
+    // Wholly on screen and clear of the heads-up display: a plate cut by the edge or drawn under a button reads as
+    // no name at all, and hiding it lets the layout's order of importance decide instead.
+    private bool IsFree(ScreenRect rect)
+    {
+        Vec2 screen = Scene.ScreenSize;
+        return rect.Left >= 0f && rect.Bottom >= 0f && rect.Right <= screen.X && rect.Top <= screen.Y
+            && !Scene.Ui.HeadsUpOverlaps(rect);
     }
 
     // Below, above, right, left, then below and above shifted to either side: every one beside the drum.

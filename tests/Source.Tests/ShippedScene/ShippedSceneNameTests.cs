@@ -46,9 +46,14 @@ public class ShippedSceneNameTests
 
         var problems = new List<string>();
         var shown = stations.Select(s => (Station: s, Plate: ShownPlate(s, camera))).Where(p => p.Plate is not null).ToList();
+        List<ScreenRect> headsUp = HeadsUp(map);
         foreach ((StationCompositeRoot station, ScreenRect? plate) in shown)
         {
             ScreenRect box = plate!.Value;
+            if (box.Left < 0f || box.Bottom < 0f || box.Right > width || box.Top > height)
+                problems.Add($"{NameOf(station)} at {box} is cut by the screen's edge");
+            if (headsUp.Any(h => Overlaps(box, h)))
+                problems.Add($"{NameOf(station)} at {box} is under the heads-up display");
             if (Gap(box, Drum(station, camera)) > MostOwnGap)
                 problems.Add($"{NameOf(station)} stands {Gap(box, Drum(station, camera)):0} px off its drum");
             foreach (StationCompositeRoot other in stations.Where(s => s != station))
@@ -88,6 +93,17 @@ public class ShippedSceneNameTests
         Vec2 screen = camera.Scene.ScreenSize;
         return box is { } b && b.Right > 0f && b.Left < screen.X && b.Top > 0f && b.Bottom < screen.Y ? b : null;
     }
+
+    // What the heads-up display shows over the map.
+    private static List<ScreenRect> HeadsUp(ScriptedMap map)
+    {
+        var elements = new List<UiElement>();
+        map.Scene.FindAll(elements);
+        return elements.Where(e => CanvasOf(e.Node) is { Kind: CanvasKind.Screen, HeadsUp: true }).Select(ScreenRect.Of).ToList();
+    }
+
+    private static Canvas? CanvasOf(SceneNode? node) =>
+        node is null ? null : node.Object.GetComponent<Canvas>() ?? CanvasOf(node.Parent);
 
     private static ScreenRect Drum(StationCompositeRoot station, SceneCamera camera)
     {
