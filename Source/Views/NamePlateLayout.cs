@@ -110,6 +110,27 @@ public sealed class NamePlateLayout : SceneComponent
         return highest;
     }
 
+    /// <summary>
+    /// Where <paramref name="view"/>'s plate stands on screen as last laid out, also while it yields; none where it
+    /// is hidden for want of room or was not laid out.
+    /// </summary>
+    public ScreenRect? PlateOf(StationView view) =>
+        IndexOf(view) is var i && i >= 0 && _laid && _placed[i] && _drumSeen[i] ? _plateRects[i] : null;
+
+    /// <summary>Where <paramref name="view"/>'s drum stands on screen as last laid out; none where it is not seen.</summary>
+    public ScreenRect? DrumOf(StationView view) =>
+        IndexOf(view) is var i && i >= 0 && _laid && _drumSeen[i] ? _drumRects[i] : null;
+
+    /// <summary>Whether <paramref name="rect"/> reaches over a shown station's drum other than <paramref name="own"/>'s.</summary>
+    public bool CoversDrum(ScreenRect rect, StationView? own) =>
+        _laid && _drums.Overlaps(rect, own is null ? int.MinValue : IndexOf(own));
+
+    /// <summary>Whether <paramref name="rect"/> reaches over a laid-out plate other than <paramref name="own"/>'s.</summary>
+    public bool CoversPlate(ScreenRect rect, StationView? own) =>
+        _laid && _plates.Overlaps(rect, own is null ? int.MinValue : IndexOf(own));
+
+    private int IndexOf(StationView view) => Array.IndexOf(_views, view);
+
     /// <summary>Hides the name plates under <paramref name="rect"/> (screen pixels) for a moment, asked again as long as something must stand there.</summary>
     public void YieldUnder(ScreenRect rect)
     {
