@@ -114,10 +114,8 @@ public sealed class FocusWords
         int wrong = 0;
         if (panel is { } p && Overlap(box, p))
             wrong += MeetsPanel;
-        if (_plates is not null && _plates.CoversDrum(box, focused))
-            wrong += CoversDrum;
-        if (_plates is not null && _plates.CoversPlate(box, focused))
-            wrong += CoversPlate;
+        if (_plates is not null)
+            wrong += _plates.DrumsUnder(box, focused) * CoversDrum + _plates.PlatesUnder(box, focused) * CoversPlate;
         Vec2 screen = camera.Scene.ScreenSize;
         if (box.Left < 0f || box.Bottom < 0f || box.Right > screen.X || box.Top > screen.Y || camera.Scene.Ui.HeadsUpOverlaps(box))
             wrong += OffScreen;

@@ -121,13 +121,22 @@ public sealed class NamePlateLayout : SceneComponent
     public ScreenRect? DrumOf(StationView view) =>
         IndexOf(view) is var i && i >= 0 && _laid && _drumSeen[i] ? _drumRects[i] : null;
 
-    /// <summary>Whether <paramref name="rect"/> reaches over a shown station's drum other than <paramref name="own"/>'s.</summary>
-    public bool CoversDrum(ScreenRect rect, StationView? own) =>
-        _laid && _drums.Overlaps(rect, own is null ? int.MinValue : IndexOf(own));
+    /// <summary>How many shown stations' drums, <paramref name="own"/>'s left out, <paramref name="rect"/> reaches over.</summary>
+    public int DrumsUnder(ScreenRect rect, StationView? own) => _laid ? Under(_drums, rect, own) : 0;
 
-    /// <summary>Whether <paramref name="rect"/> reaches over a laid-out plate other than <paramref name="own"/>'s.</summary>
-    public bool CoversPlate(ScreenRect rect, StationView? own) =>
-        _laid && _plates.Overlaps(rect, own is null ? int.MinValue : IndexOf(own));
+    /// <summary>How many laid-out plates, <paramref name="own"/>'s left out, <paramref name="rect"/> reaches over.</summary>
+    public int PlatesUnder(ScreenRect rect, StationView? own) => _laid ? Under(_plates, rect, own) : 0;
+
+    private int Under(ScreenBuckets buckets, ScreenRect rect, StationView? own)
+    {
+        int count = buckets.TagsOver(rect, _under);
+        int ownIndex = own is null ? -1 : IndexOf(own);
+        int under = 0;
+        for (int k = 0; k < count; k++)
+            if (_under[k] != ownIndex)
+                under++;
+        return under;
+    }
 
     private int IndexOf(StationView view) => Array.IndexOf(_views, view);
 
