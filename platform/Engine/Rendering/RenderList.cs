@@ -27,6 +27,11 @@ public sealed class RenderList
     public long ShadowsVersion { get; private set; }
     public long PatchesVersion { get; private set; }
 
+    /// <summary>Grows whenever a shape look's colour is set, so drawing can keep the colours it read.</summary>
+    public long ShapeColorsVersion { get; private set; }
+
+    internal void ShapeRecoloured() => ShapeColorsVersion++;
+
     /// <summary>Canvases in drawing order: by sort order, then by when they were added to the scene.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

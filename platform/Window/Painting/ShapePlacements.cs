@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Engine.Maths;
 using Platform.Engine.Rendering;
+using Platform.Engine.Scenes;
 
 namespace Platform.Window.Painting;
 
@@ -20,11 +21,14 @@ internal sealed class ShapePlacements
     private Placed[] _placed = [];
     private long _listVersion = -1;
     private long _viewVersion = -1;
+    private long _colorsVersion = -1;
 
     // What a look was last drawn from, and what came of it.
     private struct Placed
     {
         public ShapeLook? Look;
+        public SceneNode? Node;
+        public ShapeKind Kind;
         public long Version;
         public Rgba Color;
         public Matrix4x4 Instance;
@@ -61,31 +65,33 @@ internal sealed class ShapePlacements
             MakeRoom(renderables.ShapesVersion, looks.Count);
         bool viewChanged = view.Version != _viewVersion;
         _viewVersion = view.Version;
+        bool recoloured = renderables.ShapeColorsVersion != _colorsVersion;
+        _colorsVersion = renderables.ShapeColorsVersion;
         for (int i = 0; i < looks.Count; i++)
         {
-            ShapeLook look = looks[i];
-            if (look.Color.A <= 0f)
-                continue;
+            // A look that holds is not read at all: its node's version and what was kept answer for it.
             ref Placed placed = ref _placed[i];
-            long version = look.Node.PlacementVersion;
-            if (placed.Look != look || placed.Version != version)
-                Place(ref placed, look, version, view);
+            ShapeLook look = looks[i];
+            if (placed.Look != look || placed.Node!.PlacementVersion != placed.Version)
+                Place(ref placed, look, view);
             else
             {
-                if (placed.Color != look.Color)
+                if (recoloured && placed.Color != look.Color)
                     Recolor(ref placed, look.Color);
                 if (viewChanged)
                     placed.Seen = Sees(view, placed);
             }
+            if (placed.Color.A <= 0f)
+                continue;
             if (!placed.Seen)
             {
                 counter.Culled++;
                 continue;
             }
             if (placed.Color.A >= 0.999f)
-                Add(look.Shape, placed.Instance);
+                Add(placed.Kind, placed.Instance);
             else
-                Remember(look.Shape, placed.Instance, view.Depth(placed.Position));
+                Remember(placed.Kind, placed.Instance, view.Depth(placed.Position));
         }
     }
 
@@ -107,11 +113,14 @@ internal sealed class ShapePlacements
             Array.Clear(_placed);
     }
 
-    private static void Place(ref Placed placed, ShapeLook look, long version, ViewCamera view)
+    private static void Place(ref Placed placed, ShapeLook look, ViewCamera view)
     {
-        look.Node.GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale);
+        SceneNode node = look.Node;
+        node.GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale);
         placed.Look = look;
-        placed.Version = version;
+        placed.Node = node;
+        placed.Kind = look.Shape;
+        placed.Version = node.PlacementVersion;
         placed.Color = look.Color;
         placed.Position = position;
         // A sphere round the node that holds the look however it is turned: the first, cheaper test.
