@@ -16,24 +16,13 @@ internal sealed unsafe class ShadowPainter : IDisposable
     // The share of the radius that stays fully dark: the part the solid itself stands on.
     private const float Core = 0.3f;
     private static readonly Color Tint = new(22, 26, 44, 255);
-    // A shadow still for this many frames joins the uploaded ones; one that moves leaves them at once.
-    private const int QuietFrames = 30;
 
     private readonly TriangleBatch _resting = new();
     private readonly TriangleBatch _moving = new();
     private Texture2D _blot;
     private Material _material;
     private Task<Image>? _making;
-    private ShadowState[] _states = [];
-    private long _listVersion = -1;
-    private long _frame;
-
-    private struct ShadowState
-    {
-        public long Version;
-        public long ChangedAt;
-        public bool Resting;
-    }
+    private readonly ShadowStillness _stillness = new();
 
     /// <summary>Draws the blot on a worker thread; needs no window.</summary>
     public void BeginLoading() => _making = Task.Run(MakeBlot);
@@ -73,9 +62,7 @@ internal sealed unsafe class ShadowPainter : IDisposable
     public void Draw(RenderList looks)
     {
         IReadOnlyList<ContactShadow> shadows = looks.Shadows;
-        _frame++;
-        bool rebuild = Follow(looks.ShadowsVersion, shadows);
-        if (rebuild)
+        if (_stillness.Follow(looks.ShadowsVersion, shadows))
             Gather(shadows, true, _resting);
         Gather(shadows, false, _moving);
         DrawBatches(_material, _resting, _moving);
@@ -104,45 +91,11 @@ internal sealed unsafe class ShadowPainter : IDisposable
         batch.Upload();
     }
 
-    // Which shadows rest and which move; true when the resting ones changed.
-    private bool Follow(long listVersion, IReadOnlyList<ContactShadow> shadows)
-    {
-        bool changed = false;
-        if (listVersion != _listVersion)
-        {
-            _listVersion = listVersion;
-            if (_states.Length < shadows.Count)
-                _states = new ShadowState[shadows.Count];
-            // A new list starts with all of them resting; those that move leave in the next frames.
-            for (int i = 0; i < shadows.Count; i++)
-                _states[i] = new ShadowState { Version = shadows[i].Node.PlacementVersion, ChangedAt = _frame - QuietFrames, Resting = true };
-            changed = true;
-        }
-        for (int i = 0; i < shadows.Count; i++)
-        {
-            ref ShadowState state = ref _states[i];
-            long version = shadows[i].Node.PlacementVersion;
-            if (version != state.Version)
-            {
-                state.Version = version;
-                state.ChangedAt = _frame;
-                changed |= state.Resting;
-                state.Resting = false;
-            }
-            else if (!state.Resting && _frame - state.ChangedAt >= QuietFrames)
-            {
-                state.Resting = true;
-                changed = true;
-            }
-        }
-        return changed;
-    }
-
     private void Gather(IReadOnlyList<ContactShadow> shadows, bool resting, TriangleBatch batch)
     {
         batch.Clear();
         for (int i = 0; i < shadows.Count; i++)
-            if (_states[i].Resting == resting)
+            if (_stillness.IsResting(i) == resting)
                 AddShadow(shadows[i], batch);
         batch.Upload();
     }
