@@ -40,6 +40,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
 
     public SceneObject Name => _name;
 
+    /// <summary>The first-play guide a link made from here switches off, if any.</summary>
+    internal SceneObject? Tutorial => _tutorial;
+
     /// <summary>The next stations not linked yet: as configured until <see cref="Init"/>, then as links leave them.</summary>
     public IReadOnlyList<StationView> StationViews => Links?.Next ?? _stationViews;
 
