@@ -1,5 +1,6 @@
 using Platform.Engine.Audio;
 using Platform.Engine.Devices;
+using Platform.Engine.Physics;
 using Platform.Engine.SceneFiles;
 using Platform.Engine.Ui;
 using Source.ConnectionsSystem;
@@ -17,6 +18,7 @@ namespace Source.Views;
 /// panel (a tap). Its configured neighbours become its <see cref="StationLinks{TStop}"/>; the drag's tags and the
 /// panel are the <see cref="StationTagsView"/> and <see cref="StationPanelView"/> beside it.
 /// </summary>
+[NeedsComponent(typeof(Collider))]
 public sealed class StationView : SceneComponent, ISceneCheck
 {
 

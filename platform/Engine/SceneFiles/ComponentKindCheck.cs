@@ -5,17 +5,40 @@ using Platform.Engine.Scenes;
 namespace Platform.Engine.SceneFiles;
 
 /// <summary>
-/// An object carries one component of a kind, unless a component on it holds several (<see cref="HoldsSeveralAttribute"/>).
-/// A view finds its sibling by kind and takes the first, so a second is drawn, hit or moved to no purpose: it is what
-/// a doubled 'component' line, or an object's line left out (its components land on the object above), leaves.
+/// What a component's class says of the object it stands on. An object carries one component of a kind, unless a
+/// component on it holds several (<see cref="HoldsSeveralAttribute"/>): a view finds its sibling by kind and takes
+/// the first, so a second is drawn, hit or moved to no purpose; it is what a doubled 'component' line, or an object's
+/// line left out (its components land on the object above), leaves. And the components a class needs beside or above
+/// it (<see cref="NeedsComponentAttribute"/>) are there.
 /// </summary>
 internal static class ComponentKindCheck
 {
     private static readonly ConcurrentDictionary<Type, Type> Kinds = new();
     private static readonly ConcurrentDictionary<Type, HoldsSeveralAttribute[]> Holders = new();
+    private static readonly ConcurrentDictionary<Type, NeedsComponentAttribute[]> Needs = new();
 
     /// <summary>What is wrong with <paramref name="component"/> standing where it does on its object, or none.</summary>
-    public static string? Problem(SceneComponent component, Func<SceneComponent, int> lineOf)
+    /// <remarks>What a class needs above it is only looked for outside templates: a copy or a clone finds its canvas
+    /// where it is placed.</remarks>
+    public static string? Problem(SceneComponent component, Func<SceneComponent, int> lineOf) =>
+        Clash(component, lineOf) ?? Lacking(component);
+
+    private static string? Lacking(SceneComponent component)
+    {
+        foreach (NeedsComponentAttribute needs in Needs.GetOrAdd(component.GetType(), t => t.GetCustomAttributes<NeedsComponentAttribute>(inherit: true).ToArray()))
+        {
+            if (needs.OrAbove && component.Object.IsTemplate)
+                continue;
+            bool found = false;
+            for (SceneNode? node = component.Node; node is not null && !found; node = needs.OrAbove ? node.Parent : null)
+                found = node.Object.Components.Any(needs.Kind.IsInstanceOfType);
+            if (!found)
+                return needs.OrAbove ? $"its object or one above it needs a {needs.Kind.Name}" : $"its object needs a {needs.Kind.Name}";
+        }
+        return null;
+    }
+
+    private static string? Clash(SceneComponent component, Func<SceneComponent, int> lineOf)
     {
         Type kind = KindOf(component.GetType());
         IReadOnlyList<SceneComponent> all = component.Object.Components;

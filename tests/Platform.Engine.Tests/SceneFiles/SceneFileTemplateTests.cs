@@ -12,6 +12,8 @@ public sealed class SceneFileTemplateTests : IDisposable
             _label @~/Name
           child Name
             active false
+            component Canvas
+              _kind World
             component TextLabel
               _text "Station"
 
