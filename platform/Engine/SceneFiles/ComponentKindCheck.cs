@@ -55,7 +55,7 @@ internal static class ComponentKindCheck
         (SceneComponent? holder, int most) = MostOf(component.Object, kind);
         if (before < most)
             return null;
-        string name = kind == first.GetType() ? $"a {kind.Name}" : $"a {kind.Name} ({first.GetType().Name})";
+        string name = first.GetType() == component.GetType() ? $"a {first.GetType().Name}" : $"a {kind.Name} ({first.GetType().Name})";
         return holder is null
             ? $"the object already has {name} on line {lineOf(first)}; an object carries one {kind.Name}"
             : $"the object already has {most} {kind.Name} components, as many as its {holder.GetType().Name} on line {lineOf(holder)} uses";
