@@ -74,14 +74,17 @@ public sealed class ShippedSceneKindTests : IDisposable
         Assert.Contains($"component {component}, field '{refused}': {message}", refusal);
     }
 
-    // The first line that starts so (after the line starting with 'after', if given) is left out, which keeps the
-    // numbering (it is made blank), or doubled; the refusal names the nearest line that reads 'refusedAt'.
+    // The first line that starts so (after the line starting with 'after', if given) is left out, alone or with the
+    // lines indented under it, which keeps the numbering (they are made blank), or doubled; the refusal names the
+    // nearest line that reads 'refusedAt'.
     [Theory]
     [InlineData("dropped", "  child Sound", "    id soundButton", "the object already has an id, on line 53")]
     [InlineData("dropped", "    child Upgrade Hand", "      id upgradeHand", "the object already has an id")]
     [InlineData("dropped", "object Ground", "  component BoxCollider", "the object already has a Collider (SphereCollider)")]
     [InlineData("dropped", "    _tutorial @tutorial", "  component StationView", "field '_tutorial': is not set, but the scene's first-play guide is 'Tutorial'")]
     [InlineData("dropped", "    component UiButton", "    component MuteButtonView", "its object needs a UiButton")]
+    [InlineData("dropped with its body", "  component BoxCollider", "  component BuffTrainsSpeedButtonView", "the scene has no collider but the stations'", "object Ground")]
+    [InlineData("dropped with its body", "  component Canvas", "    component TextLabel", "component TextLabel: its object or one above it needs a Canvas", "object Interface")]
     [InlineData("doubled", "    component TextLabel", "    component TextLabel", "the object already has a TextLabel on line 54")]
     [InlineData("doubled", "      component TextLabel", "      component TextLabel", "as many as its NamePlate on line 465 uses", "      # The price, beside the name")]
     public void A_line_left_out_or_doubled_is_refused_at_its_line(string change, string starting, string refusedAt, string message, string? after = null)
@@ -89,10 +92,13 @@ public sealed class ShippedSceneKindTests : IDisposable
         int from = after is null ? 0 : Array.FindIndex(Lines, line => line.StartsWith(after, StringComparison.Ordinal));
         int at = Array.FindIndex(Lines, from, line => line.StartsWith(starting, StringComparison.Ordinal));
         List<string> lines = [.. Lines];
-        if (change == "dropped")
-            lines[at] = "";
-        else
+        if (change == "doubled")
             lines.Insert(at + 1, Lines[at]);
+        else
+            lines[at] = "";
+        int indent = Lines[at].Length - Lines[at].TrimStart().Length;
+        for (int i = at + 1; change == "dropped with its body" && Lines[i].Length - Lines[i].TrimStart().Length > indent; i++)
+            lines[i] = "";
         int refused = Enumerable.Range(0, lines.Count).Where(i => i != at && lines[i] == refusedAt).MinBy(i => Math.Abs(i - at)) + 1;
 
         string refusal = Refusal([.. lines]);
