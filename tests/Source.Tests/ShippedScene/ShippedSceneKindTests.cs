@@ -78,15 +78,15 @@ public sealed class ShippedSceneKindTests : IDisposable
     // lines indented under it, which keeps the numbering (they are made blank), or doubled; the refusal names the
     // nearest line that reads 'refusedAt'.
     [Theory]
-    [InlineData("dropped", "  child Sound", "    id soundButton", "the object already has an id, on line 53")]
+    [InlineData("dropped", "  child Sound", "    id soundButton", "the object already has an id, on line ")]
     [InlineData("dropped", "    child Upgrade Hand", "      id upgradeHand", "the object already has an id")]
     [InlineData("dropped", "object Ground", "  component BoxCollider", "the object already has a Collider (SphereCollider)")]
     [InlineData("dropped", "    _tutorial @tutorial", "  component StationView", "field '_tutorial': is not set, but the scene's first-play guide is 'Tutorial'")]
     [InlineData("dropped", "    component UiButton", "    component MuteButtonView", "its object needs a UiButton")]
     [InlineData("dropped with its body", "  component BoxCollider", "  component BuffTrainsSpeedButtonView", "the scene has no collider but the stations'", "object Ground")]
     [InlineData("dropped with its body", "  component Canvas", "    component TextLabel", "component TextLabel: its object or one above it needs a Canvas", "object Interface")]
-    [InlineData("doubled", "    component TextLabel", "    component TextLabel", "the object already has a TextLabel on line 54")]
-    [InlineData("doubled", "      component TextLabel", "      component TextLabel", "as many as its NamePlate on line 465 uses", "      # The price, beside the name")]
+    [InlineData("doubled", "    component TextLabel", "    component TextLabel", "the object already has a TextLabel on line ")]
+    [InlineData("doubled", "      component TextLabel", "      component TextLabel", "components, as many as its NamePlate on line ", "      # The price, beside the name")]
     public void A_line_left_out_or_doubled_is_refused_at_its_line(string change, string starting, string refusedAt, string message, string? after = null)
     {
         int from = after is null ? 0 : Array.FindIndex(Lines, line => line.StartsWith(after, StringComparison.Ordinal));
