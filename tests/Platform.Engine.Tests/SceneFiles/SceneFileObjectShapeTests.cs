@@ -33,6 +33,8 @@ public sealed class SceneFileObjectShapeTests : IDisposable
         "6: object 'P', component InsideProbe, field '_own': names 'Box', which is not inside 'P' (its own object); it needs an object there")]
     [InlineData(Probe + "    _part @p\n" + Box,
         "5: object 'P', component InsideProbe, field '_part': names 'P', which is not inside 'Box' (the object of _holder); it needs an object there")]
+    [InlineData("object A\n  id a\n  child B\n  child B\n    position 1 0 0\nobject R\n  component LinkProbe\n    _self @a/B\n",
+        "8: object 'R', component LinkProbe, field '_self': the object 'A' has two children named 'B' (in @a/B); give each a name of its own")]
     public void An_object_that_holds_what_no_component_uses_is_refused_at_the_line(string text, string message)
     {
         var error = Assert.Throws<SceneFileException>(() => _fixture.Load(text));

@@ -85,6 +85,7 @@ public sealed class ShippedSceneKindTests : IDisposable
     [InlineData("dropped", "    component UiButton", "    component MuteButtonView", "its object needs a UiButton")]
     [InlineData("dropped with its body", "  component BoxCollider", "  component BuffTrainsSpeedButtonView", "the scene has no collider but the stations'", "object Ground")]
     [InlineData("dropped with its body", "  component Canvas", "    component TextLabel", "component TextLabel: its object or one above it needs a Canvas", "object Interface")]
+    [InlineData("doubled", "  child Start", "    _startPoint @line0/Start", "the object 'Line 0' has two children named 'Start'")]
     [InlineData("doubled", "    component TextLabel", "    component TextLabel", "the object already has a TextLabel on line ")]
     [InlineData("doubled", "      component TextLabel", "      component TextLabel", "components, as many as its NamePlate on line ", "      # The price, beside the name")]
     public void A_line_left_out_or_doubled_is_refused_at_its_line(string change, string starting, string refusedAt, string message, string? after = null)
