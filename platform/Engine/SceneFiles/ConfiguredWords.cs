@@ -37,10 +37,10 @@ internal static class ConfiguredWords
     }
 
     // Only the attributes with words are kept: a plain one is told by IsDefined alone. None when the assembly's
-    // metadata cannot be reached (one made at run time).
+    // metadata cannot be reached (one made at run time) or is not this module's.
     private static unsafe Dictionary<int, ConfiguredAttribute?>? Read(Module module)
     {
-        if (!module.Assembly.TryGetRawMetadata(out byte* blob, out int length))
+        if (module != module.Assembly.ManifestModule || !module.Assembly.TryGetRawMetadata(out byte* blob, out int length))
             return null;
         var reader = new MetadataReader(blob, length);
         var worded = new Dictionary<int, ConfiguredAttribute?>();
