@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Engine.Cameras;
+using Platform.Engine.SceneFiles;
 using Platform.Engine.Ui;
 
 namespace Source.Views;
@@ -18,7 +19,7 @@ namespace Source.Views;
 /// waiting and two rising: a new one starts only once the last has risen most of its life), so the board never
 /// grows in the middle of play, however many pop-ups come together.
 /// </remarks>
-public sealed class PayPopUps : SceneComponent
+public sealed class PayPopUps : SceneComponent, ISceneCheck
 {
     /// <summary>How high over its station a pop-up starts, clear of the drum and the finished station's crown.</summary>
     public const float StartHeight = 1.4f;
@@ -44,6 +45,13 @@ public sealed class PayPopUps : SceneComponent
     // The rising pop-ups oldest first, gathered for each frame's step.
     private int[] _rising = [];
     private ViewState _view;
+
+    // Each copy writes its amount into the template's label.
+    public void Check(SceneCheckReport report)
+    {
+        if (_template.Object.GetComponentInChildren<TextLabel>(includeInactive: true) is null)
+            report.Problem("_template", $"names '{_template.Object.Path}', which holds no TextLabel; a pay pop-up writes its amount in one");
+    }
 
     /// <summary>The pop-ups in play, for tests and the state dump's view of them: rising or waiting.</summary>
     public int LiveCount
