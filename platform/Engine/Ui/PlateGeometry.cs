@@ -63,6 +63,5 @@ public static class PlateGeometry
         return new ScreenRect(screen.X - halfWidth, screen.Y - halfHeight, screen.X + halfWidth, screen.Y + halfHeight);
     }
 
-    public static float PixelsPerUnit(SceneCamera camera, float depth) =>
-        camera.Scene.ScreenSize.Y / (2f * MathF.Tan(camera.VerticalFieldOfView * MathF.PI / 360f)) / depth;
+    public static float PixelsPerUnit(SceneCamera camera, float depth) => camera.FocalPixels / depth;
 }
