@@ -38,6 +38,19 @@ public static class MapsLook
         return 0;
     }
 
+    /// <summary>The game's frames alone, or the bare loop's, for a profiler to see nothing else once the map is built.</summary>
+    public static int OneSide(int maps, int frames, bool bareLoop)
+    {
+        Scene scene = FullMap.Build(PlayingMapCopies.Write(maps));
+        var bare = new BareLoop(scene);
+        Console.WriteLine($"built, process {Environment.ProcessId}");
+        Action frame = bareLoop ? () => bare.Frame(FullMap.Step) : () => scene.Frame(FullMap.Step);
+        (double us, long bytes) = Block(frames, frame);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{maps} maps: {(bareLoop ? "bare loop" : "game")} {us:0.00} us a frame over {frames} frames, {bytes} B"));
+        return 0;
+    }
+
     private static (double Us, long Bytes) Block(int frames, Action frame)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
