@@ -158,7 +158,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
         Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
         // Too close to a train of its track it must not touch: it waits where it is.
-        if (_track is not null && !_track.MayMove(this, position, next))
+        if (_track is not null && !_track.MayMove(this, position, next, Scene.FrameCount))
             return position;
         Node.Position = next;
         return next;
