@@ -320,6 +320,8 @@ public sealed class PayPopUps : SceneComponent
                 Array.Resize(ref _free, _free.Length + 1);
             SetFree(_entries.Count - 1, true);
         }
+        _rising.EnsureCapacity(_entries.Count);
+        _waiting.EnsureCapacity(_entries.Count);
     }
 
     private void SetFree(int place, bool free)
