@@ -265,7 +265,7 @@ public sealed class PayPopUps : SceneComponent
         Vec3 at = entry.Station.Position + Vec3.Up * height;
         if (!entry.HasBox || entry.BoxAt != at || entry.BoxView != _viewStamp || entry.BoxText != entry.Label.TextVersion)
         {
-            entry.Box = PlateGeometry.ScreenBox(plate, camera, at);
+            entry.Box = plate.Label is { } label ? PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label)) : null;
             entry.BoxAt = at;
             entry.BoxView = _viewStamp;
             entry.BoxText = entry.Label.TextVersion;
@@ -281,6 +281,17 @@ public sealed class PayPopUps : SceneComponent
             return;
         _view = view;
         _viewStamp++;
+    }
+
+    // The plate's width changes only with its text: worked out again when the amount is written.
+    private static float WidthEms(Entry entry, NamePlate plate, TextLabel label)
+    {
+        if (entry.WidthText != label.TextVersion)
+        {
+            entry.WidthEms = PlateGeometry.WidthEms(plate, label);
+            entry.WidthText = label.TextVersion;
+        }
+        return entry.WidthEms;
     }
 
     private ViewState View() => Scene.MainCamera is { } camera
@@ -371,6 +382,8 @@ public sealed class PayPopUps : SceneComponent
         public Vec3 BoxAt { get; set; }
         public int BoxView { get; set; }
         public int BoxText { get; set; }
+        public float WidthEms { get; set; }
+        public int WidthText { get; set; } = -1;
     }
 
     // A station's pop-up still waiting, and the one it started last: its latest while that one still rises. Any
