@@ -31,6 +31,7 @@ public sealed class KeyboardPlayView : SceneComponent
     [Configured] private BuffTrainsSpeedButtonView _speedBoost = null!;
 
     private readonly List<StationView> _shown = new();
+    private FocusWords? _words;
     private StationView? _focused;
     private (StationView?, int, bool, bool) _described;
 
@@ -151,27 +152,24 @@ public sealed class KeyboardPlayView : SceneComponent
     private void FollowFocus(StationView focused)
     {
         _ring.Node.Position = focused.Node.Position;
-        YieldPlatesUnderWords();
+        _words ??= new FocusWords(_ringText, _plates);
         IStation station = focused.Station!;
         bool canPay = _playerCompositeRoot.Wallet.Money >= PriceOf(station);
         var state = (focused, station.Level, station.IsUnlocked, canPay);
-        if (state == _described)
-            return;
+        if (state != _described)
+            _words.Say(Describe(focused, station));
         _described = state;
-        _ringText.Text = Describe(focused, station);
+        _words.Follow(focused, OpenPanel());
     }
 
-    // The words name the station and say what Enter does: name plates under them step aside while they stand there,
-    // as they do for a pay pop-up, instead of covering them.
-    private void YieldPlatesUnderWords()
+    // The open panel with the reach of its pointer all round: the pointer stands on whichever side faces the station.
+    private ScreenRect? OpenPanel()
     {
-        if (_plates is null || Scene.MainCamera is not { } camera)
-            return;
-        Vec3 screen = camera.WorldToScreenPoint(_ringText.Node.Position);
-        if (screen.Z <= camera.Near)
-            return;
-        Vec2 half = _ringText.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, screen.Z));
-        _plates.YieldUnder(new ScreenRect(screen.X - half.X, screen.Y - half.Y, screen.X + half.X, screen.Y + half.Y));
+        if (!_panel.ActiveInHierarchy || _panel.GetComponent<UiImage>() is not { } image)
+            return null;
+        ScreenRect rect = ScreenRect.Of(image);
+        float reach = PanelPointer.Length * image.Node.LossyScale.Y;
+        return new ScreenRect(rect.Left - reach, rect.Bottom - reach, rect.Right + reach, rect.Top + reach);
     }
 
     private static int PriceOf(IStation station) => station.IsUnlocked ? Station.UpgradePriceOf(station) : station.Price;

@@ -1,11 +1,17 @@
+using Source.LinesSystem;
 using Source.Views;
 
 namespace Source.CompositeRoot;
 
-/// <summary>Hands the name plate layout on its own object every line's station views and which line opened last.</summary>
+/// <summary>
+/// Hands the name plate layout on its own object every line's station views and which line opened last, and tells
+/// it when a line opens.
+/// </summary>
 public sealed class NamePlateLayoutCompositeRoot : CompositeRoot
 {
     [Configured] private List<LineCompositeRoot> _lineCompositeRoots = new();
+
+    private NamePlateLayout? _layout;
 
     public override void Compose()
     {
@@ -20,7 +26,12 @@ public sealed class NamePlateLayoutCompositeRoot : CompositeRoot
             lines.Add(views);
         }
         layout.Init(lines, NewestLine);
+        _layout = layout;
+        for (int i = 0; i < _lineCompositeRoots.Count; i++)
+            _lineCompositeRoots[i].Line.Unlocked += OnUnlocked;
     }
+
+    private void OnUnlocked(ILine line) => _layout!.ShownChanged();
 
     private int NewestLine()
     {

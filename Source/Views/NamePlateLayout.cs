@@ -1,6 +1,7 @@
 using Platform.Engine.Cameras;
 using Platform.Engine.Physics;
 using Platform.Engine.Ui;
+using Source.ConnectionsSystem;
 
 namespace Source.Views;
 
@@ -9,7 +10,8 @@ namespace Source.Views;
 /// side), never over another plate or another station's drum. Where none of those places is free the plate hides,
 /// the least important first: those of lines other than the newest, then those far from any station that can be
 /// bought; the plates of buyable stations, with their prices, go first. Laid out again only when the view or the
-/// shown stations change, with the plates kept in screen cells, so a still frame costs a glance. A pay pop-up that
+/// shown stations change: the stations, their objects and their plates say when they change, so a still frame
+/// compares the camera and looks at nothing else. The plates are kept in screen cells. A pay pop-up that
 /// finds no clear place near its station may ask the plates under it to yield: they hide while it stands there and
 /// keep their places.
 /// </summary>
@@ -39,9 +41,11 @@ public sealed class NamePlateLayout : SceneComponent
     private bool[] _placed = [];
     private float[] _yieldsUntil = [];
     private int[] _under = [];
-    private int _yielding;
+    // The plates hidden for a pop-up now, the first _yieldCount of them.
+    private int[] _yielding = [];
+    private int _yieldCount;
     private Func<int>? _newestLine;
-    private long _shownState = long.MinValue;
+    private bool _shownChanged = true;
     private ViewState _viewState;
     private bool _laid;
 
@@ -71,7 +75,27 @@ public sealed class NamePlateLayout : SceneComponent
         _placed = new bool[_views.Length];
         _yieldsUntil = new float[_views.Length];
         _under = new int[_views.Length];
+        _yielding = new int[_views.Length];
+        for (int i = 0; i < _views.Length; i++)
+            Watch(_views[i], _namePlates[i]);
     }
+
+    /// <summary>Lays the plates out again at the next frame: for a change the stations cannot tell of, such as a line opening.</summary>
+    public void ShownChanged() => _shownChanged = true;
+
+    // What decides the layout besides the view: whether a station shows, whether it is bought, whether its name
+    // shows, what its plate says.
+    private void Watch(StationView view, NamePlate? plate)
+    {
+        view.Object.ActiveInHierarchyChanged += ShownChanged;
+        view.Name.ActiveInHierarchyChanged += ShownChanged;
+        if (view.Station is { } station)
+            station.Bought += OnBought;
+        if (plate is not null)
+            plate.TextsChanged += ShownChanged;
+    }
+
+    private void OnBought(IConnection connection) => _shownChanged = true;
 
     /// <summary>
     /// The top edge, in screen pixels, of the highest name plate <paramref name="rect"/> touches as last laid out;
@@ -86,6 +110,36 @@ public sealed class NamePlateLayout : SceneComponent
         return highest;
     }
 
+    /// <summary>
+    /// Where <paramref name="view"/>'s plate stands on screen as last laid out, also while it yields; none where it
+    /// is hidden for want of room or was not laid out.
+    /// </summary>
+    public ScreenRect? PlateOf(StationView view) =>
+        IndexOf(view) is var i && i >= 0 && _laid && _placed[i] && _drumSeen[i] ? _plateRects[i] : null;
+
+    /// <summary>Where <paramref name="view"/>'s drum stands on screen as last laid out; none where it is not seen.</summary>
+    public ScreenRect? DrumOf(StationView view) =>
+        IndexOf(view) is var i && i >= 0 && _laid && _drumSeen[i] ? _drumRects[i] : null;
+
+    /// <summary>How many shown stations' drums, <paramref name="own"/>'s left out, <paramref name="rect"/> reaches over.</summary>
+    public int DrumsUnder(ScreenRect rect, StationView? own) => _laid ? Under(_drums, rect, own) : 0;
+
+    /// <summary>How many laid-out plates, <paramref name="own"/>'s left out, <paramref name="rect"/> reaches over.</summary>
+    public int PlatesUnder(ScreenRect rect, StationView? own) => _laid ? Under(_plates, rect, own) : 0;
+
+    private int Under(ScreenBuckets buckets, ScreenRect rect, StationView? own)
+    {
+        int count = buckets.TagsOver(rect, _under);
+        int ownIndex = own is null ? -1 : IndexOf(own);
+        int under = 0;
+        for (int k = 0; k < count; k++)
+            if (_under[k] != ownIndex)
+                under++;
+        return under;
+    }
+
+    private int IndexOf(StationView view) => Array.IndexOf(_views, view);
+
     /// <summary>Hides the name plates under <paramref name="rect"/> (screen pixels) for a moment, asked again as long as something must stand there.</summary>
     public void YieldUnder(ScreenRect rect)
     {
@@ -94,7 +148,7 @@ public sealed class NamePlateLayout : SceneComponent
         {
             int i = _under[k];
             if (_yieldsUntil[i] == 0f)
-                _yielding++;
+                _yielding[_yieldCount++] = i;
             _yieldsUntil[i] = Scene.Time + YieldHold;
             _namePlates[i]!.Object.SetActive(false);
         }
@@ -102,46 +156,32 @@ public sealed class NamePlateLayout : SceneComponent
 
     protected override void OnFrame()
     {
-        if (_yielding > 0)
+        if (_yieldCount > 0)
             EndYields();
         if (_newestLine is null || Scene.MainCamera is not { } camera)
             return;
-        long shown = ShownState();
         var view = new ViewState(camera.Node.Position, camera.Node.Rotation, camera.VerticalFieldOfView, Scene.ScreenSize);
-        if (shown == _shownState && view == _viewState)
+        if (!_shownChanged && view == _viewState)
             return;
-        if (shown != _shownState)
+        if (_shownChanged)
             Rank();
-        _shownState = shown;
+        _shownChanged = false;
         _viewState = view;
         Lay(camera);
     }
 
     private void EndYields()
     {
-        for (int i = 0; i < _yieldsUntil.Length; i++)
+        for (int k = _yieldCount - 1; k >= 0; k--)
         {
-            if (_yieldsUntil[i] == 0f || _yieldsUntil[i] > Scene.Time)
+            int i = _yielding[k];
+            if (_yieldsUntil[i] > Scene.Time)
                 continue;
             _yieldsUntil[i] = 0f;
-            _yielding--;
+            _yielding[k] = _yielding[--_yieldCount];
             if (_placed[i])
                 _namePlates[i]!.Object.SetActive(true);
         }
-    }
-
-    // Which stations show, which are bought and what their plates say, folded into one number.
-    private long ShownState()
-    {
-        long state = _newestLine!();
-        for (int i = 0; i < _views.Length; i++)
-        {
-            StationView view = _views[i];
-            long bits = (view.Object.ActiveInHierarchy ? 1 : 0) | (view.Station is { IsUnlocked: true } ? 2 : 0)
-                | (view.Name.ActiveInHierarchy ? 4 : 0);
-            state = state * 31 + bits + (_namePlates[i]?.TextsVersion ?? 0) * 8;
-        }
-        return state;
     }
 
     // Buyable stations first, then the newest line's, then the others; nearer a buyable station first within each.
@@ -209,7 +249,7 @@ public sealed class NamePlateLayout : SceneComponent
         for (int c = 0; c < Candidates; c++)
         {
             ScreenRect rect = Candidate(_drumRects[i], size.Width * 0.5f, size.Height * 0.5f, c);
-            if (_plates.Overlaps(rect) || _drums.Overlaps(Grown(rect, OtherDrumMargin), i)
+            if (!IsFree(rect) || _plates.Overlaps(rect) || _drums.Overlaps(Grown(rect, OtherDrumMargin), i)
                 || rect.Left < _drumRects[i].Right && _drumRects[i].Left < rect.Right
                 && rect.Bottom < _drumRects[i].Top && _drumRects[i].Bottom < rect.Top)
                 continue;
@@ -223,6 +263,15 @@ public sealed class NamePlateLayout : SceneComponent
             return;
         }
         plateObject.SetActive(false);
+    }
+
+    // Wholly on screen and clear of the heads-up display: a plate cut by the edge or drawn under a button reads as
+    // no name at all, and hiding it lets the layout's order of importance decide instead.
+    private bool IsFree(ScreenRect rect)
+    {
+        Vec2 screen = Scene.ScreenSize;
+        return rect.Left >= 0f && rect.Bottom >= 0f && rect.Right <= screen.X && rect.Top <= screen.Y
+            && !Scene.Ui.HeadsUpOverlaps(rect);
     }
 
     // Below, above, right, left, then below and above shifted to either side: every one beside the drum.

@@ -18,8 +18,11 @@ public sealed class StationPanelView : SceneComponent
     private const float DrumHeight = 0.61f;
     // A neighbour's middle this near the panel's edge counts as covered: its drum reaches that far.
     private const float NeighbourMargin = 20f;
-    // Covering the station itself weighs more than any number of neighbours.
+    // Covering the station itself weighs more than its name, and its name more than any number of neighbours.
     private const int CoversStation = 1000;
+    private const int CoversOwnPlate = 100;
+    // Pixels kept between the panel and the station's own name plate.
+    private const float PlateMargin = 4f;
     private const float LevelBonus = 0.17f;
     private const float UnfoldSeconds = 0.15f;
     private const float FoldedShare = 0.85f;
@@ -38,6 +41,8 @@ public sealed class StationPanelView : SceneComponent
     [Configured] private UiImage? _panelPointerUp;
     [Configured] private UiImage? _panelPointerLeft;
     [Configured] private UiImage? _panelPointerRight;
+    // Where the station's own name plate stands, which the panel keeps clear of.
+    [Configured] private NamePlateLayout? _plates;
 
     private PanelPointer? _pointer;
     private Vec3? _openScale;
@@ -90,8 +95,8 @@ public sealed class StationPanelView : SceneComponent
     }
 
     // Above the station, below it, or beside it, whole on screen: of these, the first that covers fewest of its
-    // neighbours, and never one pushed over the station itself. Kept clear of the heads-up display where that
-    // leaves room; where it does not (a landscape screen has little above and below), over it instead.
+    // neighbours, and never one pushed over the station itself or its name. Kept clear of the heads-up display where
+    // that leaves room; where it does not (a landscape screen has little above and below), over it instead.
     private void PlaceBy(StationView view, Vec2 station, float clearance)
     {
         Vec3 scale = _image.Node.LossyScale;
@@ -101,8 +106,8 @@ public sealed class StationPanelView : SceneComponent
         ScreenRect safe = _image.Scene.Ui.SafeArea;
         ScreenRect area = size.X <= safe.Width && size.Y <= safe.Height ? safe : whole;
         (Vec2 at, int covered) = Best(view, station, clearance, size, area);
-        if (covered >= CoversStation && area != whole)
-            (at, _) = Best(view, station, clearance, size, whole);
+        if (covered >= CoversOwnPlate && area != whole && Best(view, station, clearance, size, whole) is var over && over.Covered < covered)
+            at = over.At;
         _image.Node.Position = new Vec3(at.X, at.Y, 0f);
     }
 
@@ -130,14 +135,17 @@ public sealed class StationPanelView : SceneComponent
         return (best, fewest);
     }
 
-    // How many of the station's neighbours a panel with its pivot there would cover; the station itself counts for many.
+    // How many of the station's neighbours a panel with its pivot there would cover; the station itself and its own
+    // name count for many.
     private int Covered(StationView view, Vec2 pivot, Vec2 size, Vec2 station)
     {
         float left = pivot.X - _image.Pivot.X * size.X;
         float bottom = pivot.Y - _image.Pivot.Y * size.Y;
-        var rect = new ScreenRect(left - NeighbourMargin, bottom - NeighbourMargin, left + size.X + NeighbourMargin,
-            bottom + size.Y + NeighbourMargin);
+        var panel = new ScreenRect(left, bottom, left + size.X, bottom + size.Y);
+        ScreenRect rect = Grown(panel, NeighbourMargin);
         int covered = Holds(rect, station) ? CoversStation : 0;
+        if (_plates?.PlateOf(view) is { } plate && Overlap(Grown(panel, PlateMargin), plate))
+            covered += CoversOwnPlate;
         SceneCamera camera = _image.Scene.MainCamera!;
         covered += CoveredOf(view.StationViews, rect, camera) + CoveredOf(view.Links.Greyed, rect, camera);
         return covered;
@@ -151,6 +159,12 @@ public sealed class StationPanelView : SceneComponent
                 covered++;
         return covered;
     }
+
+    private static ScreenRect Grown(ScreenRect rect, float by) =>
+        new(rect.Left - by, rect.Bottom - by, rect.Right + by, rect.Top + by);
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     private static bool Holds(ScreenRect rect, Vec2 point) =>
         point.X >= rect.Left && point.X <= rect.Right && point.Y >= rect.Bottom && point.Y <= rect.Top;

@@ -9,6 +9,7 @@ public sealed class SceneObject
 {
     private readonly List<SceneComponent> _components = new();
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
 
     internal SceneObject(Scene scene, string name, bool isTemplate)
     {
@@ -29,7 +30,23 @@ public sealed class SceneObject
     public bool IsTemplate { get; }
     public bool IsDestroyed { get; internal set; }
     public bool ActiveSelf => _activeSelf;
-    public bool ActiveInHierarchy { get; internal set; }
+    public bool ActiveInHierarchy
+    {
+        get => _activeInHierarchy;
+        internal set
+        {
+            if (_activeInHierarchy == value)
+                return;
+            _activeInHierarchy = value;
+            ActiveInHierarchyChanged?.Invoke();
+        }
+    }
+
+    /// <summary>
+    /// Raised as <see cref="ActiveInHierarchy"/> changes, before the object's components hear of it: for whatever
+    /// lays things out by what shows, so it need not look at every object each frame.
+    /// </summary>
+    public event Action? ActiveInHierarchyChanged;
     public IReadOnlyList<SceneComponent> Components => _components;
 
     /// <summary>Names from the top level down, joined with '/'.</summary>

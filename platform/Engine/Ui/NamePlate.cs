@@ -51,17 +51,22 @@ public sealed class NamePlate : UiElement
         }
     }
 
-    /// <summary>Goes up with every change of the plate's texts.</summary>
-    public int TextsVersion
+    /// <summary>Raised after a change of any of the plate's texts, the name's or the price's.</summary>
+    public event Action? TextsChanged
     {
-        get
+        add
         {
-            int version = 0;
             IReadOnlyList<SceneComponent> components = Object.Components;
             for (int i = 0; i < components.Count; i++)
                 if (components[i] is TextLabel label)
-                    version += label.TextVersion;
-            return version;
+                    label.TextChanged += value;
+        }
+        remove
+        {
+            IReadOnlyList<SceneComponent> components = Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is TextLabel label)
+                    label.TextChanged -= value;
         }
     }
 

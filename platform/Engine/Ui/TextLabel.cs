@@ -33,6 +33,7 @@ public sealed class TextLabel : UiElement
             _text = value;
             _charsAreCurrent = false;
             TextVersion++;
+            TextChanged?.Invoke();
         }
     }
 
@@ -53,8 +54,12 @@ public sealed class TextLabel : UiElement
         _charCount = text.Length;
         _charsAreCurrent = true;
         TextVersion++;
+        TextChanged?.Invoke();
     }
 
     /// <summary>Goes up with every change of the text, so a backend rebuilds what it caches only then.</summary>
     public int TextVersion { get; private set; }
+
+    /// <summary>Raised after every change of the text.</summary>
+    public event Action? TextChanged;
 }

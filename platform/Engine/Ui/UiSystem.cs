@@ -81,6 +81,16 @@ public sealed class UiSystem
         return false;
     }
 
+    /// <summary>Whether an element of the heads-up display (hidden announcements included) reaches into <paramref name="rect"/>.</summary>
+    public bool HeadsUpOverlaps(ScreenRect rect)
+    {
+        _ = SafeArea;
+        foreach (ScreenRect c in _covered)
+            if (rect.Left < c.Right && c.Left < rect.Right && rect.Bottom < c.Top && c.Bottom < rect.Top)
+                return true;
+        return false;
+    }
+
     /// <summary>Raised after a button's own click handlers, for whatever answers every press (a click sound).</summary>
     public event Action<UiButton>? ButtonClicked;
 

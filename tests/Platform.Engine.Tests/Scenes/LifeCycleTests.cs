@@ -142,4 +142,20 @@ public class LifeCycleTests
         Assert.Empty(_scene.RootObjects);
         Assert.Equal("p:disabled", _log[^1]);
     }
+
+    [Fact]
+    public void An_object_says_when_it_comes_into_or_leaves_the_active_hierarchy_but_not_when_only_its_own_flag_changes()
+    {
+        SceneObject parent = _scene.CreateObject("parent");
+        SceneObject child = _scene.CreateObject("child", parent.Node);
+        _scene.Start();
+        child.ActiveInHierarchyChanged += () => _log.Add(child.ActiveInHierarchy ? "on" : "off");
+
+        parent.SetActive(false);
+        child.SetActive(false);
+        parent.SetActive(true);
+        child.SetActive(true);
+
+        Assert.Equal(new[] { "off", "on" }, _log);
+    }
 }

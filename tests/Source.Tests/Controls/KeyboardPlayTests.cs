@@ -123,10 +123,7 @@ public class KeyboardPlayTests
         Press(map, GameKey.Tab);
 
         var camera = map.Scene.MainCamera!;
-        TextLabel words = map.Find("Keyboard Focus/Words").GetComponent<TextLabel>()!;
-        Vec3 at = camera.WorldToScreenPoint(words.Node.Position);
-        Vec2 half = words.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, at.Z));
-        var box = new ScreenRect(at.X - half.X, at.Y - half.Y, at.X + half.X, at.Y + half.Y);
+        ScreenRect box = WordsBox(map);
         var plates = new List<NamePlate>();
         map.Scene.FindAll(plates);
         foreach (NamePlate plate in plates)
@@ -136,5 +133,86 @@ public class KeyboardPlayTests
             bool overlaps = shown.Left < box.Right && box.Left < shown.Right && shown.Bottom < box.Top && box.Bottom < shown.Top;
             Assert.False(overlaps, $"{plate.Label?.Text} at {shown} under the words at {box}");
         }
+    }
+
+    // Four stations bought on the red line, a little money: the ring goes round bought and buyable stations close
+    // together, and at the edge of a portrait screen. There the words are a third of the screen wide and the first
+    // stations stand closer than that, so some drum is under them wherever they go: they only stay on screen.
+    [Theory]
+    [InlineData(540f, 960f, false)]
+    [InlineData(1280f, 720f, true)]
+    [InlineData(1920f, 1080f, true)]
+    public void The_focus_words_cover_no_other_stations_drum_where_there_is_room_and_stay_on_screen(float width, float height,
+        bool room)
+    {
+        ScriptedMap map = RedLineBegun(width, height);
+        var seen = new HashSet<string>();
+        var problems = new List<string>();
+
+        for (int i = 0; i < 8; i++)
+        {
+            Press(map, GameKey.Tab);
+            string focused = Focused(map)!;
+            if (!seen.Add(focused))
+                break;
+            ScreenRect box = WordsBox(map);
+            if (box.Left < 0f || box.Bottom < 0f || box.Right > width || box.Top > height)
+                problems.Add($"the words for {focused} at {box} run off the screen");
+            foreach (StationCompositeRoot other in ShownStations(map).Where(s => room && s.Object.Name != focused))
+                if (ScreenShapes.Overlap(box, ScreenShapes.Drum(other.Node.Position, map.Scene.MainCamera!)))
+                    problems.Add($"the words for {focused} at {box} cover the drum of {other.Object.Name}");
+        }
+
+        Assert.True(seen.Count >= 3, $"the ring went round only {seen.Count} stations");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData(540f, 960f, "0")]
+    [InlineData(540f, 960f, "2")]
+    [InlineData(1280f, 720f, "0")]
+    [InlineData(1280f, 720f, "2")]
+    [InlineData(1920f, 1080f, "0")]
+    [InlineData(1920f, 1080f, "2")]
+    public void The_open_panel_leaves_the_focus_words_in_sight(float width, float height, string station)
+    {
+        ScriptedMap map = RedLineBegun(width, height);
+        for (int i = 0; i < 8 && Focused(map) != "Station " + station; i++)
+            Press(map, GameKey.Tab);
+
+        Press(map, GameKey.Enter);
+
+        UiImage panel = map.Find("Map Interface/Upgrade Panel").GetComponent<UiImage>()!;
+        Assert.True(panel.Object.ActiveInHierarchy);
+        ScreenRect words = WordsBox(map);
+        Assert.False(ScreenShapes.Overlap(ScreenRect.Of(panel), words), $"the panel at {ScreenRect.Of(panel)} covers the words at {words}");
+    }
+
+    private ScriptedMap RedLineBegun(float width, float height)
+    {
+        TestPrefs.AfterTheGuide(_prefs);
+        _prefs.Set("Money", 200);
+        foreach (int id in new[] { 2, 3 })
+        {
+            _prefs.Set("Station" + id, 1);
+            _prefs.Set("Level" + id, 1);
+        }
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store: _prefs);
+        map.Scene.Frame(1f / 60f);
+        return map;
+    }
+
+    private static IEnumerable<StationCompositeRoot> ShownStations(ScriptedMap map) => map.Scene.RootObjects
+        .Select(o => o.GetComponent<StationCompositeRoot>()).OfType<StationCompositeRoot>()
+        .Where(s => s.Object.ActiveInHierarchy && ScreenShapes.InFront(s.Node.Position, map.Scene.MainCamera!));
+
+    // The words' box on screen, as the window draws them.
+    private static ScreenRect WordsBox(ScriptedMap map)
+    {
+        var camera = map.Scene.MainCamera!;
+        TextLabel words = map.Find("Keyboard Focus/Words").GetComponent<TextLabel>()!;
+        Vec3 at = camera.WorldToScreenPoint(words.Node.Position);
+        Vec2 half = words.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, at.Z));
+        return new ScreenRect(at.X - half.X, at.Y - half.Y, at.X + half.X, at.Y + half.Y);
     }
 }

@@ -3,6 +3,7 @@ using Platform.Engine.Cameras;
 using Platform.Engine.Store;
 using Platform.Engine.Ui;
 using Source.CompositeRoot;
+using Source.Tests.TestSupport;
 
 namespace Source.Tests.ShippedScene;
 
@@ -14,8 +15,6 @@ namespace Source.Tests.ShippedScene;
 /// </summary>
 public class ShippedSceneNameTests
 {
-    private const float DrumRadius = 0.475f;
-    private const float DrumHeight = 0.61f;
     // A name much farther from its drum reads as the next station's.
     private const float MostOwnGap = 20f;
 
@@ -46,9 +45,14 @@ public class ShippedSceneNameTests
 
         var problems = new List<string>();
         var shown = stations.Select(s => (Station: s, Plate: ShownPlate(s, camera))).Where(p => p.Plate is not null).ToList();
+        List<ScreenRect> headsUp = HeadsUp(map);
         foreach ((StationCompositeRoot station, ScreenRect? plate) in shown)
         {
             ScreenRect box = plate!.Value;
+            if (box.Left < 0f || box.Bottom < 0f || box.Right > width || box.Top > height)
+                problems.Add($"{NameOf(station)} at {box} is cut by the screen's edge");
+            if (headsUp.Any(h => Overlaps(box, h)))
+                problems.Add($"{NameOf(station)} at {box} is under the heads-up display");
             if (Gap(box, Drum(station, camera)) > MostOwnGap)
                 problems.Add($"{NameOf(station)} stands {Gap(box, Drum(station, camera)):0} px off its drum");
             foreach (StationCompositeRoot other in stations.Where(s => s != station))
@@ -89,31 +93,22 @@ public class ShippedSceneNameTests
         return box is { } b && b.Right > 0f && b.Left < screen.X && b.Top > 0f && b.Bottom < screen.Y ? b : null;
     }
 
-    private static ScreenRect Drum(StationCompositeRoot station, SceneCamera camera)
+    // What the heads-up display shows over the map.
+    private static List<ScreenRect> HeadsUp(ScriptedMap map)
     {
-        Vec3 foot = station.Node.Position;
-        float left = float.MaxValue, bottom = float.MaxValue, right = float.MinValue, top = float.MinValue;
-        for (int i = 0; i < 16; i++)
-        {
-            float angle = i * MathF.PI / 8f;
-            var rim = new Vec3(MathF.Cos(angle) * DrumRadius, 0f, MathF.Sin(angle) * DrumRadius);
-            foreach (Vec3 point in new[] { foot + rim, foot + rim + Vec3.Up * DrumHeight })
-            {
-                Vec3 screen = camera.WorldToScreenPoint(point);
-                left = MathF.Min(left, screen.X);
-                right = MathF.Max(right, screen.X);
-                bottom = MathF.Min(bottom, screen.Y);
-                top = MathF.Max(top, screen.Y);
-            }
-        }
-        return new ScreenRect(left, bottom, right, top);
+        var elements = new List<UiElement>();
+        map.Scene.FindAll(elements);
+        return elements.Where(e => CanvasOf(e.Node) is { Kind: CanvasKind.Screen, HeadsUp: true }).Select(ScreenRect.Of).ToList();
     }
 
-    private static bool InFront(StationCompositeRoot station, SceneCamera camera) =>
-        camera.WorldToScreenPoint(station.Node.Position).Z > camera.Near + DrumRadius;
+    private static Canvas? CanvasOf(SceneNode? node) =>
+        node is null ? null : node.Object.GetComponent<Canvas>() ?? CanvasOf(node.Parent);
 
-    private static bool Overlaps(ScreenRect a, ScreenRect b) =>
-        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
+    private static ScreenRect Drum(StationCompositeRoot station, SceneCamera camera) => ScreenShapes.Drum(station.Node.Position, camera);
+
+    private static bool InFront(StationCompositeRoot station, SceneCamera camera) => ScreenShapes.InFront(station.Node.Position, camera);
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b) => ScreenShapes.Overlap(a, b);
 
     private static float Gap(ScreenRect a, ScreenRect b)
     {
