@@ -262,10 +262,11 @@ public sealed class PayPopUps : SceneComponent
     {
         if (_view.Camera is not { } camera || entry.Plate is not { } plate)
             return null;
+        TextLabel? label = entry.PlateLabel;
         Vec3 at = entry.Station.Position + Vec3.Up * height;
         if (!entry.HasBox || entry.BoxAt != at || entry.BoxView != _viewStamp || entry.BoxText != entry.Label.TextVersion)
         {
-            entry.Box = plate.Label is { } label ? PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label)) : null;
+            entry.Box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
             entry.BoxAt = at;
             entry.BoxView = _viewStamp;
             entry.BoxText = entry.Label.TextVersion;
@@ -367,6 +368,8 @@ public sealed class PayPopUps : SceneComponent
         public FadeGroup PopUp { get; } = popUp;
         public TextLabel Label { get; } = label;
         public NamePlate? Plate { get; } = plate;
+        // The plate's own label, found once: a plate's components stay as they are.
+        public TextLabel? PlateLabel { get; } = plate?.Label;
         public SceneNode Station { get; set; } = null!;
         public EntryState State { get; set; }
         public int Sum { get; set; }
