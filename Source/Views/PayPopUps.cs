@@ -48,8 +48,7 @@ public sealed class PayPopUps : SceneComponent
     private readonly List<Entry> _rising = new();
     // The waiting pop-ups in board order.
     private readonly List<Entry> _waiting = new();
-    // One bit a place in the board, set while its pop-up is free.
-    private ulong[] _free = [];
+    private readonly FreePlaces _free = new();
     private ViewState _view;
     // Counts the changes of view: a kept box is good while the count is the one it was worked out at.
     private int _viewStamp;
@@ -246,7 +245,7 @@ public sealed class PayPopUps : SceneComponent
         if (age >= Life)
         {
             entry.State = EntryState.Free;
-            SetFree(entry.Place, true);
+            _free.Free(entry.Place);
             entry.PopUp.Object.SetActive(false);
             return;
         }
@@ -310,16 +309,11 @@ public sealed class PayPopUps : SceneComponent
     // The free pop-up first in the board.
     private Entry Free()
     {
-        for (int word = 0; word < _free.Length; word++)
-            if (_free[word] != 0)
-            {
-                int place = word * 64 + System.Numerics.BitOperations.TrailingZeroCount(_free[word]);
-                SetFree(place, false);
-                return _entries[place];
-            }
+        if (_free.TakeFirst() is var place and >= 0)
+            return _entries[place];
         // Only a frame long enough to skip a pop-up's end can leave a station more than its share in play.
         AddCopies();
-        SetFree(_entries.Count - 1, false);
+        _free.Take(_entries.Count - 1);
         return _entries[^1];
     }
 
@@ -328,21 +322,10 @@ public sealed class PayPopUps : SceneComponent
         for (int i = 0; i < MostPerStation; i++)
         {
             _entries.Add(Copy(_entries.Count));
-            if (_free.Length * 64 < _entries.Count)
-                Array.Resize(ref _free, _free.Length + 1);
-            SetFree(_entries.Count - 1, true);
+            _free.Added(_entries.Count);
         }
         _rising.EnsureCapacity(_entries.Count);
         _waiting.EnsureCapacity(_entries.Count);
-    }
-
-    private void SetFree(int place, bool free)
-    {
-        ulong bit = 1UL << (place & 63);
-        if (free)
-            _free[place >> 6] |= bit;
-        else
-            _free[place >> 6] &= ~bit;
     }
 
     private Entry Copy(int place)
