@@ -3,6 +3,8 @@ using Source.Views;
 
 namespace Source.CompositeRoot;
 
+[NeedsComponent(typeof(TouchView))]
+[NeedsComponent(typeof(FadeGroup))]
 public sealed class TouchViewCompositeRoot : CompositeRoot
 {
     [Configured] private PlayerCompositeRoot _playerCompositeRoot = null!;

@@ -14,8 +14,8 @@ public sealed class BoostTimeView : SceneComponent
 
     [Configured] private BuffTrainsSpeedButtonView _boost = null!;
     [Configured(Needs = typeof(UiImage))] private SceneObject _mark = null!;
-    [Configured] private TextLabel _label = null!;
-    [Configured] private UiImage _bar = null!;
+    [Configured(Inside = nameof(_mark))] private TextLabel _label = null!;
+    [Configured(Inside = nameof(_mark))] private UiImage _bar = null!;
 
     // Room for the prefix, the seconds and the unit, written in place so that a boost allocates nothing.
     private readonly char[] _text = new char[Prefix.Length + 12];

@@ -41,7 +41,15 @@ public sealed class BuffTrainsSpeedButtonView : SceneComponent, ISceneCheck
     private float _endsAt;
 
     // The tap effect's copies are removed after their lifetime; none would pile them up.
-    public void Check(SceneCheckReport report) => report.InRange("_effectLifetime", _effectLifetime, float.Epsilon, float.MaxValue);
+    public void Check(SceneCheckReport report)
+    {
+        report.InRange("_effectLifetime", _effectLifetime, float.Epsilon, float.MaxValue);
+        // A double tap boosts only where it meets something that is no station: the ground, as a rule.
+        var colliders = new List<Collider>();
+        Scene.FindAll(colliders);
+        if (colliders.All(collider => collider.Object.HasComponent<StationView>()))
+            report.Problem("the scene has no collider but the stations', so a double tap on the map would never boost; give the ground one");
+    }
 
     /// <summary>Raised after a double tap on the map has sped the trains up.</summary>
     public event Action? Boosted;

@@ -7,6 +7,7 @@ namespace Source.Views;
 /// A hand hint gliding again and again to <see cref="_point2"/>, each later glide from <see cref="_point1"/> after
 /// a second out of sight. Switching it off hands over to the next hint.
 /// </summary>
+[NeedsComponent(typeof(FadeGroup))]
 public sealed class HandView : SceneComponent, ISceneCheck
 {
     private const float PauseSeconds = 1f;

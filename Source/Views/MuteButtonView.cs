@@ -8,10 +8,11 @@ namespace Source.Views;
 /// The sound button in the corner: a click mutes or unmutes the game, as the M key does, and it shows a speaker
 /// with its waves while the sound is on and crossed out while it is off, whichever way the sound was switched.
 /// </summary>
+[NeedsComponent(typeof(UiButton))]
 public sealed class MuteButtonView : SceneComponent
 {
-    [Configured] private SceneObject _soundOn = null!;
-    [Configured] private SceneObject _soundOff = null!;
+    [Configured(Inside = ConfiguredAttribute.OwnObject)] private SceneObject _soundOn = null!;
+    [Configured(Inside = ConfiguredAttribute.OwnObject)] private SceneObject _soundOff = null!;
 
     private UiButton? _button;
     private SoundMixer? _sound;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Engine.Cameras;
+using Platform.Engine.SceneFiles;
 using Platform.Engine.Ui;
 
 namespace Source.Views;
@@ -20,7 +21,7 @@ namespace Source.Views;
 /// waiting ones in board order, and each station knows its latest, so a frame and a pay cost what is in play, not
 /// the whole board.
 /// </remarks>
-public sealed class PayPopUps : SceneComponent
+public sealed class PayPopUps : SceneComponent, ISceneCheck
 {
     /// <summary>How high over its station a pop-up starts, clear of the drum and the finished station's crown.</summary>
     public const float StartHeight = 1.4f;
@@ -52,6 +53,13 @@ public sealed class PayPopUps : SceneComponent
     private ViewState _view;
     // Counts the changes of view: a kept box is good while the count is the one it was worked out at.
     private int _viewStamp;
+
+    // Each copy writes its amount into the template's label.
+    public void Check(SceneCheckReport report)
+    {
+        if (_template.Object.GetComponentInChildren<TextLabel>(includeInactive: true) is null)
+            report.Problem("_template", $"names '{_template.Object.Path}', which holds no TextLabel; a pay pop-up writes its amount in one");
+    }
 
     /// <summary>The pop-ups in play, for tests and the state dump's view of them: rising or waiting.</summary>
     public int LiveCount => _rising.Count + _waiting.Count;

@@ -28,19 +28,19 @@ public sealed class StationPanelView : SceneComponent
     private const float FoldedShare = 0.85f;
 
     [Configured] private UiImage _image = null!;
-    [Configured] private UpgradeStationButtonView _upgradeStationButtonView = null!;
-    [Configured(Needs = typeof(TextLabel))] private SceneObject _upgradeText = null!;
-    [Configured(Needs = typeof(TextLabel))] private SceneObject _buyText = null!;
-    [Configured] private IntegerView _level = null!;
-    [Configured] private IntegerView _income = null!;
-    [Configured] private IntegerView _integerView = null!;
+    [Configured(Inside = nameof(_image))] private UpgradeStationButtonView _upgradeStationButtonView = null!;
+    [Configured(Needs = typeof(TextLabel), Inside = nameof(_image))] private SceneObject _upgradeText = null!;
+    [Configured(Needs = typeof(TextLabel), Inside = nameof(_image))] private SceneObject _buyText = null!;
+    [Configured(Inside = nameof(_image))] private IntegerView _level = null!;
+    [Configured(Inside = nameof(_image))] private IntegerView _income = null!;
+    [Configured(Inside = nameof(_image))] private IntegerView _integerView = null!;
     // The upgrade panel's title, the station's name.
-    [Configured] private TextLabel? _panelTitle;
+    [Configured(Inside = nameof(_image))] private TextLabel? _panelTitle;
     // The triangles that join the upgrade panel to the station: pointing down, up, left and right.
-    [Configured] private UiImage? _panelPointerDown;
-    [Configured] private UiImage? _panelPointerUp;
-    [Configured] private UiImage? _panelPointerLeft;
-    [Configured] private UiImage? _panelPointerRight;
+    [Configured(Inside = nameof(_image))] private UiImage? _panelPointerDown;
+    [Configured(Inside = nameof(_image))] private UiImage? _panelPointerUp;
+    [Configured(Inside = nameof(_image))] private UiImage? _panelPointerLeft;
+    [Configured(Inside = nameof(_image))] private UiImage? _panelPointerRight;
     // Where the station's own name plate stands, which the panel keeps clear of.
     [Configured] private NamePlateLayout? _plates;
 

@@ -1,5 +1,6 @@
 using Platform.Engine.Audio;
 using Platform.Engine.Devices;
+using Platform.Engine.Physics;
 using Platform.Engine.SceneFiles;
 using Platform.Engine.Ui;
 using Source.ConnectionsSystem;
@@ -17,6 +18,7 @@ namespace Source.Views;
 /// panel (a tap). Its configured neighbours become its <see cref="StationLinks{TStop}"/>; the drag's tags and the
 /// panel are the <see cref="StationTagsView"/> and <see cref="StationPanelView"/> beside it.
 /// </summary>
+[NeedsComponent(typeof(Collider))]
 public sealed class StationView : SceneComponent, ISceneCheck
 {
 
@@ -39,6 +41,9 @@ public sealed class StationView : SceneComponent, ISceneCheck
     private IReadOnlyList<ConnectionView> _connectionViews = Array.Empty<ConnectionView>();
 
     public SceneObject Name => _name;
+
+    /// <summary>The first-play guide a link made from here switches off, if any.</summary>
+    internal SceneObject? Tutorial => _tutorial;
 
     /// <summary>The next stations not linked yet: as configured until <see cref="Init"/>, then as links leave them.</summary>
     public IReadOnlyList<StationView> StationViews => Links?.Next ?? _stationViews;

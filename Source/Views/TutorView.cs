@@ -24,7 +24,19 @@ public sealed class TutorView : SceneComponent, IProgressUser, ISceneCheck
 
     public void UseProgress(SavedProgress progress) => _progress = progress;
 
-    public void Check(SceneCheckReport report) => HintScreen.Check(report, "_afterPurchase", _afterPurchase);
+    public void Check(SceneCheckReport report)
+    {
+        HintScreen.Check(report, "_afterPurchase", _afterPurchase);
+        // Only a link switches the guide off, and the station dragged from does it: one that does not name the
+        // guide would leave it on, the camera held and taps on stations refused, for the rest of the play.
+        var stations = new List<StationView>();
+        Scene.FindAll(stations);
+        foreach (StationView station in stations)
+            if (station.Tutorial != Object)
+                report.Problem(station, "_tutorial", station.Tutorial is null
+                    ? $"is not set, but the scene's first-play guide is '{Object.Path}', which a link made from this station must switch off; name it"
+                    : $"names '{station.Tutorial.Path}', but the scene's first-play guide is '{Object.Path}', which a link made from this station must switch off; name it");
+    }
 
     protected override void OnCreated()
     {

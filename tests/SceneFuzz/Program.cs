@@ -5,7 +5,10 @@ using SceneFuzz;
 
 // Changes a scene at random and plays each change: refused at load, plays the same, plays differently as the author
 // changed it (a value), plays differently after any other change (a silent wrong play), or crashes.
-// dotnet run --project tests/SceneFuzz -c Release -- [changes=1000] [references=400] [seed=1] [frames=7200] [scene]
+// dotnet run --project tests/SceneFuzz -c Release -- [changes=1000] [references=400] [seed=1] [frames=7200] [scene] [--structure]
+// --structure adds every change to the scene's structure once (objects' lines dropped, components doubled or dropped).
+bool structure = args.Contains("--structure");
+args = args.Where(a => a != "--structure").ToArray();
 int changes = args.Length > 0 ? int.Parse(args[0]) : 1000;
 int references = args.Length > 1 ? int.Parse(args[1]) : 400;
 int seed = args.Length > 2 ? int.Parse(args[2]) : 1;
@@ -31,6 +34,8 @@ for (int i = 0; i < changes; i++)
     mutations.Add(SceneMutation.AnyChange(lines, random));
 for (int i = 0; i < references; i++)
     mutations.Add(SceneMutation.Retargeted(lines, ids, random));
+if (structure)
+    mutations.AddRange(SceneMutation.Structural(lines));
 
 var results = new ConcurrentBag<(SceneMutation Mutation, FuzzOutcome Outcome, string Detail)>();
 Parallel.For(0, mutations.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>

@@ -64,6 +64,29 @@ internal sealed partial record SceneMutation(string Kind, string What, string[] 
         return new SceneMutation("reference", $"line {at + 1}: @{chosen.Groups["id"].Value} pointed at @{target}: {copy[at].Trim()}", copy);
     }
 
+    /// <summary>
+    /// Every change to the scene's structure, once: each object's line dropped (its body lands on the object above),
+    /// each component's line doubled (a second of its kind, with no fields), each component dropped with its fields.
+    /// </summary>
+    public static IEnumerable<SceneMutation> Structural(string[] lines)
+    {
+        for (int at = 0; at < lines.Length; at++)
+        {
+            string line = lines[at].TrimStart();
+            if (line.StartsWith("object ", StringComparison.Ordinal) || line.StartsWith("child ", StringComparison.Ordinal))
+                yield return new SceneMutation("object line dropped", $"line {at + 1} dropped: {line}", [.. lines[..at], .. lines[(at + 1)..]]);
+            if (!line.StartsWith("component ", StringComparison.Ordinal))
+                continue;
+            yield return new SceneMutation("component doubled", $"line {at + 1} doubled: {line}", [.. lines[..(at + 1)], lines[at], .. lines[(at + 1)..]]);
+            int end = at + 1;
+            while (end < lines.Length && (lines[end].Trim().Length == 0 || Indent(lines[end]) > Indent(lines[at])))
+                end++;
+            yield return new SceneMutation("component dropped", $"lines {at + 1} to {end} dropped: {line}", [.. lines[..at], .. lines[end..]]);
+        }
+    }
+
+    private static int Indent(string line) => line.Length - line.TrimStart().Length;
+
     public static List<string> Ids(string[] lines) =>
         lines.Select(line => Id().Match(line)).Where(m => m.Success).Select(m => m.Groups["id"].Value).Distinct().ToList();
 

@@ -3,6 +3,7 @@ using Platform.Engine.Scenes;
 namespace Platform.Engine.Physics;
 
 /// <summary>A shape that ray casts can meet while its object is active and the collider enabled.</summary>
+[ComponentKind]
 public abstract class Collider : SceneComponent
 {
     /// <summary>The distance along the ray to the first point of the shape, or none.</summary>

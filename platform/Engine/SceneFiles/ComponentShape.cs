@@ -58,12 +58,12 @@ internal sealed class ComponentShape
         if (IsReferenceList(field.FieldType))
         {
             bool entriesMayBeNone = nullability.Create(field).GenericTypeArguments[0].WriteState == NullabilityState.Nullable;
-            _references.Add(new RequiredReference(field, true, configured.MayBeEmpty, entriesMayBeNone, configured.Template, configured.Needs));
+            _references.Add(new RequiredReference(field, true, configured.MayBeEmpty, entriesMayBeNone, configured.Template, configured.Needs, Inside: configured.Inside));
         }
         else if (ValueReader.IsReference(field.FieldType) && nullability.Create(field).WriteState == NullabilityState.NotNull)
-            _references.Add(new RequiredReference(field, false, false, false, configured.Template, configured.Needs));
-        else if (ValueReader.IsReference(field.FieldType) && (configured.Template || configured.Needs is not null))
-            _references.Add(new RequiredReference(field, false, false, false, configured.Template, configured.Needs, MayBeNone: true));
+            _references.Add(new RequiredReference(field, false, false, false, configured.Template, configured.Needs, Inside: configured.Inside));
+        else if (ValueReader.IsReference(field.FieldType) && (configured.Template || configured.Needs is not null || configured.Inside is not null))
+            _references.Add(new RequiredReference(field, false, false, false, configured.Template, configured.Needs, MayBeNone: true, configured.Inside));
     }
 
     private static bool IsReferenceList(Type type) =>

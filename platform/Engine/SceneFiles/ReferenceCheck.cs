@@ -24,8 +24,30 @@ internal static class ReferenceCheck
                 return (reference.Field.Name, $"names '{lacking.Path}', which has no {needed.Name}; it needs an object with one");
             if (reference.Template && NotATemplate(value) is { } plain)
                 return (reference.Field.Name, $"names '{plain.Path}', which is not a template; it needs a template (@id of a 'template'), which is cloned at run time");
+            if (reference.Inside is { } inside && Outside(component, value, inside) is { } outside)
+                return (reference.Field.Name, outside);
         }
         return null;
+    }
+
+    private static string? Outside(SceneComponent component, object? value, string inside)
+    {
+        SceneObject? holder = inside == ConfiguredAttribute.OwnObject
+            ? component.Object
+            : NamedBy(ComponentShape.Of(component.GetType()).Field(inside)?.GetValue(component));
+        if (holder is null)
+            return null;
+        SceneObject? stray = FirstNamed(value, named => !Holds(holder, named));
+        string whose = inside == ConfiguredAttribute.OwnObject ? "its own object" : $"the object of {inside}";
+        return stray is null ? null : $"names '{stray.Path}', which is not inside '{holder.Path}' ({whose}); it needs an object there";
+    }
+
+    private static bool Holds(SceneObject holder, SceneObject named)
+    {
+        for (SceneNode? node = named.Node; node is not null; node = node.Parent)
+            if (node.Object == holder)
+                return true;
+        return false;
     }
 
     private static SceneObject? NotATemplate(object? value) => FirstNamed(value, named => !named.IsTemplate);
@@ -43,15 +65,17 @@ internal static class ReferenceCheck
                     return failing;
             return null;
         }
-        SceneObject? named = value switch
-        {
-            SceneObject obj => obj,
-            SceneNode node => node.Object,
-            SceneComponent component => component.Object,
-            _ => null,
-        };
+        SceneObject? named = NamedBy(value);
         return named is not null && fails(named) ? named : null;
     }
+
+    private static SceneObject? NamedBy(object? value) => value switch
+    {
+        SceneObject obj => obj,
+        SceneNode node => node.Object,
+        SceneComponent component => component.Object,
+        _ => null,
+    };
 
     private static string? Problem(IList list, bool mayBeEmpty, bool entriesMayBeNone)
     {

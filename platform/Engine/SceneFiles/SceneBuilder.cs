@@ -81,8 +81,12 @@ internal sealed class SceneBuilder
             scope = scope.ForCopyBody(obj);
             first = 1;
         }
+        var once = new OnceInABody();
         for (int i = first; i < body.Count; i++)
+        {
+            once.See(body, i, obj, _file);
             BuildStatement(obj, body[i], scope);
+        }
     }
 
     private (string Name, SceneStatement Template) TemplateFor(SceneStatement from, SceneObject copy, BuildScope scope)
@@ -276,9 +280,13 @@ internal sealed class SceneBuilder
         AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root);
     }
 
-    // Every component's references first, then the components' own checks, so that a check may rely on them.
+    // Every object's kinds of component, then every component's references, then the components' own checks, so
+    // that a check may rely on them.
     private void RunChecks()
     {
+        for (int i = 0; i < _components.Count; i++)
+            if (ComponentKindCheck.Problem(_components[i], LineOf) is { } clash)
+                throw WhereOf(i).Fail(clash);
         for (int i = 0; i < _components.Count; i++)
             if (_references.IsPlayedOrCloned(_components[i].Object) && ReferenceCheck.FirstProblem(_components[i]) is { } missing)
                 throw AtField(_components[i], WhereOf(i), missing.Field).Fail(missing.Message);
@@ -304,6 +312,8 @@ internal sealed class SceneBuilder
 
     private SceneLocation WhereOf(int index) =>
         _file.AtLine(_componentLines[index]).ForObject(_components[index].Object).ForComponent(_components[index].GetType().Name);
+
+    private int LineOf(SceneComponent component) => _componentLines[_components.IndexOf(component)];
 
     private SceneLocation? Where(SceneComponent? component) =>
         component is not null && _components.IndexOf(component) is var index and >= 0 ? WhereOf(index) : null;

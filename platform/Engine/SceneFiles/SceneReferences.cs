@@ -55,6 +55,14 @@ internal sealed class SceneReferences
         return null;
     }
 
+    private static bool SecondChildNamed(SceneObject parent, SceneObject first, ReadOnlySpan<char> name)
+    {
+        foreach (SceneNode child in parent.Node.Children)
+            if (child.Object != first && name.SequenceEqual(child.Object.Name))
+                return true;
+        return false;
+    }
+
     private object? Resolve(PendingReference reference)
     {
         if (reference.Token.IsBare("none"))
@@ -72,7 +80,11 @@ internal sealed class SceneReferences
             path = path[(slash + 1)..];
             slash = path.IndexOf('/');
             ReadOnlySpan<char> name = slash < 0 ? path : path[..slash];
-            target = ChildNamed(target, name) ?? throw reference.Where.Fail($"the object '{target.Path}' has no child '{name}' (in {reference.Token.Text})");
+            SceneObject parent = target;
+            target = ChildNamed(parent, name) ?? throw reference.Where.Fail($"the object '{parent.Path}' has no child '{name}' (in {reference.Token.Text})");
+            // A path names one object: of two children of one name it would take the first, the doubled line's.
+            if (SecondChildNamed(parent, target, name))
+                throw reference.Where.Fail($"the object '{parent.Path}' has two children named '{name}' (in {reference.Token.Text}); give each a name of its own");
         }
         if (target.IsTemplate && !reference.Root.IsTemplate)
             _cloneSources.Add(TopOf(target));

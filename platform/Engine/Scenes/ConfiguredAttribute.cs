@@ -22,4 +22,14 @@ public sealed class ConfiguredAttribute : Attribute
     /// component) says too little, and another object there would be switched or moved to no effect.
     /// </summary>
     public Type? Needs { get; init; }
+
+    /// <summary>
+    /// The named object (or each entry's) lies inside the object another configured field of the component names,
+    /// or inside the component's own object for <see cref="OwnObject"/>: a panel's pointers and captions, a mark's
+    /// label. Another object of the same kind would be shown, hidden or written in its place.
+    /// </summary>
+    public string? Inside { get; init; }
+
+    /// <summary>The component's own object, for <see cref="Inside"/>.</summary>
+    public const string OwnObject = ".";
 }

@@ -9,6 +9,7 @@ namespace Platform.Engine.Ui;
 /// holds it. Listed before the labels; it draws them itself, so the name and the price share one plate. Its own
 /// colour is the plate's fill.
 /// </summary>
+[HoldsSeveral(typeof(TextLabel), 2)]
 public sealed class NamePlate : UiElement
 {
     [Configured] private Rgba _outline = new(0.18f, 0.2f, 0.25f, 1f);

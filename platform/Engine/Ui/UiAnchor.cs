@@ -7,6 +7,7 @@ namespace Platform.Engine.Ui;
 /// Pins an element of a screen canvas to a point of the screen given as fractions of its size
 /// ((0.5, 1) is the middle of the top edge), plus an offset in layout units scaled with the canvas.
 /// </summary>
+[NeedsComponent(typeof(Canvas), OrAbove = true)]
 public sealed class UiAnchor : SceneComponent
 {
     [Configured] private Vec2 _anchor = new(0.5f, 0.5f);

@@ -6,6 +6,7 @@ namespace Platform.Engine.Ui;
 /// A pressable element: a click is a press and a release over the same button while it is interactable
 /// (its own flag and that of every fade group above it).
 /// </summary>
+[NeedsComponent(typeof(UiElement))]
 public sealed class UiButton : SceneComponent
 {
     [Configured] private bool _interactable = true;

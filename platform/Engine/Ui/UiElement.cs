@@ -7,6 +7,7 @@ namespace Platform.Engine.Ui;
 /// A drawn interface element: a rectangle of <see cref="Size"/> around its node's position at <see cref="Pivot"/>
 /// ((0.5, 0.5) centres it), in the units of its canvas, scaled with its parents.
 /// </summary>
+[NeedsComponent(typeof(Canvas), OrAbove = true)]
 public abstract class UiElement : SceneComponent
 {
     [Configured] private Vec2 _size = new(100f, 100f);

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 
 namespace Loopline.Tests.Window;
@@ -41,16 +42,18 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Contains("x=100\ny=60\n", File.ReadAllText(Path.Combine(Data("b"), "settings.txt")));
     }
 
-    [Fact]
-    public void A_place_that_is_on_no_screen_now_opens_centred()
+    // On a screen of its own, of a known size, whatever the display the tests run on.
+    [Theory]
+    [InlineData(1280, 1024)]
+    [InlineData(1920, 1080)]
+    public void A_place_that_is_on_no_screen_now_opens_centred(int screenWidth, int screenHeight)
     {
         WriteSettings(Data("far"), "width=540\nheight=960\nx=9000\ny=-9000\nmaximised=false\nfullscreen=false\nmuted=false\nvolume=0.8\n");
 
-        var far = Play(Data("far"));
+        var far = PlayOn($"-screen 0 {screenWidth}x{screenHeight}x24", Data("far"));
 
-        // The test screen is 1280 x 1024.
-        Assert.Equal((1280 - 540) / 2, far.Settings.GetProperty("x").GetInt32());
-        Assert.Equal((1024 - 960) / 2, far.Settings.GetProperty("y").GetInt32());
+        Assert.Equal((screenWidth - 540) / 2, far.Settings.GetProperty("x").GetInt32());
+        Assert.Equal((screenHeight - 960) / 2, far.Settings.GetProperty("y").GetInt32());
     }
 
     [Fact]
@@ -66,13 +69,18 @@ public sealed class WindowSettingsTests : IDisposable
         Assert.Single(Directory.GetFiles(Data("bad"), "settings.txt.corrupt-*"));
     }
 
-    private (Picture Picture, JsonElement Settings, string Error) Play(string data, params string[] extra)
+    private (Picture Picture, JsonElement Settings, string Error) Play(string data, params string[] extra) => Run(GameProcess.WithWindow, data, extra);
+
+    private (Picture Picture, JsonElement Settings, string Error) PlayOn(string xvfbScreen, string data) =>
+        Run(start => GameProcess.InXvfb(start, xvfbScreen), data, []);
+
+    private (Picture Picture, JsonElement Settings, string Error) Run(Func<ProcessStartInfo, ProcessStartInfo> inWindow, string data, string[] extra)
     {
         string shot = Path.Combine(_folder, "shot.png");
         string dump = Path.Combine(_folder, "state.json");
         string[] args = ["--frames", "5", "--data-dir", data, "--screenshot", shot, "--dump-state", dump, "--seed", "1", .. extra];
 
-        var (exitCode, _, error) = GameProcess.RunGameInWindow(args);
+        var (exitCode, _, error) = GameProcess.Run(inWindow(GameProcess.Game(args)));
 
         Assert.True(exitCode == 0, error);
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));

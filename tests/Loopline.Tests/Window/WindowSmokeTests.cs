@@ -9,14 +9,15 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // The test screen is 1280 x 1024: a window taller than that is shrunk to fit it, keeping its shape.
+    // Each run has a screen of its own, of a known size: a window taller than it is shrunk to fit, keeping its shape.
     [Theory]
-    [InlineData(540, 960, 540, 960)]
-    [InlineData(720, 1280, 576, 1024)]
-    [InlineData(1280, 720, 1280, 720)]
-    public void A_first_start_shows_the_starting_balance_at_the_top(int askedWidth, int askedHeight, int width, int height)
+    [InlineData(1280, 1024, 540, 960, 540, 960)]
+    [InlineData(1280, 1024, 720, 1280, 576, 1024)]
+    [InlineData(1280, 1024, 1280, 720, 1280, 720)]
+    [InlineData(1920, 1080, 720, 1280, 607, 1080)]
+    public void A_first_start_shows_the_starting_balance_at_the_top(int screenWidth, int screenHeight, int askedWidth, int askedHeight, int width, int height)
     {
-        var (picture, money) = Play($"{askedWidth}x{askedHeight}", frames: 20, touchScript: null);
+        var (picture, money) = Play($"{askedWidth}x{askedHeight}", frames: 20, touchScript: null, $"-screen 0 {screenWidth}x{screenHeight}x24");
 
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.Equal("450", money.Text);
@@ -46,7 +47,8 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("DISPLAY", error);
     }
 
-    private (Picture Picture, (float X, float Y, string Text) Money) Play(string screen, int frames, string? touchScript)
+    private (Picture Picture, (float X, float Y, string Text) Money) Play(string screen, int frames, string? touchScript,
+        string xvfbScreen = GameProcess.XvfbScreen)
     {
         string shot = Path.Combine(_folder, "shot.png");
         string dump = Path.Combine(_folder, "state.json");
@@ -58,7 +60,7 @@ public sealed class WindowSmokeTests : IDisposable
         if (touchScript is not null)
             args.AddRange(new[] { "--touch-script", touchScript });
 
-        var (exitCode, _, error) = GameProcess.RunGameInWindow(args.ToArray());
+        var (exitCode, _, error) = GameProcess.Run(GameProcess.InXvfb(GameProcess.Game(args.ToArray()), xvfbScreen));
 
         Assert.True(exitCode == 0, error);
         return (Picture.Load(shot), StateDumps.Money(dump));

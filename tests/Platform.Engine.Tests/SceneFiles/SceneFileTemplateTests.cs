@@ -12,6 +12,8 @@ public sealed class SceneFileTemplateTests : IDisposable
             _label @~/Name
           child Name
             active false
+            component Canvas
+              _kind World
             component TextLabel
               _text "Station"
 
@@ -104,8 +106,8 @@ public sealed class SceneFileTemplateTests : IDisposable
             object Big
               from Tagged
               child Extra
-              component ValueProbe
-                _target @~/Tag
+              component LinkProbe
+                _self @~/Tag
 
             template Tagged
               from Plain
@@ -118,7 +120,7 @@ public sealed class SceneFileTemplateTests : IDisposable
 
         SceneObject big = Assert.Single(scene.RootObjects);
         Assert.Equal(["Tag", "Extra"], big.Node.Children.Select(c => c.Object.Name));
-        Assert.Equal([3, 0], big.Components.Cast<ValueProbe>().Select(p => p.Count));
-        Assert.Same(big.Node.Children[0].Object, ((ValueProbe)big.Components[1]).Target);
+        Assert.Equal(3, Assert.IsType<ValueProbe>(big.Components[0]).Count);
+        Assert.Same(big.Node.Children[0].Object, Assert.IsType<LinkProbe>(big.Components[1]).Self);
     }
 }

@@ -5,7 +5,7 @@ namespace Platform.Engine.Tests.SceneFiles;
 /// <summary>A scene file written into a folder of its own, loaded with the engine's components and the test's.</summary>
 internal sealed class SceneFixture : IDisposable
 {
-    private static readonly Type[] TestComponents = [typeof(ValueProbe), typeof(LinkProbe), typeof(CheckedProbe), typeof(NeedsProbe)];
+    private static readonly Type[] TestComponents = [typeof(ValueProbe), typeof(LinkProbe), typeof(CheckedProbe), typeof(NeedsProbe), typeof(InsideProbe)];
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("loopline-scene-").FullName;
 
