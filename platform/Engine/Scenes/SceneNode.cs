@@ -4,37 +4,125 @@ namespace Platform.Engine.Scenes;
 
 /// <summary>
 /// The placement of a scene object: local position, rotation and scale relative to its parent,
-/// and the world placement derived from them. World values are computed on demand, never cached,
-/// so a parent's change is seen at once by every descendant.
+/// and the world placement derived from them. A child's world values are kept once worked out, while neither it nor
+/// any node above it has changed since: each change takes the next tick of the scene's node clock, so a parent's
+/// change is seen at once by every descendant, and a still camera is not placed again for every point it projects.
 /// </summary>
 public sealed class SceneNode
 {
     private readonly List<SceneNode> _children = new();
+    private readonly Scene _scene;
+    private Vec3 _localPosition;
+    private Quat _localRotation = Quat.Identity;
+    private Vec3 _localScale = Vec3.One;
+    // The node clock's tick of this node's last change of its own placement or of its parent.
+    private long _changed;
+    // The world values kept, each with the node clock's reading when it was worked out (-1: never).
+    private long _positionAt = -1;
+    private Vec3 _position;
+    private long _rotationAt = -1;
+    private Quat _rotation;
+    private long _scaleAt = -1;
+    private Vec3 _scale;
 
-    internal SceneNode(SceneObject owner) => Object = owner;
+    internal SceneNode(SceneObject owner)
+    {
+        Object = owner;
+        _scene = owner.Scene;
+    }
 
     public SceneObject Object { get; }
     public SceneNode? Parent { get; private set; }
     public IReadOnlyList<SceneNode> Children => _children;
 
-    public Vec3 LocalPosition { get; set; }
-    public Quat LocalRotation { get; set; } = Quat.Identity;
-    public Vec3 LocalScale { get; set; } = Vec3.One;
+    public Vec3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
+    }
+
+    public Quat LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            Changed();
+        }
+    }
+
+    public Vec3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
+    }
 
     public Vec3 Position
     {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
+        get
+        {
+            if (Parent is null)
+                return _localPosition;
+            if (_positionAt < LastChangeAbove())
+            {
+                _position = Parent.TransformPoint(_localPosition);
+                _positionAt = _scene.NodeClock;
+            }
+            return _position;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quat Rotation
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
+        get
+        {
+            if (Parent is null)
+                return _localRotation;
+            if (_rotationAt < LastChangeAbove())
+            {
+                _rotation = Parent.Rotation * _localRotation;
+                _rotationAt = _scene.NodeClock;
+            }
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Parent.Rotation.Inverse * value;
     }
 
     /// <summary>World scale, ignoring the skew that rotated parents with uneven scale would add.</summary>
-    public Vec3 LossyScale => Parent is null ? LocalScale : Vec3.Scale(Parent.LossyScale, LocalScale);
+    public Vec3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+                return _localScale;
+            if (_scaleAt < LastChangeAbove())
+            {
+                _scale = Vec3.Scale(Parent.LossyScale, _localScale);
+                _scaleAt = _scene.NodeClock;
+            }
+            return _scale;
+        }
+    }
+
+    private void Changed() => _changed = ++_scene.NodeClock;
+
+    // The latest change of this node or of any node above it.
+    private long LastChangeAbove()
+    {
+        long latest = _changed;
+        for (SceneNode? node = Parent; node is not null; node = node.Parent)
+            latest = Math.Max(latest, node._changed);
+        return latest;
+    }
 
     /// <summary>World position, rotation and scale in one walk up the parents, for code that needs all three.</summary>
     public void GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale)
@@ -92,6 +180,7 @@ public sealed class SceneNode
         Parent?._children.Remove(this);
         Object.Scene.OnReparenting(Object, Parent is null);
         Parent = parent;
+        Changed();
         parent?._children.Add(this);
         Object.Scene.OnReparented(Object, parent is null);
         if (!keepWorldPlacement)
@@ -105,6 +194,7 @@ public sealed class SceneNode
     internal void AttachChildWithoutHooks(SceneNode child)
     {
         child.Parent = this;
+        child.Changed();
         _children.Add(child);
     }
 
@@ -112,6 +202,7 @@ public sealed class SceneNode
     {
         Parent?._children.Remove(this);
         Parent = null;
+        Changed();
     }
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
