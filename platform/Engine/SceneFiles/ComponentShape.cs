@@ -48,7 +48,10 @@ internal sealed class ComponentShape
         {
             ConfiguredWords.Know(all);
             foreach (Type type in all)
+            {
                 Of(type);
+                ComponentKindCheck.Learn(type);
+            }
         }, types, preferLocal: false);
 
     /// <summary>The [Configured] field of this name, the most derived one when a base class has one too.</summary>
