@@ -85,7 +85,7 @@ public sealed class TrainCompositeRoot : CompositeRoot, ISceneCheck
         _train!.AddMoneyToPlayer(station);
         _playerCompositeRoot.Income.Record(_train.Prize, Scene.Time);
         _payPopUps.Pay(target, _train.Prize);
-        if (target.Object.GetComponent<StationView>() is { } view)
+        if (TrainView.StationViewAt(target) is { } view)
             view.LastStopPay = _train.Prize;
     }
 }

@@ -20,6 +20,12 @@ public sealed class TrackTraffic
     private readonly float[] _earlierDepartures;
     private readonly long[] _departureFrames;
     private readonly float _roundTrip;
+    // The trains as the frame began, asked once at the frame's first step: a train's answers hold for a whole frame,
+    // and asking each once is cheaper than at every step of every other.
+    private Vec3[] _seenPositions = [];
+    private SceneNode?[] _seenHeadings = [];
+    private bool[] _seenStanding = [];
+    private long _seenFrame = -1;
 
     /// <param name="route">The points the track's trains run through, in order, and back to the first.</param>
     public TrackTraffic(IReadOnlyList<SceneNode> route)
@@ -37,31 +43,55 @@ public sealed class TrackTraffic
 
     public IReadOnlyList<ITrackTrain> Trains => _trains;
 
-    public void Add(ITrackTrain train) => _trains.Add(train ?? throw new ArgumentNullException());
+    public void Add(ITrackTrain train)
+    {
+        _trains.Add(train ?? throw new ArgumentNullException());
+        _seenFrame = -1;
+    }
 
     /// <summary>
-    /// Whether <paramref name="mover"/> may step from <paramref name="from"/> to <paramref name="to"/>. A step that keeps or opens the distance
-    /// is always allowed, so trains that start close (placed by hand) can part.
+    /// Whether <paramref name="mover"/> may step from <paramref name="from"/> to <paramref name="to"/> in
+    /// <paramref name="frame"/>, judged against the other trains as they stood when that frame began. A step that
+    /// keeps or opens the distance is always allowed, so trains that start close (placed by hand) can part.
     /// </summary>
-    public bool MayMove(ITrackTrain mover, Vec3 from, Vec3 to)
+    public bool MayMove(ITrackTrain mover, Vec3 from, Vec3 to, long frame)
     {
         if (mover is null)
             throw new ArgumentNullException();
+        See(frame);
+        SceneNode? heading = mover.Heading;
+        float length = mover.Length;
         for (int i = 0; i < _trains.Count; i++)
         {
-            ITrackTrain other = _trains[i];
-            if (ReferenceEquals(other, mover) || !Obstructs(mover, other))
+            // A train at a stop and one ahead on the way to the same point are in the way; one running the other way is passed.
+            if (ReferenceEquals(_trains[i], mover) || !_seenStanding[i] && _seenHeadings[i] != heading)
                 continue;
-            float after = LevelDistance(to, other.Position);
-            if (after < mover.Length && after < LevelDistance(from, other.Position))
+            float after = LevelDistance(to, _seenPositions[i]);
+            if (after < length && after < LevelDistance(from, _seenPositions[i]))
                 return false;
         }
         return true;
     }
 
-    // A train at a stop and one ahead on the way to the same point are in the way; one running the other way is passed.
-    private static bool Obstructs(ITrackTrain mover, ITrackTrain other) =>
-        other.IsStanding || other.Heading == mover.Heading;
+    private void See(long frame)
+    {
+        if (frame == _seenFrame)
+            return;
+        _seenFrame = frame;
+        if (_seenPositions.Length < _trains.Count)
+        {
+            _seenPositions = new Vec3[_trains.Count];
+            _seenHeadings = new SceneNode?[_trains.Count];
+            _seenStanding = new bool[_trains.Count];
+        }
+        for (int i = 0; i < _trains.Count; i++)
+        {
+            ITrackTrain train = _trains[i];
+            _seenPositions[i] = train.Position;
+            _seenHeadings[i] = train.Heading;
+            _seenStanding[i] = train.IsStanding;
+        }
+    }
 
     /// <summary>Whether no train of the track is within <paramref name="length"/> of <paramref name="point"/>.</summary>
     public bool IsClearAt(Vec3 point, float length)

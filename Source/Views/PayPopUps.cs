@@ -17,7 +17,9 @@ namespace Source.Views;
 /// The pop-ups are copies of one template, reused and stepped together once a frame; the amounts are written from
 /// characters, so a pay allocates nothing. A station's first pay makes the copies it can ever need at once (one
 /// waiting and two rising: a new one starts only once the last has risen most of its life), so the board never
-/// grows in the middle of play, however many pop-ups come together.
+/// grows in the middle of play, however many pop-ups come together. The rising ones are kept oldest first and the
+/// waiting ones in board order, and each station knows its latest, so a frame and a pay cost what is in play, not
+/// the whole board.
 /// </remarks>
 public sealed class PayPopUps : SceneComponent, ISceneCheck
 {
@@ -41,10 +43,16 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     private readonly ScreenBuckets _shown = new();
     private readonly List<Entry> _entries = new();
-    private readonly HashSet<SceneNode> _paying = new(ReferenceEqualityComparer.Instance);
-    // The rising pop-ups oldest first, gathered for each frame's step.
-    private int[] _rising = [];
+    // Each paying station's waiting pop-up and the one it started last.
+    private readonly Dictionary<SceneNode, StationPopUps> _stations = new(ReferenceEqualityComparer.Instance);
+    // The rising pop-ups by their start, the earlier place in the board first among those started together.
+    private readonly List<Entry> _rising = new();
+    // The waiting pop-ups in board order.
+    private readonly List<Entry> _waiting = new();
+    private readonly FreePlaces _free = new();
     private ViewState _view;
+    // Counts the changes of view: a kept box is good while the count is the one it was worked out at.
+    private int _viewStamp;
 
     // Each copy writes its amount into the template's label.
     public void Check(SceneCheckReport report)
@@ -54,27 +62,21 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     /// <summary>The pop-ups in play, for tests and the state dump's view of them: rising or waiting.</summary>
-    public int LiveCount
-    {
-        get
-        {
-            int count = 0;
-            for (int i = 0; i < _entries.Count; i++)
-                if (_entries[i].State != EntryState.Free)
-                    count++;
-            return count;
-        }
-    }
+    public int LiveCount => _rising.Count + _waiting.Count;
 
     /// <summary>Shows <paramref name="amount"/> paid at the station standing at <paramref name="station"/>.</summary>
     public void Pay(SceneNode station, int amount)
     {
         if (station is null)
             throw new ArgumentNullException();
-        if (_paying.Add(station))
+        if (!_stations.TryGetValue(station, out StationPopUps? pays))
+        {
+            pays = new StationPopUps();
+            _stations.Add(station, pays);
             AddCopies();
-        _view = View();
-        Entry? latest = Latest(station);
+        }
+        TakeView();
+        Entry? latest = pays.Latest(station);
         float now = Scene.Time;
         if (latest is not null && (latest.State == EntryState.Waiting || now - latest.Start < MergeRise))
         {
@@ -86,48 +88,36 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         entry.Station = station;
         entry.Sum = amount;
         entry.State = EntryState.Waiting;
+        pays.Waiting = entry;
+        InsertWaiting(entry);
         Write(entry);
         WakeFrames();
         Refill();
         TryStart(entry);
+        if (entry.State != EntryState.Waiting)
+            _waiting.Remove(entry);
     }
 
     // With nothing in play the board rests until the next pay wakes it.
     protected override void OnFrame()
     {
-        _view = View();
-        bool anyWaiting = false;
-        bool anyRising = false;
+        TakeView();
         StepRising();
-        for (int i = 0; i < _entries.Count; i++)
-        {
-            anyWaiting |= _entries[i].State == EntryState.Waiting;
-            anyRising |= _entries[i].State == EntryState.Rising;
-        }
-        if (!anyWaiting && !anyRising)
+        if (_waiting.Count == 0 && _rising.Count == 0)
             RestFrames();
-        if (!anyWaiting)
+        if (_waiting.Count == 0)
             return;
         Refill();
-        for (int i = 0; i < _entries.Count; i++)
-            if (_entries[i].State == EntryState.Waiting)
-                TryStart(_entries[i]);
-    }
-
-    private Entry? Latest(SceneNode station)
-    {
-        Entry? latest = null;
-        for (int i = 0; i < _entries.Count; i++)
+        // In board order; one that starts leaves the waiting list as it goes.
+        int kept = 0;
+        for (int k = 0; k < _waiting.Count; k++)
         {
-            Entry entry = _entries[i];
-            if (entry.State == EntryState.Free || entry.Station != station)
-                continue;
+            Entry entry = _waiting[k];
+            TryStart(entry);
             if (entry.State == EntryState.Waiting)
-                return entry;
-            if (latest is null || entry.Start > latest.Start)
-                latest = entry;
+                _waiting[kept++] = entry;
         }
-        return latest;
+        _waiting.RemoveRange(kept, _waiting.Count - kept);
     }
 
     // The screen taken by the rising pop-ups. A waiting one that finds its place taken keeps it, so those after it
@@ -136,11 +126,11 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     {
         Vec2 screen = Scene.ScreenSize;
         _shown.Clear(screen.X, screen.Y);
-        for (int i = 0; i < _entries.Count; i++)
+        for (int k = 0; k < _rising.Count; k++)
         {
-            Entry entry = _entries[i];
-            if (entry.State == EntryState.Rising && Box(entry, Height(entry)) is { } box)
-                _shown.Add(box, i);
+            Entry entry = _rising[k];
+            if (Box(entry, Height(entry)) is { } box)
+                _shown.Add(box, entry.Place);
         }
     }
 
@@ -160,6 +150,10 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         entry.State = EntryState.Rising;
         entry.Start = Scene.Time;
         entry.Risen = 0f;
+        StationPopUps pays = _stations[entry.Station];
+        pays.Waiting = null;
+        pays.Rising = entry;
+        InsertRising(entry);
         entry.PopUp.Object.SetActive(true);
         Step(entry);
         if (entry.Yields && Box(entry, entry.Base) is { } placed)
@@ -203,23 +197,27 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private void StepRising()
     {
         Refill();
-        int count = GatherRising();
-        for (int k = 0; k < count; k++)
+        int kept = 0;
+        for (int k = 0; k < _rising.Count; k++)
         {
-            int tag = _rising[k];
-            Entry entry = _entries[tag];
+            Entry entry = _rising[k];
+            int tag = entry.Place;
             float rise = MathF.Min(Scene.Time - entry.Start, Life);
             if (Box(entry, entry.Base + rise) is not { } box
                 || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(entry, box)))
                 entry.Risen = rise;
             Step(entry);
-            if (entry.State == EntryState.Rising && Box(entry, Height(entry)) is { } placed)
+            if (entry.State != EntryState.Rising)
+                continue;
+            _rising[kept++] = entry;
+            if (Box(entry, Height(entry)) is { } placed)
             {
                 _shown.Add(placed, tag);
                 if (entry.Yields)
                     _plates?.YieldUnder(Grown(placed));
             }
         }
+        _rising.RemoveRange(kept, _rising.Count - kept);
     }
 
     // Whether the way from where the pop-up stands up to the box it would rise to passes over a name plate.
@@ -231,23 +229,22 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             MathF.Max(from.Right, to.Right), MathF.Max(from.Top, to.Top)));
     }
 
-    // The rising pop-ups' places in the board by their start, the earlier place first among those started together.
-    private int GatherRising()
+    // Time never runs back, so a pop-up that starts goes after every one started before it, and after those
+    // started in the same instant with an earlier place in the board.
+    private void InsertRising(Entry entry)
     {
-        if (_rising.Length < _entries.Count)
-            _rising = new int[_entries.Count];
-        int count = 0;
-        for (int i = 0; i < _entries.Count; i++)
-        {
-            if (_entries[i].State != EntryState.Rising)
-                continue;
-            float start = _entries[i].Start;
-            int at = count++;
-            for (; at > 0 && _entries[_rising[at - 1]].Start > start; at--)
-                _rising[at] = _rising[at - 1];
-            _rising[at] = i;
-        }
-        return count;
+        int at = _rising.Count;
+        while (at > 0 && _rising[at - 1].Start == entry.Start && _rising[at - 1].Place > entry.Place)
+            at--;
+        _rising.Insert(at, entry);
+    }
+
+    private void InsertWaiting(Entry entry)
+    {
+        int at = _waiting.Count;
+        while (at > 0 && _waiting[at - 1].Place > entry.Place)
+            at--;
+        _waiting.Insert(at, entry);
     }
 
     private void Step(Entry entry)
@@ -256,6 +253,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         if (age >= Life)
         {
             entry.State = EntryState.Free;
+            _free.Free(entry.Place);
             entry.PopUp.Object.SetActive(false);
             return;
         }
@@ -271,16 +269,37 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     {
         if (_view.Camera is not { } camera || entry.Plate is not { } plate)
             return null;
+        TextLabel? label = entry.PlateLabel;
         Vec3 at = entry.Station.Position + Vec3.Up * height;
-        if (!entry.HasBox || entry.BoxAt != at || entry.BoxView != _view || entry.BoxText != entry.Label.TextVersion)
+        if (!entry.HasBox || entry.BoxAt != at || entry.BoxView != _viewStamp || entry.BoxText != entry.Label.TextVersion)
         {
-            entry.Box = PlateGeometry.ScreenBox(plate, camera, at);
+            entry.Box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
             entry.BoxAt = at;
-            entry.BoxView = _view;
+            entry.BoxView = _viewStamp;
             entry.BoxText = entry.Label.TextVersion;
             entry.HasBox = true;
         }
         return entry.Box;
+    }
+
+    private void TakeView()
+    {
+        ViewState view = View();
+        if (view == _view)
+            return;
+        _view = view;
+        _viewStamp++;
+    }
+
+    // The plate's width changes only with its text: worked out again when the amount is written.
+    private static float WidthEms(Entry entry, NamePlate plate, TextLabel label)
+    {
+        if (entry.WidthText != label.TextVersion)
+        {
+            entry.WidthEms = PlateGeometry.WidthEms(plate, label);
+            entry.WidthText = label.TextVersion;
+        }
+        return entry.WidthEms;
     }
 
     private ViewState View() => Scene.MainCamera is { } camera
@@ -295,29 +314,35 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         entry.Label.SetText(text[..(written + 1)]);
     }
 
+    // The free pop-up first in the board.
     private Entry Free()
     {
-        for (int i = 0; i < _entries.Count; i++)
-            if (_entries[i].State == EntryState.Free)
-                return _entries[i];
+        if (_free.TakeFirst() is var place and >= 0)
+            return _entries[place];
         // Only a frame long enough to skip a pop-up's end can leave a station more than its share in play.
         AddCopies();
+        _free.Take(_entries.Count - 1);
         return _entries[^1];
     }
 
     private void AddCopies()
     {
         for (int i = 0; i < MostPerStation; i++)
-            _entries.Add(Copy());
+        {
+            _entries.Add(Copy(_entries.Count));
+            _free.Added(_entries.Count);
+        }
+        _rising.EnsureCapacity(_entries.Count);
+        _waiting.EnsureCapacity(_entries.Count);
     }
 
-    private Entry Copy()
+    private Entry Copy(int place)
     {
         SceneObject copy = Scene.Clone(_template.Object, Node.Position, Quat.Identity);
         copy.SetActive(false);
         FadeGroup popUp = copy.GetComponent<FadeGroup>()!;
         TextLabel label = copy.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        return new Entry(popUp, label, copy.GetComponentInChildren<NamePlate>(includeInactive: true));
+        return new Entry(place, popUp, label, copy.GetComponentInChildren<NamePlate>(includeInactive: true));
     }
 
     private enum EntryState
@@ -327,11 +352,15 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         Rising,
     }
 
-    private sealed class Entry(FadeGroup popUp, TextLabel label, NamePlate? plate)
+    private sealed class Entry(int place, FadeGroup popUp, TextLabel label, NamePlate? plate)
     {
+        // Its place in the board.
+        public int Place { get; } = place;
         public FadeGroup PopUp { get; } = popUp;
         public TextLabel Label { get; } = label;
         public NamePlate? Plate { get; } = plate;
+        // The plate's own label, found once: a plate's components stay as they are.
+        public TextLabel? PlateLabel { get; } = plate?.Label;
         public SceneNode Station { get; set; } = null!;
         public EntryState State { get; set; }
         public int Sum { get; set; }
@@ -345,8 +374,21 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         public bool HasBox { get; set; }
         public ScreenRect? Box { get; set; }
         public Vec3 BoxAt { get; set; }
-        public ViewState BoxView { get; set; }
+        public int BoxView { get; set; }
         public int BoxText { get; set; }
+        public float WidthEms { get; set; }
+        public int WidthText { get; set; } = -1;
+    }
+
+    // A station's pop-up still waiting, and the one it started last: its latest while that one still rises. Any
+    // other it started rose before and ended no later, since the rising ones are stepped oldest first.
+    private sealed class StationPopUps
+    {
+        public Entry? Waiting { get; set; }
+        public Entry? Rising { get; set; }
+
+        public Entry? Latest(SceneNode station) =>
+            Waiting ?? (Rising is { State: EntryState.Rising } rising && rising.Station == station ? rising : null);
     }
 
     private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);

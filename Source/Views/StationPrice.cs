@@ -7,8 +7,8 @@ namespace Source.Views;
 
 /// <summary>
 /// The price beside a station's name while it can be bought, bright while the wallet holds it and muted while not.
-/// Judged again at every change of the balance and of the station, never polled; the plate is written only when
-/// the station's state or whether the wallet holds the price has changed.
+/// Judged again when the balance crosses the price and when the station is bought, never polled; the plate is written
+/// only when the station's state or whether the wallet holds the price has changed.
 /// </summary>
 public sealed class StationPrice
 {
@@ -26,7 +26,8 @@ public sealed class StationPrice
         _station = station;
         _wallet = wallet;
         _text = station.Price.ToString(CultureInfo.InvariantCulture);
-        wallet.MoneyChanged += Show;
+        wallet.WatchHolding(station.Price, Show);
+        station.Bought += _ => Show();
         Show();
     }
 

@@ -48,6 +48,12 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private Vec3 _headingTarget;
     // In scene order: a stop away from its target's station pays the first one within reach.
     private HashSet<StationView> _stationViews = [];
+    // The station views of the last two targets found to hold one: a train runs to and fro between two stations,
+    // and an object's components are only ever added after the others, so a view found stays its first.
+    private SceneNode? _viewTarget;
+    private StationView? _view;
+    private SceneNode? _otherViewTarget;
+    private StationView? _otherView;
 
     /// <summary>Raised twice per station stop, each time with the station's node and the station found there.</summary>
     public event Action<SceneNode, IStation>? Came;
@@ -158,7 +164,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
         Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
         // Too close to a train of its track it must not touch: it waits where it is.
-        if (_track is not null && !_track.MayMove(this, position, next))
+        if (_track is not null && !_track.MayMove(this, position, next, Scene.FrameCount))
             return position;
         Node.Position = next;
         return next;
@@ -186,7 +192,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     {
         // The template, not the copy: a boosted train keeps showing its effect from target to target.
         _particle.Stop();
-        if (target.Object.HasComponent<StationView>() && _spawnPoint != target)
+        if (StationViewAt(target) is not null && _spawnPoint != target)
             BeginScaling(ShrunkScale, target);
         Train!.SetCurrentTarget();
         // At the end of its list a train is handed its first target twice in a row: one stop there is enough.
@@ -249,12 +255,27 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     // so that a frame's stops do not grow with the square of the map.
     private IStation? FindStationAt(SceneNode target, Vec3 position)
     {
-        if (target.Object.GetComponent<StationView>() is { } own && _stationViews.Contains(own) && IsWithinReach(own, position))
+        if (StationViewAt(target) is { } own && _stationViews.Contains(own) && IsWithinReach(own, position))
             return own.Station;
         foreach (StationView view in _stationViews)
             if (IsWithinReach(view, position))
                 return view.Station;
         return null;
+    }
+
+    /// <summary>The station view on <paramref name="target"/>'s object, if it holds one.</summary>
+    internal StationView? StationViewAt(SceneNode target)
+    {
+        if (target == _viewTarget)
+            return _view;
+        if (target == _otherViewTarget)
+            return _otherView;
+        StationView? view = target.Object.GetComponent<StationView>();
+        if (view is null)
+            return null;
+        (_otherViewTarget, _otherView) = (_viewTarget, _view);
+        (_viewTarget, _view) = (target, view);
+        return view;
     }
 
     private static bool IsWithinReach(StationView view, Vec3 position)

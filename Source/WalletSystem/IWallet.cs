@@ -10,6 +10,12 @@ public interface IWallet
     /// <summary>What the balance would be after <see cref="TryChangeMoney"/> with that amount; changes nothing.</summary>
     int MoneyAfter(int money);
 
+    /// <summary>
+    /// Calls <paramref name="crossed"/> after each change that takes the balance from under <paramref name="amount"/>
+    /// to at least it, or back, after <see cref="MoneyChanged"/>.
+    /// </summary>
+    void WatchHolding(int amount, Action crossed);
+
     /// <summary>Adds a signed, non-zero amount to the balance in single precision, saves it and raises <see cref="MoneyChanged"/>.</summary>
     void TryChangeMoney(int money);
 }

@@ -11,6 +11,7 @@ public sealed class Wallet : IWallet
 
     private readonly IValueChanger _valueChanger;
     private readonly SavedProgress _progress;
+    private readonly MoneyThresholds _thresholds = new();
 
     public Wallet(IValueChanger valueChanger, SavedProgress progress)
     {
@@ -28,10 +29,14 @@ public sealed class Wallet : IWallet
     // raises the invalid-argument error for 0 before anything has changed.
     public int MoneyAfter(int money) => Numbers.ToInt32(_valueChanger.GetNewValue((float)Money, (float)money));
 
+    public void WatchHolding(int amount, Action crossed) => _thresholds.Add(amount, crossed);
+
     public void TryChangeMoney(int money)
     {
+        int before = Money;
         Money = MoneyAfter(money);
         _progress.SetMoney(Money);
         MoneyChanged?.Invoke();
+        _thresholds.Changed(before, Money);
     }
 }

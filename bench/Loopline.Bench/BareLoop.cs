@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Engine.Maths;
 using Platform.Engine.Scenes;
 using Source.CompositeRoot;
@@ -8,10 +9,12 @@ namespace Loopline.Bench;
 
 /// <summary>
 /// The arithmetic of a full-map frame without the scene, on flat arrays: each train in play travels level towards
-/// its target, turns by a yaw angle only while its heading changes, stops at a station (shrinks and grows over a
-/// second each), pays as the game pays (the same sums in the same precision, in the same order) and shows the pay on
-/// a board of one rising, fading sum a station, as the game's pay board keeps them. It starts from the game's exact
-/// state, so after any number of frames its money is the game's. What the game's frame must do at the least.
+/// its target, waits short of a train of its track that stands or runs ahead to the same target (the trains as they
+/// stood when the frame began), turns by a yaw angle only while its heading changes, stops at a station (shrinks and
+/// grows over a second each, held shrunk while the last train of its track left the station too short a while ago),
+/// pays as the game pays (the same sums in the same precision, in the same order) and shows the pay on a board of
+/// one rising, fading sum a station, as the game's pay board keeps them. It starts from the game's exact state, so
+/// after any number of frames its money is the game's. What the game's frame must do at the least.
 /// </summary>
 public sealed class BareLoop
 {
@@ -24,6 +27,7 @@ public sealed class BareLoop
     private const float ShrunkScale = 0.1f;
     private const float GrownScale = 1.2f;
     private const double LevelBonus = 0.17;
+    private const float HeadwayShare = 0.9f;
 
     // Targets: every node a train heads for, with the station that stands there (or -1).
     private readonly Vec3[] _targetPositions;
@@ -56,6 +60,20 @@ public sealed class BareLoop
     private readonly float[] _stopTo;
     private readonly int[] _stopTargets;
     private readonly int[] _paidTargets;
+    private readonly float[] _lengths;
+    private readonly int[] _trackOf;
+    // The trains as the frame began: what the others of their track see.
+    private readonly Vec3[] _seenPositions;
+    private readonly int[] _seenTargets;
+    private readonly bool[] _seenStanding;
+
+    // Tracks: their trains, their points (as targets) and each point's last departures.
+    private readonly int[][] _trackTrains;
+    private readonly int[][] _trackRoutes;
+    private readonly float[] _roundTrips;
+    private readonly float[][] _lastDepartures;
+    private readonly float[][] _earlierDepartures;
+    private readonly long[][] _departureFrames;
 
     private double _time;
     private long _frame;
@@ -108,6 +126,19 @@ public sealed class BareLoop
         _stopFrom = views.Select(v => GameFields.Read<Vec3>(v, "_stopFromScale").X).ToArray();
         _stopTo = views.Select(v => GameFields.Read<Vec3>(v, "_stopToScale").X).ToArray();
 
+        _lengths = views.Select(v => v.Length).ToArray();
+        var tracks = views.Select(v => v.Track!).Distinct().ToList();
+        _trackOf = views.Select(v => tracks.IndexOf(v.Track!)).ToArray();
+        _trackTrains = tracks.Select(t => t.Trains.Select(train => views.IndexOf((TrainView)train)).ToArray()).ToArray();
+        _trackRoutes = tracks.Select(t => GameFields.Read<IReadOnlyList<SceneNode>>(t, "_route").Select(Target).ToArray()).ToArray();
+        _roundTrips = tracks.Select(t => GameFields.Read<float>(t, "_roundTrip")).ToArray();
+        _lastDepartures = tracks.Select(t => (float[])GameFields.Read<float[]>(t, "_lastDepartures").Clone()).ToArray();
+        _earlierDepartures = tracks.Select(t => (float[])GameFields.Read<float[]>(t, "_earlierDepartures").Clone()).ToArray();
+        _departureFrames = tracks.Select(t => (long[])GameFields.Read<long[]>(t, "_departureFrames").Clone()).ToArray();
+        _seenPositions = new Vec3[views.Count];
+        _seenTargets = new int[views.Count];
+        _seenStanding = new bool[views.Count];
+
         _time = GameFields.Read<double>(scene, "PreciseTime");
         _frame = scene.FrameCount;
         _money = scene.FindFirst<PlayerCompositeRoot>()!.Wallet.Money;
@@ -117,11 +148,17 @@ public sealed class BareLoop
 
     public int Trains => _positions.Length;
 
+    // Never folded into the caller: the bench times the game and the loop through one timing method, and the loop
+    // inlined into it or not made its time come out either of two.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Frame(float dt)
     {
         _time += dt;
         _frame++;
         float now = (float)_time;
+        Array.Copy(_positions, _seenPositions, _positions.Length);
+        Array.Copy(_targets, _seenTargets, _targets.Length);
+        Array.Copy(_stopping, _seenStanding, _stopping.Length);
         for (int i = 0; i < _positions.Length; i++)
         {
             if (_stopping[i] && _frame > _stopStepFrames[i])
@@ -137,8 +174,10 @@ public sealed class BareLoop
     {
         int target = _targets[i];
         Vec3 goal = _targetPositions[target];
-        Vec3 position = Vec3.MoveTowards(_positions[i], new Vec3(goal.X, _positions[i].Y, goal.Z), dt * _speeds[i]);
-        _positions[i] = position;
+        Vec3 next = Vec3.MoveTowards(_positions[i], new Vec3(goal.X, _positions[i].Y, goal.Z), dt * _speeds[i]);
+        if (MayMove(i, _positions[i], next))
+            _positions[i] = next;
+        Vec3 position = _positions[i];
         Turn(i, target, goal.X - position.X, goal.Z - position.Z, dt);
         float dx = position.X - goal.X;
         float dz = position.Z - goal.Z;
@@ -147,6 +186,48 @@ public sealed class BareLoop
         if (_targetStations[target] >= 0 && _spawnPoints[i] != target)
             BeginStop(i, ShrunkScale, target, now, dt);
         NextTarget(i);
+        // At the end of its route a train is handed its first target twice in a row: one stop there is enough.
+        if (_targets[i] == target)
+            NextTarget(i);
+    }
+
+    // A step that keeps or opens the distance is always allowed.
+    private bool MayMove(int i, Vec3 from, Vec3 to)
+    {
+        foreach (int other in _trackTrains[_trackOf[i]])
+        {
+            if (other == i || !_seenStanding[other] && _seenTargets[other] != _seenTargets[i])
+                continue;
+            float after = LevelDistance(to, _seenPositions[other]);
+            if (after < _lengths[i] && after < LevelDistance(from, _seenPositions[other]))
+                return false;
+        }
+        return true;
+    }
+
+    // A train leaves a station no sooner after the last one of its track than its share of a round trip.
+    private bool MayLeave(int i, float now)
+    {
+        int track = _trackOf[i];
+        int point = Array.IndexOf(_trackRoutes[track], _stopTargets[i]);
+        if (point < 0 || _trackTrains[track].Length < 2 || !(_speeds[i] > 0f))
+            return true;
+        float roundTrip = (_roundTrips[track] / _speeds[i]) + (_trackRoutes[track].Length * (2f * StopDuration));
+        float last = _departureFrames[track][point] == _frame ? _earlierDepartures[track][point] : _lastDepartures[track][point];
+        if (!(now - last >= HeadwayShare * roundTrip / _trackTrains[track].Length))
+            return false;
+        if (_departureFrames[track][point] != _frame)
+            _earlierDepartures[track][point] = _lastDepartures[track][point];
+        _lastDepartures[track][point] = now;
+        _departureFrames[track][point] = _frame;
+        return true;
+    }
+
+    private static float LevelDistance(Vec3 a, Vec3 b)
+    {
+        float dx = a.X - b.X;
+        float dz = a.Z - b.Z;
+        return MathF.Sqrt(dx * dx + dz * dz);
     }
 
     // A yaw that eases a sixth of the way a frame, snaps past a right angle and rests once it has arrived.
@@ -159,6 +240,8 @@ public sealed class BareLoop
             _headingTargets[i] = target;
             _headings[i] = MathF.Atan2(dx, dz);
         }
+        if (_yaws[i] == _headings[i])
+            return;
         float left = Wrapped(_headings[i] - _yaws[i]);
         if (left == 0f)
             return;
@@ -171,7 +254,7 @@ public sealed class BareLoop
         _stopStepFrames[i] = _frame;
         float progress = (now - _stopStarts[i]) / StopDuration;
         _scales[i] = progress >= 1f ? _stopTo[i] : _stopFrom[i] + (_stopTo[i] - _stopFrom[i]) * Ease.InOut(progress);
-        if (progress < 1f)
+        if (progress < 1f || _stopTo[i] == ShrunkScale && !MayLeave(i, now))
             return;
         _stopping[i] = false;
         _moving[i] = true;

@@ -6,11 +6,11 @@ namespace Loopline.Bench;
 
 /// <summary>
 /// A quick look at a generated map: what it holds once every train is in play, and its headless frame against the
-/// bare loop's, in alternating blocks of frames (the median block of each).
+/// bare loop's, in alternating blocks of frames (the median block of each, and the quickest).
 /// </summary>
 public static class MapsLook
 {
-    private const int Rounds = 15;
+    private const int Rounds = 41;
 
     public static int Run(int maps, int frames)
     {
@@ -33,8 +33,24 @@ public static class MapsLook
         }
         double gameUs = WindowFigures.Median(game);
         double bareUs = WindowFigures.Median(loop);
+        // On a shared machine a block is now and then slowed by other work; the quickest of each is the steadiest.
+        double gameQuickest = game.Skip(1).Min();
+        double bareQuickest = loop.Skip(1).Min();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects; game {gameUs:0.00} us a frame, bare loop {bareUs:0.00} us, ratio {gameUs / bareUs:0.00}; the game allocated {allocated} B in {block * (Rounds - 1)} frames after the first {block}"));
+            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects; game {gameUs:0.00} us a frame, bare loop {bareUs:0.00} us, ratio {gameUs / bareUs:0.00}; quickest blocks {gameQuickest:0.00} and {bareQuickest:0.00} us, ratio {gameQuickest / bareQuickest:0.00}; the game allocated {allocated} B in {block * (Rounds - 1)} frames after the first {block}"));
+        return 0;
+    }
+
+    /// <summary>The game's frames alone, or the bare loop's, for a profiler to see nothing else once the map is built.</summary>
+    public static int OneSide(int maps, int frames, bool bareLoop)
+    {
+        Scene scene = FullMap.Build(PlayingMapCopies.Write(maps));
+        var bare = new BareLoop(scene);
+        Console.WriteLine($"built, process {Environment.ProcessId}");
+        Action frame = bareLoop ? () => bare.Frame(FullMap.Step) : () => scene.Frame(FullMap.Step);
+        (double us, long bytes) = Block(frames, frame);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{maps} maps: {(bareLoop ? "bare loop" : "game")} {us:0.00} us a frame over {frames} frames, {bytes} B"));
         return 0;
     }
 

@@ -5,10 +5,11 @@ using System.Text.RegularExpressions;
 namespace Loopline.Bench;
 
 /// <summary>
-/// A scene file with the playing map (every station, track, train and the trains' spawner) copied side by side:
-/// each copy stands <see cref="MapCopies.Apart"/> units further along x, with its own ids and references among
-/// its own objects, and shares the player, the wallet, the camera and the interface with the first map. The one
-/// composition order lists each copy's roots after the first map's, in the first map's order. A map copied that
+/// A scene file with the playing map (every station, track and train) copied side by side: each copy stands
+/// <see cref="MapCopies.Apart"/> units further along x, with its own ids and references among its own objects, and
+/// shares the player, the wallet, the camera, the interface and the trains' spawner with the first map (a spawner
+/// lists every station, track and train of its scene: each copy's follow the first map's in its lists). The one
+/// composition order lists each copy's roots after the first map's, in the first map's order, before the spawner's. A map copied that
 /// plays, for the headless frame's growth.
 /// </summary>
 public static partial class PlayingMapCopies
@@ -24,14 +25,17 @@ public static partial class PlayingMapCopies
         List<string> order = copied.Single(b => b[0] == CompositionOrder);
         // One composition, last in the file, lists every root: each copy's roots after the first map's, without the
         // shared ones.
+        ListCopiesInSpawner(lines, ids, maps);
         int start = lines.IndexOf(CompositionOrder);
         lines.RemoveRange(start, order.Count);
         if (order[^1].Trim() != "]")
             throw new InvalidDataException("the composition list should end the Composite Order");
         List<string> listed = order.SkipWhile(l => !l.Contains(" [", StringComparison.Ordinal)).Skip(1).SkipLast(1).ToList();
         var composition = new List<string>(order);
-        for (int copy = 1; copy < maps; copy++)
-            composition.InsertRange(composition.Count - 1, listed.Select(l => Renamed(l, ids, copy, onlyCopied: true))
+        // Before the spawner, which reads every station and track it lists.
+        int spawner = composition.FindIndex(l => l.Contains("@trainsSpawner", StringComparison.Ordinal));
+        for (int copy = maps - 1; copy >= 1; copy--)
+            composition.InsertRange(spawner, listed.Select(l => Renamed(l, ids, copy, onlyCopied: true))
                 .Where(l => l.Trim().Length > 0 && !l.TrimStart().StartsWith('#')));
         var text = new StringBuilder(string.Join('\n', lines));
         for (int copy = 1; copy < maps; copy++)
@@ -44,6 +48,26 @@ public static partial class PlayingMapCopies
         File.WriteAllText(path, text.Append('\n').ToString());
         return path;
     }
+
+    // The spawner's three lists name each copy's trains, stations and tracks after the first map's.
+    private static void ListCopiesInSpawner(List<string> lines, HashSet<string> ids, int maps)
+    {
+        int at = lines.IndexOf(Spawner);
+        if (at < 0)
+            throw new InvalidDataException("the scene should hold the Trains Spawner");
+        foreach (string list in SpawnerLists)
+        {
+            int open = lines.FindIndex(at, l => l.Trim() == list + " [");
+            int close = lines.FindIndex(open, l => l.Trim() == "]");
+            List<string> listed = lines.GetRange(open + 1, close - open - 1);
+            for (int copy = maps - 1; copy >= 1; copy--)
+                lines.InsertRange(close, listed.Select(l => Renamed(l, ids, copy, onlyCopied: true)));
+        }
+    }
+
+    private const string Spawner = "object Trains Spawner";
+
+    private static readonly string[] SpawnerLists = ["_trainCompositeRoots", "_stationCompositeRoots", "_connectionCompositeRoots"];
 
     // A top-level statement and everything indented below it.
     private static IEnumerable<List<string>> Blocks(List<string> lines)
@@ -105,7 +129,7 @@ public static partial class PlayingMapCopies
 
     private const string CompositionOrder = "object Composite Order";
 
-    [GeneratedRegex(@"^object (Station \d+|Track [\d-]+|(Red|Blue|Green|Yellow) Train \d+|Trains Spawner|Composite Order)$")]
+    [GeneratedRegex(@"^object (Station \d+|Track [\d-]+|(Red|Blue|Green|Yellow) Train \d+|Composite Order)$")]
     private static partial Regex CopiedObject();
 
     [GeneratedRegex(@"^  id (\S+)$")]

@@ -9,6 +9,8 @@ return args.Length == 0 ? 2 : args[0] switch
     "all" => RunAll.Run(args),
     "start-up" => RunAll.StartUpOnly(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 9),
     "maps" => MapsLook.Run(int.Parse(args[1], CultureInfo.InvariantCulture), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 3000),
+    "game-frames" or "bare-frames" => MapsLook.OneSide(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture), args[0] == "bare-frames"),
+    "popup-trace" => PopUpTrace.Run(int.Parse(args[1], CultureInfo.InvariantCulture), int.Parse(args[2], CultureInfo.InvariantCulture)),
     "headless-long" => RunAll.HourOnly(int.Parse(args[1], CultureInfo.InvariantCulture)),
     "bare-money" => BareLoopCheck.Print(int.Parse(args[1], CultureInfo.InvariantCulture)),
     "window-long" => WindowLongPlay.Run(int.Parse(args[1], CultureInfo.InvariantCulture)),

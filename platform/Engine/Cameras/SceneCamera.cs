@@ -20,11 +20,35 @@ public sealed class SceneCamera : SceneComponent
     // Width over height; 0 keeps the field of view vertical on every screen.
     [Configured] private float _widestAspect;
 
+    private float _lensFieldOfView = float.NaN;
+    private Vec2 _lensScreen;
+    private float _lensWidestAspect;
+    private float _tanHalf;
+    private float _verticalFieldOfView;
+    private float _focalPixels;
+
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get => _fieldOfView; set => _fieldOfView = value; }
 
     /// <summary>The vertical field of view the screen shows, in degrees: <see cref="FieldOfView"/>, narrowed on a screen wider than the widest aspect.</summary>
-    public float VerticalFieldOfView => MathF.Atan(TanHalf()) * 360f / MathF.PI;
+    public float VerticalFieldOfView
+    {
+        get
+        {
+            RefreshLens();
+            return _verticalFieldOfView;
+        }
+    }
+
+    /// <summary>The pixels one world unit spans on screen at a depth of one unit: the screen's height over twice the tangent of half the vertical field of view.</summary>
+    public float FocalPixels
+    {
+        get
+        {
+            RefreshLens();
+            return _focalPixels;
+        }
+    }
     public float Near => _near;
     public float Far => _far;
     public Rgba Background => _background;
@@ -57,9 +81,25 @@ public sealed class SceneCamera : SceneComponent
 
     private float TanHalf()
     {
+        RefreshLens();
+        return _tanHalf;
+    }
+
+    // The tangents are worked out again only when the field of view, the screen or the widest aspect changed: a
+    // frame projects many points through an unchanged lens.
+    private void RefreshLens()
+    {
+        Vec2 screen = Scene.ScreenSize;
+        if (_fieldOfView == _lensFieldOfView && screen.X == _lensScreen.X && screen.Y == _lensScreen.Y && _widestAspect == _lensWidestAspect)
+            return;
         float tan = MathF.Tan(_fieldOfView * MathF.PI / 360f);
-        float aspect = Aspect;
-        return _widestAspect > 0f && aspect > _widestAspect ? tan * _widestAspect / aspect : tan;
+        float aspect = screen.X / screen.Y;
+        _tanHalf = _widestAspect > 0f && aspect > _widestAspect ? tan * _widestAspect / aspect : tan;
+        _verticalFieldOfView = MathF.Atan(_tanHalf) * 360f / MathF.PI;
+        _focalPixels = screen.Y / (2f * MathF.Tan(_verticalFieldOfView * MathF.PI / 360f));
+        _lensFieldOfView = _fieldOfView;
+        _lensScreen = screen;
+        _lensWidestAspect = _widestAspect;
     }
 
     // Camera-space direction with z = 1 through a pixel.

@@ -87,13 +87,30 @@ public sealed class RenderList
     }
 
 
-    internal void Add(Canvas canvas)
+    // The canvases stay in drawing order, a strict order of all of them, so a canvas's place is found by halving:
+    // the pay board switches pop-ups on and off every frame, among thousands of canvases on a large map.
+    internal void Add(Canvas canvas) => _canvases.Insert(PlaceOf(canvas), canvas);
+
+    internal void Remove(Canvas canvas)
     {
-        int index = 0;
-        while (index < _canvases.Count && Canvas.DrawsBefore(_canvases[index], canvas))
-            index++;
-        _canvases.Insert(index, canvas);
+        int index = PlaceOf(canvas);
+        if (index < _canvases.Count && ReferenceEquals(_canvases[index], canvas))
+            _canvases.RemoveAt(index);
     }
 
-    internal void Remove(Canvas canvas) => _canvases.Remove(canvas);
+    // The first canvas that does not draw before this one.
+    private int PlaceOf(Canvas canvas)
+    {
+        int low = 0;
+        int high = _canvases.Count;
+        while (low < high)
+        {
+            int middle = (low + high) / 2;
+            if (Canvas.DrawsBefore(_canvases[middle], canvas))
+                low = middle + 1;
+            else
+                high = middle;
+        }
+        return low;
+    }
 }

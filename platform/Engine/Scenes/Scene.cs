@@ -76,6 +76,9 @@ public sealed class Scene
     public IReadOnlyList<SceneObject> RootObjects => _roots;
 
     internal double PreciseTime { get; private set; }
+
+    /// <summary>Ticks once at every change of a node's own placement or parent: what the nodes' kept world values are dated by.</summary>
+    internal long NodeClock;
     internal FrameScheduler Scheduler { get; }
 
     public SceneObject CreateObject(string name, SceneNode? parent = null)

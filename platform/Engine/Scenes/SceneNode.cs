@@ -4,58 +4,132 @@ namespace Platform.Engine.Scenes;
 
 /// <summary>
 /// The placement of a scene object: local position, rotation and scale relative to its parent,
-/// and the world placement derived from them. World values are computed on demand, never cached,
-/// so a parent's change is seen at once by every descendant.
+/// and the world placement derived from them. A child's world values are kept once worked out, while neither it nor
+/// any node above it has changed since: each change takes the next tick of the scene's node clock, so a parent's
+/// change is seen at once by every descendant, and a still camera is not placed again for every point it projects.
 /// </summary>
 public sealed class SceneNode
 {
     private readonly List<SceneNode> _children = new();
+    private readonly Scene _scene;
     private Vec3 _localPosition;
     private Quat _localRotation = Quat.Identity;
     private Vec3 _localScale = Vec3.One;
-    // Counts this node's own changes; a new parent adds enough that the sum up the parents never falls.
-    private long _changes;
+    // The node clock's tick of this node's last change of its own placement or of its parent.
+    private long _changed;
+    // The world values kept, each with the node clock's reading when it was worked out (-1: never).
+    private long _positionAt = -1;
+    private Vec3 _position;
+    private long _rotationAt = -1;
+    private Quat _rotation;
+    private long _scaleAt = -1;
+    private Vec3 _scale;
 
-    internal SceneNode(SceneObject owner) => Object = owner;
+    internal SceneNode(SceneObject owner)
+    {
+        Object = owner;
+        _scene = owner.Scene;
+    }
 
     public SceneObject Object { get; }
     public SceneNode? Parent { get; private set; }
     public IReadOnlyList<SceneNode> Children => _children;
 
-    public Vec3 LocalPosition { get => _localPosition; set { _localPosition = value; _changes++; } }
-    public Quat LocalRotation { get => _localRotation; set { _localRotation = value; _changes++; } }
-    public Vec3 LocalScale { get => _localScale; set { _localScale = value; _changes++; } }
+    public Vec3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
+    }
+
+    public Quat LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            Changed();
+        }
+    }
+
+    public Vec3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            Changed();
+        }
+    }
+
+    public Vec3 Position
+    {
+        get
+        {
+            if (Parent is null)
+                return _localPosition;
+            if (_positionAt < LastChangeAbove())
+            {
+                _position = Parent.TransformPoint(_localPosition);
+                _positionAt = _scene.NodeClock;
+            }
+            return _position;
+        }
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quat Rotation
+    {
+        get
+        {
+            if (Parent is null)
+                return _localRotation;
+            if (_rotationAt < LastChangeAbove())
+            {
+                _rotation = Parent.Rotation * _localRotation;
+                _rotationAt = _scene.NodeClock;
+            }
+            return _rotation;
+        }
+        set => LocalRotation = Parent is null ? value : Parent.Rotation.Inverse * value;
+    }
+
+    /// <summary>World scale, ignoring the skew that rotated parents with uneven scale would add.</summary>
+    public Vec3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+                return _localScale;
+            if (_scaleAt < LastChangeAbove())
+            {
+                _scale = Vec3.Scale(Parent.LossyScale, _localScale);
+                _scaleAt = _scene.NodeClock;
+            }
+            return _scale;
+        }
+    }
 
     /// <summary>
     /// A number that grows whenever the world placement may have changed (this node's or a parent's position,
     /// rotation or scale, or a new parent) and holds while it cannot have: drawing keeps what it worked out from
     /// a placement until the number moves.
     /// </summary>
-    public long PlacementVersion
-    {
-        get
-        {
-            long sum = _changes;
-            for (SceneNode? p = Parent; p is not null; p = p.Parent)
-                sum += p._changes;
-            return sum;
-        }
-    }
+    public long PlacementVersion => LastChangeAbove();
 
-    public Vec3 Position
-    {
-        get => Parent is null ? LocalPosition : Parent.TransformPoint(LocalPosition);
-        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
-    }
+    private void Changed() => _changed = ++_scene.NodeClock;
 
-    public Quat Rotation
+    // The latest change of this node or of any node above it.
+    private long LastChangeAbove()
     {
-        get => Parent is null ? LocalRotation : Parent.Rotation * LocalRotation;
-        set => LocalRotation = Parent is null ? value : Parent.Rotation.Inverse * value;
+        long latest = _changed;
+        for (SceneNode? node = Parent; node is not null; node = node.Parent)
+            latest = Math.Max(latest, node._changed);
+        return latest;
     }
-
-    /// <summary>World scale, ignoring the skew that rotated parents with uneven scale would add.</summary>
-    public Vec3 LossyScale => Parent is null ? LocalScale : Vec3.Scale(Parent.LossyScale, LocalScale);
 
     /// <summary>World position, rotation and scale in one walk up the parents, for code that needs all three.</summary>
     public void GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale)
@@ -110,12 +184,11 @@ public sealed class SceneNode
         Vec3 position = Position;
         Quat rotation = Rotation;
         Vec3 scale = LossyScale;
-        long before = PlacementVersion;
         Parent?._children.Remove(this);
         Object.Scene.OnReparenting(Object, Parent is null);
         Parent = parent;
+        Changed();
         parent?._children.Add(this);
-        KeepVersionGrowing(before);
         Object.Scene.OnReparented(Object, parent is null);
         if (!keepWorldPlacement)
             return;
@@ -127,23 +200,17 @@ public sealed class SceneNode
 
     internal void AttachChildWithoutHooks(SceneNode child)
     {
-        long before = child.PlacementVersion;
         child.Parent = this;
+        child.Changed();
         _children.Add(child);
-        child.KeepVersionGrowing(before);
     }
 
     internal void DetachFromParentWithoutHooks()
     {
-        long before = PlacementVersion;
         Parent?._children.Remove(this);
         Parent = null;
-        KeepVersionGrowing(before);
+        Changed();
     }
-
-    // The new parents may have counted fewer changes than the old: this node's own count makes up the difference,
-    // so the version of it and of everything below it is larger than any it had.
-    private void KeepVersionGrowing(long before) => _changes += Math.Max(1, before - PlacementVersion + 1);
 
     private static float Divide(float a, float b) => b == 0f ? 0f : a / b;
 }

@@ -51,18 +51,33 @@ public static class PlateGeometry
     {
         if (plate.Label is not { } label)
             return null;
+        return ScreenBox(camera, at, TextSize(plate, label), WidthEms(plate, label));
+    }
+
+    /// <summary>
+    /// The screen rectangle of a plate <paramref name="widthEms"/> wide whose text is <paramref name="textSize"/>
+    /// world units high (see <see cref="TextSize"/>), drawn with its middle at <paramref name="at"/>: for a caller
+    /// that keeps the plate's width while its texts hold.
+    /// </summary>
+    public static ScreenRect? ScreenBox(SceneCamera camera, Vec3 at, float textSize, float widthEms)
+    {
         Vec3 screen = camera.WorldToScreenPoint(at);
         if (screen.Z <= camera.Near)
             return null;
-        float pixels = Readable(label.FontSize * plate.Node.LossyScale.Y * PixelsPerUnit(camera, screen.Z));
+        float pixels = Readable(textSize * PixelsPerUnit(camera, screen.Z));
         if (pixels <= 0f)
             return null;
-        ReadOnlySpan<char> price = plate.PriceLabel is { } priced ? priced.Characters : default;
-        float halfWidth = WidthEms(label.Characters, price, plate.Mark) * pixels * 0.5f + OutlinePixels;
+        float halfWidth = widthEms * pixels * 0.5f + OutlinePixels;
         float halfHeight = Height * pixels * 0.5f + OutlinePixels;
         return new ScreenRect(screen.X - halfWidth, screen.Y - halfHeight, screen.X + halfWidth, screen.Y + halfHeight);
     }
 
-    public static float PixelsPerUnit(SceneCamera camera, float depth) =>
-        camera.Scene.ScreenSize.Y / (2f * MathF.Tan(camera.VerticalFieldOfView * MathF.PI / 360f)) / depth;
+    /// <summary>The height of the plate's text in world units: its label's font size in the plate's scale.</summary>
+    public static float TextSize(NamePlate plate, TextLabel label) => label.FontSize * plate.Node.LossyScale.Y;
+
+    /// <summary>How wide the plate is, in its text's height, with its name in <paramref name="label"/>.</summary>
+    public static float WidthEms(NamePlate plate, TextLabel label) =>
+        WidthEms(label.Characters, plate.PriceLabel is { } priced ? priced.Characters : default, plate.Mark);
+
+    public static float PixelsPerUnit(SceneCamera camera, float depth) => camera.FocalPixels / depth;
 }

@@ -125,7 +125,16 @@ public sealed class UiSystem
     }
 
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
-    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+    // By reference: a list's own removal asks every canvas before it whether it equals this one.
+    internal void Unregister(Canvas canvas)
+    {
+        for (int i = 0; i < _canvases.Count; i++)
+            if (ReferenceEquals(_canvases[i], canvas))
+            {
+                _canvases.RemoveAt(i);
+                return;
+            }
+    }
     internal void Register(UiAnchor anchor) => _anchors.Add(anchor);
     internal void Unregister(UiAnchor anchor) => _anchors.Remove(anchor);
 

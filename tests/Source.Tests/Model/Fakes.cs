@@ -15,6 +15,9 @@ internal sealed class RecordingWallet : IWallet
 
     public int MoneyAfter(int money) => Money + money;
 
+    // Told of every change: more often than the wallet tells, which a listener to a threshold must bear.
+    public void WatchHolding(int amount, Action crossed) => MoneyChanged += crossed;
+
     public void TryChangeMoney(int money)
     {
         Changes.Add(money);

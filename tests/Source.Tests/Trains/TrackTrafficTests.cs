@@ -42,7 +42,7 @@ public class TrackTrafficTests
         var ahead = new Car(3f, sameWay || standing ? _b : _a, standing);
         TrackTraffic track = Track(mover, ahead);
 
-        Assert.True(mayMove == track.MayMove(mover, mover.Position, new Vec3(0f, 0f, 2.1f)), other);
+        Assert.True(mayMove == track.MayMove(mover, mover.Position, new Vec3(0f, 0f, 2.1f), 1), other);
     }
 
     [Fact]
@@ -51,9 +51,9 @@ public class TrackTrafficTests
         var mover = new Car(2.5f, _b);
         TrackTraffic track = Track(mover, new Car(3f, _a, standing: true));
 
-        Assert.True(track.MayMove(mover, new Vec3(0f, 0f, 2.5f), new Vec3(0f, 0f, 2.4f)));
-        Assert.True(track.MayMove(mover, new Vec3(0f, 0f, 1.5f), new Vec3(0f, 0f, 2f)));
-        Assert.False(track.MayMove(mover, new Vec3(0f, 0f, 2f), new Vec3(0f, 0f, 2.1f)));
+        Assert.True(track.MayMove(mover, new Vec3(0f, 0f, 2.5f), new Vec3(0f, 0f, 2.4f), 1));
+        Assert.True(track.MayMove(mover, new Vec3(0f, 0f, 1.5f), new Vec3(0f, 0f, 2f), 1));
+        Assert.False(track.MayMove(mover, new Vec3(0f, 0f, 2f), new Vec3(0f, 0f, 2.1f), 1));
     }
 
     [Fact]
