@@ -192,6 +192,9 @@ public sealed class NamePlateLayout : SceneComponent
         {
             float distance = DistanceToBuyable(i);
             int tier = IsBuyable(i) ? 0 : _lines[i] == newest ? 1 : 2;
+            // These are the names a player looks for: drawn however far off, the layout alone decides whether they show.
+            if (_namePlates[i] is { } plate)
+                plate.GrowsFromAnySize = tier < 2;
             _ranks[i] = tier * 100000 + (int)MathF.Min(distance * 100f, 99999f);
             _order[i] = i;
         }
@@ -239,8 +242,9 @@ public sealed class NamePlateLayout : SceneComponent
             _placed[i] = true;
             return;
         }
-        // Measured where the name stands by default; one too small to draw there is hidden rather than left unplaced,
-        // since drawn a little nearer it could reach a size that shows, over whatever stands there.
+        // Measured first where the name stands by default, to find the places beside the drum; then again where
+        // each place puts it, since a nearer or farther place draws it a little larger or smaller: the rectangle kept
+        // is the one the window draws.
         if (PlateGeometry.ScreenBox(plate, camera, _views[i].Name.Node.Position) is not { } size)
         {
             plateObject.SetActive(false);
@@ -248,12 +252,12 @@ public sealed class NamePlateLayout : SceneComponent
         }
         for (int c = 0; c < Candidates; c++)
         {
-            ScreenRect rect = Candidate(_drumRects[i], size.Width * 0.5f, size.Height * 0.5f, c);
+            ScreenRect near = Candidate(_drumRects[i], size.Width * 0.5f, size.Height * 0.5f, c);
+            if (!TryGround(camera, near.Centre, out Vec3 ground) || PlateGeometry.ScreenBox(plate, camera, ground) is not { } rect)
+                continue;
             if (!IsFree(rect) || _plates.Overlaps(rect) || _drums.Overlaps(Grown(rect, OtherDrumMargin), i)
                 || rect.Left < _drumRects[i].Right && _drumRects[i].Left < rect.Right
                 && rect.Bottom < _drumRects[i].Top && _drumRects[i].Bottom < rect.Top)
-                continue;
-            if (!TryGround(camera, rect.Centre, out Vec3 ground))
                 continue;
             plate.Node.Position = ground;
             _placed[i] = true;

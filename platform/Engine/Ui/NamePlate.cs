@@ -24,6 +24,12 @@ public sealed class NamePlate : UiElement
     public PlateMark Mark => _mark;
     public Rgba MarkColor => _markColor;
 
+    /// <summary>
+    /// Whether the plate is drawn however far off it stands, its text grown to the smallest readable size, rather than
+    /// left out where it would come out far smaller: for the names a player must find, such as those to buy.
+    /// </summary>
+    public bool GrowsFromAnySize { get; set; }
+
     /// <summary>Whether the wallet holds the price shown: the pill is bright, else muted.</summary>
     public bool CanPay { get; set; }
 

@@ -19,17 +19,20 @@ public static class PlateGeometry
     public const float PriceHeight = 1.12f;
     /// <summary>The plate's outline, in pixels, all round.</summary>
     public const float OutlinePixels = 1.25f;
-    /// <summary>No text is drawn smaller: a name a little smaller grows to it.</summary>
+    /// <summary>No plate's text is drawn smaller: a name a little smaller grows to it.</summary>
     public const float SmallestPixels = 11f;
-    /// <summary>Below this a text is left out altogether.</summary>
+    /// <summary>Below this a plate's text is left out altogether, unless the plate grows from any size.</summary>
     public const float GrowsFromPixels = 6f;
 
-    /// <summary>The size text of <paramref name="pixels"/> is drawn at; 0 when it is left out.</summary>
-    public static float Readable(float pixels)
+    /// <summary>
+    /// The size text of <paramref name="pixels"/> is drawn at; 0 when it is left out. One that
+    /// <paramref name="growsFromAnySize"/> is never left out: it grows to the smallest readable size however far off.
+    /// </summary>
+    public static float Readable(float pixels, bool growsFromAnySize = false)
     {
         if (pixels >= SmallestPixels)
             return pixels;
-        return pixels >= GrowsFromPixels ? SmallestPixels : 0f;
+        return pixels >= GrowsFromPixels || growsFromAnySize ? SmallestPixels : 0f;
     }
 
     /// <summary>How wide the plate is, in the text's height.</summary>
@@ -51,7 +54,7 @@ public static class PlateGeometry
     {
         if (plate.Label is not { } label)
             return null;
-        return ScreenBox(camera, at, TextSize(plate, label), WidthEms(plate, label));
+        return ScreenBox(camera, at, TextSize(plate, label), WidthEms(plate, label), plate.GrowsFromAnySize);
     }
 
     /// <summary>
@@ -59,12 +62,12 @@ public static class PlateGeometry
     /// world units high (see <see cref="TextSize"/>), drawn with its middle at <paramref name="at"/>: for a caller
     /// that keeps the plate's width while its texts hold.
     /// </summary>
-    public static ScreenRect? ScreenBox(SceneCamera camera, Vec3 at, float textSize, float widthEms)
+    public static ScreenRect? ScreenBox(SceneCamera camera, Vec3 at, float textSize, float widthEms, bool growsFromAnySize = false)
     {
         Vec3 screen = camera.WorldToScreenPoint(at);
         if (screen.Z <= camera.Near)
             return null;
-        float pixels = Readable(textSize * PixelsPerUnit(camera, screen.Z));
+        float pixels = Readable(textSize * PixelsPerUnit(camera, screen.Z), growsFromAnySize);
         if (pixels <= 0f)
             return null;
         float halfWidth = widthEms * pixels * 0.5f + OutlinePixels;

@@ -8,6 +8,9 @@ namespace Platform.Engine.Ui;
 public static class TextWidths
 {
     private const float Widest = 1.103f;
+    // The window sizes text by the font's whole height, ascent to descent (2384 of its 2048 units to the em), so
+    // a text size is 1.164 ems and every advance comes out that much narrower than the em would make it.
+    private const float EmsPerSize = 2048f / 2384f;
     // The drawn text comes from baked sizes rounded to whole pixels; a little spare keeps every estimate above it.
     private const float Spare = 1.04f;
 
@@ -23,7 +26,7 @@ public static class TextWidths
         0.478f, 0.712f, 0.652f, 0.924f, 0.645f, 0.652f, 0.582f, 0.712f, 0.365f, 0.712f, 0.838f,
     ];
 
-    /// <summary>The width of <paramref name="text"/> in ems (multiply by the font size), rounded up a little.</summary>
+    /// <summary>The width of <paramref name="text"/> in its size (multiply by the font size), rounded up a little.</summary>
     public static float Ems(ReadOnlySpan<char> text)
     {
         float width = 0f;
@@ -32,6 +35,6 @@ public static class TextWidths
             int index = text[i] - ' ';
             width += index >= 0 && index < Ascii.Length ? Ascii[index] : Widest;
         }
-        return width * Spare;
+        return width * EmsPerSize * Spare;
     }
 }

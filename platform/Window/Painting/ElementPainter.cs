@@ -95,7 +95,8 @@ internal sealed unsafe class ElementPainter : IDisposable
     /// </summary>
     public void DrawPlate(NamePlate plate, TextLabel label, Rectangle rect, float fontPixels, float alpha)
     {
-        fontPixels = TextSize.Readable(fontPixels);
+        // The plate's own rule, the one the map's layout measures it with.
+        fontPixels = PlateGeometry.Readable(fontPixels, plate.GrowsFromAnySize);
         if (fontPixels <= 0f || label.Characters.IsEmpty)
             return;
         Font font = _fonts.For(fontPixels * Density);
@@ -108,7 +109,8 @@ internal sealed unsafe class ElementPainter : IDisposable
                 fixed (byte* amount = _texts.For(price))
                     priceSize = Raylib.MeasureTextEx(font, (sbyte*)amount, fontPixels, 0f);
             var centre = new Vector2(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f);
-            PlatePainter.Layout layout = _plates.Draw(plate, centre, nameSize, priceSize, fontPixels, alpha);
+            float measured = PlateGeometry.WidthEms(plate, label) * fontPixels;
+            PlatePainter.Layout layout = _plates.Draw(plate, centre, nameSize, priceSize, fontPixels, measured, alpha);
             DrawText(font, name, layout.Name, fontPixels, Space.ToColor(label.Color, alpha));
             if (price is not null)
                 fixed (byte* amount = _texts.For(price))

@@ -27,9 +27,11 @@ internal sealed class PlatePainter : IDisposable
 
     /// <summary>
     /// Draws the plate centred on <paramref name="centre"/> for a name and a price of the sizes given (a price of
-    /// width 0 is left out), and says where their texts go.
+    /// width 0 is left out), and says where their texts go. The plate is as wide as the map's layout measured it
+    /// (<paramref name="measuredWidth"/>, pixels, outline left out), so it covers just the place it was given; the
+    /// spare the measure keeps over the font's own widths goes either side of the name.
     /// </summary>
-    public Layout Draw(NamePlate plate, Vector2 centre, Vector2 name, Vector2 price, float fontPixels, float alpha)
+    public Layout Draw(NamePlate plate, Vector2 centre, Vector2 name, Vector2 price, float fontPixels, float measuredWidth, float alpha)
     {
         float padding = fontPixels * PlateGeometry.Padding;
         float markSize = fontPixels * PlateGeometry.Mark;
@@ -37,9 +39,10 @@ internal sealed class PlatePainter : IDisposable
         float pricePadding = fontPixels * PlateGeometry.PricePadding;
         float priceSpace = price.X > 0f ? fontPixels * PlateGeometry.PriceGap + price.X + 2f * pricePadding : 0f;
         float height = fontPixels * PlateGeometry.Height;
-        float width = 2f * padding + markSpace + name.X + priceSpace;
+        float drawn = 2f * padding + markSpace + name.X + priceSpace;
+        float width = MathF.Max(drawn, measuredWidth);
         var body = new Rectangle(centre.X - width * 0.5f, centre.Y - height * 0.5f, width, height);
-        var layout = new Layout(new Vector2(body.X + padding + markSpace, centre.Y - name.Y * 0.5f),
+        var layout = new Layout(new Vector2(body.X + padding + markSpace + (width - drawn) * 0.5f, centre.Y - name.Y * 0.5f),
             new Vector2(body.X + width - padding - pricePadding - price.X, centre.Y - price.Y * 0.5f));
         Color fill = Space.ToColor(plate.Color, alpha);
         if (fill.A == 0)

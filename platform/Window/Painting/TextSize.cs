@@ -2,8 +2,9 @@ namespace Platform.Window.Painting;
 
 /// <summary>
 /// Keeps drawn text readable: nothing is drawn smaller than <see cref="Smallest"/> pixels. Text that would come
-/// out a little smaller (a name on a map zoomed out) grows to that size; text far smaller is left out, since grown
-/// that much it would crowd the map.
+/// out a little smaller grows to that size; text far smaller is left out, since grown that much it would crowd the
+/// map. Name plates follow the same rule in <see cref="Platform.Engine.Ui.PlateGeometry.Readable"/>, where the map's
+/// layout measures them, except that the plates it marks grow from any size.
 /// </summary>
 internal static class TextSize
 {

@@ -21,7 +21,12 @@ public class ShippedScenePlateChangeTests
     [MemberData(nameof(Changes))]
     public void After_a_change_the_plates_stand_where_a_fresh_layout_puts_them(string change)
     {
-        ScriptedMap map = change == "a station is bought" ? MidGame() : AfterTheGuide();
+        ScriptedMap map = change switch
+        {
+            "a station is bought" => ThreeLinesFramed(),
+            "a station shows" => MidGame(),
+            _ => AfterTheGuide(),
+        };
         // Pay pop-ups make plates step aside for a moment; without them every difference is the layout's.
         map.Find("Pay Pop-Ups").SetActive(false);
         map.Scene.Frame(1f / 60f);
@@ -42,10 +47,11 @@ public class ShippedScenePlateChangeTests
         switch (change)
         {
             case "a station shows":
-                // Its name kept off, only its drum shows: a neighbour's plate must make way for it.
-                map.Station("3").View.Name.SetActive(false);
+                // Its name kept off, only its drum shows where a neighbour's plate stood: that plate must make way.
+                map.Station("17").View.Name.SetActive(false);
+                map.Station("17").Object.SetActive(false);
                 map.Scene.Frame(1f / 60f);
-                map.Station("3").Object.SetActive(true);
+                map.Station("17").Object.SetActive(true);
                 break;
             case "a name shows":
                 // Hidden while the view moves, so the place it had is no longer its place.
@@ -62,7 +68,7 @@ public class ShippedScenePlateChangeTests
                 break;
             default:
                 // The model alone: no object or text of the view changes with it, only which plates go first.
-                IStation station = map.Station("20").View.Station!;
+                IStation station = map.Station("34").View.Station!;
                 station.TrySetCurrentConnection(station.Connections[0]);
                 station.Buy();
                 break;
@@ -90,6 +96,27 @@ public class ShippedScenePlateChangeTests
             store.Set("Level" + id, 1);
         }
         return new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540, 960), store);
+    }
+
+    // Three lines open and the network framed on a portrait screen: the far plates to buy stand close together.
+    private static ScriptedMap ThreeLinesFramed()
+    {
+        var store = new MemoryPrefs();
+        store.Set("PlaysCount", 3);
+        for (int line = 0; line < 3; line++)
+            store.Set("Line" + line, 1);
+        foreach (int id in Enumerable.Range(0, 34).Append(40))
+        {
+            store.Set("Station" + id, 1);
+            store.Set("Level" + id, 1);
+        }
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540, 960), store);
+        map.Scene.Keys.Press(GameKey.Home);
+        map.Scene.Frame(1f / 60f);
+        map.Scene.Keys.Clear();
+        for (int i = 0; i < 120; i++)
+            map.Scene.Frame(1f / 60f);
+        return map;
     }
 
     // Every station's plate: shown or not, and where (to a thousandth: a purchase's camera still settles by less).
