@@ -47,8 +47,12 @@ public sealed class Startup
         _output = output ?? TextWriter.Null;
     }
 
-    /// <summary>Starts gathering the component types a scene file may name; a load waits for what is still missing.</summary>
-    public static void BeginGatheringComponents() => _ = Components.Value;
+    /// <summary>
+    /// Starts gathering the component types a scene file may name, on a thread of its own, so that even loading the
+    /// game's assembly happens beside the command line's parse; a load waits for what is still missing.
+    /// </summary>
+    public static void BeginGatheringComponents() =>
+        new Thread(static () => _ = Components.Value) { IsBackground = true, Name = "component catalog" }.Start();
 
     public int Run(IGameHost host) =>
         Run(host, _options.Autoplay is { } autoplay ? new AutoPlayer(autoplay, _output) : null);

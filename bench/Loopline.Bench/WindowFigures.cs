@@ -45,6 +45,6 @@ public static class WindowFigures
         return sorted.Length == 0 ? double.NaN : sorted[(int)Math.Min(sorted.Length - 1, Math.Round(fraction * (sorted.Length - 1)))];
     }
 
-    private static void Line(string name, double value) =>
+    public static void Line(string name, double value) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"figure {name} {value:0.####}"));
 }

@@ -15,6 +15,11 @@ public static class WindowGame
         Scene scene = FullMap.Build();
         MapCopies.Add(scene, copies);
         scene.SetScreenSize(screen);
+        var clocks = new SteadyClocks();
+        ClockReader reader = scene.CreateObject("Bench Clocks").AddComponent<ClockReader>();
+        reader.Clocks = clocks;
+        reader.FirstFrame = scene.FrameCount;
+        reader.LastFrame = frames;
         var stats = new FrameStats(frames + 1);
         TrainsSpawnerCompositeRoot? spawner = scene.FindFirst<TrainsSpawnerCompositeRoot>();
         var options = new HostOptions
@@ -34,6 +39,26 @@ public static class WindowGame
             return code;
         WindowFigures.Print(stats.Samples(WindowFigures.WarmUpFrames), FullMap.TrainsInPlay(scene), scene.Renderables.Shapes.Count);
         WindowFigures.PrintProcessorTime(cpuMs, frames);
+        clocks.Print();
         return 0;
+    }
+
+    // Takes the processor clocks inside the window's frames, after the warm-up and in the last.
+    private sealed class ClockReader : SceneComponent
+    {
+        public SteadyClocks Clocks { get; set; } = null!;
+
+        public long FirstFrame { get; set; }
+
+        public int LastFrame { get; set; }
+
+        protected override void OnFrame()
+        {
+            int played = (int)(Scene.FrameCount - FirstFrame);
+            if (played == WindowFigures.WarmUpFrames + 1)
+                Clocks.Start(played);
+            else if (played == LastFrame)
+                Clocks.Stop(played);
+        }
     }
 }

@@ -21,19 +21,71 @@ public sealed class RenderList
     public IReadOnlyList<ContactShadow> Shadows => _shadows;
     public IReadOnlyList<GroundPatch> Patches => _patches;
 
+    /// <summary>Grow whenever a look joins or leaves its list, so drawing can keep what it built from a list that held.</summary>
+    public long ShapesVersion { get; private set; }
+    public long PolylinesVersion { get; private set; }
+    public long ShadowsVersion { get; private set; }
+    public long PatchesVersion { get; private set; }
+
+    /// <summary>Grows whenever a shape look's colour is set, so drawing can keep the colours it read.</summary>
+    public long ShapeColorsVersion { get; private set; }
+
+    internal void ShapeRecoloured() => ShapeColorsVersion++;
+
     /// <summary>Canvases in drawing order: by sort order, then by when they were added to the scene.</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    internal void Add(ShapeLook look) => _shapes.Add(look);
-    internal void Remove(ShapeLook look) => _shapes.Remove(look);
-    internal void Add(Polyline line) => _polylines.Add(line);
-    internal void Remove(Polyline line) => _polylines.Remove(line);
+    internal void Add(ShapeLook look)
+    {
+        _shapes.Add(look);
+        ShapesVersion++;
+    }
+
+    internal void Remove(ShapeLook look)
+    {
+        if (_shapes.Remove(look))
+            ShapesVersion++;
+    }
+
+    internal void Add(Polyline line)
+    {
+        _polylines.Add(line);
+        PolylinesVersion++;
+    }
+
+    internal void Remove(Polyline line)
+    {
+        if (_polylines.Remove(line))
+            PolylinesVersion++;
+    }
+
     internal void Add(ParticleEffect effect) => _particles.Add(effect);
     internal void Remove(ParticleEffect effect) => _particles.Remove(effect);
-    internal void Add(ContactShadow shadow) => _shadows.Add(shadow);
-    internal void Remove(ContactShadow shadow) => _shadows.Remove(shadow);
-    internal void Add(GroundPatch patch) => _patches.Add(patch);
-    internal void Remove(GroundPatch patch) => _patches.Remove(patch);
+
+    internal void Add(ContactShadow shadow)
+    {
+        _shadows.Add(shadow);
+        ShadowsVersion++;
+    }
+
+    internal void Remove(ContactShadow shadow)
+    {
+        if (_shadows.Remove(shadow))
+            ShadowsVersion++;
+    }
+
+    internal void Add(GroundPatch patch)
+    {
+        _patches.Add(patch);
+        PatchesVersion++;
+    }
+
+    internal void Remove(GroundPatch patch)
+    {
+        if (_patches.Remove(patch))
+            PatchesVersion++;
+    }
+
 
     // The canvases stay in drawing order, a strict order of all of them, so a canvas's place is found by halving:
     // the pay board switches pop-ups on and off every frame, among thousands of canvases on a large map.

@@ -12,7 +12,15 @@ public sealed class ShapeLook : SceneComponent
     [Configured] private Vec3 _offset;
 
     public ShapeKind Shape => _shape;
-    public Rgba Color { get => _color; set => _color = value; }
+    public Rgba Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            Scene.Renderables.ShapeRecoloured();
+        }
+    }
     public Vec3 Size => _size;
     public Vec3 Offset => _offset;
 

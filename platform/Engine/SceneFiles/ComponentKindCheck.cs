@@ -17,6 +17,15 @@ internal static class ComponentKindCheck
     private static readonly ConcurrentDictionary<Type, HoldsSeveralAttribute[]> Holders = new();
     private static readonly ConcurrentDictionary<Type, NeedsComponentAttribute[]> Needs = new();
 
+    /// <summary>Reads what <paramref name="type"/>'s class says ahead of the load, on the catalog's worker: reading a
+    /// class's attributes is slow in a fresh process.</summary>
+    public static void Learn(Type type)
+    {
+        KindOf(type);
+        HoldersOf(type);
+        NeedsOf(type);
+    }
+
     /// <summary>What is wrong with <paramref name="component"/> standing where it does on its object, or none.</summary>
     /// <remarks>What a class needs above it is only looked for outside templates: a copy or a clone finds its canvas
     /// where it is placed.</remarks>
@@ -25,7 +34,7 @@ internal static class ComponentKindCheck
 
     private static string? Lacking(SceneComponent component)
     {
-        foreach (NeedsComponentAttribute needs in Needs.GetOrAdd(component.GetType(), t => t.GetCustomAttributes<NeedsComponentAttribute>(inherit: true).ToArray()))
+        foreach (NeedsComponentAttribute needs in NeedsOf(component.GetType()))
         {
             if (needs.OrAbove && component.Object.IsTemplate)
                 continue;
@@ -65,11 +74,17 @@ internal static class ComponentKindCheck
     private static (SceneComponent? Holder, int Most) MostOf(SceneObject obj, Type kind)
     {
         foreach (SceneComponent component in obj.Components)
-            foreach (HoldsSeveralAttribute holds in Holders.GetOrAdd(component.GetType(), t => t.GetCustomAttributes<HoldsSeveralAttribute>().ToArray()))
+            foreach (HoldsSeveralAttribute holds in HoldersOf(component.GetType()))
                 if (holds.Kind == kind)
                     return (component, holds.Most);
         return (null, 1);
     }
+
+    private static NeedsComponentAttribute[] NeedsOf(Type type) =>
+        Needs.GetOrAdd(type, static t => t.GetCustomAttributes<NeedsComponentAttribute>(inherit: true).ToArray());
+
+    private static HoldsSeveralAttribute[] HoldersOf(Type type) =>
+        Holders.GetOrAdd(type, static t => t.GetCustomAttributes<HoldsSeveralAttribute>().ToArray());
 
     // The base class marked as a kind of its own, or else the class itself.
     private static Type KindOf(Type type) => Kinds.GetOrAdd(type, static t =>

@@ -28,7 +28,7 @@ internal sealed class ComponentShape
             if (t == typeof(SceneComponent))
                 ownLevel = false;
             foreach (FieldInfo field in t.GetFields(Declared))
-                if (field.GetCustomAttribute<ConfiguredAttribute>(inherit: false) is { } configured && _fields.TryAdd(field.Name, field) && ownLevel)
+                if (ConfiguredWords.Of(field) is { } configured && _fields.TryAdd(field.Name, field) && ownLevel)
                     AddReference(field, configured, nullability);
         }
     }
@@ -46,8 +46,12 @@ internal sealed class ComponentShape
     public static void Prepare(IReadOnlyList<Type> types) =>
         ThreadPool.UnsafeQueueUserWorkItem(static all =>
         {
+            ConfiguredWords.Know(all);
             foreach (Type type in all)
+            {
                 Of(type);
+                ComponentKindCheck.Learn(type);
+            }
         }, types, preferLocal: false);
 
     /// <summary>The [Configured] field of this name, the most derived one when a base class has one too.</summary>

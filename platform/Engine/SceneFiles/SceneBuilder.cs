@@ -26,8 +26,7 @@ internal sealed class SceneBuilder
     // Every component built and the line of its statement; its location is made only for a message.
     private readonly List<SceneComponent> _components = new();
     private readonly List<int> _componentLines = new();
-    // Keyed by the component's order, not the component: hashing an object is slow next to a number.
-    private readonly Dictionary<(long Component, string Field), int> _fieldLines = new();
+    private readonly FieldLines _lines = new();
     private readonly HashSet<string> _fieldsOfComponent = new(StringComparer.Ordinal);
     private int _built;
 
@@ -36,7 +35,7 @@ internal sealed class SceneBuilder
         _file = new SceneLocation(file, 0);
         _scene = scene;
         _catalog = catalog;
-        _values = new ValueReader(assetsFolder, _references.Pending);
+        _values = new ValueReader(assetsFolder, _references.Pending, _lines);
     }
 
     public void Build(IReadOnlyList<SceneStatement> top)
@@ -214,7 +213,7 @@ internal sealed class SceneBuilder
             if (field.ReadValue is { } known)
             {
                 known.Field.SetValue(component, known.Value);
-                _fieldLines[(component.Order, known.Field.Name)] = field.Line;
+                _lines.Record(component.Order, known.Field.Name, field.Line);
                 continue;
             }
             NoBody(field, obj);
@@ -253,7 +252,7 @@ internal sealed class SceneBuilder
     {
         FieldInfo field = ComponentShape.Of(component.GetType()).Field(name)
             ?? throw cursor.Where.Fail($"{component.GetType().Name} has no [Configured] field of this name");
-        _fieldLines[(component.Order, field.Name)] = cursor.Where.Line;
+        _lines.Record(component.Order, field.Name, cursor.Where.Line);
         object? plain = _values.Read(field, component, cursor, root);
         cursor.ExpectEnd();
         return plain is null ? null : (field, plain);
@@ -307,7 +306,7 @@ internal sealed class SceneBuilder
             return WhereOf(index);
         SceneComponent on = report.On ?? _components[index];
         SceneLocation where = AtField(on, Where(report.On) ?? WhereOf(index), report.Field);
-        return report.Entry is { } entry && _values.EntryLines.TryGetValue((on.Order, report.Field, entry), out int line) ? where.AtLine(line) : where;
+        return report.Entry is { } entry && _lines.TryFind(on.Order, report.Field, entry, out int line) ? where.AtLine(line) : where;
     }
 
     private SceneLocation WhereOf(int index) =>
@@ -320,7 +319,7 @@ internal sealed class SceneBuilder
 
     /// <summary>The line that set the field, or the component's own line for a field the file never set.</summary>
     private SceneLocation AtField(SceneComponent component, SceneLocation where, string field) =>
-        (_fieldLines.TryGetValue((component.Order, field), out int line) ? where.AtLine(line) : where).ForField(field);
+        (_lines.TryFind(component.Order, field, out int line) ? where.AtLine(line) : where).ForField(field);
 
     private string NameOf(SceneStatement statement)
     {

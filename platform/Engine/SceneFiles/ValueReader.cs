@@ -17,14 +17,14 @@ internal sealed class ValueReader
     private readonly string _assetsFolder;
     private readonly List<PendingReference> _pending;
     private readonly Dictionary<string, Picture> _pictures = new(StringComparer.Ordinal);
+    // The line of each reference entry of a list: a long list spans lines.
+    private readonly FieldLines _lines;
 
-    /// <summary>The line of each reference entry of a list, by component order, field and entry: a long list spans lines.</summary>
-    public Dictionary<(long Component, string Field, int Entry), int> EntryLines { get; } = new();
-
-    public ValueReader(string assetsFolder, List<PendingReference> pending)
+    public ValueReader(string assetsFolder, List<PendingReference> pending, FieldLines lines)
     {
         _assetsFolder = assetsFolder;
         _pending = pending;
+        _lines = lines;
     }
 
     public static bool IsReference(Type type) =>
@@ -40,7 +40,7 @@ internal sealed class ValueReader
         Type type = field.FieldType;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            field.SetValue(component, ReadList(type, cursor, root, (entry, line) => EntryLines[(component.Order, field.Name, entry)] = line));
+            field.SetValue(component, ReadList(type, cursor, root, (entry, line) => _lines.RecordEntry(component.Order, field.Name, entry, line)));
             return null;
         }
         if (IsReference(type))

@@ -113,6 +113,13 @@ public sealed class SceneNode
         }
     }
 
+    /// <summary>
+    /// A number that grows whenever the world placement may have changed (this node's or a parent's position,
+    /// rotation or scale, or a new parent) and holds while it cannot have: drawing keeps what it worked out from
+    /// a placement until the number moves.
+    /// </summary>
+    public long PlacementVersion => LastChangeAbove();
+
     private void Changed() => _changed = ++_scene.NodeClock;
 
     // The latest change of this node or of any node above it.

@@ -21,6 +21,8 @@ internal sealed class FrameRenderer : IDisposable
     private readonly ViewCamera _view = new();
     private readonly EdgeSmoothing _smoothing = new();
     private readonly ShadowPainter _shadows = new();
+    private readonly GroundPainter _ground = new();
+    private readonly PolylinePainter _lines = new();
 
     /// <summary>The store's reports, drawn over everything.</summary>
     public ReportPanel? Reports { get; set; }
@@ -42,6 +44,8 @@ internal sealed class FrameRenderer : IDisposable
         _particles.Load();
         _smoothing.Load();
         _shadows.Load();
+        _ground.Load();
+        _lines.Load();
         _interface.Load();
     }
 
@@ -79,10 +83,10 @@ internal sealed class FrameRenderer : IDisposable
         Raylib.ClearBackground(background);
         Rlgl.SetClipPlanes(_view.Near, _view.Far);
         Raylib.BeginMode3D(_view.Raylib);
-        _shapes.DrawOpaque(looks.Shapes, _view, Counter);
-        GroundPainter.Draw(looks.Patches, _view);
-        PolylinePainter.Draw(looks.Polylines, _view);
-        _shadows.Draw(looks.Shadows);
+        _shapes.DrawOpaque(looks, _view, Counter);
+        _ground.Draw(looks, _view);
+        _lines.Draw(looks, _view);
+        _shadows.Draw(looks);
         _shapes.DrawTransparent(Counter);
         _particles.Draw(looks.Particles, time, _view);
         Raylib.EndMode3D();
@@ -95,6 +99,8 @@ internal sealed class FrameRenderer : IDisposable
         _particles.Dispose();
         _smoothing.Dispose();
         _shadows.Dispose();
+        _ground.Dispose();
+        _lines.Dispose();
         _interface.Dispose();
     }
 }

@@ -1,6 +1,5 @@
 using Platform.Engine.Maths;
 using Platform.Engine.Scenes;
-using Raylib_cs;
 
 namespace Platform.Window.Painting;
 
@@ -15,10 +14,10 @@ internal readonly record struct GroundAxes(Vec3 Across, Vec3 Along)
         return new GroundAxes(Vec3.Cross(Vec3.Up, along), along);
     }
 
-    /// <summary>Emits one vertex at <paramref name="across"/>, <paramref name="along"/> from <paramref name="centre"/>.</summary>
-    public void Vertex(Vec3 centre, float across, float along)
+    /// <summary>Adds one vertex at <paramref name="across"/>, <paramref name="along"/> from <paramref name="centre"/>.</summary>
+    public void Vertex(TriangleBatch batch, Vec3 centre, float across, float along)
     {
         Vec3 p = centre + Across * across + Along * along;
-        Rlgl.Vertex3f(p.X, p.Y, -p.Z);
+        batch.Vertex(p.X, p.Y, -p.Z);
     }
 }

@@ -5,32 +5,60 @@ using Raylib_cs;
 namespace Platform.Window.Painting;
 
 /// <summary>
-/// Draws the ground patches in one batch of flat triangles, after the solids and before the lines: depth-tested so
-/// stations stand on them, without depth writes so a later patch lies over an earlier one (blocks inside a
-/// district), and a hair towards the camera so they win over the ground they lie on.
+/// Draws the ground patches as flat triangles, after the solids and before the lines: depth-tested so stations
+/// stand on them, without depth writes so a later patch lies over an earlier one (blocks inside a district), and a
+/// hair towards the camera so they win over the ground they lie on. The triangles are uploaded once and drawn from
+/// there until a patch comes, goes or moves, or the camera moves (the hair follows it).
 /// </summary>
-internal static class GroundPainter
+internal sealed class GroundPainter : IDisposable
 {
     private const float Lift = 0.012f;
     private const int ArcSteps = 6;
-    private const int Triangles = 4 * (ArcSteps + 1);
-    private const int Triangle = 0x0004;
 
-    public static void Draw(IReadOnlyList<GroundPatch> patches, ViewCamera view)
+    private readonly TriangleBatch _batch = new();
+    private Material _material;
+    private (long List, long Placements, Vec3 Eye) _built = (-1, -1, default);
+
+    public void Load() => _material = Raylib.LoadMaterialDefault();
+
+    public void Draw(RenderList looks, ViewCamera view)
     {
-        if (patches.Count == 0)
+        IReadOnlyList<GroundPatch> patches = looks.Patches;
+        long placements = 0;
+        for (int i = 0; i < patches.Count; i++)
+            placements += patches[i].Node.PlacementVersion;
+        var now = (looks.PatchesVersion, placements, view.Position);
+        if (now != _built)
+        {
+            _built = now;
+            Build(patches, view, _batch);
+        }
+        DrawBatch(_batch, _material);
+    }
+
+    /// <summary>Draws uploaded patches in the ground's render state.</summary>
+    public static void DrawBatch(TriangleBatch batch, Material material)
+    {
+        if (batch.VertexCount == 0)
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        for (int i = 0; i < patches.Count; i++)
-            DrawPatch(patches[i], view);
-        Rlgl.DrawRenderBatchActive();
+        batch.Draw(material);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private static void DrawPatch(GroundPatch patch, ViewCamera view)
+    /// <summary>Gathers and uploads the patches as seen from the view's place.</summary>
+    public static void Build(IReadOnlyList<GroundPatch> patches, ViewCamera view, TriangleBatch batch)
+    {
+        batch.Clear();
+        for (int i = 0; i < patches.Count; i++)
+            AddPatch(patches[i], view, batch);
+        batch.Upload();
+    }
+
+    private static void AddPatch(GroundPatch patch, ViewCamera view, TriangleBatch batch)
     {
         Vec3 centre = patch.Node.Position;
         centre += (view.Position - centre).Normalized * Lift;
@@ -38,10 +66,7 @@ internal static class GroundPainter
         float r = patch.CornerRadius;
         float halfAcross = patch.Size.X * 0.5f - r;
         float halfAlong = patch.Size.Y * 0.5f - r;
-        Color color = Space.ToColor(patch.Color);
-        Rlgl.CheckRenderBatchLimit(Triangles * 3);
-        Rlgl.Begin(Triangle);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        batch.SetColor(Space.ToColor(patch.Color));
         // A fan from the centre round the outline: four quarter arcs joined by the straight sides.
         float prevX = halfAcross + r, prevZ = -halfAlong;
         for (int corner = 0; corner < 4; corner++)
@@ -53,13 +78,18 @@ internal static class GroundPainter
                 float angle = (corner + step / (float)ArcSteps) * MathF.PI * 0.5f;
                 float x = cx + MathF.Cos(angle) * r;
                 float z = cz + MathF.Sin(angle) * r;
-                axes.Vertex(centre, 0f, 0f);
-                axes.Vertex(centre, prevX, prevZ);
-                axes.Vertex(centre, x, z);
+                axes.Vertex(batch, centre, 0f, 0f);
+                axes.Vertex(batch, centre, prevX, prevZ);
+                axes.Vertex(batch, centre, x, z);
                 prevX = x;
                 prevZ = z;
             }
         }
-        Rlgl.End();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        Raylib.UnloadMaterial(_material);
     }
 }

@@ -8,30 +8,60 @@ namespace Platform.Window.Painting;
 /// Draws polylines as flat strokes lying in the ground plane: one even width along the whole line, and a disc at
 /// every point, so joins and ends are round. The width never gets thinner than a few pixels where the view is
 /// framed (the same for every line, so a bought track covers its route exactly), and the stroke sits a hair
-/// towards the camera so it wins over the ground it lies on.
+/// towards the camera so it wins over the ground it lies on. The strokes are uploaded once and drawn from there
+/// until a line comes, goes or changes, or the view changes (the width and the roundness follow it).
 /// </summary>
-internal static class PolylinePainter
+internal sealed class PolylinePainter : IDisposable
 {
     private const float MinimumPixels = 3f;
     private const float Lift = 0.02f;
     private const int FewestSides = 8;
     private const int MostSides = 24;
 
-    public static void Draw(IReadOnlyList<Polyline> lines, ViewCamera view)
+    private readonly TriangleBatch _batch = new();
+    private Material _material;
+    private (long List, long Lines, long View) _built = (-1, -1, -1);
+
+    public void Load() => _material = Raylib.LoadMaterialDefault();
+
+    public void Draw(RenderList looks, ViewCamera view)
     {
-        if (lines.Count == 0)
+        IReadOnlyList<Polyline> lines = looks.Polylines;
+        long versions = 0;
+        for (int i = 0; i < lines.Count; i++)
+            versions += lines[i].Version;
+        var now = (looks.PolylinesVersion, versions, view.Version);
+        if (now != _built)
+        {
+            _built = now;
+            Build(lines, view, _batch);
+        }
+        DrawBatch(_batch, _material);
+    }
+
+    /// <summary>Draws uploaded strokes in the lines' render state.</summary>
+    public static void DrawBatch(TriangleBatch batch, Material material)
+    {
+        if (batch.VertexCount == 0)
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        batch.Draw(material);
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Gathers and uploads the strokes of the lines in view, as wide and round as the view wants them.</summary>
+    public static void Build(IReadOnlyList<Polyline> lines, ViewCamera view, TriangleBatch batch)
+    {
+        batch.Clear();
         float minimumWidth = MinimumPixels / view.PixelsPerUnit(MathF.Max(FramedDepth(view), view.Near));
         for (int i = 0; i < lines.Count; i++)
         {
             float half = MathF.Max(lines[i].Width, minimumWidth) * 0.5f;
             if (InView(lines[i], half, view))
-                DrawLine(lines[i], half, view);
+                AddLine(lines[i], half, view, batch);
         }
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
+        batch.Upload();
     }
 
     // How far ahead the ground lies at the middle of the view.
@@ -54,37 +84,38 @@ internal static class PolylinePainter
         return view.SeesSphere((low + high) * 0.5f, (high - low).Length * 0.5f + half + Lift);
     }
 
-    private static void DrawLine(Polyline line, float half, ViewCamera view)
+    private static void AddLine(Polyline line, float half, ViewCamera view, TriangleBatch batch)
     {
-        Color color = Space.ToColor(line.MaterialColor);
         int count = line.PointCount;
         if (count == 0)
             return;
+        batch.SetColor(Space.ToColor(line.MaterialColor));
         Vec3 a = Raised(line.GetPoint(0), view);
-        DrawDisc(a, half, view, color);
+        AddDisc(a, half, view, batch);
         for (int i = 1; i < count; i++)
         {
             Vec3 b = Raised(line.GetPoint(i), view);
-            DrawSegment(a, b, half, view, color);
-            DrawDisc(b, half, view, color);
+            AddSegment(a, b, half, view, batch);
+            AddDisc(b, half, view, batch);
             a = b;
         }
     }
 
     private static Vec3 Raised(Vec3 point, ViewCamera view) => point + (view.Position - point).Normalized * Lift;
 
-    private static void DrawSegment(Vec3 a, Vec3 b, float half, ViewCamera view, Color color)
+    private static void AddSegment(Vec3 a, Vec3 b, float half, ViewCamera view, TriangleBatch batch)
     {
         Vec3 along = b - a;
         Vec3 side = Vec3.Cross(Vec3.Up, along).Normalized;
         if (side == Vec3.Zero)
             side = Vec3.Cross(view.Forward, along).Normalized;
         side *= half;
-        Quad(a - side, a + side, b + side, b - side, color);
+        Triangle(batch, a - side, a + side, b + side);
+        Triangle(batch, a - side, b + side, b - side);
     }
 
     // Enough sides that the rim looks round at the size it is drawn.
-    private static void DrawDisc(Vec3 centre, float radius, ViewCamera view, Color color)
+    private static void AddDisc(Vec3 centre, float radius, ViewCamera view, TriangleBatch batch)
     {
         float pixels = radius * view.PixelsPerUnit(MathF.Max(view.Depth(centre), view.Near));
         int sides = Math.Clamp((int)pixels, FewestSides, MostSides);
@@ -94,13 +125,20 @@ internal static class PolylinePainter
             float a1 = (s + 1) * MathF.Tau / sides;
             Vec3 p0 = centre + new Vec3(MathF.Cos(a0), 0f, MathF.Sin(a0)) * radius;
             Vec3 p1 = centre + new Vec3(MathF.Cos(a1), 0f, MathF.Sin(a1)) * radius;
-            Raylib.DrawTriangle3D(Space.ToRaylib(centre), Space.ToRaylib(p0), Space.ToRaylib(p1), color);
+            Triangle(batch, centre, p0, p1);
         }
     }
 
-    private static void Quad(Vec3 a, Vec3 b, Vec3 c, Vec3 d, Color color)
+    private static void Triangle(TriangleBatch batch, Vec3 a, Vec3 b, Vec3 c)
     {
-        Raylib.DrawTriangle3D(Space.ToRaylib(a), Space.ToRaylib(b), Space.ToRaylib(c), color);
-        Raylib.DrawTriangle3D(Space.ToRaylib(a), Space.ToRaylib(c), Space.ToRaylib(d), color);
+        batch.Vertex(Space.ToRaylib(a));
+        batch.Vertex(Space.ToRaylib(b));
+        batch.Vertex(Space.ToRaylib(c));
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        Raylib.UnloadMaterial(_material);
     }
 }

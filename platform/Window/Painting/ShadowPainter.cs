@@ -5,19 +5,24 @@ using Raylib_cs;
 namespace Platform.Window.Painting;
 
 /// <summary>
-/// Draws every contact shadow as a soft textured ellipse, all in one batch after the lines: depth-tested so the
-/// solid that casts it hides the part under itself, without depth writes so shadows overlap softly.
+/// Draws every contact shadow as a soft textured ellipse after the lines: depth-tested so the solid that casts it
+/// hides the part under itself, without depth writes so shadows overlap softly (all of one tint, so the order they
+/// overlap in shows nowhere). The shadows that hold still (under the stations) are uploaded once and drawn from
+/// there; those that moved lately (under the trains) are gathered again every frame.
 /// </summary>
-internal sealed class ShadowPainter : IDisposable
+internal sealed unsafe class ShadowPainter : IDisposable
 {
     private const int Side = 64;
     // The share of the radius that stays fully dark: the part the solid itself stands on.
     private const float Core = 0.3f;
-    private const int Quads = 0x0007;
     private static readonly Color Tint = new(22, 26, 44, 255);
 
+    private readonly TriangleBatch _resting = new();
+    private readonly TriangleBatch _moving = new();
     private Texture2D _blot;
+    private Material _material;
     private Task<Image>? _making;
+    private readonly ShadowStillness _stillness = new();
 
     /// <summary>Draws the blot on a worker thread; needs no window.</summary>
     public void BeginLoading() => _making = Task.Run(MakeBlot);
@@ -28,7 +33,12 @@ internal sealed class ShadowPainter : IDisposable
         _blot = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_blot, TextureFilter.Bilinear);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _blot;
     }
+
+    /// <summary>A material that draws with the blot, for a batch of shadows gathered elsewhere.</summary>
+    public Material Material => _material;
 
     private static Image MakeBlot()
     {
@@ -49,42 +59,76 @@ internal sealed class ShadowPainter : IDisposable
         return (byte)MathF.Round(fade * 255f);
     }
 
-    public void Draw(IReadOnlyList<ContactShadow> shadows)
+    public void Draw(RenderList looks)
     {
-        if (shadows.Count == 0)
+        IReadOnlyList<ContactShadow> shadows = looks.Shadows;
+        if (_stillness.Follow(looks.ShadowsVersion, shadows))
+            Gather(shadows, true, _resting);
+        Gather(shadows, false, _moving);
+        DrawBatches(_material, _resting, _moving);
+    }
+
+    /// <summary>Draws uploaded shadows in the shadows' render state.</summary>
+    public static void DrawBatches(Material material, TriangleBatch first, TriangleBatch? second = null)
+    {
+        if (first.VertexCount == 0 && (second is null || second.VertexCount == 0))
             return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(_blot.Id);
-        Rlgl.Begin(Quads);
-        for (int i = 0; i < shadows.Count; i++)
-            DrawShadow(shadows[i]);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.DrawRenderBatchActive();
+        first.Draw(material);
+        second?.Draw(material);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private static void DrawShadow(ContactShadow shadow)
+    /// <summary>Gathers and uploads every shadow.</summary>
+    public static void Build(IReadOnlyList<ContactShadow> shadows, TriangleBatch batch)
+    {
+        batch.Clear();
+        for (int i = 0; i < shadows.Count; i++)
+            AddShadow(shadows[i], batch);
+        batch.Upload();
+    }
+
+    private void Gather(IReadOnlyList<ContactShadow> shadows, bool resting, TriangleBatch batch)
+    {
+        batch.Clear();
+        for (int i = 0; i < shadows.Count; i++)
+            if (_stillness.IsResting(i) == resting)
+                AddShadow(shadows[i], batch);
+        batch.Upload();
+    }
+
+    // Two triangles, as raylib splits a quad.
+    private static void AddShadow(ContactShadow shadow, TriangleBatch batch)
     {
         Vec3 scale = shadow.Node.LossyScale;
         float across = shadow.Size.X * scale.X * 0.5f;
         float along = shadow.Size.Y * scale.Z * 0.5f;
         Vec3 centre = shadow.Node.Position + shadow.Offset;
         GroundAxes axes = GroundAxes.Of(shadow.Node);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(Tint.R, Tint.G, Tint.B, (byte)MathF.Round(Math.Clamp(shadow.Opacity, 0f, 1f) * 255f));
-        Rlgl.TexCoord2f(0f, 0f);
-        axes.Vertex(centre, -across, -along);
-        Rlgl.TexCoord2f(1f, 0f);
-        axes.Vertex(centre, across, -along);
-        Rlgl.TexCoord2f(1f, 1f);
-        axes.Vertex(centre, across, along);
-        Rlgl.TexCoord2f(0f, 1f);
-        axes.Vertex(centre, -across, along);
+        batch.SetColor(new Color(Tint.R, Tint.G, Tint.B, (byte)MathF.Round(Math.Clamp(shadow.Opacity, 0f, 1f) * 255f)));
+        Corner(batch, axes, centre, 0f, 0f, -across, -along);
+        Corner(batch, axes, centre, 1f, 0f, across, -along);
+        Corner(batch, axes, centre, 1f, 1f, across, along);
+        Corner(batch, axes, centre, 0f, 0f, -across, -along);
+        Corner(batch, axes, centre, 1f, 1f, across, along);
+        Corner(batch, axes, centre, 0f, 1f, -across, along);
     }
 
-    public void Dispose() => Raylib.UnloadTexture(_blot);
+    private static void Corner(TriangleBatch batch, GroundAxes axes, Vec3 centre, float u, float v, float across, float along)
+    {
+        batch.SetTexCoord(u, v);
+        axes.Vertex(batch, centre, across, along);
+    }
+
+    public void Dispose()
+    {
+        _resting.Dispose();
+        _moving.Dispose();
+        // The blot is unloaded here, not with the material, which only borrows it.
+        Raylib.MemFree(_material.Maps);
+        Raylib.UnloadTexture(_blot);
+    }
 }

@@ -16,6 +16,7 @@ internal sealed class ViewCamera
     private float _tanY;
     private float _sideX;
     private float _sideY;
+    private (Vec3 Position, Quat Rotation, float FieldOfView, float Near, float Far, Vec2 Screen) _seen;
 
     public Camera3D Raylib { get; private set; }
     public Vec3 Position { get; private set; }
@@ -24,11 +25,21 @@ internal sealed class ViewCamera
     public float Far { get; private set; }
     public bool Exists => _camera is not null;
 
+    /// <summary>Grows whenever the view changes (the camera's place, turn, field or planes, or the screen's size).</summary>
+    public long Version { get; private set; }
+
     public void Update(SceneCamera? camera, Vec2 screen)
     {
+        if (camera != _camera)
+            Version++;
         _camera = camera;
         if (camera is null)
             return;
+        var seen = (camera.Node.Position, camera.Node.Rotation, camera.VerticalFieldOfView, camera.Near, camera.Far, screen);
+        if (seen == _seen)
+            return;
+        _seen = seen;
+        Version++;
         Position = camera.Node.Position;
         Forward = camera.Node.Forward;
         Near = camera.Near;
