@@ -4,6 +4,7 @@ using Source.ConnectionsSystem;
 using Source.SpawnersSystem;
 using Source.StationsSystem;
 using Source.TrainsSystem;
+using Source.Views;
 
 namespace Source.CompositeRoot;
 
@@ -27,6 +28,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     private List<TrainCompositeRoot> _pool = new();
     private TrackTraffic[] _tracks = [];
     private IRandomSource? _random;
+    private StationViewsInPlay? _stationViews;
 
     /// <summary>The trains not yet in play, in the author's order, as they stand now.</summary>
     public IReadOnlyList<TrainCompositeRoot> TrainCompositeRoots => _pool;
@@ -53,6 +55,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
         var connections = new List<IConnection>(_connectionCompositeRoots.Count);
         foreach (ConnectionCompositeRoot root in _connectionCompositeRoots)
             connections.Add(root.Connection);
+        _stationViews = new StationViewsInPlay(Scene, StationViews());
         _trainsSpawner = new TrainsSpawner(stations);
         _trainsSpawner.Activate();
         _batches = new TrainBatches(stations, connections);
@@ -62,6 +65,14 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
         _batches.AddSaved();
         StartOpenBatches();
         _trainsSpawner.Spawned += OnSpawned;
+    }
+
+    // The scene check has the spawner list every station of the scene.
+    private IEnumerable<StationView> StationViews()
+    {
+        foreach (StationCompositeRoot root in _stationCompositeRoots)
+            if (root.Object.GetComponent<StationView>() is { } view)
+                yield return view;
     }
 
     public void Check(SceneCheckReport report)
@@ -194,7 +205,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     }
 
     // The train keeps its own height: a spawn point is a station's node, which bobs during a drag.
-    private static void BringIntoPlay(TrainCompositeRoot pick, ConnectionCompositeRoot route, TrackTraffic track)
+    private void BringIntoPlay(TrainCompositeRoot pick, ConnectionCompositeRoot route, TrackTraffic track)
     {
         IReadOnlyList<SceneNode> spawnPoints = route.SpawnPoints;
         SceneNode spawnPoint = spawnPoints[0];
@@ -204,6 +215,7 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
         pick.Train.SetCurrentTarget();
         pick.TrainView.SetSpawnPoint(spawnPoint);
         pick.TrainView.SetTrack(track);
+        pick.TrainView.ShareStationViews(_stationViews!);
         track.Left(spawnPoint, pick.Scene.FrameCount, pick.Scene.Time);
         pick.Object.SetActive(true);
         pick.Node.LookAt(pick.Train.CurrentTarget!);

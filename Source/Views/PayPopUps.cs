@@ -92,8 +92,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         InsertWaiting(entry);
         Write(entry);
         WakeFrames();
-        Refill();
-        TryStart(entry);
+        TryStart(entry, amongWaiting: false);
         if (entry.State != EntryState.Waiting)
             _waiting.Remove(entry);
     }
@@ -113,7 +112,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         for (int k = 0; k < _waiting.Count; k++)
         {
             Entry entry = _waiting[k];
-            TryStart(entry);
+            TryStart(entry, amongWaiting: true);
             if (entry.State == EntryState.Waiting)
                 _waiting[kept++] = entry;
         }
@@ -134,18 +133,19 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         }
     }
 
-    private void TryStart(Entry entry)
+    // Among the waiting ones, in board order, the screen taken is kept as they go; a pay's own pop-up is tested
+    // against the rising ones alone, and nothing reads the buckets before they are filled again.
+    private void TryStart(Entry entry, bool amongWaiting)
     {
         entry.Yields = false;
         entry.Base = ClearHeight(entry);
         if (Box(entry, entry.Base) is { } box)
         {
-            if (_shown.Overlaps(box))
-            {
+            bool taken = amongWaiting ? _shown.Overlaps(box) : OverlapsRising(box);
+            if (amongWaiting)
                 _shown.Add(box);
+            if (taken)
                 return;
-            }
-            _shown.Add(box);
         }
         entry.State = EntryState.Rising;
         entry.Start = Scene.Time;
@@ -158,6 +158,15 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         Step(entry);
         if (entry.Yields && Box(entry, entry.Base) is { } placed)
             _plates?.YieldUnder(Grown(placed));
+    }
+
+    private bool OverlapsRising(ScreenRect box)
+    {
+        for (int k = 0; k < _rising.Count; k++)
+            if (Box(_rising[k], Height(_rising[k])) is { } other
+                && box.Left < other.Right && other.Left < box.Right && box.Bottom < other.Top && other.Bottom < box.Top)
+                return true;
+        return false;
     }
 
     // The start over the station whose box covers no name plate, lifted just over those in the way; where that

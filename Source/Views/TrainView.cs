@@ -46,8 +46,10 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private bool _isSettled;
     private Quat _heading;
     private Vec3 _headingTarget;
-    // In scene order: a stop away from its target's station pays the first one within reach.
+    // Every station view in play when the train came into play, in scene order: a stop away from its target's
+    // station pays the first one within reach. The spawner's trains share theirs.
     private HashSet<StationView> _stationViews = [];
+    private StationViewsInPlay? _inPlay;
     // The station views of the last two targets found to hold one: a train runs to and fro between two stations,
     // and an object's components are only ever added after the others, so a view found stays its first.
     private SceneNode? _viewTarget;
@@ -100,11 +102,15 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         track.Add(this);
     }
 
+    /// <summary>From its next enabling on, the train takes the station views in play from <paramref name="inPlay"/>.</summary>
+    public void ShareStationViews(StationViewsInPlay inPlay)
+    {
+        _inPlay = inPlay ?? throw new ArgumentNullException();
+    }
+
     protected override void OnEnabled()
     {
-        var stationViews = new List<StationView>();
-        Scene.FindAll(stationViews);
-        _stationViews = [.. stationViews];
+        _stationViews = _inPlay?.Current ?? StationViewsInPlay.Find(Scene);
         _isSettled = false;
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);

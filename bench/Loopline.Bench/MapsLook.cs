@@ -36,8 +36,9 @@ public static class MapsLook
         // On a shared machine a block is now and then slowed by other work; the quickest of each is the steadiest.
         double gameQuickest = game.Skip(1).Min();
         double bareQuickest = loop.Skip(1).Min();
+        double heapMb = GC.GetTotalMemory(forceFullCollection: true) / 1e6;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects; game {gameUs:0.00} us a frame, bare loop {bareUs:0.00} us, ratio {gameUs / bareUs:0.00}; quickest blocks {gameQuickest:0.00} and {bareQuickest:0.00} us, ratio {gameQuickest / bareQuickest:0.00}; the game allocated {allocated} B in {block * (Rounds - 1)} frames after the first {block}"));
+            $"{maps} maps: {FullMap.TrainsInPlay(scene)} trains in play, {scene.RootObjects.Count} root objects; game {gameUs:0.00} us a frame, bare loop {bareUs:0.00} us, ratio {gameUs / bareUs:0.00}; quickest blocks {gameQuickest:0.00} and {bareQuickest:0.00} us, ratio {gameQuickest / bareQuickest:0.00}; the game allocated {allocated} B in {block * (Rounds - 1)} frames after the first {block}; managed heap {heapMb:0.0} MB"));
         return 0;
     }
 

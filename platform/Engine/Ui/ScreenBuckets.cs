@@ -2,12 +2,18 @@ namespace Platform.Engine.Ui;
 
 /// <summary>
 /// Rectangles of the screen kept in square cells, so whether a new one touches any kept one costs the few kept in
-/// the cells it covers rather than all of them. Cleared and refilled as the view changes; allocates only when it
-/// holds more than it ever did.
+/// the cells it covers rather than all of them. Those wholly off screen go into cells of the surroundings, found
+/// by a hash of the cell, so that far-off ones do not pile up at the screen's edges. Cleared and refilled as the
+/// view changes; allocates only when it holds more than it ever did.
 /// </summary>
 public sealed class ScreenBuckets
 {
     private const float CellPixels = 64f;
+    // Beyond this many cells an off-screen rectangle is kept in a list every query out there reads.
+    private const int MostOutsideCells = 16;
+    private const int OutsideHeadCount = 1024;
+    // Cell numbers stay in range for coordinates however far off.
+    private const float FarthestCell = 1 << 20;
 
     private int[] _heads = [];
     private int _columns;
@@ -18,6 +24,15 @@ public sealed class ScreenBuckets
     private int[] _entryRect = new int[1024];
     private int[] _entryNext = new int[1024];
     private int _entryCount;
+    private readonly int[] _outsideHeads = new int[OutsideHeadCount];
+    private int[] _wide = new int[16];
+    private int _wideCount;
+    private int[] _outside = new int[64];
+    private int _outsideCount;
+    private float _width;
+    private float _height;
+
+    public ScreenBuckets() => Array.Fill(_outsideHeads, -1);
 
     /// <summary>Empties the cells and sizes them to a screen of <paramref name="width"/> by <paramref name="height"/> pixels.</summary>
     public void Clear(float width, float height)
@@ -27,6 +42,12 @@ public sealed class ScreenBuckets
         if (_heads.Length < _columns * _rows)
             _heads = new int[_columns * _rows];
         Array.Fill(_heads, -1, 0, _columns * _rows);
+        if (_outsideCount > 0)
+            Array.Fill(_outsideHeads, -1);
+        _width = width;
+        _height = height;
+        _outsideCount = 0;
+        _wideCount = 0;
         _rectCount = 0;
         _entryCount = 0;
     }
@@ -42,6 +63,11 @@ public sealed class ScreenBuckets
         int index = _rectCount++;
         _rects[index] = rect;
         _tags[index] = tag;
+        if (OffScreen(rect))
+        {
+            AddOutside(rect, index);
+            return;
+        }
         Cells(rect, out int left, out int bottom, out int right, out int top);
         for (int row = bottom; row <= top; row++)
             for (int column = left; column <= right; column++)
@@ -65,7 +91,8 @@ public sealed class ScreenBuckets
                     if (Overlap(rect, _rects[index]))
                         return true;
                 }
-        return false;
+        int none = 0;
+        return _outsideCount > 0 && !WithinScreen(rect) && ScanOutside(rect, ignoredTag, null, ref none);
     }
 
     /// <summary>
@@ -85,7 +112,94 @@ public sealed class ScreenBuckets
                     if (count < found.Length && Overlap(rect, kept) && Array.IndexOf(found, _tags[index], 0, count) < 0)
                         found[count++] = _tags[index];
                 }
+        if (_outsideCount > 0 && !WithinScreen(rect))
+            ScanOutside(rect, int.MinValue, found, ref count);
         return count;
+    }
+
+    private bool OffScreen(ScreenRect rect) =>
+        rect.Right <= 0f || rect.Left >= _width || rect.Top <= 0f || rect.Bottom >= _height;
+
+    // Nothing wholly on screen can overlap what lies wholly off it.
+    private bool WithinScreen(ScreenRect rect) =>
+        rect.Left >= 0f && rect.Right <= _width && rect.Bottom >= 0f && rect.Top <= _height;
+
+    private void AddOutside(ScreenRect rect, int index)
+    {
+        Push(ref _outside, ref _outsideCount, index);
+        OutsideCells(rect, out int left, out int bottom, out int right, out int top);
+        if (OutsideSpan(left, bottom, right, top) > MostOutsideCells)
+        {
+            Push(ref _wide, ref _wideCount, index);
+            return;
+        }
+        for (int row = bottom; row <= top; row++)
+            for (int column = left; column <= right; column++)
+                LinkOutside(OutsideHead(column, row), index);
+    }
+
+    // Stops at the first overlap where no tags are asked for; otherwise adds each overlapped one's tag once.
+    private bool ScanOutside(ScreenRect rect, int ignoredTag, int[]? found, ref int count)
+    {
+        OutsideCells(rect, out int left, out int bottom, out int right, out int top);
+        if (OutsideSpan(left, bottom, right, top) > MostOutsideCells)
+        {
+            for (int k = 0; k < _outsideCount; k++)
+                if (Found(rect, _outside[k], ignoredTag, found, ref count))
+                    return true;
+            return false;
+        }
+        for (int k = 0; k < _wideCount; k++)
+            if (Found(rect, _wide[k], ignoredTag, found, ref count))
+                return true;
+        for (int row = bottom; row <= top; row++)
+            for (int column = left; column <= right; column++)
+                for (int entry = _outsideHeads[OutsideHead(column, row)]; entry >= 0; entry = _entryNext[entry])
+                    if (Found(rect, _entryRect[entry], ignoredTag, found, ref count))
+                        return true;
+        return false;
+    }
+
+    private bool Found(ScreenRect rect, int index, int ignoredTag, int[]? found, ref int count)
+    {
+        if (_tags[index] == ignoredTag || !Overlap(rect, _rects[index]))
+            return false;
+        if (found is null)
+            return true;
+        if (count < found.Length && Array.IndexOf(found, _tags[index], 0, count) < 0)
+            found[count++] = _tags[index];
+        return false;
+    }
+
+    private static void OutsideCells(ScreenRect rect, out int left, out int bottom, out int right, out int top)
+    {
+        left = OutsideCell(rect.Left);
+        right = OutsideCell(rect.Right);
+        bottom = OutsideCell(rect.Bottom);
+        top = OutsideCell(rect.Top);
+    }
+
+    private static int OutsideCell(float at) => (int)Math.Clamp(MathF.Floor(at / CellPixels), -FarthestCell, FarthestCell);
+
+    private static long OutsideSpan(int left, int bottom, int right, int top) =>
+        ((long)right - left + 1) * ((long)top - bottom + 1);
+
+    private static int OutsideHead(int column, int row) =>
+        (column * 73856093 ^ row * 19349663) & (OutsideHeadCount - 1);
+
+    private void LinkOutside(int head, int rect)
+    {
+        GrowEntries();
+        _entryRect[_entryCount] = rect;
+        _entryNext[_entryCount] = _outsideHeads[head];
+        _outsideHeads[head] = _entryCount++;
+    }
+
+    private static void Push(ref int[] list, ref int count, int value)
+    {
+        if (count == list.Length)
+            Array.Resize(ref list, count * 2);
+        list[count++] = value;
     }
 
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
@@ -93,17 +207,22 @@ public sealed class ScreenBuckets
 
     private void Link(int cell, int rect)
     {
-        if (_entryCount == _entryRect.Length)
-        {
-            Array.Resize(ref _entryRect, _entryCount * 2);
-            Array.Resize(ref _entryNext, _entryCount * 2);
-        }
+        GrowEntries();
         _entryRect[_entryCount] = rect;
         _entryNext[_entryCount] = _heads[cell];
         _heads[cell] = _entryCount++;
     }
 
-    // Off-screen parts fall into the edge cells, so every rectangle is found wherever it reaches.
+    private void GrowEntries()
+    {
+        if (_entryCount == _entryRect.Length)
+        {
+            Array.Resize(ref _entryRect, _entryCount * 2);
+            Array.Resize(ref _entryNext, _entryCount * 2);
+        }
+    }
+
+    // The off-screen parts of one that reaches onto the screen fall into the edge cells, so it is found wherever it reaches.
     private void Cells(ScreenRect rect, out int left, out int bottom, out int right, out int top)
     {
         left = Column(rect.Left);

@@ -121,12 +121,16 @@ public class TrainViewTests
             Assert.InRange(left, 70f, 80f);
     }
 
-    [Fact]
-    public void A_stop_with_no_station_view_in_reach_reports_nothing_and_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the set the spawner's trains share
+    public void A_stop_with_no_station_view_in_reach_reports_nothing_and_goes_on(bool shared)
     {
         StationCompositeRoot station = _world.Station(0, 0f, 2f);
         SceneNode next = _world.Point(0f, 6f);
         TrainView train = Watch(_world.BareTrain(Vec3.Zero, station.Node, next));
+        if (shared)
+            train.ShareStationViews(new StationViewsInPlay(_world.Scene, [station.Object.GetComponent<StationView>()!]));
         _world.Start();
         // Switched on after the train gathered the station views.
         train.Object.SetActive(false);
