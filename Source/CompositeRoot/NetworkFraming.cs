@@ -7,7 +7,8 @@ namespace Source.CompositeRoot;
 /// <summary>
 /// The view of the whole bought network: the zoom at which every bought station and its name first fit the part of
 /// the screen the heads-up display leaves free, the rig's move that centres them there, and whether any of them
-/// stands under a heads-up element.
+/// stands under a heads-up element. A name is kept its plate's drawn width clear on either side: plates keep one
+/// size in pixels however far off, and the layout may put one to the left or the right of its drum.
 /// </summary>
 public sealed class NetworkFraming
 {
@@ -20,6 +21,7 @@ public sealed class NetworkFraming
     private readonly SceneCamera _camera;
     private readonly CameraZoom _zoom;
     private readonly List<Vec3> _points = new();
+    private readonly List<StationView> _bought = new();
 
     public NetworkFraming(SceneNode rig, IReadOnlyList<LineCompositeRoot> lines, SceneCamera camera, CameraZoom zoom)
     {
@@ -78,10 +80,14 @@ public sealed class NetworkFraming
     private bool CollectBought()
     {
         _points.Clear();
+        _bought.Clear();
         foreach (LineCompositeRoot line in _lines)
             foreach (StationCompositeRoot station in line.StationCompositeRoots)
                 if (station.Station.IsUnlocked && station.Object.ActiveInHierarchy)
+                {
                     AddStation(_points, station.View);
+                    _bought.Add(station.View);
+                }
         return _points.Count > 0;
     }
 
@@ -109,7 +115,32 @@ public sealed class NetworkFraming
     private bool FitsAt(float zoom)
     {
         _zoom.Set(zoom);
-        return CameraFraming.Fits(_camera, Free, _points, OverMiddle());
+        Vec3 rigMove = OverMiddle();
+        WithPlates(rigMove);
+        return CameraFraming.Fits(_camera, Free, _points, rigMove);
+    }
+
+    // The drums, and each name widened by its plate as drawn from a rig moved by rigMove, to either side.
+    private void WithPlates(Vec3 rigMove)
+    {
+        _points.Clear();
+        foreach (StationView station in _bought)
+        {
+            Vec3 name = station.Name.Node.Position;
+            var reach = new Vec3(MathF.Max(NameReach.X, PlateReach(station, name - rigMove)), 0f, 0f);
+            _points.Add(station.Node.Position);
+            _points.Add(name - reach);
+            _points.Add(name + reach);
+        }
+    }
+
+    // The plate's width in world units where the name stands; none when it is too small to be drawn.
+    private float PlateReach(StationView station, Vec3 seenAt)
+    {
+        NamePlate? plate = station.Name.GetComponentInChildren<NamePlate>(includeInactive: true);
+        if (plate is null || PlateGeometry.ScreenBox(plate, _camera, seenAt) is not { } box)
+            return 0f;
+        return box.Width / PlateGeometry.PixelsPerUnit(_camera, _camera.WorldToScreenPoint(seenAt).Z);
     }
 
     // The rig's move that puts the middle of the free part over the middle of the points: from there every point is
@@ -126,6 +157,7 @@ public sealed class NetworkFraming
     private void BringIn()
     {
         _rig.Position += OverMiddle();
+        WithPlates(Vec3.Zero);
         _rig.Position += CameraFraming.Centre(_camera, Free, _points, Vec3.Zero);
     }
 }
