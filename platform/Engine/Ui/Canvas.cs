@@ -24,6 +24,9 @@ public sealed class Canvas : SceneComponent
     public SceneCamera? Camera => _camera;
     public bool HeadsUp => _headsUp;
 
+    /// <summary>Canvases of a higher order are drawn over those of a lower one; world canvases of one order far to near.</summary>
+    public int SortOrder => _sortOrder;
+
     /// <summary>A world canvas (a pop-up) whose point is on screen is drawn moved whole onto the screen.</summary>
     public bool KeepsOnScreen => _keepsOnScreen;
 

@@ -19,7 +19,7 @@ internal sealed class InterfacePass : IDisposable
 
     private readonly ElementPainter _painter = new();
     private Canvas[] _world = new Canvas[16];
-    private float[] _worldDepths = new float[16];
+    private CanvasDepth[] _worldDepths = new CanvasDepth[16];
     private ViewCamera _view = null!;
     private UiButton? _pressed;
     private Canvas _canvas = null!;
@@ -64,7 +64,7 @@ internal sealed class InterfacePass : IDisposable
             if (depth <= _view.Near || !_view.SeesSphere(position, WorldCanvasReach))
                 continue;
             _world[count] = canvas;
-            _worldDepths[count] = depth;
+            _worldDepths[count] = new CanvasDepth(canvas.SortOrder, depth);
             count++;
         }
         Array.Sort(_worldDepths, _world, 0, count);
