@@ -85,12 +85,7 @@ public sealed class TrackTraffic
             _seenStanding = new bool[_trains.Count];
         }
         for (int i = 0; i < _trains.Count; i++)
-        {
-            ITrackTrain train = _trains[i];
-            _seenPositions[i] = train.Position;
-            _seenHeadings[i] = train.Heading;
-            _seenStanding[i] = train.IsStanding;
-        }
+            _trains[i].See(frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]);
     }
 
     /// <summary>Whether no train of the track is within <paramref name="length"/> of <paramref name="point"/>.</summary>

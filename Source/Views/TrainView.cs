@@ -26,26 +26,15 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     // Along the track, in world units: the train waits rather than come this close to one of its track it must not touch.
     [Configured] private float _length;
 
-    // True while the train travels; a station stop holds it false while it scales the train.
-    private bool _a = true;
+    // What a frame of a moving train reads and writes of its own, kept together: fewer places of the train to touch.
+    private Hot _hot = new() { Travelling = true, Seen = new FrameStart { Frame = -1 } };
     // The stop in progress, stepped once a frame from the frame after it began: no task, so a stop allocates nothing.
-    private bool _stopping;
     private long _stopStepFrame;
     private float _stopStartTime;
     private Vec3 _stopFromScale;
     private Vec3 _stopToScale;
     private SceneNode? _stopTarget;
     private SceneNode? _spawnPoint;
-    private TrackTraffic? _track;
-    private long _seenFrame = -1;
-    private Vec3 _seenPosition;
-    private SceneNode? _seenHeading;
-    private bool _seenStanding;
-    // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
-    // turns again only when its target or its rotation changes.
-    private bool _isSettled;
-    private Quat _heading;
-    private Vec3 _headingTarget;
     // Every station view in play when the train came into play, in scene order: a stop away from its target's
     // station pays the first one within reach. The spawner's trains share theirs.
     private HashSet<StationView> _stationViews = [];
@@ -60,30 +49,44 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     /// <summary>Raised twice per station stop, each time with the station's node and the station found there.</summary>
     public event Action<SceneNode, IStation>? Came;
 
-    public ITrain? Train { get; private set; }
+    public ITrain? Train => _hot.Train;
 
     /// <summary>The view's own copy of the effect template, riding on the train; the speed boost plays it.</summary>
     public ParticleEffect? ParticleEffect { get; private set; }
 
     // What the train's own frame started from: the trains of a track see each other as they stood when the frame
     // began, so which of them moves first in a frame changes nothing.
-    public Vec3 Position => IsSeenAtFrameStart ? _seenPosition : Node.Position;
+    public Vec3 Position => IsSeenAtFrameStart ? _hot.Seen.Position : Node.Position;
 
-    public SceneNode? Heading => IsSeenAtFrameStart ? _seenHeading : Train?.CurrentTarget;
+    public SceneNode? Heading => IsSeenAtFrameStart ? _hot.Seen.Heading : Train?.CurrentTarget;
 
     /// <summary>True from the start of a station stop until the train moves on, as the frame began.</summary>
-    public bool IsStanding => IsSeenAtFrameStart ? _seenStanding : _stopping;
+    public bool IsStanding => IsSeenAtFrameStart ? _hot.Seen.Standing : _hot.Stopping;
 
     /// <summary>True from the start of a station stop until the train moves on.</summary>
-    public bool IsStopping => _stopping;
+    public bool IsStopping => _hot.Stopping;
 
     public float Length => _length;
+
+    public void See(long frame, out Vec3 position, out SceneNode? heading, out bool standing)
+    {
+        if (_hot.Seen.Frame == frame)
+        {
+            position = _hot.Seen.Position;
+            heading = _hot.Seen.Heading;
+            standing = _hot.Seen.Standing;
+            return;
+        }
+        position = Node.Position;
+        heading = Train?.CurrentTarget;
+        standing = _hot.Stopping;
+    }
 
     public void Check(SceneCheckReport report) => report.InRange("_length", _length, 0f, float.MaxValue);
 
     public void Init(ITrain train)
     {
-        Train = train ?? throw new ArgumentNullException();
+        _hot.Train = train ?? throw new ArgumentNullException();
     }
 
     /// <summary>The first arrival at this node is the train's placement, not a stop.</summary>
@@ -93,12 +96,12 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     }
 
     /// <summary>The trains of its track, once it is in play.</summary>
-    public TrackTraffic? Track => _track;
+    public TrackTraffic? Track => _hot.Track;
 
     /// <summary>The trains of its track, which it keeps clear of; it joins them.</summary>
     public void SetTrack(TrackTraffic track)
     {
-        _track = track ?? throw new ArgumentNullException();
+        _hot.Track = track ?? throw new ArgumentNullException();
         track.Add(this);
     }
 
@@ -111,7 +114,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     protected override void OnEnabled()
     {
         _stationViews = _inPlay?.Current ?? StationViewsInPlay.Find(Scene);
-        _isSettled = false;
+        _hot.IsSettled = false;
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);
         ParticleEffect = copy.GetComponent<ParticleEffect>();
@@ -120,11 +123,11 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     protected override void OnFrame()
     {
-        if (_track is not null)
+        if (_hot.Track is not null)
             RememberFrameStart();
-        if (_stopping && Scene.FrameCount > _stopStepFrame)
+        if (_hot.Stopping && Scene.FrameCount > _stopStepFrame)
             StepStop();
-        if (!_a)
+        if (!_hot.Travelling)
             return;
         SceneNode? target = Train?.CurrentTarget;
         if (target is null || target.Object.IsDestroyed)
@@ -137,14 +140,14 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         Arrive(target);
     }
 
-    private bool IsSeenAtFrameStart => _seenFrame == Scene.FrameCount;
+    private bool IsSeenAtFrameStart => _hot.Seen.Frame == Scene.FrameCount;
 
     private void RememberFrameStart()
     {
-        _seenPosition = Node.Position;
-        _seenHeading = Train?.CurrentTarget;
-        _seenStanding = _stopping;
-        _seenFrame = Scene.FrameCount;
+        _hot.Seen.Position = Node.Position;
+        _hot.Seen.Heading = Train?.CurrentTarget;
+        _hot.Seen.Standing = _hot.Stopping;
+        _hot.Seen.Frame = Scene.FrameCount;
     }
 
     // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
@@ -170,7 +173,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
         Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
         // Too close to a train of its track it must not touch: it waits where it is.
-        if (_track is not null && !_track.MayMove(this, position, next, Scene.FrameCount))
+        if (_hot.Track is not null && !_hot.Track.MayMove(this, position, next, Scene.FrameCount))
             return position;
         Node.Position = next;
         return next;
@@ -179,7 +182,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private void Rotate(Vec3 position, Vec3 targetPosition)
     {
         Quat current = Node.Rotation;
-        if (_isSettled && current == _heading && targetPosition.X == _headingTarget.X && targetPosition.Z == _headingTarget.Z)
+        if (_hot.IsSettled && current == _hot.Heading && targetPosition.X == _hot.HeadingTarget.X && targetPosition.Z == _hot.HeadingTarget.Z)
             return;
         var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
         if (direction.SqrLength < 1e-10f)
@@ -188,10 +191,10 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         Quat turned = Quat.Angle(look, current) > SnapAngle
             ? look
             : Quat.Slerp(current, look, Scene.DeltaTime * TurnRate);
-        _isSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
-        _heading = _isSettled ? look : turned;
-        _headingTarget = targetPosition;
-        Node.Rotation = _heading;
+        _hot.IsSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
+        _hot.Heading = _hot.IsSettled ? look : turned;
+        _hot.HeadingTarget = targetPosition;
+        Node.Rotation = _hot.Heading;
     }
 
     private void Arrive(SceneNode target)
@@ -210,9 +213,9 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private void BeginScaling(Vec3 targetScale, SceneNode target)
     {
         ReportArrival(target);
-        _a = false;
+        _hot.Travelling = false;
         _spawnPoint = null;
-        _stopping = true;
+        _hot.Stopping = true;
         _stopStepFrame = Scene.FrameCount;
         _stopStartTime = Scene.Time;
         _stopFromScale = Node.LocalScale;
@@ -227,8 +230,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, Ease.InOut(progress));
         if (progress < 1f || IsHeldInStation())
             return;
-        _stopping = false;
-        _a = true;
+        _hot.Stopping = false;
+        _hot.Travelling = true;
         if ((_stopToScale - GrownScale).SqrLength < 1e-10f)
             return;
         if (Train!.CurrentTarget is { } next)
@@ -241,11 +244,11 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private bool IsHeldInStation()
     {
         bool shrunk = (_stopToScale - ShrunkScale).SqrLength < 1e-10f;
-        if (!shrunk || _track is null)
+        if (!shrunk || _hot.Track is null)
             return false;
-        if (!_track.MayLeave(_stopTarget!, Scene.FrameCount, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
+        if (!_hot.Track.MayLeave(_stopTarget!, Scene.FrameCount, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
             return true;
-        _track.Left(_stopTarget!, Scene.FrameCount, Scene.Time);
+        _hot.Track.Left(_stopTarget!, Scene.FrameCount, Scene.Time);
         return false;
     }
 
@@ -288,5 +291,28 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     {
         Vec3 stationPosition = view.Node.Position;
         return MathF.Abs(stationPosition.X - position.X) < StationReach && MathF.Abs(stationPosition.Z - position.Z) < StationReach;
+    }
+
+    private struct Hot
+    {
+        public TrackTraffic? Track;
+        public ITrain? Train;
+        public FrameStart Seen;
+        // True while the train travels; a station stop holds it false while it scales the train.
+        public bool Travelling;
+        public bool Stopping;
+        // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
+        // turns again only when its target or its rotation changes.
+        public bool IsSettled;
+        public Quat Heading;
+        public Vec3 HeadingTarget;
+    }
+
+    private struct FrameStart
+    {
+        public long Frame;
+        public Vec3 Position;
+        public SceneNode? Heading;
+        public bool Standing;
     }
 }

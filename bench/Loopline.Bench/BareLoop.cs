@@ -119,8 +119,8 @@ public sealed class BareLoop
         _speeds = views.Select(v => v.Train!.Movable.Speed).ToArray();
         _prizes = views.Select(v => (long)GameFields.Read<int>(v.Train!, "_startPrize") + GameFields.Read<long>(v.Train!, "_prizeRaise")).ToArray();
         _routeIndex = views.Select(v => v.Train!.CurrentTargetIndex).ToArray();
-        _moving = views.Select(v => GameFields.Read<bool>(v, "_a")).ToArray();
-        _stopping = views.Select(v => GameFields.Read<bool>(v, "_stopping")).ToArray();
+        _moving = views.Select(v => GameFields.Read<bool>(GameFields.Read<object>(v, "_hot"), "Travelling")).ToArray();
+        _stopping = views.Select(v => v.IsStopping).ToArray();
         _stopStepFrames = views.Select(v => GameFields.Read<long>(v, "_stopStepFrame")).ToArray();
         _stopStarts = views.Select(v => GameFields.Read<float>(v, "_stopStartTime")).ToArray();
         _stopFrom = views.Select(v => GameFields.Read<Vec3>(v, "_stopFromScale").X).ToArray();
