@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Source.TrainsSystem;
 
 /// <summary>
@@ -132,6 +134,8 @@ public sealed class TrackTraffic
         return -1;
     }
 
+    // Called for every pair of a track's trains a frame: a call each cost more than the sum.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float LevelDistance(Vec3 a, Vec3 b)
     {
         float dx = a.X - b.X;
