@@ -273,22 +273,23 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private static float Height(Entry entry) => entry.Base + (entry.State == EntryState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
-    // last box worked out is kept: a frame asks for the same one several times, and a still view every frame.
+    // last two boxes worked out are kept: a rising pop-up's frame asks for where it stands and where it would rise
+    // to, turn about, and every pay asks again for where each one stands.
     private ScreenRect? Box(Entry entry, float height)
     {
         if (_view.Camera is not { } camera || entry.Plate is not { } plate)
             return null;
-        TextLabel? label = entry.PlateLabel;
         Vec3 at = entry.Station.Position + Vec3.Up * height;
-        if (!entry.HasBox || entry.BoxAt != at || entry.BoxView != _viewStamp || entry.BoxText != entry.Label.TextVersion)
-        {
-            entry.Box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
-            entry.BoxAt = at;
-            entry.BoxView = _viewStamp;
-            entry.BoxText = entry.Label.TextVersion;
-            entry.HasBox = true;
-        }
-        return entry.Box;
+        int text = entry.Label.TextVersion;
+        if (entry.Newer.Holds(at, _viewStamp, text))
+            return entry.Newer.Box;
+        if (entry.Older.Holds(at, _viewStamp, text))
+            return entry.Older.Box;
+        TextLabel? label = entry.PlateLabel;
+        ScreenRect? box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
+        entry.Older = entry.Newer;
+        entry.Newer = new KeptBox(box, at, _viewStamp, text);
+        return box;
     }
 
     private void TakeView()
@@ -380,11 +381,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         public bool Yields { get; set; }
         // How far it has risen over its start height; it may hold still a frame rather than rise over another.
         public float Risen { get; set; }
-        public bool HasBox { get; set; }
-        public ScreenRect? Box { get; set; }
-        public Vec3 BoxAt { get; set; }
-        public int BoxView { get; set; }
-        public int BoxText { get; set; }
+        public KeptBox Newer { get; set; }
+        public KeptBox Older { get; set; }
         public float WidthEms { get; set; }
         public int WidthText { get; set; } = -1;
     }
