@@ -212,14 +212,18 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             Entry entry = _rising[k];
             int tag = entry.Place;
             float rise = MathF.Min(Scene.Time - entry.Start, Life);
-            if (Box(entry, entry.Base + rise) is not { } box
-                || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(entry, box)))
+            ScreenRect? standing = Box(entry, Height(entry));
+            ScreenRect? rising = Box(entry, entry.Base + rise);
+            bool rises = rising is not { } box
+                || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(standing, box));
+            if (rises)
                 entry.Risen = rise;
             Step(entry);
             if (entry.State != EntryState.Rising)
                 continue;
             _rising[kept++] = entry;
-            if (Box(entry, Height(entry)) is { } placed)
+            // Stepping moves the pop-up alone, so where it now stands is one of the two boxes.
+            if ((rises ? rising : standing) is { } placed)
             {
                 _shown.Add(placed, tag);
                 if (entry.Yields)
@@ -230,9 +234,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // Whether the way from where the pop-up stands up to the box it would rise to passes over a name plate.
-    private bool CrossesPlate(Entry entry, ScreenRect to)
+    private bool CrossesPlate(ScreenRect? standing, ScreenRect to)
     {
-        if (Box(entry, Height(entry)) is not { } from)
+        if (standing is not { } from)
             return CoversPlate(to);
         return CoversPlate(new ScreenRect(MathF.Min(from.Left, to.Left), MathF.Min(from.Bottom, to.Bottom),
             MathF.Max(from.Right, to.Right), MathF.Max(from.Top, to.Top)));
@@ -284,7 +288,11 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         if (entry.Newer.Holds(at, _viewStamp, text))
             return entry.Newer.Box;
         if (entry.Older.Holds(at, _viewStamp, text))
-            return entry.Older.Box;
+        {
+            // The one asked for last is the one kept longest, so a pop-up held still keeps where it stands.
+            (entry.Older, entry.Newer) = (entry.Newer, entry.Older);
+            return entry.Newer.Box;
+        }
         TextLabel? label = entry.PlateLabel;
         ScreenRect? box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
         entry.Older = entry.Newer;
