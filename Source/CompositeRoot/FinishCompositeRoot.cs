@@ -80,6 +80,9 @@ public sealed class FinishCompositeRoot : CompositeRoot, ISceneCheck, IProgressU
 
     protected override void OnFrame()
     {
+        int trains = _trainsSpawnerCompositeRoot.TrainsInPlay;
+        if (_panel.Object.ActiveSelf && trains != _panel.Trains)
+            _panel.ShowTrains(trains);
         if (_checkDue)
         {
             _checkDue = false;

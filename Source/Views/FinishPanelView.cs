@@ -31,7 +31,7 @@ public sealed class FinishPanelView : SceneComponent
     public void Show(FinishedRun run, int nextMultiplier)
     {
         _playTime.Text = "Play time " + PlayTime(run.Seconds);
-        _trains.Text = "Trains " + run.Trains.ToString(CultureInfo.InvariantCulture);
+        ShowTrains(run.Trains);
         _earned.Text = "Money earned " + CompositeRoot.WalletView.FormatMoney(run.Earned);
         _purchases.Text = "Purchases " + run.Purchases.ToString(CultureInfo.InvariantCulture);
         _newNetworkCaption.Text = string.Create(CultureInfo.InvariantCulture, $"NEW NETWORK x{nextMultiplier} PAY");
@@ -41,6 +41,16 @@ public sealed class FinishPanelView : SceneComponent
         _keep.Clicked += OnKeep;
         Object.SetActive(true);
     }
+
+    /// <summary>The trains in play: after a start they come back batch by batch while the panel stands open.</summary>
+    public void ShowTrains(int trains)
+    {
+        Trains = trains;
+        _trains.Text = "Trains " + trains.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The trains the panel shows.</summary>
+    public int Trains { get; private set; }
 
     /// <summary>"1:02:03" for an hour and more, "12:34" below.</summary>
     public static string PlayTime(int seconds)

@@ -57,6 +57,21 @@ public class FinishTests
         Assert.Equal("NEW NETWORK x2 PAY", Text(map, "New Network/Caption"));
     }
 
+    // After a start the trains come back batch by batch, seconds apart, while the panel stands open.
+    [Fact]
+    public void The_panels_train_count_follows_the_trains_coming_back_after_a_start()
+    {
+        ScriptedMap map = Start();
+        var spawner = map.Scene.FindFirst<TrainsSpawnerCompositeRoot>()!;
+        int atStart = spawner.TrainsInPlay;
+
+        for (int frame = 0; frame < 30 * 60; frame++)
+            map.Scene.Frame(1f / 60f);
+
+        Assert.True(spawner.TrainsInPlay > atStart);
+        Assert.Equal("Trains " + spawner.TrainsInPlay.ToString(CultureInfo.InvariantCulture), Text(map, "Trains"));
+    }
+
     [Fact]
     public void The_income_announcement_hides_while_the_finish_panel_is_up_and_comes_back_when_it_closes()
     {
