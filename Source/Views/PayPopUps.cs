@@ -212,14 +212,18 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             Entry entry = _rising[k];
             int tag = entry.Place;
             float rise = MathF.Min(Scene.Time - entry.Start, Life);
-            if (Box(entry, entry.Base + rise) is not { } box
-                || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(entry, box)))
+            ScreenRect? standing = Box(entry, Height(entry));
+            ScreenRect? rising = Box(entry, entry.Base + rise);
+            bool rises = rising is not { } box
+                || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(standing, box));
+            if (rises)
                 entry.Risen = rise;
             Step(entry);
             if (entry.State != EntryState.Rising)
                 continue;
             _rising[kept++] = entry;
-            if (Box(entry, Height(entry)) is { } placed)
+            // Stepping moves the pop-up alone, so where it now stands is one of the two boxes.
+            if ((rises ? rising : standing) is { } placed)
             {
                 _shown.Add(placed, tag);
                 if (entry.Yields)
@@ -230,9 +234,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // Whether the way from where the pop-up stands up to the box it would rise to passes over a name plate.
-    private bool CrossesPlate(Entry entry, ScreenRect to)
+    private bool CrossesPlate(ScreenRect? standing, ScreenRect to)
     {
-        if (Box(entry, Height(entry)) is not { } from)
+        if (standing is not { } from)
             return CoversPlate(to);
         return CoversPlate(new ScreenRect(MathF.Min(from.Left, to.Left), MathF.Min(from.Bottom, to.Bottom),
             MathF.Max(from.Right, to.Right), MathF.Max(from.Top, to.Top)));
@@ -273,22 +277,27 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private static float Height(Entry entry) => entry.Base + (entry.State == EntryState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
-    // last box worked out is kept: a frame asks for the same one several times, and a still view every frame.
+    // last two boxes worked out are kept: a rising pop-up's frame asks for where it stands and where it would rise
+    // to, turn about, and every pay asks again for where each one stands.
     private ScreenRect? Box(Entry entry, float height)
     {
         if (_view.Camera is not { } camera || entry.Plate is not { } plate)
             return null;
-        TextLabel? label = entry.PlateLabel;
         Vec3 at = entry.Station.Position + Vec3.Up * height;
-        if (!entry.HasBox || entry.BoxAt != at || entry.BoxView != _viewStamp || entry.BoxText != entry.Label.TextVersion)
+        int text = entry.Label.TextVersion;
+        if (entry.Newer.Holds(at, _viewStamp, text))
+            return entry.Newer.Box;
+        if (entry.Older.Holds(at, _viewStamp, text))
         {
-            entry.Box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
-            entry.BoxAt = at;
-            entry.BoxView = _viewStamp;
-            entry.BoxText = entry.Label.TextVersion;
-            entry.HasBox = true;
+            // The one asked for last is the one kept longest, so a pop-up held still keeps where it stands.
+            (entry.Older, entry.Newer) = (entry.Newer, entry.Older);
+            return entry.Newer.Box;
         }
-        return entry.Box;
+        TextLabel? label = entry.PlateLabel;
+        ScreenRect? box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
+        entry.Older = entry.Newer;
+        entry.Newer = new KeptBox(box, at, _viewStamp, text);
+        return box;
     }
 
     private void TakeView()
@@ -380,11 +389,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         public bool Yields { get; set; }
         // How far it has risen over its start height; it may hold still a frame rather than rise over another.
         public float Risen { get; set; }
-        public bool HasBox { get; set; }
-        public ScreenRect? Box { get; set; }
-        public Vec3 BoxAt { get; set; }
-        public int BoxView { get; set; }
-        public int BoxText { get; set; }
+        public KeptBox Newer { get; set; }
+        public KeptBox Older { get; set; }
         public float WidthEms { get; set; }
         public int WidthText { get; set; } = -1;
     }
