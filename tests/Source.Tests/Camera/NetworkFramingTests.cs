@@ -46,20 +46,9 @@ public class NetworkFramingTests
         Assert.True(MathF.Abs(off.X) <= 0.03f * free.Width && MathF.Abs(off.Y) <= 0.03f * free.Height, $"the network's middle stands {off} off the free part's");
     }
 
-    // The red and blue lines bought out, the green one begun: a player some twenty-five minutes in.
     private static ScriptedMap MidGame(int width, int height)
     {
-        var store = new MemoryPrefs();
-        store.Set("PlaysCount", 3);
-        store.Set("Money", 50000);
-        for (int line = 0; line < 3; line++)
-            store.Set("Line" + line, 1);
-        foreach (int id in Enumerable.Range(0, 34).Append(40))
-        {
-            store.Set("Station" + id, 1);
-            store.Set("Level" + id, id < 33 ? 3 : 1);
-        }
-        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store);
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), ScriptedMap.MidGameStore());
         map.Scene.Frame(1f / 60f);
         return map;
     }

@@ -52,6 +52,25 @@ internal sealed class ScriptedMap
         return store;
     }
 
+    /// <summary>
+    /// A store of a player some twenty-five minutes in: the red and blue lines bought out, the green one begun, the
+    /// money short of the next purchases.
+    /// </summary>
+    public static MemoryPrefs MidGameStore()
+    {
+        var store = new MemoryPrefs();
+        store.Set("PlaysCount", 3);
+        store.Set("Money", 50000);
+        for (int line = 0; line < 3; line++)
+            store.Set("Line" + line, 1);
+        foreach (int id in Enumerable.Range(0, 34).Append(40))
+        {
+            store.Set("Station" + id, 1);
+            store.Set("Level" + id, id < 33 ? 3 : 1);
+        }
+        return store;
+    }
+
     public Scene Scene { get; } = new();
 
     /// <summary>The saved progress the map plays on.</summary>

@@ -73,22 +73,8 @@ public class ShippedSceneBuyablePlateTests
             problems.Add($"{name} at {box} is cut by the screen's edge");
     }
 
-    // Three lines open, as a player has them some twenty-five minutes in: the red and blue lines bought out, the
-    // green one begun; the money short of the next purchases.
-    private static ScriptedMap MidGame(int width, int height)
-    {
-        var store = new MemoryPrefs();
-        store.Set("PlaysCount", 3);
-        store.Set("Money", 50000);
-        for (int line = 0; line < 3; line++)
-            store.Set("Line" + line, 1);
-        foreach (int id in Enumerable.Range(0, 34).Append(40))
-        {
-            store.Set("Station" + id, 1);
-            store.Set("Level" + id, id < 33 ? 3 : 1);
-        }
-        return new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(width, height), store);
-    }
+    private static ScriptedMap MidGame(int width, int height) =>
+        new(ScriptedMap.ShippedScene, new Vec2(width, height), ScriptedMap.MidGameStore());
 
     private static float Pixels(NamePlate plate, SceneCamera camera) => PlateGeometry.TextSize(plate, plate.Label!)
         * PlateGeometry.PixelsPerUnit(camera, camera.WorldToScreenPoint(plate.Node.Position).Z);
