@@ -2,7 +2,6 @@ using Source.Tests.Map;
 using Source.Tests.TestSupport;
 using Platform.Engine.Cameras;
 using Platform.Engine.Input;
-using Platform.Engine.Store;
 using Platform.Engine.Ui;
 using Source.CompositeRoot;
 
