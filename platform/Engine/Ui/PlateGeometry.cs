@@ -19,9 +19,9 @@ public static class PlateGeometry
     public const float PriceHeight = 1.12f;
     /// <summary>The plate's outline, in pixels, all round.</summary>
     public const float OutlinePixels = 1.25f;
-    /// <summary>No plate's text is drawn smaller: a name a little smaller grows to it.</summary>
+    /// <summary>No text is drawn smaller: a name a little smaller grows to it.</summary>
     public const float SmallestPixels = 11f;
-    /// <summary>Below this a plate's text is left out altogether, unless the plate grows from any size.</summary>
+    /// <summary>Below this a text is left out altogether, unless it is a plate that grows from any size.</summary>
     public const float GrowsFromPixels = 6f;
 
     /// <summary>
