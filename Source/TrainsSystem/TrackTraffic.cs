@@ -28,6 +28,10 @@ public sealed class TrackTraffic
     private SceneNode?[] _seenHeadings = [];
     private bool[] _seenStanding = [];
     private long _seenFrame = -1;
+    // What each train told of itself as it steps: as it stood when its step began, and as it stood when its step
+    // ended, which is how the next frame finds it. Read here instead of asking each train, which would touch every
+    // train of the track at the track's first step.
+    private Note[] _notes = [];
 
     /// <param name="route">The points the track's trains run through, in order, and back to the first.</param>
     public TrackTraffic(IReadOnlyList<SceneNode> route)
@@ -45,10 +49,42 @@ public sealed class TrackTraffic
 
     public IReadOnlyList<ITrackTrain> Trains => _trains;
 
-    public void Add(ITrackTrain train)
+    /// <summary>Adds a train to the track; returns its place among the track's trains, by which it tells of itself.</summary>
+    public int Add(ITrackTrain train)
     {
         _trains.Add(train ?? throw new ArgumentNullException());
+        if (_notes.Length < _trains.Count)
+            Array.Resize(ref _notes, Math.Max(4, _notes.Length * 2));
+        _notes[_trains.Count - 1] = new Note { StartFrame = -1, EndFrame = -1 };
         _seenFrame = -1;
+        return _trains.Count - 1;
+    }
+
+    /// <summary>The train at <paramref name="index"/> begins its step of <paramref name="frame"/> standing thus.</summary>
+    public void NoteStart(int index, long frame, Vec3 position, SceneNode? heading, bool standing)
+    {
+        ref Note note = ref _notes[index];
+        note.StartFrame = frame;
+        note.StartPosition = position;
+        note.StartHeading = heading;
+        note.StartStanding = standing;
+    }
+
+    /// <summary>The train at <paramref name="index"/> ends its step of <paramref name="frame"/> standing thus, as the next frame will find it.</summary>
+    public void NoteEnd(int index, long frame, Vec3 position, SceneNode? heading, bool standing)
+    {
+        ref Note note = ref _notes[index];
+        note.EndFrame = frame + 1;
+        note.EndPosition = position;
+        note.EndHeading = heading;
+        note.EndStanding = standing;
+    }
+
+    /// <summary>The train at <paramref name="index"/> may have changed outside its own step: it is asked again.</summary>
+    public void Forget(int index)
+    {
+        _notes[index].StartFrame = -1;
+        _notes[index].EndFrame = -1;
     }
 
     /// <summary>
@@ -60,13 +96,20 @@ public sealed class TrackTraffic
     {
         if (mover is null)
             throw new ArgumentNullException();
+        return MayMove(IndexOf(mover), mover.Heading, mover.Length, from, to, frame);
+    }
+
+    /// <summary>
+    /// As <see cref="MayMove(ITrackTrain, Vec3, Vec3, long)"/> for the train at <paramref name="index"/>, heading
+    /// for <paramref name="heading"/> and <paramref name="length"/> long, as the train itself knows them.
+    /// </summary>
+    public bool MayMove(int index, SceneNode? heading, float length, Vec3 from, Vec3 to, long frame)
+    {
         See(frame);
-        SceneNode? heading = mover.Heading;
-        float length = mover.Length;
         for (int i = 0; i < _trains.Count; i++)
         {
             // A train at a stop and one ahead on the way to the same point are in the way; one running the other way is passed.
-            if (ReferenceEquals(_trains[i], mover) || !_seenStanding[i] && _seenHeadings[i] != heading)
+            if (i == index || !_seenStanding[i] && _seenHeadings[i] != heading)
                 continue;
             float after = LevelDistance(to, _seenPositions[i]);
             if (after < length && after < LevelDistance(from, _seenPositions[i]))
@@ -87,7 +130,31 @@ public sealed class TrackTraffic
             _seenStanding = new bool[_trains.Count];
         }
         for (int i = 0; i < _trains.Count; i++)
-            _trains[i].See(frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]);
+        {
+            ref Note note = ref _notes[i];
+            if (note.StartFrame == frame)
+            {
+                _seenPositions[i] = note.StartPosition;
+                _seenHeadings[i] = note.StartHeading;
+                _seenStanding[i] = note.StartStanding;
+            }
+            else if (note.EndFrame == frame)
+            {
+                _seenPositions[i] = note.EndPosition;
+                _seenHeadings[i] = note.EndHeading;
+                _seenStanding[i] = note.EndStanding;
+            }
+            else
+                _trains[i].See(frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]);
+        }
+    }
+
+    private int IndexOf(ITrackTrain train)
+    {
+        for (int i = 0; i < _trains.Count; i++)
+            if (ReferenceEquals(_trains[i], train))
+                return i;
+        return -1;
     }
 
     /// <summary>Whether no train of the track is within <paramref name="length"/> of <paramref name="point"/>.</summary>
@@ -141,5 +208,17 @@ public sealed class TrackTraffic
         float dx = a.X - b.X;
         float dz = a.Z - b.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private struct Note
+    {
+        public long StartFrame;
+        public Vec3 StartPosition;
+        public SceneNode? StartHeading;
+        public bool StartStanding;
+        public long EndFrame;
+        public Vec3 EndPosition;
+        public SceneNode? EndHeading;
+        public bool EndStanding;
     }
 }

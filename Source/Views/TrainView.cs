@@ -102,7 +102,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     public void SetTrack(TrackTraffic track)
     {
         _hot.Track = track ?? throw new ArgumentNullException();
-        track.Add(this);
+        _hot.TrackIndex = track.Add(this);
     }
 
     /// <summary>From its next enabling on, the train takes the station views in play from <paramref name="inPlay"/>.</summary>
@@ -113,6 +113,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     protected override void OnEnabled()
     {
+        _hot.Track?.Forget(_hot.TrackIndex);
         _stationViews = _inPlay?.Current ?? StationViewsInPlay.Find(Scene);
         _hot.IsSettled = false;
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
@@ -121,7 +122,16 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         PlaceEffect();
     }
 
+    protected override void OnDisabled() => _hot.Track?.Forget(_hot.TrackIndex);
+
     protected override void OnFrame()
+    {
+        Step();
+        // How the next frame finds it: its track reads that rather than asking it.
+        _hot.Track?.NoteEnd(_hot.TrackIndex, Scene.FrameCount, Node.Position, Train?.CurrentTarget, _hot.Stopping);
+    }
+
+    private void Step()
     {
         if (_hot.Track is not null)
             RememberFrameStart();
@@ -148,6 +158,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         _hot.Seen.Heading = Train?.CurrentTarget;
         _hot.Seen.Standing = _hot.Stopping;
         _hot.Seen.Frame = Scene.FrameCount;
+        _hot.Track!.NoteStart(_hot.TrackIndex, Scene.FrameCount, _hot.Seen.Position, _hot.Seen.Heading, _hot.Seen.Standing);
     }
 
     // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
@@ -173,7 +184,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
         Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
         // Too close to a train of its track it must not touch: it waits where it is.
-        if (_hot.Track is not null && !_hot.Track.MayMove(this, position, next, Scene.FrameCount))
+        if (_hot.Track is not null && !_hot.Track.MayMove(_hot.TrackIndex, _hot.Seen.Heading, _length, position, next, Scene.FrameCount))
             return position;
         Node.Position = next;
         return next;
@@ -296,6 +307,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private struct Hot
     {
         public TrackTraffic? Track;
+        public int TrackIndex;
         public ITrain? Train;
         public FrameStart Seen;
         // True while the train travels; a station stop holds it false while it scales the train.
