@@ -7,7 +7,8 @@ namespace Source.Views;
 
 /// <summary>
 /// Drives one train along its targets: level travel towards each target, smooth turns, and at a station a stop
-/// that shrinks the train into it, reports <see cref="Came"/>, faces the next target and grows it back.
+/// that shrinks the train into it, reports <see cref="Came"/>, faces the next target and grows it back. A train
+/// handed to a <see cref="TrainsStepper"/> is stepped by it; one placed by hand steps in its own frame.
 /// </summary>
 public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 {
@@ -26,15 +27,10 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     // Along the track, in world units: the train waits rather than come this close to one of its track it must not touch.
     [Configured] private float _length;
 
-    // What a frame of a moving train reads and writes of its own, kept together: fewer places of the train to touch.
-    private Hot _hot = new() { Travelling = true, Seen = new FrameStart { Frame = -1 } };
-    // The stop in progress, stepped once a frame from the frame after it began: no task, so a stop allocates nothing.
-    private long _stopStepFrame;
-    private float _stopStartTime;
-    private Vec3 _stopFromScale;
-    private Vec3 _stopToScale;
-    private SceneNode? _stopTarget;
-    private SceneNode? _spawnPoint;
+    // The train's own state while no stepper holds it; once one does, the state lives there, in its slot.
+    private TrainState _own = new() { Travelling = true, Seen = new TrainState.FrameStart { Frame = -1 } };
+    private TrainsStepper? _stepper;
+    private int _slot;
     // Every station view in play when the train came into play, in scene order: a stop away from its target's
     // station pays the first one within reach. The spawner's trains share theirs.
     private HashSet<StationView> _stationViews = [];
@@ -49,60 +45,66 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     /// <summary>Raised twice per station stop, each time with the station's node and the station found there.</summary>
     public event Action<SceneNode, IStation>? Came;
 
-    public ITrain? Train => _hot.Train;
+    public ITrain? Train => State.Train;
 
     /// <summary>The view's own copy of the effect template, riding on the train; the speed boost plays it.</summary>
     public ParticleEffect? ParticleEffect { get; private set; }
 
     // What the train's own frame started from: the trains of a track see each other as they stood when the frame
     // began, so which of them moves first in a frame changes nothing.
-    public Vec3 Position => IsSeenAtFrameStart ? _hot.Seen.Position : Node.Position;
+    public Vec3 Position => IsSeenAtFrameStart ? State.Seen.Position : Node.Position;
 
-    public SceneNode? Heading => IsSeenAtFrameStart ? _hot.Seen.Heading : Train?.CurrentTarget;
+    public SceneNode? Heading => IsSeenAtFrameStart ? State.Seen.Heading : Train?.CurrentTarget;
 
     /// <summary>True from the start of a station stop until the train moves on, as the frame began.</summary>
-    public bool IsStanding => IsSeenAtFrameStart ? _hot.Seen.Standing : _hot.Stopping;
+    public bool IsStanding => IsSeenAtFrameStart ? State.Seen.Standing : State.Stopping;
 
     /// <summary>True from the start of a station stop until the train moves on.</summary>
-    public bool IsStopping => _hot.Stopping;
+    public bool IsStopping => State.Stopping;
 
     public float Length => _length;
 
+    /// <summary>The trains of its track, once it is in play.</summary>
+    public TrackTraffic? Track => State.Track;
+
+    private ref TrainState State => ref _stepper is null ? ref _own : ref _stepper.At(_slot);
+
+    private bool IsSeenAtFrameStart => State.Seen.Frame == Scene.FrameCount;
+
     public void See(long frame, out Vec3 position, out SceneNode? heading, out bool standing)
     {
-        if (_hot.Seen.Frame == frame)
+        ref TrainState state = ref State;
+        if (state.Seen.Frame == frame)
         {
-            position = _hot.Seen.Position;
-            heading = _hot.Seen.Heading;
-            standing = _hot.Seen.Standing;
+            position = state.Seen.Position;
+            heading = state.Seen.Heading;
+            standing = state.Seen.Standing;
             return;
         }
         position = Node.Position;
-        heading = Train?.CurrentTarget;
-        standing = _hot.Stopping;
+        heading = state.Train?.CurrentTarget;
+        standing = state.Stopping;
     }
 
     public void Check(SceneCheckReport report) => report.InRange("_length", _length, 0f, float.MaxValue);
 
     public void Init(ITrain train)
     {
-        _hot.Train = train ?? throw new ArgumentNullException();
+        State.Train = train ?? throw new ArgumentNullException();
     }
 
     /// <summary>The first arrival at this node is the train's placement, not a stop.</summary>
     public void SetSpawnPoint(SceneNode spawnPoint)
     {
-        _spawnPoint = spawnPoint;
+        State.SpawnPoint = spawnPoint;
     }
-
-    /// <summary>The trains of its track, once it is in play.</summary>
-    public TrackTraffic? Track => _hot.Track;
 
     /// <summary>The trains of its track, which it keeps clear of; it joins them.</summary>
     public void SetTrack(TrackTraffic track)
     {
-        _hot.Track = track ?? throw new ArgumentNullException();
-        _hot.TrackIndex = track.Add(this);
+        ref TrainState state = ref State;
+        state.Track = track ?? throw new ArgumentNullException();
+        state.TrackIndex = track.Add(this);
     }
 
     /// <summary>From its next enabling on, the train takes the station views in play from <paramref name="inPlay"/>.</summary>
@@ -111,54 +113,103 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         _inPlay = inPlay ?? throw new ArgumentNullException();
     }
 
+    /// <summary>From now on <paramref name="stepper"/> holds the train's state and steps it while it is live.</summary>
+    public void StepWith(TrainsStepper stepper)
+    {
+        if (stepper is null)
+            throw new ArgumentNullException();
+        if (_stepper is not null)
+            throw new InvalidOperationException("The train already has a stepper.");
+        _slot = stepper.Adopt(_own);
+        _stepper = stepper;
+        if (IsActiveAndEnabled)
+            JoinStepper();
+    }
+
     protected override void OnEnabled()
     {
-        _hot.Track?.Forget(_hot.TrackIndex);
+        // A copy of a view made after its original was handed to a stepper points at the original's slot: it keeps a
+        // copy of that state as its own instead.
+        if (_stepper is not null && !_stepper.Holds(this, _slot))
+        {
+            _own = _stepper.At(_slot);
+            _own.Joined = false;
+            _stepper = null;
+        }
+        ref TrainState state = ref State;
+        state.View = this;
+        state.Node = Node;
+        state.Length = _length;
+        state.Track?.Forget(state.TrackIndex);
         _stationViews = _inPlay?.Current ?? StationViewsInPlay.Find(Scene);
-        _hot.IsSettled = false;
+        state.IsSettled = false;
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);
         ParticleEffect = copy.GetComponent<ParticleEffect>();
         PlaceEffect();
+        if (_stepper is not null)
+            JoinStepper();
     }
 
-    protected override void OnDisabled() => _hot.Track?.Forget(_hot.TrackIndex);
-
-    protected override void OnFrame()
+    protected override void OnDisabled()
     {
-        Step();
+        ref TrainState state = ref State;
+        state.Track?.Forget(state.TrackIndex);
+        _stepper?.Leave(_slot);
+    }
+
+    protected override void OnFrame() => Step(ref State, Scene.FrameCount, Scene.DeltaTime, Scene.Time);
+
+    /// <summary>Steps in its own frame while <paramref name="alone"/>, else rests and leaves the steps to its stepper.</summary>
+    internal void StepAlone(bool alone)
+    {
+        if (alone)
+            WakeFrames();
+        else
+            RestFrames();
+    }
+
+    private void JoinStepper()
+    {
+        _stepper!.Join(_slot);
+        if (_stepper.IsRunning)
+            RestFrames();
+    }
+
+    /// <summary>One frame of the train whose state is <paramref name="state"/>.</summary>
+    internal static void Step(ref TrainState state, long frame, float deltaTime, float time)
+    {
+        StepState(ref state, frame, deltaTime, time);
         // How the next frame finds it: its track reads that rather than asking it.
-        _hot.Track?.NoteEnd(_hot.TrackIndex, Scene.FrameCount, Node.Position, Train?.CurrentTarget, _hot.Stopping);
+        state.Track?.NoteEnd(state.TrackIndex, frame, state.Node.Position, state.Train?.CurrentTarget, state.Stopping);
     }
 
-    private void Step()
+    private static void StepState(ref TrainState state, long frame, float deltaTime, float time)
     {
-        if (_hot.Track is not null)
-            RememberFrameStart();
-        if (_hot.Stopping && Scene.FrameCount > _stopStepFrame)
-            StepStop();
-        if (!_hot.Travelling)
+        if (state.Track is not null)
+            RememberFrameStart(ref state, frame);
+        if (state.Stopping && frame > state.StopStepFrame)
+            StepStop(ref state, frame, time);
+        if (!state.Travelling)
             return;
-        SceneNode? target = Train?.CurrentTarget;
+        SceneNode? target = state.Train?.CurrentTarget;
         if (target is null || target.Object.IsDestroyed)
             return;
         Vec3 targetPosition = target.Position;
-        Vec3 position = Move(targetPosition);
-        Rotate(position, targetPosition);
+        Vec3 position = Move(ref state, targetPosition, frame, deltaTime);
+        Rotate(ref state, position, targetPosition, deltaTime);
         if (LevelDistance(position, targetPosition) > ArrivalDistance)
             return;
-        Arrive(target);
+        state.View.Arrive(ref state, target, frame, time);
     }
 
-    private bool IsSeenAtFrameStart => _hot.Seen.Frame == Scene.FrameCount;
-
-    private void RememberFrameStart()
+    private static void RememberFrameStart(ref TrainState state, long frame)
     {
-        _hot.Seen.Position = Node.Position;
-        _hot.Seen.Heading = Train?.CurrentTarget;
-        _hot.Seen.Standing = _hot.Stopping;
-        _hot.Seen.Frame = Scene.FrameCount;
-        _hot.Track!.NoteStart(_hot.TrackIndex, Scene.FrameCount, _hot.Seen.Position, _hot.Seen.Heading, _hot.Seen.Standing);
+        state.Seen.Position = state.Node.Position;
+        state.Seen.Heading = state.Train?.CurrentTarget;
+        state.Seen.Standing = state.Stopping;
+        state.Seen.Frame = frame;
+        state.Track!.NoteStart(state.TrackIndex, frame, state.Seen.Position, state.Seen.Heading, state.Seen.Standing);
     }
 
     // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
@@ -178,22 +229,24 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         effect.LookAt(Node);
     }
 
-    private Vec3 Move(Vec3 targetPosition)
+    private static Vec3 Move(ref TrainState state, Vec3 targetPosition, long frame, float deltaTime)
     {
-        Vec3 position = Node.Position;
+        SceneNode node = state.Node;
+        Vec3 position = node.Position;
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
-        Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
+        Vec3 next = Vec3.MoveTowards(position, levelGoal, deltaTime * state.Train!.Movable.Speed);
         // Too close to a train of its track it must not touch: it waits where it is.
-        if (_hot.Track is not null && !_hot.Track.MayMove(_hot.TrackIndex, _hot.Seen.Heading, _length, position, next, Scene.FrameCount))
+        if (state.Track is not null && !state.Track.MayMove(state.TrackIndex, state.Seen.Heading, state.Length, position, next, frame))
             return position;
-        Node.Position = next;
+        node.Position = next;
         return next;
     }
 
-    private void Rotate(Vec3 position, Vec3 targetPosition)
+    private static void Rotate(ref TrainState state, Vec3 position, Vec3 targetPosition, float deltaTime)
     {
-        Quat current = Node.Rotation;
-        if (_hot.IsSettled && current == _hot.Heading && targetPosition.X == _hot.HeadingTarget.X && targetPosition.Z == _hot.HeadingTarget.Z)
+        SceneNode node = state.Node;
+        Quat current = node.Rotation;
+        if (state.IsSettled && current == state.Heading && targetPosition.X == state.HeadingTarget.X && targetPosition.Z == state.HeadingTarget.Z)
             return;
         var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
         if (direction.SqrLength < 1e-10f)
@@ -201,72 +254,73 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         Quat look = Quat.LookRotation(direction, Vec3.Up);
         Quat turned = Quat.Angle(look, current) > SnapAngle
             ? look
-            : Quat.Slerp(current, look, Scene.DeltaTime * TurnRate);
-        _hot.IsSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
-        _hot.Heading = _hot.IsSettled ? look : turned;
-        _hot.HeadingTarget = targetPosition;
-        Node.Rotation = _hot.Heading;
+            : Quat.Slerp(current, look, deltaTime * TurnRate);
+        state.IsSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
+        state.Heading = state.IsSettled ? look : turned;
+        state.HeadingTarget = targetPosition;
+        node.Rotation = state.Heading;
     }
 
-    private void Arrive(SceneNode target)
+    private void Arrive(ref TrainState state, SceneNode target, long frame, float time)
     {
         // The template, not the copy: a boosted train keeps showing its effect from target to target.
         _particle.Stop();
-        if (StationViewAt(target) is not null && _spawnPoint != target)
-            BeginScaling(ShrunkScale, target);
-        Train!.SetCurrentTarget();
+        if (StationViewAt(target) is not null && state.SpawnPoint != target)
+            BeginScaling(ref state, ShrunkScale, target, frame, time);
+        ITrain train = state.Train!;
+        train.SetCurrentTarget();
         // At the end of its list a train is handed its first target twice in a row: one stop there is enough.
-        if (Train.CurrentTarget == target)
-            Train.SetCurrentTarget();
+        if (train.CurrentTarget == target)
+            train.SetCurrentTarget();
     }
 
     // A stop shrinks the train over a second, reporting at its start, then grows it back the same way.
-    private void BeginScaling(Vec3 targetScale, SceneNode target)
+    private static void BeginScaling(ref TrainState state, Vec3 targetScale, SceneNode target, long frame, float time)
     {
-        ReportArrival(target);
-        _hot.Travelling = false;
-        _spawnPoint = null;
-        _hot.Stopping = true;
-        _stopStepFrame = Scene.FrameCount;
-        _stopStartTime = Scene.Time;
-        _stopFromScale = Node.LocalScale;
-        _stopToScale = targetScale;
-        _stopTarget = target;
+        state.View.ReportArrival(target, state.Node.Position);
+        state.Travelling = false;
+        state.SpawnPoint = null;
+        state.Stopping = true;
+        state.StopStepFrame = frame;
+        state.StopStartTime = time;
+        state.StopFromScale = state.Node.LocalScale;
+        state.StopToScale = targetScale;
+        state.StopTarget = target;
     }
 
-    private void StepStop()
+    private static void StepStop(ref TrainState state, long frame, float time)
     {
-        _stopStepFrame = Scene.FrameCount;
-        float progress = (Scene.Time - _stopStartTime) / StopDuration;
-        Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, Ease.InOut(progress));
-        if (progress < 1f || IsHeldInStation())
+        state.StopStepFrame = frame;
+        float progress = (time - state.StopStartTime) / StopDuration;
+        state.Node.LocalScale = progress >= 1f ? state.StopToScale : Vec3.Lerp(state.StopFromScale, state.StopToScale, Ease.InOut(progress));
+        if (progress < 1f || IsHeldInStation(ref state, frame, time))
             return;
-        _hot.Stopping = false;
-        _hot.Travelling = true;
-        if ((_stopToScale - GrownScale).SqrLength < 1e-10f)
+        state.Stopping = false;
+        state.Travelling = true;
+        if ((state.StopToScale - GrownScale).SqrLength < 1e-10f)
             return;
-        if (Train!.CurrentTarget is { } next)
-            Node.LookAt(next);
-        BeginScaling(GrownScale, _stopTarget!);
+        if (state.Train!.CurrentTarget is { } next)
+            state.Node.LookAt(next);
+        BeginScaling(ref state, GrownScale, state.StopTarget!, frame, time);
     }
 
     // A train that came too soon after the one before it waits shrunk into the station before it grows back. It waits
     // on time alone, never on another train, so no train of a track can wait for one that waits for it.
-    private bool IsHeldInStation()
+    private static bool IsHeldInStation(ref TrainState state, long frame, float time)
     {
-        bool shrunk = (_stopToScale - ShrunkScale).SqrLength < 1e-10f;
-        if (!shrunk || _hot.Track is null)
+        bool shrunk = (state.StopToScale - ShrunkScale).SqrLength < 1e-10f;
+        if (!shrunk || state.Track is null)
             return false;
-        if (!_hot.Track.MayLeave(_stopTarget!, Scene.FrameCount, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
+        if (!state.Track.MayLeave(state.StopTarget!, frame, time, state.Train!.Movable.Speed, 2f * StopDuration))
             return true;
-        _hot.Track.Left(_stopTarget!, Scene.FrameCount, Scene.Time);
+        state.Track.Left(state.StopTarget!, frame, time);
         return false;
     }
 
     // A stop with no station view within reach has nobody to pay for it; the train just carries on.
-    private void ReportArrival(SceneNode target)
+    private void ReportArrival(SceneNode target, Vec3 position)
     {
-        IStation? station = FindStationAt(target, Node.Position);
+        IStation? station = FindStationAt(target, position);
         if (station is not null)
             Came?.Invoke(target, station);
     }
@@ -302,29 +356,5 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     {
         Vec3 stationPosition = view.Node.Position;
         return MathF.Abs(stationPosition.X - position.X) < StationReach && MathF.Abs(stationPosition.Z - position.Z) < StationReach;
-    }
-
-    private struct Hot
-    {
-        public TrackTraffic? Track;
-        public int TrackIndex;
-        public ITrain? Train;
-        public FrameStart Seen;
-        // True while the train travels; a station stop holds it false while it scales the train.
-        public bool Travelling;
-        public bool Stopping;
-        // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
-        // turns again only when its target or its rotation changes.
-        public bool IsSettled;
-        public Quat Heading;
-        public Vec3 HeadingTarget;
-    }
-
-    private struct FrameStart
-    {
-        public long Frame;
-        public Vec3 Position;
-        public SceneNode? Heading;
-        public bool Standing;
     }
 }

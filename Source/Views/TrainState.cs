@@ -1,0 +1,44 @@
+using Source.TrainsSystem;
+
+namespace Source.Views;
+
+/// <summary>
+/// What a train's step reads and writes of its own, kept apart from its view: the spawner's trains keep theirs side
+/// by side in their stepper, so a frame of many trains reads a few lines of one array rather than objects spread
+/// over the heap.
+/// </summary>
+internal struct TrainState
+{
+    public TrainView View;
+    public SceneNode Node;
+    public ITrain? Train;
+    public TrackTraffic? Track;
+    public int TrackIndex;
+    public float Length;
+    // True while the train is stepped by its stepper: one switched off mid-frame is skipped if its turn is yet to come.
+    public bool Joined;
+    public FrameStart Seen;
+    // True while the train travels; a station stop holds it false while it scales the train.
+    public bool Travelling;
+    public bool Stopping;
+    // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
+    // turns again only when its target or its rotation changes.
+    public bool IsSettled;
+    public Quat Heading;
+    public Vec3 HeadingTarget;
+    // The stop in progress, stepped once a frame from the frame after it began: no task, so a stop allocates nothing.
+    public long StopStepFrame;
+    public float StopStartTime;
+    public Vec3 StopFromScale;
+    public Vec3 StopToScale;
+    public SceneNode? StopTarget;
+    public SceneNode? SpawnPoint;
+
+    public struct FrameStart
+    {
+        public long Frame;
+        public Vec3 Position;
+        public SceneNode? Heading;
+        public bool Standing;
+    }
+}
