@@ -51,8 +51,13 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     {
         _random = Scene.Services.Random;
         _pool = new List<TrainCompositeRoot>(_trainCompositeRoots);
+        // In the order of the frame walk, the order they step in: a step then reads the stepper's array front to back.
+        var byWalk = new List<TrainView>(_trainCompositeRoots.Count);
         foreach (TrainCompositeRoot root in _trainCompositeRoots)
-            root.TrainView.StepWith(_stepper);
+            byWalk.Add(root.TrainView);
+        byWalk.Sort(static (a, b) => a.IsCalledBefore(b) ? -1 : b.IsCalledBefore(a) ? 1 : 0);
+        foreach (TrainView view in byWalk)
+            view.StepWith(_stepper);
         var stations = new List<IStation>(_stationCompositeRoots.Count);
         foreach (StationCompositeRoot root in _stationCompositeRoots)
             stations.Add(root.Station);

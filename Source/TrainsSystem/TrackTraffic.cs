@@ -28,10 +28,10 @@ public sealed class TrackTraffic
     private SceneNode?[] _seenHeadings = [];
     private bool[] _seenStanding = [];
     private long _seenFrame = -1;
-    // What each train told of itself as it steps: as it stood when its step began, and as it stood when its step
-    // ended, which is how the next frame finds it. Read here instead of asking each train, which would touch every
-    // train of the track at the track's first step.
-    private Note[] _notes = [];
+    // Where each train notes how it stands, if it does: read instead of asking the train, which would touch every
+    // train of the track at the track's first step of a frame.
+    private TrainSightings?[] _sightings = [];
+    private int[] _seats = [];
 
     /// <param name="route">The points the track's trains run through, in order, and back to the first.</param>
     public TrackTraffic(IReadOnlyList<SceneNode> route)
@@ -49,42 +49,22 @@ public sealed class TrackTraffic
 
     public IReadOnlyList<ITrackTrain> Trains => _trains;
 
-    /// <summary>Adds a train to the track; returns its place among the track's trains, by which it tells of itself.</summary>
-    public int Add(ITrackTrain train)
+    /// <summary>Adds a train to the track; returns its place among the track's trains.</summary>
+    public int Add(ITrackTrain train) => Add(train, null, 0);
+
+    /// <summary>As <see cref="Add(ITrackTrain)"/> for a train that notes how it stands in <paramref name="sightings"/> at <paramref name="seat"/>.</summary>
+    public int Add(ITrackTrain train, TrainSightings? sightings, int seat)
     {
         _trains.Add(train ?? throw new ArgumentNullException());
-        if (_notes.Length < _trains.Count)
-            Array.Resize(ref _notes, Math.Max(4, _notes.Length * 2));
-        _notes[_trains.Count - 1] = new Note { StartFrame = -1, EndFrame = -1 };
+        if (_sightings.Length < _trains.Count)
+        {
+            Array.Resize(ref _sightings, Math.Max(4, _sightings.Length * 2));
+            Array.Resize(ref _seats, _sightings.Length);
+        }
+        _sightings[_trains.Count - 1] = sightings;
+        _seats[_trains.Count - 1] = seat;
         _seenFrame = -1;
         return _trains.Count - 1;
-    }
-
-    /// <summary>The train at <paramref name="index"/> begins its step of <paramref name="frame"/> standing thus.</summary>
-    public void NoteStart(int index, long frame, Vec3 position, SceneNode? heading, bool standing)
-    {
-        ref Note note = ref _notes[index];
-        note.StartFrame = frame;
-        note.StartPosition = position;
-        note.StartHeading = heading;
-        note.StartStanding = standing;
-    }
-
-    /// <summary>The train at <paramref name="index"/> ends its step of <paramref name="frame"/> standing thus, as the next frame will find it.</summary>
-    public void NoteEnd(int index, long frame, Vec3 position, SceneNode? heading, bool standing)
-    {
-        ref Note note = ref _notes[index];
-        note.EndFrame = frame + 1;
-        note.EndPosition = position;
-        note.EndHeading = heading;
-        note.EndStanding = standing;
-    }
-
-    /// <summary>The train at <paramref name="index"/> may have changed outside its own step: it is asked again.</summary>
-    public void Forget(int index)
-    {
-        _notes[index].StartFrame = -1;
-        _notes[index].EndFrame = -1;
     }
 
     /// <summary>
@@ -131,20 +111,8 @@ public sealed class TrackTraffic
         }
         for (int i = 0; i < _trains.Count; i++)
         {
-            ref Note note = ref _notes[i];
-            if (note.StartFrame == frame)
-            {
-                _seenPositions[i] = note.StartPosition;
-                _seenHeadings[i] = note.StartHeading;
-                _seenStanding[i] = note.StartStanding;
-            }
-            else if (note.EndFrame == frame)
-            {
-                _seenPositions[i] = note.EndPosition;
-                _seenHeadings[i] = note.EndHeading;
-                _seenStanding[i] = note.EndStanding;
-            }
-            else
+            if (_sightings[i] is not { } sightings
+                || !sightings.TryRead(_seats[i], frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]))
                 _trains[i].See(frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]);
         }
     }
@@ -208,17 +176,5 @@ public sealed class TrackTraffic
         float dx = a.X - b.X;
         float dz = a.Z - b.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
-    private struct Note
-    {
-        public long StartFrame;
-        public Vec3 StartPosition;
-        public SceneNode? StartHeading;
-        public bool StartStanding;
-        public long EndFrame;
-        public Vec3 EndPosition;
-        public SceneNode? EndHeading;
-        public bool EndStanding;
     }
 }

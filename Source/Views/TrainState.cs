@@ -14,10 +14,22 @@ internal struct TrainState
     public ITrain? Train;
     public TrackTraffic? Track;
     public int TrackIndex;
+    // Where the train notes how it stands for its track, once its stepper holds it.
+    public TrainSightings? Sightings;
+    public int Seat;
     public float Length;
     // True while the train is stepped by its stepper: one switched off mid-frame is skipped if its turn is yet to come.
     public bool Joined;
     public FrameStart Seen;
+    // Where the train stands, how it is turned and where it heads, as its step last left them: written to its node
+    // and train as they change, and read from them again only at the first step after it is switched on, when
+    // whoever brought it into play has placed it.
+    public bool Fresh;
+    public Vec3 Position;
+    public Quat Rotation;
+    public SceneNode? Target;
+    // The train's speed, kept here as it changes: a frame of many trains then reads no movement of its own.
+    public float Speed;
     // True while the train travels; a station stop holds it false while it scales the train.
     public bool Travelling;
     public bool Stopping;

@@ -91,6 +91,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     public void Init(ITrain train)
     {
         State.Train = train ?? throw new ArgumentNullException();
+        State.Speed = train.Movable.Speed;
+        train.Movable.SpeedChanged += () => State.Speed = train.Movable.Speed;
     }
 
     /// <summary>The first arrival at this node is the train's placement, not a stop.</summary>
@@ -104,7 +106,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     {
         ref TrainState state = ref State;
         state.Track = track ?? throw new ArgumentNullException();
-        state.TrackIndex = track.Add(this);
+        state.TrackIndex = track.Add(this, _stepper?.Sightings, _slot);
     }
 
     /// <summary>From its next enabling on, the train takes the station views in play from <paramref name="inPlay"/>.</summary>
@@ -140,7 +142,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         state.View = this;
         state.Node = Node;
         state.Length = _length;
-        state.Track?.Forget(state.TrackIndex);
+        state.Fresh = true;
+        _stepper?.Sightings.Forget(_slot);
         _stationViews = _inPlay?.Current ?? StationViewsInPlay.Find(Scene);
         state.IsSettled = false;
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
@@ -153,8 +156,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     protected override void OnDisabled()
     {
-        ref TrainState state = ref State;
-        state.Track?.Forget(state.TrackIndex);
+        _stepper?.Sightings.Forget(_slot);
         _stepper?.Leave(_slot);
     }
 
@@ -181,18 +183,20 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     {
         StepState(ref state, frame, deltaTime, time);
         // How the next frame finds it: its track reads that rather than asking it.
-        state.Track?.NoteEnd(state.TrackIndex, frame, state.Node.Position, state.Train?.CurrentTarget, state.Stopping);
+        state.Sightings?.Note(state.Seat, frame, state.Position, state.Target, state.Stopping);
     }
 
     private static void StepState(ref TrainState state, long frame, float deltaTime, float time)
     {
+        if (state.Fresh)
+            ReadPlacement(ref state);
         if (state.Track is not null)
             RememberFrameStart(ref state, frame);
         if (state.Stopping && frame > state.StopStepFrame)
             StepStop(ref state, frame, time);
         if (!state.Travelling)
             return;
-        SceneNode? target = state.Train?.CurrentTarget;
+        SceneNode? target = state.Target;
         if (target is null || target.Object.IsDestroyed)
             return;
         Vec3 targetPosition = target.Position;
@@ -203,13 +207,20 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         state.View.Arrive(ref state, target, frame, time);
     }
 
+    private static void ReadPlacement(ref TrainState state)
+    {
+        state.Fresh = false;
+        state.Position = state.Node.Position;
+        state.Rotation = state.Node.Rotation;
+        state.Target = state.Train?.CurrentTarget;
+    }
+
     private static void RememberFrameStart(ref TrainState state, long frame)
     {
-        state.Seen.Position = state.Node.Position;
-        state.Seen.Heading = state.Train?.CurrentTarget;
+        state.Seen.Position = state.Position;
+        state.Seen.Heading = state.Target;
         state.Seen.Standing = state.Stopping;
         state.Seen.Frame = frame;
-        state.Track!.NoteStart(state.TrackIndex, frame, state.Seen.Position, state.Seen.Heading, state.Seen.Standing);
     }
 
     // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
@@ -231,21 +242,21 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     private static Vec3 Move(ref TrainState state, Vec3 targetPosition, long frame, float deltaTime)
     {
-        SceneNode node = state.Node;
-        Vec3 position = node.Position;
+        Vec3 position = state.Position;
         var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
-        Vec3 next = Vec3.MoveTowards(position, levelGoal, deltaTime * state.Train!.Movable.Speed);
+        Vec3 next = Vec3.MoveTowards(position, levelGoal, deltaTime * state.Speed);
         // Too close to a train of its track it must not touch: it waits where it is.
         if (state.Track is not null && !state.Track.MayMove(state.TrackIndex, state.Seen.Heading, state.Length, position, next, frame))
             return position;
+        SceneNode node = state.Node;
         node.Position = next;
+        state.Position = node.Position;
         return next;
     }
 
     private static void Rotate(ref TrainState state, Vec3 position, Vec3 targetPosition, float deltaTime)
     {
-        SceneNode node = state.Node;
-        Quat current = node.Rotation;
+        Quat current = state.Rotation;
         if (state.IsSettled && current == state.Heading && targetPosition.X == state.HeadingTarget.X && targetPosition.Z == state.HeadingTarget.Z)
             return;
         var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
@@ -258,7 +269,9 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         state.IsSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
         state.Heading = state.IsSettled ? look : turned;
         state.HeadingTarget = targetPosition;
+        SceneNode node = state.Node;
         node.Rotation = state.Heading;
+        state.Rotation = node.Rotation;
     }
 
     private void Arrive(ref TrainState state, SceneNode target, long frame, float time)
@@ -272,12 +285,13 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         // At the end of its list a train is handed its first target twice in a row: one stop there is enough.
         if (train.CurrentTarget == target)
             train.SetCurrentTarget();
+        state.Target = train.CurrentTarget;
     }
 
     // A stop shrinks the train over a second, reporting at its start, then grows it back the same way.
     private static void BeginScaling(ref TrainState state, Vec3 targetScale, SceneNode target, long frame, float time)
     {
-        state.View.ReportArrival(target, state.Node.Position);
+        state.View.ReportArrival(target, state.Position);
         state.Travelling = false;
         state.SpawnPoint = null;
         state.Stopping = true;
@@ -299,8 +313,11 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         state.Travelling = true;
         if ((state.StopToScale - GrownScale).SqrLength < 1e-10f)
             return;
-        if (state.Train!.CurrentTarget is { } next)
+        if (state.Target is { } next)
+        {
             state.Node.LookAt(next);
+            state.Rotation = state.Node.Rotation;
+        }
         BeginScaling(ref state, GrownScale, state.StopTarget!, frame, time);
     }
 
@@ -311,7 +328,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         bool shrunk = (state.StopToScale - ShrunkScale).SqrLength < 1e-10f;
         if (!shrunk || state.Track is null)
             return false;
-        if (!state.Track.MayLeave(state.StopTarget!, frame, time, state.Train!.Movable.Speed, 2f * StopDuration))
+        if (!state.Track.MayLeave(state.StopTarget!, frame, time, state.Speed, 2f * StopDuration))
             return true;
         state.Track.Left(state.StopTarget!, frame, time);
         return false;

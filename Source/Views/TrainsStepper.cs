@@ -1,3 +1,5 @@
+using Source.TrainsSystem;
+
 namespace Source.Views;
 
 /// <summary>
@@ -16,6 +18,9 @@ public sealed class TrainsStepper
     // The order as the step began: trains switched on or off meanwhile change the order, not the step under way.
     private int[] _pass = [];
 
+    /// <summary>Where the trains note how they stand for their tracks, each at its slot.</summary>
+    public TrainSightings Sightings { get; } = new();
+
     /// <summary>True while <see cref="Step"/> is called each frame; otherwise each train steps in its own frame.</summary>
     public bool IsRunning { get; private set; }
 
@@ -29,6 +34,8 @@ public sealed class TrainsStepper
             Array.Resize(ref _pass, _states.Length);
         }
         _states[_count] = state;
+        _states[_count].Sightings = Sightings;
+        _states[_count].Seat = Sightings.Add();
         return _count++;
     }
 
