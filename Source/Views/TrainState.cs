@@ -20,6 +20,10 @@ internal struct TrainState
     public float Length;
     // True while the train is stepped by its stepper: one switched off mid-frame is skipped if its turn is yet to come.
     public bool Joined;
+    // A train switched on while a frame calls its components waits for the next frame, as a component does; one
+    // switched off and on again within those calls keeps its turn.
+    public long WaitsFor;
+    public long LeftInFrame;
     public FrameStart Seen;
     // Where the train stands, how it is turned and where it heads, as its step last left them: written to its node
     // and train as they change, and read from them again only at the first step after it is switched on, when

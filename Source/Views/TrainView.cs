@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Engine.Rendering;
 using Platform.Engine.SceneFiles;
 using Source.StationsSystem;
@@ -28,7 +29,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     [Configured] private float _length;
 
     // The train's own state while no stepper holds it; once one does, the state lives there, in its slot.
-    private TrainState _own = new() { Travelling = true, Seen = new TrainState.FrameStart { Frame = -1 } };
+    private TrainState _own = new() { Travelling = true, WaitsFor = -1, LeftInFrame = -1, Seen = new TrainState.FrameStart { Frame = -1 } };
     private TrainsStepper? _stepper;
     private int _slot;
     // Every station view in play when the train came into play, in scene order: a stop away from its target's
@@ -122,6 +123,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
             throw new ArgumentNullException();
         if (_stepper is not null)
             throw new InvalidOperationException("The train already has a stepper.");
+        _own.View = this;
+        _own.Node = Node;
         _slot = stepper.Adopt(_own);
         _stepper = stepper;
         if (IsActiveAndEnabled)
@@ -157,7 +160,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     protected override void OnDisabled()
     {
         _stepper?.Sightings.Forget(_slot);
-        _stepper?.Leave(_slot);
+        _stepper?.Leave(_slot, Scene);
     }
 
     protected override void OnFrame() => Step(ref State, Scene.FrameCount, Scene.DeltaTime, Scene.Time);
@@ -173,12 +176,14 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 
     private void JoinStepper()
     {
-        _stepper!.Join(_slot);
+        _stepper!.Join(_slot, Scene);
         if (_stepper.IsRunning)
             RestFrames();
     }
 
     /// <summary>One frame of the train whose state is <paramref name="state"/>.</summary>
+    // Compiled on its own: folded into the stepper's loop, the runtime ran out of room to fold the small sums in.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     internal static void Step(ref TrainState state, long frame, float deltaTime, float time)
     {
         StepState(ref state, frame, deltaTime, time);

@@ -44,12 +44,14 @@ public sealed class TrainsStepper
     /// <summary>Whether <paramref name="slot"/> is <paramref name="view"/>'s (a copy of a view points at its original's).</summary>
     internal bool Holds(TrainView view, int slot) => slot < _count && ReferenceEquals(_states[slot].View, view);
 
-    internal void Join(int slot)
+    internal void Join(int slot, Scene scene)
     {
         ref TrainState state = ref _states[slot];
         if (state.Joined)
             return;
         state.Joined = true;
+        if (scene.IsCallingFrames && state.LeftInFrame != scene.FrameCount)
+            state.WaitsFor = scene.FrameCount;
         int at = _live;
         while (at > 0 && state.View.IsCalledBefore(_states[_order[at - 1]].View))
             at--;
@@ -58,12 +60,14 @@ public sealed class TrainsStepper
         _live++;
     }
 
-    internal void Leave(int slot)
+    internal void Leave(int slot, Scene scene)
     {
         ref TrainState state = ref _states[slot];
         if (!state.Joined)
             return;
         state.Joined = false;
+        if (scene.IsCallingFrames)
+            state.LeftInFrame = scene.FrameCount;
         int at = Array.IndexOf(_order, slot, 0, _live);
         Array.Copy(_order, at + 1, _order, at, _live - at - 1);
         _live--;
@@ -95,7 +99,7 @@ public sealed class TrainsStepper
         for (int i = 0; i < count; i++)
         {
             ref TrainState state = ref _states[_pass[i]];
-            if (state.Joined)
+            if (state.Joined && state.WaitsFor != frame)
                 TrainView.Step(ref state, frame, deltaTime, time);
         }
     }
