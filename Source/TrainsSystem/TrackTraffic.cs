@@ -139,9 +139,12 @@ public sealed class TrackTraffic
     /// left it at least a share of a round trip before, at <paramref name="speed"/> with a stop of
     /// <paramref name="stopTime"/> at each point. Only time counts, so no train ever waits for another to move.
     /// </summary>
-    public bool MayLeave(SceneNode station, long frame, float time, float speed, float stopTime)
+    public bool MayLeave(SceneNode station, long frame, float time, float speed, float stopTime) =>
+        MayLeave(PointOf(station), frame, time, speed, stopTime);
+
+    /// <summary>As <see cref="MayLeave(SceneNode, long, float, float, float)"/> for the route's point at <paramref name="index"/> (none when negative).</summary>
+    public bool MayLeave(int index, long frame, float time, float speed, float stopTime)
     {
-        int index = IndexOf(station);
         if (index < 0 || _trains.Count < 2 || !(speed > 0f))
             return true;
         float roundTrip = (_roundTrip / speed) + (_route.Count * stopTime);
@@ -150,9 +153,11 @@ public sealed class TrackTraffic
     }
 
     /// <summary>Notes that a train left <paramref name="station"/> (or was placed there) in a frame, at a time.</summary>
-    public void Left(SceneNode station, long frame, float time)
+    public void Left(SceneNode station, long frame, float time) => Left(PointOf(station), frame, time);
+
+    /// <summary>As <see cref="Left(SceneNode, long, float)"/> for the route's point at <paramref name="index"/> (none when negative).</summary>
+    public void Left(int index, long frame, float time)
     {
-        int index = IndexOf(station);
         if (index < 0)
             return;
         if (_departureFrames[index] != frame)
@@ -161,7 +166,8 @@ public sealed class TrackTraffic
         _departureFrames[index] = frame;
     }
 
-    private int IndexOf(SceneNode station)
+    /// <summary>The place of <paramref name="station"/> in the route; none (negative) when the route does not pass it.</summary>
+    public int PointOf(SceneNode station)
     {
         for (int i = 0; i < _route.Count; i++)
             if (_route[i] == station)

@@ -48,6 +48,10 @@ internal struct TrainState
     public Vec3 StopFromScale;
     public Vec3 StopToScale;
     public SceneNode? StopTarget;
+    // The stop's place in its track's route, found once at the stop's start; and whether the stop's last scale is
+    // written, so that a train held in a station does not write the same scale every frame.
+    public int StopPoint;
+    public bool StopScaled;
     public SceneNode? SpawnPoint;
 
     public struct FrameStart

@@ -262,7 +262,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private static void Rotate(ref TrainState state, Vec3 position, Vec3 targetPosition, float deltaTime)
     {
         Quat current = state.Rotation;
-        if (state.IsSettled && current == state.Heading && targetPosition.X == state.HeadingTarget.X && targetPosition.Z == state.HeadingTarget.Z)
+        if (state.IsSettled && Same(current, state.Heading) && targetPosition.X == state.HeadingTarget.X && targetPosition.Z == state.HeadingTarget.Z)
             return;
         var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
         if (direction.SqrLength < 1e-10f)
@@ -305,13 +305,21 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         state.StopFromScale = state.Node.LocalScale;
         state.StopToScale = targetScale;
         state.StopTarget = target;
+        state.StopPoint = state.Track?.PointOf(target) ?? -1;
+        state.StopScaled = false;
     }
 
     private static void StepStop(ref TrainState state, long frame, float time)
     {
         state.StopStepFrame = frame;
         float progress = (time - state.StopStartTime) / StopDuration;
-        state.Node.LocalScale = progress >= 1f ? state.StopToScale : Vec3.Lerp(state.StopFromScale, state.StopToScale, Ease.InOut(progress));
+        if (progress < 1f)
+            state.Node.LocalScale = Vec3.Lerp(state.StopFromScale, state.StopToScale, Ease.InOut(progress));
+        else if (!state.StopScaled)
+        {
+            state.Node.LocalScale = state.StopToScale;
+            state.StopScaled = true;
+        }
         if (progress < 1f || IsHeldInStation(ref state, frame, time))
             return;
         state.Stopping = false;
@@ -333,9 +341,9 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         bool shrunk = (state.StopToScale - ShrunkScale).SqrLength < 1e-10f;
         if (!shrunk || state.Track is null)
             return false;
-        if (!state.Track.MayLeave(state.StopTarget!, frame, time, state.Speed, 2f * StopDuration))
+        if (!state.Track.MayLeave(state.StopPoint, frame, time, state.Speed, 2f * StopDuration))
             return true;
-        state.Track.Left(state.StopTarget!, frame, time);
+        state.Track.Left(state.StopPoint, frame, time);
         return false;
     }
 
@@ -373,6 +381,13 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         (_viewTarget, _view) = (target, view);
         return view;
     }
+
+    // As the rotations' own equality (which tells apart no two noughts and finds every NaN equal), without its calls.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Same(Quat a, Quat b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
 
     private static bool IsWithinReach(StationView view, Vec3 position)
     {
