@@ -22,16 +22,12 @@ public sealed class TrackTraffic
     private readonly float[] _earlierDepartures;
     private readonly long[] _departureFrames;
     private readonly float _roundTrip;
-    // The trains as the frame began, asked once at the frame's first step: a train's answers hold for a whole frame,
-    // and asking each once is cheaper than at every step of every other.
-    private Vec3[] _seenPositions = [];
-    private SceneNode?[] _seenHeadings = [];
-    private bool[] _seenStanding = [];
+    // Each train, where it notes how it stands, and how it stood as the frame began, in one array: seen once at the
+    // frame's first step, since a train's answers hold for a whole frame and asking each once is cheaper than at
+    // every step of every other. A train's notes are read instead of asking it, which would touch every train of the
+    // track at that first step.
+    private Rider[] _riders = [];
     private long _seenFrame = -1;
-    // Where each train notes how it stands, if it does: read instead of asking the train, which would touch every
-    // train of the track at the track's first step of a frame.
-    private TrainSightings?[] _sightings = [];
-    private int[] _seats = [];
 
     /// <param name="route">The points the track's trains run through, in order, and back to the first.</param>
     public TrackTraffic(IReadOnlyList<SceneNode> route)
@@ -56,13 +52,9 @@ public sealed class TrackTraffic
     public int Add(ITrackTrain train, TrainSightings? sightings, int seat)
     {
         _trains.Add(train ?? throw new ArgumentNullException());
-        if (_sightings.Length < _trains.Count)
-        {
-            Array.Resize(ref _sightings, Math.Max(4, _sightings.Length * 2));
-            Array.Resize(ref _seats, _sightings.Length);
-        }
-        _sightings[_trains.Count - 1] = sightings;
-        _seats[_trains.Count - 1] = seat;
+        if (_riders.Length < _trains.Count)
+            Array.Resize(ref _riders, Math.Max(4, _riders.Length * 2));
+        _riders[_trains.Count - 1] = new Rider { Train = train, Sightings = sightings, Seat = seat };
         _seenFrame = -1;
         return _trains.Count - 1;
     }
@@ -86,13 +78,16 @@ public sealed class TrackTraffic
     public bool MayMove(int index, SceneNode? heading, float length, Vec3 from, Vec3 to, long frame)
     {
         See(frame);
-        for (int i = 0; i < _trains.Count; i++)
+        Rider[] riders = _riders;
+        int count = _trains.Count;
+        for (int i = 0; i < count; i++)
         {
+            ref Rider other = ref riders[i];
             // A train at a stop and one ahead on the way to the same point are in the way; one running the other way is passed.
-            if (i == index || !_seenStanding[i] && _seenHeadings[i] != heading)
+            if (i == index || !other.Standing && other.Heading != heading)
                 continue;
-            float after = LevelDistance(to, _seenPositions[i]);
-            if (after < length && after < LevelDistance(from, _seenPositions[i]))
+            float after = LevelDistance(to, other.Position);
+            if (after < length && after < LevelDistance(from, other.Position))
                 return false;
         }
         return true;
@@ -103,17 +98,14 @@ public sealed class TrackTraffic
         if (frame == _seenFrame)
             return;
         _seenFrame = frame;
-        if (_seenPositions.Length < _trains.Count)
+        Rider[] riders = _riders;
+        int count = _trains.Count;
+        for (int i = 0; i < count; i++)
         {
-            _seenPositions = new Vec3[_trains.Count];
-            _seenHeadings = new SceneNode?[_trains.Count];
-            _seenStanding = new bool[_trains.Count];
-        }
-        for (int i = 0; i < _trains.Count; i++)
-        {
-            if (_sightings[i] is not { } sightings
-                || !sightings.TryRead(_seats[i], frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]))
-                _trains[i].See(frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]);
+            ref Rider rider = ref riders[i];
+            if (rider.Sightings is not { } sightings
+                || !sightings.TryRead(rider.Seat, frame, out rider.Position, out rider.Heading, out rider.Standing))
+                rider.Train.See(frame, out rider.Position, out rider.Heading, out rider.Standing);
         }
     }
 
@@ -182,5 +174,16 @@ public sealed class TrackTraffic
         float dx = a.X - b.X;
         float dz = a.Z - b.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private struct Rider
+    {
+        public ITrackTrain Train;
+        public TrainSightings? Sightings;
+        public int Seat;
+        // As the train stood when the frame last seen began.
+        public Vec3 Position;
+        public SceneNode? Heading;
+        public bool Standing;
     }
 }
