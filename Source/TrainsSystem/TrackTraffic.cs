@@ -104,8 +104,13 @@ public sealed class TrackTraffic
         {
             ref Rider rider = ref riders[i];
             if (rider.Sightings is not { } sightings
-                || !sightings.TryRead(rider.Seat, frame, out rider.Position, out rider.Heading, out rider.Standing))
-                rider.Train.See(frame, out rider.Position, out rider.Heading, out rider.Standing);
+                || !sightings.TryRead(rider.Seat, frame, out Vec3 position, out SceneNode? heading, out bool standing))
+                rider.Train.See(frame, out position, out heading, out standing);
+            rider.Position = position;
+            // A reference written costs the collector's bookkeeping: written only when it changes, as it seldom does.
+            if (!ReferenceEquals(rider.Heading, heading))
+                rider.Heading = heading;
+            rider.Standing = standing;
         }
     }
 

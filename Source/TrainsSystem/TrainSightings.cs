@@ -27,7 +27,9 @@ public sealed class TrainSightings
         ref Sighting record = ref _records[Record(seat, frame + 1)];
         record.Frame = frame + 1;
         record.Position = position;
-        record.Heading = heading;
+        // A reference written costs the collector's bookkeeping: written only when it changes, as it seldom does.
+        if (!ReferenceEquals(record.Heading, heading))
+            record.Heading = heading;
         record.Standing = standing;
     }
 

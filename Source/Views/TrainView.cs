@@ -223,7 +223,9 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     private static void RememberFrameStart(ref TrainState state, long frame)
     {
         state.Seen.Position = state.Position;
-        state.Seen.Heading = state.Target;
+        // A reference written costs the collector's bookkeeping: written only when it changes, as it seldom does.
+        if (!ReferenceEquals(state.Seen.Heading, state.Target))
+            state.Seen.Heading = state.Target;
         state.Seen.Standing = state.Stopping;
         state.Seen.Frame = frame;
     }
