@@ -50,7 +50,11 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // The waiting pop-ups in board order.
     private readonly List<Entry> _waiting = new();
     private readonly FreePlaces _free = new();
+    // Where each rising pop-up stands, in the order of the rising list: as the step begins, then as it left them.
+    private ScreenRect?[] _standing = [];
     private ViewState _view;
+    // The camera's projection as the view stood when it was last taken.
+    private ScreenProjection _projection;
     // Counts the changes of view: a kept box is good while the count is the one it was worked out at.
     private int _viewStamp;
 
@@ -106,7 +110,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             RestFrames();
         if (_waiting.Count == 0)
             return;
-        Refill();
+        Refill(afterStep: true);
         // In board order; one that starts leaves the waiting list as it goes.
         int kept = 0;
         for (int k = 0; k < _waiting.Count; k++)
@@ -120,15 +124,17 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // The screen taken by the rising pop-ups. A waiting one that finds its place taken keeps it, so those after it
-    // in the board do not start over it.
-    private void Refill()
+    // in the board do not start over it. Right after the step the boxes it left them at are where they stand.
+    private void Refill(bool afterStep)
     {
         Vec2 screen = Scene.ScreenSize;
         _shown.Clear(screen.X, screen.Y);
         for (int k = 0; k < _rising.Count; k++)
         {
             Entry entry = _rising[k];
-            if (Box(entry, Height(entry)) is { } box)
+            if (!afterStep)
+                _standing[k] = Box(entry, Height(entry));
+            if (_standing[k] is { } box)
                 _shown.Add(box, entry.Place);
         }
     }
@@ -205,14 +211,15 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // or carry it across a name plate on the way.
     private void StepRising()
     {
-        Refill();
+        Refill(afterStep: false);
         int kept = 0;
         for (int k = 0; k < _rising.Count; k++)
         {
             Entry entry = _rising[k];
             int tag = entry.Place;
             float rise = MathF.Min(Scene.Time - entry.Start, Life);
-            ScreenRect? standing = Box(entry, Height(entry));
+            // The pop-ups before it moved alone: where it stands is as the step began.
+            ScreenRect? standing = _standing[k];
             ScreenRect? rising = Box(entry, entry.Base + rise);
             bool rises = rising is not { } box
                 || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(standing, box));
@@ -221,9 +228,11 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             Step(entry);
             if (entry.State != EntryState.Rising)
                 continue;
-            _rising[kept++] = entry;
             // Stepping moves the pop-up alone, so where it now stands is one of the two boxes.
-            if ((rises ? rising : standing) is { } placed)
+            ScreenRect? now = rises ? rising : standing;
+            _standing[kept] = now;
+            _rising[kept++] = entry;
+            if (now is { } placed)
             {
                 _shown.Add(placed, tag);
                 if (entry.Yields)
@@ -281,7 +290,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // to, turn about, and every pay asks again for where each one stands.
     private ScreenRect? Box(Entry entry, float height)
     {
-        if (_view.Camera is not { } camera || entry.Plate is not { } plate)
+        if (_view.Camera is null || entry.Plate is not { } plate)
             return null;
         Vec3 at = entry.Station.Position + Vec3.Up * height;
         int text = entry.Label.TextVersion;
@@ -294,7 +303,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             return entry.Newer.Box;
         }
         TextLabel? label = entry.PlateLabel;
-        ScreenRect? box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
+        ScreenRect? box = label is null ? null : PlateGeometry.ScreenBox(_projection, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
         entry.Older = entry.Newer;
         entry.Newer = new KeptBox(box, at, _viewStamp, text);
         return box;
@@ -307,6 +316,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             return;
         _view = view;
         _viewStamp++;
+        if (view.Camera is { } camera)
+            _projection = camera.Projection();
     }
 
     // The plate's width changes only with its text: worked out again when the amount is written.
@@ -351,6 +362,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             _free.Added(_entries.Count);
         }
         _rising.EnsureCapacity(_entries.Count);
+        if (_standing.Length < _entries.Count)
+            Array.Resize(ref _standing, _entries.Count);
         _waiting.EnsureCapacity(_entries.Count);
     }
 
