@@ -220,11 +220,16 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             float rise = MathF.Min(Scene.Time - entry.Start, Life);
             // The pop-ups before it moved alone: where it stands is as the step began.
             ScreenRect? standing = _standing[k];
-            ScreenRect? rising = Box(entry, entry.Base + rise);
+            Vec3 risen = entry.Station.Position + Vec3.Up * (entry.Base + rise);
+            ScreenRect? rising = Measure(entry, risen);
             bool rises = rising is not { } box
                 || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(standing, box));
+            // Held still, it stands where the fill found it, the box kept last.
             if (rises)
+            {
                 entry.Risen = rise;
+                Keep(entry, rising, risen, entry.Label.TextVersion);
+            }
             Step(entry);
             if (entry.State != EntryState.Rising)
                 continue;
@@ -286,11 +291,11 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private static float Height(Entry entry) => entry.Base + (entry.State == EntryState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
-    // last two boxes worked out are kept: a rising pop-up's frame asks for where it stands and where it would rise
-    // to, turn about, and every pay asks again for where each one stands.
+    // last two boxes worked out are kept: every pay asks for where each rising one stands, a waiting one for where
+    // it would start and then for one of the places it tried.
     private ScreenRect? Box(Entry entry, float height)
     {
-        if (_view.Camera is null || entry.Plate is not { } plate)
+        if (_view.Camera is null || entry.Plate is null)
             return null;
         Vec3 at = entry.Station.Position + Vec3.Up * height;
         int text = entry.Label.TextVersion;
@@ -302,11 +307,21 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             (entry.Older, entry.Newer) = (entry.Newer, entry.Older);
             return entry.Newer.Box;
         }
-        TextLabel? label = entry.PlateLabel;
-        ScreenRect? box = label is null ? null : PlateGeometry.ScreenBox(_projection, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
+        ScreenRect? box = Measure(entry, at);
+        Keep(entry, box, at, text);
+        return box;
+    }
+
+    // Worked out afresh: the box a rising pop-up would rise to is new every frame, kept only once it goes there.
+    private ScreenRect? Measure(Entry entry, Vec3 at) =>
+        _view.Camera is null || entry.Plate is not { } plate || entry.PlateLabel is not { } label
+            ? null
+            : PlateGeometry.ScreenBox(_projection, at, entry.TextSize(), WidthEms(entry, plate, label));
+
+    private void Keep(Entry entry, ScreenRect? box, Vec3 at, int text)
+    {
         entry.Older = entry.Newer;
         entry.Newer = new KeptBox(box, at, _viewStamp, text);
-        return box;
     }
 
     private void TakeView()
@@ -406,6 +421,31 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         public KeptBox Older { get; set; }
         public float WidthEms { get; set; }
         public int WidthText { get; set; } = -1;
+        private float _textSize;
+        private float _textFont = float.NaN;
+        private float _textScale;
+        private float _textPlateScale;
+
+        // The plate's text height in the world: its font size in the pop-up's height scale times its own. The board
+        // moves a pop-up but never scales it, so the height is worked out again only when one of those is not as it was.
+        public float TextSize()
+        {
+            SceneNode plate = Plate!.Node;
+            SceneNode root = PopUp.Node;
+            if (plate.Parent != root || root.Parent is not null)
+                return PlateGeometry.TextSize(Plate, PlateLabel!);
+            float font = PlateLabel!.FontSize;
+            float scale = root.LocalScale.Y;
+            float plateScale = plate.LocalScale.Y;
+            if (font != _textFont || scale != _textScale || plateScale != _textPlateScale)
+            {
+                _textSize = PlateGeometry.TextSize(Plate, PlateLabel);
+                _textFont = font;
+                _textScale = scale;
+                _textPlateScale = plateScale;
+            }
+            return _textSize;
+        }
     }
 
     // A station's pop-up still waiting, and the one it started last: its latest while that one still rises. Any
