@@ -50,8 +50,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // The waiting pop-ups in board order.
     private readonly List<Entry> _waiting = new();
     private readonly FreePlaces _free = new();
-    // Where each rising pop-up stands, in the order of the rising list: as the step begins, then as it left them.
-    private ScreenRect?[] _standing = [];
+    // Where each rising pop-up stands, in the order of the rising list: filled as the step begins, left as the step
+    // placed them, put right as pop-ups start or their sums grow.
+    private Standing[] _standing = [];
     private ViewState _view;
     // The camera's projection as the view stood when it was last taken.
     private ScreenProjection _projection;
@@ -86,6 +87,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         {
             latest.Sum += amount;
             Write(latest);
+            if (latest.State == EntryState.Rising)
+                Stand(RisingPlace(latest));
             return;
         }
         Entry entry = Free();
@@ -133,8 +136,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         {
             Entry entry = _rising[k];
             if (!afterStep)
-                _standing[k] = Box(entry, Height(entry));
-            if (_standing[k] is { } box)
+                Stand(k);
+            if (_standing[k].Box is { } box)
                 _shown.Add(box, entry.Place);
         }
     }
@@ -159,21 +162,47 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         StationPopUps pays = _stations[entry.Station];
         pays.Waiting = null;
         pays.Rising = entry;
-        InsertRising(entry);
+        int at = InsertRising(entry);
         entry.PopUp.Object.SetActive(true);
         Step(entry);
-        if (entry.Yields && Box(entry, entry.Base) is { } placed)
+        Array.Copy(_standing, at, _standing, at + 1, _rising.Count - 1 - at);
+        Stand(at);
+        if (entry.Yields && _standing[at].Box is { } placed)
             _plates?.YieldUnder(Grown(placed));
     }
 
+    // Where each rising one stands, as kept beside the rising list; one whose station has moved or whose view has
+    // changed since is worked out again. Its height changes only in the step and its text only where it is kept.
     private bool OverlapsRising(ScreenRect box)
     {
         for (int k = 0; k < _rising.Count; k++)
-            if (Box(_rising[k], Height(_rising[k])) is { } other
+        {
+            ref Standing standing = ref _standing[k];
+            if (standing.View != _viewStamp || !SamePlace(standing.Station.Position, standing.StationAt))
+                Stand(k);
+            if (standing.Box is { } other
                 && box.Left < other.Right && other.Left < box.Right && box.Bottom < other.Top && other.Bottom < box.Top)
                 return true;
+        }
         return false;
     }
+
+    // By reference: the list's own search would ask each entry to compare itself.
+    private int RisingPlace(Entry entry)
+    {
+        int k = 0;
+        while (_rising[k] != entry)
+            k++;
+        return k;
+    }
+
+    private void Stand(int k)
+    {
+        Entry entry = _rising[k];
+        _standing[k] = new Standing(entry.Station, entry.Station.Position, _viewStamp, Box(entry, Height(entry)));
+    }
+
+    private static bool SamePlace(Vec3 a, Vec3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
 
     // The start over the station whose box covers no name plate, lifted just over those in the way; where that
     // would take it far from its station, the usual start, and the plates under it yield as it rises.
@@ -219,7 +248,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             int tag = entry.Place;
             float rise = MathF.Min(Scene.Time - entry.Start, Life);
             // The pop-ups before it moved alone: where it stands is as the step began.
-            ScreenRect? standing = _standing[k];
+            ScreenRect? standing = _standing[k].Box;
             Vec3 risen = entry.Station.Position + Vec3.Up * (entry.Base + rise);
             ScreenRect? rising = Measure(entry, risen);
             bool rises = rising is not { } box
@@ -235,7 +264,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
                 continue;
             // Stepping moves the pop-up alone, so where it now stands is one of the two boxes.
             ScreenRect? now = rises ? rising : standing;
-            _standing[kept] = now;
+            _standing[kept] = _standing[k] with { Box = now };
             _rising[kept++] = entry;
             if (now is { } placed)
             {
@@ -258,12 +287,13 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     // Time never runs back, so a pop-up that starts goes after every one started before it, and after those
     // started in the same instant with an earlier place in the board.
-    private void InsertRising(Entry entry)
+    private int InsertRising(Entry entry)
     {
         int at = _rising.Count;
         while (at > 0 && _rising[at - 1].Start == entry.Start && _rising[at - 1].Place > entry.Place)
             at--;
         _rising.Insert(at, entry);
+        return at;
     }
 
     private void InsertWaiting(Entry entry)
@@ -458,6 +488,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         public Entry? Latest(SceneNode station) =>
             Waiting ?? (Rising is { State: EntryState.Rising } rising && rising.Station == station ? rising : null);
     }
+
+    // A rising pop-up's box where it stands, and the station's place and the view it was worked out in.
+    private readonly record struct Standing(SceneNode Station, Vec3 StationAt, int View, ScreenRect? Box);
 
     private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);
 }
