@@ -164,7 +164,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         pays.Rising = entry;
         int at = InsertRising(entry);
         entry.PopUp.Object.SetActive(true);
-        Step(entry);
+        Step(entry, entry.Start);
         Array.Copy(_standing, at, _standing, at + 1, _rising.Count - 1 - at);
         Stand(at);
         if (entry.Yields && _standing[at].Box is { } placed)
@@ -241,12 +241,13 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private void StepRising()
     {
         Refill(afterStep: false);
+        float time = Scene.Time;
         int kept = 0;
         for (int k = 0; k < _rising.Count; k++)
         {
             Entry entry = _rising[k];
             int tag = entry.Place;
-            float rise = MathF.Min(Scene.Time - entry.Start, Life);
+            float rise = MathF.Min(time - entry.Start, Life);
             // The pop-ups before it moved alone: where it stands is as the step began.
             ScreenRect? standing = _standing[k].Box;
             Vec3 risen = entry.Station.Position + Vec3.Up * (entry.Base + rise);
@@ -259,16 +260,22 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
                 entry.Risen = rise;
                 Keep(entry, rising, risen, entry.Label.TextVersion);
             }
-            Step(entry);
+            Step(entry, time);
             if (entry.State != EntryState.Rising)
                 continue;
-            // Stepping moves the pop-up alone, so where it now stands is one of the two boxes.
+            if (kept != k)
+            {
+                _standing[kept] = _standing[k];
+                _rising[kept] = entry;
+            }
+            // Stepping moves the pop-up alone, so where it now stands is one of the two boxes; held still, it is
+            // in the screen taken already.
             ScreenRect? now = rises ? rising : standing;
-            _standing[kept] = _standing[k] with { Box = now };
-            _rising[kept++] = entry;
+            _standing[kept++].Box = now;
             if (now is { } placed)
             {
-                _shown.Add(placed, tag);
+                if (rises)
+                    _shown.Add(placed, tag);
                 if (entry.Yields)
                     _plates?.YieldUnder(Grown(placed));
             }
@@ -304,9 +311,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         _waiting.Insert(at, entry);
     }
 
-    private void Step(Entry entry)
+    private void Step(Entry entry, float time)
     {
-        float age = Scene.Time - entry.Start;
+        float age = time - entry.Start;
         if (age >= Life)
         {
             entry.State = EntryState.Free;
@@ -490,7 +497,13 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // A rising pop-up's box where it stands, and the station's place and the view it was worked out in.
-    private readonly record struct Standing(SceneNode Station, Vec3 StationAt, int View, ScreenRect? Box);
+    private struct Standing(SceneNode station, Vec3 stationAt, int view, ScreenRect? box)
+    {
+        public readonly SceneNode Station = station;
+        public readonly Vec3 StationAt = stationAt;
+        public readonly int View = view;
+        public ScreenRect? Box = box;
+    }
 
     private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);
 }
