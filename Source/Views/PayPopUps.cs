@@ -134,11 +134,10 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         _shown.Clear(screen.X, screen.Y);
         for (int k = 0; k < _rising.Count; k++)
         {
-            Entry entry = _rising[k];
             if (!afterStep)
-                Stand(k);
+                Restand(k);
             if (_standing[k].Box is { } box)
-                _shown.Add(box, entry.Place);
+                _shown.Add(box, _standing[k].Tag);
         }
     }
 
@@ -177,10 +176,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     {
         for (int k = 0; k < _rising.Count; k++)
         {
-            ref Standing standing = ref _standing[k];
-            if (standing.View != _viewStamp || !SamePlace(standing.Station.Position, standing.StationAt))
-                Stand(k);
-            if (standing.Box is { } other
+            Restand(k);
+            if (_standing[k].Box is { } other
                 && box.Left < other.Right && other.Left < box.Right && box.Bottom < other.Top && other.Bottom < box.Top)
                 return true;
         }
@@ -199,7 +196,16 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private void Stand(int k)
     {
         Entry entry = _rising[k];
-        _standing[k] = new Standing(entry.Station, entry.Station.Position, _viewStamp, Box(entry, Height(entry)));
+        _standing[k] = new Standing(entry.Station, entry.Station.Position, _viewStamp, entry.Place, Box(entry, Height(entry)));
+    }
+
+    // Where it stands is as kept unless its station has moved or the view has changed since: its height changes only
+    // in the step, which keeps it, and its text only where a pay adds to it, which works it out again.
+    private void Restand(int k)
+    {
+        ref Standing standing = ref _standing[k];
+        if (standing.View != _viewStamp || !SamePlace(standing.Station.Position, standing.StationAt))
+            Stand(k);
     }
 
     private static bool SamePlace(Vec3 a, Vec3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
@@ -497,11 +503,13 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // A rising pop-up's box where it stands, and the station's place and the view it was worked out in.
-    private struct Standing(SceneNode station, Vec3 stationAt, int view, ScreenRect? box)
+    private struct Standing(SceneNode station, Vec3 stationAt, int view, int tag, ScreenRect? box)
     {
         public readonly SceneNode Station = station;
         public readonly Vec3 StationAt = stationAt;
         public readonly int View = view;
+        // The pop-up's place in the board.
+        public readonly int Tag = tag;
         public ScreenRect? Box = box;
     }
 
