@@ -327,7 +327,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             entry.PopUp.Object.SetActive(false);
             return;
         }
-        entry.PopUp.Node.Position = entry.Station.Position + Vec3.Up * Height(entry);
+        entry.Node.Position = entry.Station.Position + Vec3.Up * Height(entry);
         entry.PopUp.Alpha = age < FadeFrom ? 1f : 1f - (age - FadeFrom) / (Life - FadeFrom);
     }
 
@@ -446,6 +446,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         // Its place in the board.
         public int Place { get; } = place;
         public FadeGroup PopUp { get; } = popUp;
+        // The pop-up's node and its plate's, held here: the step and the plate's height reach them every frame.
+        public SceneNode Node { get; } = popUp.Node;
+        public SceneNode? PlateNode { get; } = plate?.Node;
         public TextLabel Label { get; } = label;
         public NamePlate? Plate { get; } = plate;
         // The plate's own label, found once: a plate's components stay as they are.
@@ -473,16 +476,16 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         // moves a pop-up but never scales it, so the height is worked out again only when one of those is not as it was.
         public float TextSize()
         {
-            SceneNode plate = Plate!.Node;
-            SceneNode root = PopUp.Node;
+            SceneNode plate = PlateNode!;
+            SceneNode root = Node;
             if (plate.Parent != root || root.Parent is not null)
-                return PlateGeometry.TextSize(Plate, PlateLabel!);
+                return PlateGeometry.TextSize(Plate!, PlateLabel!);
             float font = PlateLabel!.FontSize;
             float scale = root.LocalScale.Y;
             float plateScale = plate.LocalScale.Y;
             if (font != _textFont || scale != _textScale || plateScale != _textPlateScale)
             {
-                _textSize = PlateGeometry.TextSize(Plate, PlateLabel);
+                _textSize = PlateGeometry.TextSize(Plate!, PlateLabel);
                 _textFont = font;
                 _textScale = scale;
                 _textPlateScale = plateScale;
