@@ -234,7 +234,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         return StartHeight;
     }
 
-    private bool CoversPlate(ScreenRect box) => PlateTopUnder(box) > float.NegativeInfinity;
+    private bool CoversPlate(ScreenRect box) => _plates?.TouchesPlate(Grown(box)) ?? false;
 
     private float PlateTopUnder(ScreenRect box) => _plates?.HighestPlateTop(Grown(box)) ?? float.NegativeInfinity;
 
