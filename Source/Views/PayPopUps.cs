@@ -53,6 +53,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // Where each rising pop-up stands, in the order of the rising list: filled as the step begins, left as the step
     // placed them, put right as pop-ups start or their sums grow.
     private Standing[] _standing = [];
+    // Where the pop-ups that rose or ended in the step stood, in the screen taken.
+    private int[] _moved = [];
     private ViewState _view;
     // The camera's projection as the view stood when it was last taken.
     private ScreenProjection _projection;
@@ -111,9 +113,10 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         StepRising();
         if (_waiting.Count == 0 && _rising.Count == 0)
             RestFrames();
+        // The step left the screen taken as the rising ones now stand. A waiting one that finds its place taken keeps
+        // it, so those after it in the board do not start over it.
         if (_waiting.Count == 0)
             return;
-        Refill(afterStep: true);
         // In board order; one that starts leaves the waiting list as it goes.
         int kept = 0;
         for (int k = 0; k < _waiting.Count; k++)
@@ -126,18 +129,16 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         _waiting.RemoveRange(kept, _waiting.Count - kept);
     }
 
-    // The screen taken by the rising pop-ups. A waiting one that finds its place taken keeps it, so those after it
-    // in the board do not start over it. Right after the step the boxes it left them at are where they stand.
-    private void Refill(bool afterStep)
+    // The screen taken by the rising pop-ups where they stand as the step begins, each under its place in the board.
+    private void FillShown()
     {
         Vec2 screen = Scene.ScreenSize;
         _shown.Clear(screen.X, screen.Y);
         for (int k = 0; k < _rising.Count; k++)
         {
-            if (!afterStep)
-                Restand(k);
-            if (_standing[k].Box is { } box)
-                _shown.Add(box, _standing[k].Tag);
+            Restand(k);
+            ref Standing standing = ref _standing[k];
+            standing.Shown = standing.Box is { } box ? _shown.Add(box, standing.Tag) : -1;
         }
     }
 
@@ -246,9 +247,10 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // or carry it across a name plate on the way.
     private void StepRising()
     {
-        Refill(afterStep: false);
+        FillShown();
         float time = Scene.Time;
         int kept = 0;
+        int moved = 0;
         for (int k = 0; k < _rising.Count; k++)
         {
             Entry entry = _rising[k];
@@ -267,6 +269,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
                 Keep(entry, rising, risen, entry.Label.TextVersion);
             }
             Step(entry, time);
+            // Where it stood is left out of the screen taken once the step is over, for the waiting ones.
+            if ((rises || entry.State != EntryState.Rising) && _standing[k].Shown >= 0)
+                _moved[moved++] = _standing[k].Shown;
             if (entry.State != EntryState.Rising)
                 continue;
             if (kept != k)
@@ -287,6 +292,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             }
         }
         _rising.RemoveRange(kept, _rising.Count - kept);
+        for (int k = 0; k < moved; k++)
+            _shown.Drop(_moved[k]);
     }
 
     // Whether the way from where the pop-up stands up to the box it would rise to passes over a name plate.
@@ -421,7 +428,10 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         }
         _rising.EnsureCapacity(_entries.Count);
         if (_standing.Length < _entries.Count)
+        {
             Array.Resize(ref _standing, _entries.Count);
+            Array.Resize(ref _moved, _entries.Count);
+        }
         _waiting.EnsureCapacity(_entries.Count);
     }
 
@@ -514,6 +524,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         // The pop-up's place in the board.
         public readonly int Tag = tag;
         public ScreenRect? Box = box;
+        // The number its box is kept under in the screen taken during the step; -1 for none.
+        public int Shown = -1;
     }
 
     private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);

@@ -52,8 +52,11 @@ public sealed class ScreenBuckets
         _entryCount = 0;
     }
 
-    /// <summary>Keeps <paramref name="rect"/>, marked with <paramref name="tag"/> so a query can leave it out.</summary>
-    public void Add(ScreenRect rect, int tag = -1)
+    /// <summary>
+    /// Keeps <paramref name="rect"/>, marked with <paramref name="tag"/> so a query can leave it out; returns the
+    /// number it is kept under until the next clear, for <see cref="Drop"/>.
+    /// </summary>
+    public int Add(ScreenRect rect, int tag = -1)
     {
         if (_rectCount == _rects.Length)
         {
@@ -66,7 +69,7 @@ public sealed class ScreenBuckets
         if (OffScreen(rect))
         {
             AddOutside(rect, index);
-            return;
+            return index;
         }
         Cells(rect, out int left, out int bottom, out int right, out int top);
         int count = _entryCount;
@@ -83,6 +86,16 @@ public sealed class ScreenBuckets
                 heads[cell] = count++;
             }
         _entryCount = count;
+        return index;
+    }
+
+    /// <summary>Leaves the rectangle kept under <paramref name="index"/> out of every query from now to the next clear.</summary>
+    public void Drop(int index)
+    {
+        if ((uint)index >= (uint)_rectCount)
+            throw new ArgumentOutOfRangeException();
+        // Its cells still name it; a rectangle of no numbers compares false with every edge, so it overlaps nothing.
+        _rects[index] = new ScreenRect(float.NaN, float.NaN, float.NaN, float.NaN);
     }
 
     /// <summary>
