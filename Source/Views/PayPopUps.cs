@@ -262,12 +262,10 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             ScreenRect? rising = Measure(entry, risen);
             bool rises = rising is not { } box
                 || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(standing, box));
-            // Held still, it stands where the fill found it, the box kept last.
+            // Where it goes is kept beside the rising list, not among its own boxes: it is asked for again only once
+            // its text, its station's place or the view has changed, and so never for this box.
             if (rises)
-            {
                 entry.Risen = rise;
-                Keep(entry, rising, risen, entry.Label.TextVersion);
-            }
             Step(entry, time);
             // Where it stood is left out of the screen taken once the step is over, for the waiting ones.
             if ((rises || entry.State != EntryState.Rising) && _standing[k].Shown >= 0)
@@ -341,8 +339,8 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private static float Height(Entry entry) => entry.Base + (entry.State == EntryState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
-    // last two boxes worked out are kept: every pay asks for where each rising one stands, a waiting one for where
-    // it would start and then for one of the places it tried.
+    // last two boxes worked out are kept: a pop-up that tries to start asks for its start, tries higher ones past the
+    // name plates and asks for the one it settles on again, and once it rises, for where it stands.
     private ScreenRect? Box(Entry entry, float height)
     {
         if (_view.Camera is null || entry.Plate is null)
@@ -353,26 +351,22 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             return entry.Newer.Box;
         if (entry.Older.Holds(at, _viewStamp, text))
         {
-            // The one asked for last is the one kept longest, so a pop-up held still keeps where it stands.
+            // The one asked for last is the one kept longest.
             (entry.Older, entry.Newer) = (entry.Newer, entry.Older);
             return entry.Newer.Box;
         }
         ScreenRect? box = Measure(entry, at);
-        Keep(entry, box, at, text);
+        entry.Older = entry.Newer;
+        entry.Newer = new KeptBox(box, at, _viewStamp, text);
         return box;
     }
 
-    // Worked out afresh: the box a rising pop-up would rise to is new every frame, kept only once it goes there.
+    // Worked out afresh: the box a rising pop-up would rise to is new every frame, kept beside the rising list once it
+    // goes there.
     private ScreenRect? Measure(Entry entry, Vec3 at) =>
         _view.Camera is null || entry.Plate is not { } plate || entry.PlateLabel is not { } label
             ? null
             : PlateGeometry.ScreenBox(_projection, at, entry.TextSize(), WidthEms(entry, plate, label));
-
-    private void Keep(Entry entry, ScreenRect? box, Vec3 at, int text)
-    {
-        entry.Older = entry.Newer;
-        entry.Newer = new KeptBox(box, at, _viewStamp, text);
-    }
 
     private void TakeView()
     {
