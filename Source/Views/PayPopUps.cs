@@ -42,17 +42,17 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     [Configured] private NamePlateLayout? _plates;
 
     private readonly ScreenBuckets _shown = new();
-    private readonly List<Entry> _entries = new();
+    private readonly List<PayPopUp> _entries = new();
     // Each paying station's waiting pop-up and the one it started last.
-    private readonly Dictionary<SceneNode, StationPopUps> _stations = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneNode, StationPayPopUps> _stations = new(ReferenceEqualityComparer.Instance);
     // The rising pop-ups by their start, the earlier place in the board first among those started together.
-    private readonly List<Entry> _rising = new();
+    private readonly List<PayPopUp> _rising = new();
     // The waiting pop-ups in board order.
-    private readonly List<Entry> _waiting = new();
+    private readonly List<PayPopUp> _waiting = new();
     private readonly FreePlaces _free = new();
     // Where each rising pop-up stands, in the order of the rising list: filled as the step begins, left as the step
     // placed them, put right as pop-ups start or their sums grow.
-    private Standing[] _standing = [];
+    private StandingBox[] _standing = [];
     // Where the pop-ups that rose or ended in the step stood, in the screen taken.
     private int[] _moved = [];
     private ViewState _view;
@@ -76,33 +76,33 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     {
         if (station is null)
             throw new ArgumentNullException();
-        if (!_stations.TryGetValue(station, out StationPopUps? pays))
+        if (!_stations.TryGetValue(station, out StationPayPopUps? pays))
         {
-            pays = new StationPopUps();
+            pays = new StationPayPopUps();
             _stations.Add(station, pays);
             AddCopies();
         }
         TakeView();
-        Entry? latest = pays.Latest(station);
+        PayPopUp? latest = pays.Latest(station);
         float now = Scene.Time;
-        if (latest is not null && (latest.State == EntryState.Waiting || now - latest.Start < MergeRise))
+        if (latest is not null && (latest.State == PayPopUpState.Waiting || now - latest.Start < MergeRise))
         {
             latest.Sum += amount;
             Write(latest);
-            if (latest.State == EntryState.Rising)
+            if (latest.State == PayPopUpState.Rising)
                 Stand(RisingPlace(latest));
             return;
         }
-        Entry entry = Free();
+        PayPopUp entry = Free();
         entry.Station = station;
         entry.Sum = amount;
-        entry.State = EntryState.Waiting;
+        entry.State = PayPopUpState.Waiting;
         pays.Waiting = entry;
         InsertWaiting(entry);
         Write(entry);
         WakeFrames();
         TryStart(entry, amongWaiting: false);
-        if (entry.State != EntryState.Waiting)
+        if (entry.State != PayPopUpState.Waiting)
             _waiting.Remove(entry);
     }
 
@@ -121,9 +121,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         int kept = 0;
         for (int k = 0; k < _waiting.Count; k++)
         {
-            Entry entry = _waiting[k];
+            PayPopUp entry = _waiting[k];
             TryStart(entry, amongWaiting: true);
-            if (entry.State == EntryState.Waiting)
+            if (entry.State == PayPopUpState.Waiting)
                 _waiting[kept++] = entry;
         }
         _waiting.RemoveRange(kept, _waiting.Count - kept);
@@ -137,14 +137,14 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         for (int k = 0; k < _rising.Count; k++)
         {
             Restand(k);
-            ref Standing standing = ref _standing[k];
+            ref StandingBox standing = ref _standing[k];
             standing.Shown = standing.Box is { } box ? _shown.Add(box, standing.Tag) : -1;
         }
     }
 
     // Among the waiting ones, in board order, the screen taken is kept as they go; a pay's own pop-up is tested
     // against the rising ones alone, and nothing reads the buckets before they are filled again.
-    private void TryStart(Entry entry, bool amongWaiting)
+    private void TryStart(PayPopUp entry, bool amongWaiting)
     {
         entry.Yields = false;
         entry.Base = ClearHeight(entry);
@@ -156,10 +156,10 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             if (taken)
                 return;
         }
-        entry.State = EntryState.Rising;
+        entry.State = PayPopUpState.Rising;
         entry.Start = Scene.Time;
         entry.Risen = 0f;
-        StationPopUps pays = _stations[entry.Station];
+        StationPayPopUps pays = _stations[entry.Station];
         pays.Waiting = null;
         pays.Rising = entry;
         int at = InsertRising(entry);
@@ -186,7 +186,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // By reference: the list's own search would ask each entry to compare itself.
-    private int RisingPlace(Entry entry)
+    private int RisingPlace(PayPopUp entry)
     {
         int k = 0;
         while (_rising[k] != entry)
@@ -196,15 +196,15 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     private void Stand(int k)
     {
-        Entry entry = _rising[k];
-        _standing[k] = new Standing(entry.Station, entry.Station.Position, _viewStamp, entry.Place, Box(entry, Height(entry)));
+        PayPopUp entry = _rising[k];
+        _standing[k] = new StandingBox(entry.Station, entry.Station.Position, _viewStamp, entry.Place, Box(entry, Height(entry)));
     }
 
     // Where it stands is as kept unless its station has moved or the view has changed since: its height changes only
     // in the step, which keeps it, and its text only where a pay adds to it, which works it out again.
     private void Restand(int k)
     {
-        ref Standing standing = ref _standing[k];
+        ref StandingBox standing = ref _standing[k];
         if (standing.View != _viewStamp || !SamePlace(standing.Station.Position, standing.StationAt))
             Stand(k);
     }
@@ -213,7 +213,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     // The start over the station whose box covers no name plate, lifted just over those in the way; where that
     // would take it far from its station, the usual start, and the plates under it yield as it rises.
-    private float ClearHeight(Entry entry)
+    private float ClearHeight(PayPopUp entry)
     {
         float height = StartHeight;
         for (int lift = 0; lift <= Lifts; lift++)
@@ -253,7 +253,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         int moved = 0;
         for (int k = 0; k < _rising.Count; k++)
         {
-            Entry entry = _rising[k];
+            PayPopUp entry = _rising[k];
             int tag = entry.Place;
             float rise = MathF.Min(time - entry.Start, Life);
             // The pop-ups before it moved alone: where it stands is as the step began.
@@ -268,9 +268,9 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
                 entry.Risen = rise;
             Step(entry, time);
             // Where it stood is left out of the screen taken once the step is over, for the waiting ones.
-            if ((rises || entry.State != EntryState.Rising) && _standing[k].Shown >= 0)
+            if ((rises || entry.State != PayPopUpState.Rising) && _standing[k].Shown >= 0)
                 _moved[moved++] = _standing[k].Shown;
-            if (entry.State != EntryState.Rising)
+            if (entry.State != PayPopUpState.Rising)
                 continue;
             if (kept != k)
             {
@@ -305,7 +305,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     // Time never runs back, so a pop-up that starts goes after every one started before it, and after those
     // started in the same instant with an earlier place in the board.
-    private int InsertRising(Entry entry)
+    private int InsertRising(PayPopUp entry)
     {
         int at = _rising.Count;
         while (at > 0 && _rising[at - 1].Start == entry.Start && _rising[at - 1].Place > entry.Place)
@@ -314,7 +314,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         return at;
     }
 
-    private void InsertWaiting(Entry entry)
+    private void InsertWaiting(PayPopUp entry)
     {
         int at = _waiting.Count;
         while (at > 0 && _waiting[at - 1].Place > entry.Place)
@@ -322,12 +322,12 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         _waiting.Insert(at, entry);
     }
 
-    private void Step(Entry entry, float time)
+    private void Step(PayPopUp entry, float time)
     {
         float age = time - entry.Start;
         if (age >= Life)
         {
-            entry.State = EntryState.Free;
+            entry.State = PayPopUpState.Free;
             _free.Free(entry.Place);
             entry.PopUp.Object.SetActive(false);
             return;
@@ -336,12 +336,12 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         entry.PopUp.Alpha = age < FadeFrom ? 1f : 1f - (age - FadeFrom) / (Life - FadeFrom);
     }
 
-    private static float Height(Entry entry) => entry.Base + (entry.State == EntryState.Rising ? entry.Risen : 0f);
+    private static float Height(PayPopUp entry) => entry.Base + (entry.State == PayPopUpState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
     // last two boxes worked out are kept: a pop-up that tries to start asks for its start, tries higher ones past the
     // name plates and asks for the one it settles on again, and once it rises, for where it stands.
-    private ScreenRect? Box(Entry entry, float height)
+    private ScreenRect? Box(PayPopUp entry, float height)
     {
         if (_view.Camera is null || entry.Plate is null)
             return null;
@@ -363,7 +363,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     // Worked out afresh: the box a rising pop-up would rise to is new every frame, kept beside the rising list once it
     // goes there.
-    private ScreenRect? Measure(Entry entry, Vec3 at) =>
+    private ScreenRect? Measure(PayPopUp entry, Vec3 at) =>
         _view.Camera is null || entry.Plate is not { } plate || entry.PlateLabel is not { } label
             ? null
             : PlateGeometry.ScreenBox(_projection, at, entry.TextSize(), WidthEms(entry, plate, label));
@@ -380,7 +380,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // The plate's width changes only with its text: worked out again when the amount is written.
-    private static float WidthEms(Entry entry, NamePlate plate, TextLabel label)
+    private static float WidthEms(PayPopUp entry, NamePlate plate, TextLabel label)
     {
         if (entry.WidthText != label.TextVersion)
         {
@@ -394,7 +394,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         ? new ViewState(camera, camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, Scene.ScreenSize)
         : default;
 
-    private static void Write(Entry entry)
+    private static void Write(PayPopUp entry)
     {
         Span<char> text = stackalloc char[12];
         text[0] = '+';
@@ -403,7 +403,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // The free pop-up first in the board.
-    private Entry Free()
+    private PayPopUp Free()
     {
         if (_free.TakeFirst() is var place and >= 0)
             return _entries[place];
@@ -429,97 +429,13 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         _waiting.EnsureCapacity(_entries.Count);
     }
 
-    private Entry Copy(int place)
+    private PayPopUp Copy(int place)
     {
         SceneObject copy = Scene.Clone(_template.Object, Node.Position, Quat.Identity);
         copy.SetActive(false);
         FadeGroup popUp = copy.GetComponent<FadeGroup>()!;
         TextLabel label = copy.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        return new Entry(place, popUp, label, copy.GetComponentInChildren<NamePlate>(includeInactive: true));
-    }
-
-    private enum EntryState
-    {
-        Free,
-        Waiting,
-        Rising,
-    }
-
-    private sealed class Entry(int place, FadeGroup popUp, TextLabel label, NamePlate? plate)
-    {
-        // Its place in the board.
-        public int Place { get; } = place;
-        public FadeGroup PopUp { get; } = popUp;
-        // The pop-up's node and its plate's, held here: the step and the plate's height reach them every frame.
-        public SceneNode Node { get; } = popUp.Node;
-        public SceneNode? PlateNode { get; } = plate?.Node;
-        public TextLabel Label { get; } = label;
-        public NamePlate? Plate { get; } = plate;
-        // The plate's own label, found once: a plate's components stay as they are.
-        public TextLabel? PlateLabel { get; } = plate?.Label;
-        public SceneNode Station { get; set; } = null!;
-        public EntryState State { get; set; }
-        public int Sum { get; set; }
-        public float Start { get; set; }
-        // Its start over the station: the usual height, or higher to clear a name plate.
-        public float Base { get; set; } = StartHeight;
-        // Whether the name plates under it hide while it stands there, having found no clear start near.
-        public bool Yields { get; set; }
-        // How far it has risen over its start height; it may hold still a frame rather than rise over another.
-        public float Risen { get; set; }
-        public KeptBox Newer { get; set; }
-        public KeptBox Older { get; set; }
-        public float WidthEms { get; set; }
-        public int WidthText { get; set; } = -1;
-        private float _textSize;
-        private float _textFont = float.NaN;
-        private float _textScale;
-        private float _textPlateScale;
-
-        // The plate's text height in the world: its font size in the pop-up's height scale times its own. The board
-        // moves a pop-up but never scales it, so the height is worked out again only when one of those is not as it was.
-        public float TextSize()
-        {
-            SceneNode plate = PlateNode!;
-            SceneNode root = Node;
-            if (plate.Parent != root || root.Parent is not null)
-                return PlateGeometry.TextSize(Plate!, PlateLabel!);
-            float font = PlateLabel!.FontSize;
-            float scale = root.LocalScale.Y;
-            float plateScale = plate.LocalScale.Y;
-            if (font != _textFont || scale != _textScale || plateScale != _textPlateScale)
-            {
-                _textSize = PlateGeometry.TextSize(Plate!, PlateLabel);
-                _textFont = font;
-                _textScale = scale;
-                _textPlateScale = plateScale;
-            }
-            return _textSize;
-        }
-    }
-
-    // A station's pop-up still waiting, and the one it started last: its latest while that one still rises. Any
-    // other it started rose before and ended no later, since the rising ones are stepped oldest first.
-    private sealed class StationPopUps
-    {
-        public Entry? Waiting { get; set; }
-        public Entry? Rising { get; set; }
-
-        public Entry? Latest(SceneNode station) =>
-            Waiting ?? (Rising is { State: EntryState.Rising } rising && rising.Station == station ? rising : null);
-    }
-
-    // A rising pop-up's box where it stands, and the station's place and the view it was worked out in.
-    private struct Standing(SceneNode station, Vec3 stationAt, int view, int tag, ScreenRect? box)
-    {
-        public readonly SceneNode Station = station;
-        public readonly Vec3 StationAt = stationAt;
-        public readonly int View = view;
-        // The pop-up's place in the board.
-        public readonly int Tag = tag;
-        public ScreenRect? Box = box;
-        // The number its box is kept under in the screen taken during the step; -1 for none.
-        public int Shown = -1;
+        return new PayPopUp(place, popUp, label, copy.GetComponentInChildren<NamePlate>(includeInactive: true));
     }
 
     private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);
