@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Engine.Rendering;
 using Platform.Engine.SceneFiles;
 using Source.StationsSystem;
@@ -7,21 +6,14 @@ using Source.TrainsSystem;
 namespace Source.Views;
 
 /// <summary>
-/// Drives one train along its targets: level travel towards each target, smooth turns, and at a station a stop
-/// that shrinks the train into it, reports <see cref="Came"/>, faces the next target and grows it back. A train
-/// handed to a <see cref="TrainsStepper"/> is stepped by it; one placed by hand steps in its own frame.
+/// One train in the scene: it runs along its targets (<see cref="TrainStep"/> works out each frame), reports
+/// <see cref="Came"/> twice at each station stop and finds the station paid there. A train handed to a
+/// <see cref="TrainsStepper"/> is stepped by it, its state kept in the stepper's slot; one placed by hand keeps its
+/// state here and steps in its own frame.
 /// </summary>
 public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 {
-    private const float ArrivalDistance = 0.1f;
     private const float StationReach = 0.1f;
-    private const float SnapAngle = 90f;
-    private const float TurnRate = 10f;
-    // Two rotations this close (under a twentieth of a degree apart) look the same: the turn has ended.
-    private const float SettledDot = 0.9999999f;
-    private const float StopDuration = 1f;
-    private static readonly Vec3 ShrunkScale = new(0.1f, 0.1f, 0.1f);
-    private static readonly Vec3 GrownScale = new(1.2f, 1.2f, 1.2f);
     private static readonly Vec3 EffectOffset = new(0f, 0.1f, -0.1f);
 
     [Configured] private ParticleEffect _particle = null!;
@@ -163,7 +155,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         _stepper?.Leave(_slot, Scene);
     }
 
-    protected override void OnFrame() => Step(ref State, Scene.FrameCount, Scene.DeltaTime, Scene.Time);
+    protected override void OnFrame() => TrainStep.Step(ref State, Scene.FrameCount, Scene.DeltaTime, Scene.Time);
 
     /// <summary>Steps in its own frame while <paramref name="alone"/>, else rests and leaves the steps to its stepper.</summary>
     internal void StepAlone(bool alone)
@@ -181,64 +173,6 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
             RestFrames();
     }
 
-    /// <summary>One frame of the train whose state is <paramref name="state"/>.</summary>
-    // Compiled on its own: folded into the stepper's loop, the runtime ran out of room to fold the small sums in.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    internal static void Step(ref TrainState state, long frame, float deltaTime, float time)
-    {
-        StepState(ref state, frame, deltaTime, time);
-        // How the next frame finds it: its track reads that rather than asking it.
-        state.Sightings?.Note(state.Seat, frame, state.Position, state.Target, state.Stopping);
-    }
-
-    private static void StepState(ref TrainState state, long frame, float deltaTime, float time)
-    {
-        if (state.Fresh)
-            ReadPlacement(ref state);
-        if (state.Track is not null)
-            RememberFrameStart(ref state, frame);
-        if (state.Stopping && frame > state.StopStepFrame)
-            StepStop(ref state, frame, time);
-        if (!state.Travelling)
-            return;
-        SceneNode? target = state.Target;
-        if (target is null || target.Object.IsDestroyed)
-            return;
-        Vec3 targetPosition = target.Position;
-        Vec3 position = Move(ref state, targetPosition, frame, deltaTime);
-        Rotate(ref state, position, targetPosition, deltaTime);
-        if (LevelDistance(position, targetPosition) > ArrivalDistance)
-            return;
-        state.View.Arrive(ref state, target, frame, time);
-    }
-
-    private static void ReadPlacement(ref TrainState state)
-    {
-        state.Fresh = false;
-        state.Position = state.Node.Position;
-        state.Rotation = state.Node.Rotation;
-        state.Target = state.Train?.CurrentTarget;
-    }
-
-    private static void RememberFrameStart(ref TrainState state, long frame)
-    {
-        state.Seen.Position = state.Position;
-        // A reference written costs the collector's bookkeeping: written only when it changes, as it seldom does.
-        if (!ReferenceEquals(state.Seen.Heading, state.Target))
-            state.Seen.Heading = state.Target;
-        state.Seen.Standing = state.Stopping;
-        state.Seen.Frame = frame;
-    }
-
-    // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
-    // hovering short of it.
-    private static float LevelDistance(Vec3 a, Vec3 b)
-    {
-        float dx = a.X - b.X;
-        float dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
     // The effect sits still in the train's own space, so it is aimed once.
     private void PlaceEffect()
     {
@@ -247,46 +181,13 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         effect.LookAt(Node);
     }
 
-    private static Vec3 Move(ref TrainState state, Vec3 targetPosition, long frame, float deltaTime)
-    {
-        Vec3 position = state.Position;
-        var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
-        Vec3 next = Vec3.MoveTowards(position, levelGoal, deltaTime * state.Speed);
-        // Too close to a train of its track it must not touch: it waits where it is.
-        if (state.Track is not null && !state.Track.MayMove(state.TrackIndex, state.Seen.Heading, state.Length, position, next, frame))
-            return position;
-        SceneNode node = state.Node;
-        node.Position = next;
-        state.Position = node.Position;
-        return next;
-    }
-
-    private static void Rotate(ref TrainState state, Vec3 position, Vec3 targetPosition, float deltaTime)
-    {
-        Quat current = state.Rotation;
-        if (state.IsSettled && Same(current, state.Heading) && targetPosition.X == state.HeadingTarget.X && targetPosition.Z == state.HeadingTarget.Z)
-            return;
-        var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
-        if (direction.SqrLength < 1e-10f)
-            return;
-        Quat look = Quat.LookRotation(direction, Vec3.Up);
-        Quat turned = Quat.Angle(look, current) > SnapAngle
-            ? look
-            : Quat.Slerp(current, look, deltaTime * TurnRate);
-        state.IsSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
-        state.Heading = state.IsSettled ? look : turned;
-        state.HeadingTarget = targetPosition;
-        SceneNode node = state.Node;
-        node.Rotation = state.Heading;
-        state.Rotation = node.Rotation;
-    }
-
-    private void Arrive(ref TrainState state, SceneNode target, long frame, float time)
+    /// <summary>The train has reached <paramref name="target"/>: at a station other than where it was placed, a stop begins.</summary>
+    internal void Arrive(ref TrainState state, SceneNode target, long frame, float time)
     {
         // The template, not the copy: a boosted train keeps showing its effect from target to target.
         _particle.Stop();
         if (StationViewAt(target) is not null && state.SpawnPoint != target)
-            BeginScaling(ref state, ShrunkScale, target, frame, time);
+            TrainStep.BeginStop(ref state, target, frame, time);
         ITrain train = state.Train!;
         train.SetCurrentTarget();
         // At the end of its list a train is handed its first target twice in a row: one stop there is enough.
@@ -295,62 +196,8 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         state.Target = train.CurrentTarget;
     }
 
-    // A stop shrinks the train over a second, reporting at its start, then grows it back the same way.
-    private static void BeginScaling(ref TrainState state, Vec3 targetScale, SceneNode target, long frame, float time)
-    {
-        state.View.ReportArrival(target, state.Position);
-        state.Travelling = false;
-        state.SpawnPoint = null;
-        state.Stopping = true;
-        state.StopStepFrame = frame;
-        state.StopStartTime = time;
-        state.StopFromScale = state.Node.LocalScale;
-        state.StopToScale = targetScale;
-        state.StopTarget = target;
-        state.StopPoint = state.Track?.PointOf(target) ?? -1;
-        state.StopScaled = false;
-    }
-
-    private static void StepStop(ref TrainState state, long frame, float time)
-    {
-        state.StopStepFrame = frame;
-        float progress = (time - state.StopStartTime) / StopDuration;
-        if (progress < 1f)
-            state.Node.LocalScale = Vec3.Lerp(state.StopFromScale, state.StopToScale, Ease.InOut(progress));
-        else if (!state.StopScaled)
-        {
-            state.Node.LocalScale = state.StopToScale;
-            state.StopScaled = true;
-        }
-        if (progress < 1f || IsHeldInStation(ref state, frame, time))
-            return;
-        state.Stopping = false;
-        state.Travelling = true;
-        if ((state.StopToScale - GrownScale).SqrLength < 1e-10f)
-            return;
-        if (state.Target is { } next)
-        {
-            state.Node.LookAt(next);
-            state.Rotation = state.Node.Rotation;
-        }
-        BeginScaling(ref state, GrownScale, state.StopTarget!, frame, time);
-    }
-
-    // A train that came too soon after the one before it waits shrunk into the station before it grows back. It waits
-    // on time alone, never on another train, so no train of a track can wait for one that waits for it.
-    private static bool IsHeldInStation(ref TrainState state, long frame, float time)
-    {
-        bool shrunk = (state.StopToScale - ShrunkScale).SqrLength < 1e-10f;
-        if (!shrunk || state.Track is null)
-            return false;
-        if (!state.Track.MayLeave(state.StopPoint, frame, time, state.Speed, 2f * StopDuration))
-            return true;
-        state.Track.Left(state.StopPoint, frame, time);
-        return false;
-    }
-
     // A stop with no station view within reach has nobody to pay for it; the train just carries on.
-    private void ReportArrival(SceneNode target, Vec3 position)
+    internal void ReportArrival(SceneNode target, Vec3 position)
     {
         IStation? station = FindStationAt(target, position);
         if (station is not null)
@@ -383,13 +230,6 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         (_viewTarget, _view) = (target, view);
         return view;
     }
-
-    // As the rotations' own equality (which tells apart no two noughts and finds every NaN equal), without its calls.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Same(Quat a, Quat b) => Same(a.X, b.X) && Same(a.Y, b.Y) && Same(a.Z, b.Z) && Same(a.W, b.W);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static bool Same(float a, float b) => a == b || (float.IsNaN(a) && float.IsNaN(b));
 
     private static bool IsWithinReach(StationView view, Vec3 position)
     {

@@ -100,7 +100,7 @@ public sealed class TrainsStepper
         {
             ref TrainState state = ref _states[_pass[i]];
             if (state.Joined && state.WaitsFor != frame)
-                TrainView.Step(ref state, frame, deltaTime, time);
+                TrainStep.Step(ref state, frame, deltaTime, time);
         }
     }
 }
