@@ -77,7 +77,8 @@ public sealed class TrackTraffic
     /// </summary>
     public bool MayMove(int index, SceneNode? heading, float length, Vec3 from, Vec3 to, long frame)
     {
-        See(frame);
+        if (frame != _seenFrame)
+            See(frame);
         Rider[] riders = _riders;
         int count = _trains.Count;
         for (int i = 0; i < count; i++)

@@ -43,7 +43,9 @@ internal static class TrainStep
             return;
         Vec3 targetPosition = target.Position;
         Vec3 position = Move(ref state, targetPosition, frame, deltaTime);
-        Rotate(ref state, position, targetPosition, deltaTime);
+        // A train runs straight along each leg: a settled one still facing its target is not turned.
+        if (!state.IsSettled || !Same(state.Rotation, state.Heading) || targetPosition.X != state.HeadingTarget.X || targetPosition.Z != state.HeadingTarget.Z)
+            Rotate(ref state, position, targetPosition, deltaTime);
         if (LevelDistance(position, targetPosition) > ArrivalDistance)
             return;
         state.View.Arrive(ref state, target, frame, time);
@@ -93,8 +95,6 @@ internal static class TrainStep
     private static void Rotate(ref TrainState state, Vec3 position, Vec3 targetPosition, float deltaTime)
     {
         Quat current = state.Rotation;
-        if (state.IsSettled && Same(current, state.Heading) && targetPosition.X == state.HeadingTarget.X && targetPosition.Z == state.HeadingTarget.Z)
-            return;
         var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
         if (direction.SqrLength < 1e-10f)
             return;
