@@ -86,6 +86,9 @@ public sealed class TrainsStepper
             _states[_order[i]].View.StepAlone(!running);
     }
 
+    // How many trains ahead the step reads a node: more came out slower at ten maps.
+    private const int LookAhead = 4;
+
     /// <summary>One frame of every live train, in the frame walk's order.</summary>
     public void Step(Scene scene)
     {
@@ -98,6 +101,10 @@ public sealed class TrainsStepper
         float time = scene.Time;
         for (int i = 0; i < count; i++)
         {
+            // Each train's node lies wherever the heap put it, and its step waits on it at ten maps: the node of a
+            // train a few places ahead is read now, so its memory comes in while the trains before it step.
+            if (i + LookAhead < count)
+                _ = _states[_pass[i + LookAhead]].Node.Object;
             ref TrainState state = ref _states[_pass[i]];
             if (state.Joined && state.WaitsFor != frame)
                 TrainStep.Step(ref state, frame, deltaTime, time);

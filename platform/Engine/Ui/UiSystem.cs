@@ -138,10 +138,11 @@ public sealed class UiSystem
     }
 
     internal void Register(Canvas canvas) => _canvases.Add(canvas);
-    // By reference: a list's own removal asks every canvas before it whether it equals this one.
+    // By reference: a list's own removal asks every canvas before it whether it equals this one. From the end: the
+    // pay board switches its pop-ups off soon after it switched them on, behind the thousands of canvases of the map.
     internal void Unregister(Canvas canvas)
     {
-        for (int i = 0; i < _canvases.Count; i++)
+        for (int i = _canvases.Count - 1; i >= 0; i--)
             if (ReferenceEquals(_canvases[i], canvas))
             {
                 _canvases.RemoveAt(i);
