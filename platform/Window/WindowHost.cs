@@ -101,22 +101,32 @@ public sealed class WindowHost : IGameHost, IDisposable
 
     private static string FontPath => Path.Combine(Assets.Folder, "fonts", "DejaVuSans-Bold.ttf");
 
+    // The sound device and, unless it has something to say from the start, the reports' font wait for the first
+    // frame to be shown: no sound plays before it.
     private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake)
     {
         using var reports = new ReportPanel(options.Store);
-        reports.Load(FontPath);
+        if (reports.HasSomethingToShow)
+            reports.Load(FontPath);
         renderer.Reports = reports;
-        using RaylibSoundDevice speakers = RaylibSoundDevice.Open();
         SoundMixer sound = scene.Services.Sound;
         ISoundDevice headless = sound.Device;
-        sound.Device = speakers;
+        RaylibSoundDevice? speakers = null;
+        void AfterFirstFrame()
+        {
+            if (!reports.IsLoaded)
+                reports.Load(FontPath);
+            speakers = RaylibSoundDevice.Open();
+            sound.Device = speakers;
+        }
         try
         {
-            return new WindowSession(scene, options, window, renderer, shake).Play();
+            return new WindowSession(scene, options, window, renderer, shake, AfterFirstFrame).Play();
         }
         finally
         {
             sound.Device = headless;
+            speakers?.Dispose();
         }
     }
 

@@ -33,9 +33,12 @@ internal sealed class WindowSession
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats;
     private readonly List<ICancelHandler> _cancelHandlers = new();
+    // What the opening left until the first frame was shown.
+    private Action? _afterFirstFrame;
 
-    public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake)
+    public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake, Action? afterFirstFrame = null)
     {
+        _afterFirstFrame = afterFirstFrame;
         _shake = shake;
         _scene = scene;
         _options = options;
@@ -103,6 +106,11 @@ internal sealed class WindowSession
         double drawStart = FrameStats.Now;
         _renderer.Draw(_scene, _shake.Offset, _window.Density, screenshot, _stats);
         Record(start, drawStart, allocated);
+        if (_afterFirstFrame is { } opening)
+        {
+            _afterFirstFrame = null;
+            opening();
+        }
         _pacer.WaitForNextFrame();
     }
 
