@@ -39,9 +39,15 @@ public sealed class WindowHost : IGameHost, IDisposable
         _prepared = true;
         if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is not null)
             return;
-        var renderer = new FrameRenderer();
-        renderer.BeginLoading(Assets.Folder);
+        // The painters are made and start loading on a worker, since the window's opening keeps this thread busy.
+        Task<FrameRenderer> making = Task.Run(() =>
+        {
+            var made = new FrameRenderer();
+            made.BeginLoading(Assets.Folder);
+            return made;
+        });
         _window = GameWindow.Open(screenSize);
+        FrameRenderer renderer = making.GetAwaiter().GetResult();
         if (_window is null)
             return;
         Report(showStats, "window open");
