@@ -107,8 +107,8 @@ public sealed class WindowHost : IGameHost, IDisposable
 
     private static string FontPath => Path.Combine(Assets.Folder, "fonts", "DejaVuSans-Bold.ttf");
 
-    // The sound device and, unless it has something to say from the start, the reports' font wait for the first
-    // frame to be shown: no sound plays before it.
+    // The sound device, the text sizes the first frame did not draw and, unless it has something to say from the start,
+    // the reports' font wait for the first frame to be shown: no sound plays before it.
     private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake)
     {
         using var reports = new ReportPanel(options.Store);
@@ -120,6 +120,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         RaylibSoundDevice? speakers = null;
         void AfterFirstFrame()
         {
+            renderer.FinishLoading();
             if (!reports.IsLoaded)
                 reports.Load(FontPath);
             speakers = RaylibSoundDevice.Open();

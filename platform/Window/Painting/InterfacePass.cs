@@ -36,6 +36,8 @@ internal sealed class InterfacePass : IDisposable
 
     public void Load() => _painter.Load();
 
+    public void FinishLoading() => _painter.FinishLoading();
+
     public void Begin(Scene scene, ViewCamera view, float density)
     {
         _view = view;
