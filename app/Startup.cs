@@ -74,16 +74,13 @@ public sealed class Startup
         return exitCode;
     }
 
-    // The scene is read and checked on a worker thread while the host gets ready on this one (the window opens at
-    // the size the settings keep, read without writing). Only a scene that proved good goes on to the data folder:
+    // The scene is made, read and checked on a worker thread while the host gets ready on this one (the window opens
+    // at the size the settings keep, read without writing). Only a scene that proved good goes on to the data folder:
     // the worker then opens the settings and the store and starts the scene. A bad one closes the window first.
     private int RunOnce(IGameHost host, AutoPlayer? player, QuitRequest quit)
     {
-        var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
-        host.FillServices(services);
-        var scene = new Scene(services);
         Vec2 screen = ScreenSizeFor(KeptSettings());
-        Task<Ready> readying = Task.Run(() => GetReady(scene, screen, player));
+        Task<Ready> readying = Task.Run(() => GetReady(host, screen, player));
         host.Prepare(screen, _options.Stats);
         Ready ready = readying.GetAwaiter().GetResult();
         using SettingsFile? settings = ready.Settings;
@@ -97,7 +94,7 @@ public sealed class Startup
             return Refuse(host, ready.Refusal!, quit);
         int exitCode;
         using (store)
-            exitCode = Play(host, scene, ready.Touches, store, player, settings!, screen, quit);
+            exitCode = Play(host, ready.Scene!, ready.Touches, store, player, settings!, screen, quit);
         if (store.SaveProblem is { } saveProblem)
         {
             _error.WriteLine($"Loopline: the last progress could not be saved: {saveProblem}");
@@ -106,15 +103,18 @@ public sealed class Startup
         return exitCode;
     }
 
-    private Ready GetReady(Scene scene, Vec2 screen, AutoPlayer? player)
+    private Ready GetReady(IGameHost host, Vec2 screen, AutoPlayer? player)
     {
+        var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
+        host.FillServices(services);
+        var scene = new Scene(services);
         if ((LoadProblem(scene, out TouchScript? touches) ?? DumpPathProblem()) is { } problem)
             return new Ready { BadInput = problem };
         if (!TryResolveDataFolder(out string? data, out string? refusal))
             return new Ready { Refusal = refusal };
         SettingsFile settings = SettingsFile.Open(data, _error);
         Opened opened = OpenAndStart(scene, data, settings.Current, screen, player);
-        return new Ready { Settings = settings, Store = opened.Store, Refusal = opened.Refusal, Touches = touches };
+        return new Ready { Scene = scene, Settings = settings, Store = opened.Store, Refusal = opened.Refusal, Touches = touches };
     }
 
     // Only the window's size is wanted before the scene proved good, and a headless run or a size asked for needs none.
@@ -275,6 +275,7 @@ public sealed class Startup
     /// </summary>
     private sealed class Ready
     {
+        public Scene? Scene { get; init; }
         public string? BadInput { get; init; }
         public string? Refusal { get; init; }
         public SettingsFile? Settings { get; init; }
