@@ -50,10 +50,15 @@ public sealed class Startup
 
     /// <summary>
     /// Starts gathering the component types a scene file may name, on a thread of its own, so that even loading the
-    /// game's assembly happens beside the command line's parse; a load waits for what is still missing.
+    /// game's assembly happens beside the command line's parse; a load waits for what is still missing. The same
+    /// thread then warms what the first frame would otherwise compile on the window's thread.
     /// </summary>
     public static void BeginGatheringComponents() =>
-        new Thread(static () => _ = Components.Value) { IsBackground = true, Name = "component catalog" }.Start();
+        new Thread(static () =>
+        {
+            _ = Components.Value;
+            FirstFrameWarmup.Run();
+        }) { IsBackground = true, Name = "component catalog" }.Start();
 
     public int Run(IGameHost host) =>
         Run(host, _options.Autoplay is { } autoplay ? new AutoPlayer(autoplay, _output) : null);

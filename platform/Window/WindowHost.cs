@@ -44,6 +44,7 @@ public sealed class WindowHost : IGameHost, IDisposable
         {
             var made = new FrameRenderer();
             made.BeginLoading(Assets.Folder);
+            FirstFrameWarmup.Run();
             return made;
         });
         _window = GameWindow.Open(screenSize);
