@@ -31,10 +31,11 @@ internal sealed class BarePicture
         foreach (ShapeLook look in scene.Renderables.Shapes)
             if (look.Color.A > 0f)
                 picture.Shapes.Add((look.Shape, Instance(look)));
-        var pass = new InterfacePass { Recording = picture.Elements };
+        var pass = new InterfacePass();
         pass.Begin(scene, picture.View, 1f);
-        pass.DrawWorldCanvases(scene.Renderables.Canvases);
-        pass.DrawOverlayCanvases(scene.Renderables.Canvases);
+        pass.PlaceWorldCanvases(scene.Renderables.Canvases);
+        pass.PlaceOverlayCanvases(scene.Renderables.Canvases);
+        picture.Elements.AddRange(pass.Placed);
         return picture;
     }
 
