@@ -117,7 +117,7 @@ public sealed class FocusWords
         if (_plates is not null)
             wrong += _plates.DrumsUnder(box, focused) * CoversDrum + _plates.PlatesUnder(box, focused) * CoversPlate;
         Vec2 screen = camera.Scene.ScreenSize;
-        if (box.Left < 0f || box.Bottom < 0f || box.Right > screen.X || box.Top > screen.Y || camera.Scene.Ui.HeadsUpOverlaps(box))
+        if (box.Left < 0f || box.Bottom < 0f || box.Right > screen.X || box.Top > screen.Y || camera.Scene.Ui.NamesKeepOut(box))
             wrong += OffScreen;
         return wrong;
     }

@@ -269,13 +269,14 @@ public sealed class NamePlateLayout : SceneComponent
         plateObject.SetActive(false);
     }
 
-    // Wholly on screen and clear of the heads-up display: a plate cut by the edge or drawn under a button reads as
-    // no name at all, and hiding it lets the layout's order of importance decide instead.
+    // Wholly on screen and clear of the heads-up display and the fade at the top: a plate cut by the edge, drawn
+    // under a button or faded into the ground reads as no name at all, and hiding it lets the layout's order of
+    // importance decide instead.
     private bool IsFree(ScreenRect rect)
     {
         Vec2 screen = Scene.ScreenSize;
         return rect.Left >= 0f && rect.Bottom >= 0f && rect.Right <= screen.X && rect.Top <= screen.Y
-            && !Scene.Ui.HeadsUpOverlaps(rect);
+            && !Scene.Ui.NamesKeepOut(rect);
     }
 
     // Below, above, right, left, then below and above shifted to either side: every one beside the drum.

@@ -18,6 +18,7 @@ public sealed class Canvas : SceneComponent
     [Configured] private Vec2 _referenceSize = new(540f, 960f);
     [Configured] private bool _headsUp;
     [Configured] private bool _keepsOnScreen;
+    [Configured] private float _keepsNamesOut;
 
     public CanvasKind Kind => _kind;
     public float PlaneDistance => _planeDistance;
@@ -26,6 +27,13 @@ public sealed class Canvas : SceneComponent
 
     /// <summary>Canvases of a higher order are drawn over those of a lower one; world canvases of one order far to near.</summary>
     public int SortOrder => _sortOrder;
+
+    /// <summary>
+    /// On a screen canvas outside the heads-up display whose elements hide the map under them (a fade), the share
+    /// of each element's height, down from its top, that hides more than it shows: the map is framed without them,
+    /// but the name plates keep out of that part as from the heads-up display. 0: none.
+    /// </summary>
+    public float KeepsNamesOut => _keepsNamesOut;
 
     /// <summary>A world canvas (a pop-up) whose point is on screen is drawn moved whole onto the screen.</summary>
     public bool KeepsOnScreen => _keepsOnScreen;

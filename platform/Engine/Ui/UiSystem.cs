@@ -19,6 +19,7 @@ public sealed class UiSystem
     private readonly List<UiElement> _hits = new();
     private readonly List<UiElement> _walk = new();
     private readonly List<ScreenRect> _covered = new();
+    private readonly List<ScreenRect> _namesOut = new();
     private readonly List<IPointerDownHandler> _handlers = new();
     private readonly MapTouches _mapTouches;
     private UiButton? _pressed;
@@ -59,14 +60,21 @@ public sealed class UiSystem
     private ScreenRect FreeArea(Vec2 screen)
     {
         _covered.Clear();
+        _namesOut.Clear();
         foreach (Canvas canvas in _canvases)
         {
-            if (!canvas.HeadsUp || canvas.Kind != CanvasKind.Screen)
+            if (!(canvas.HeadsUp || canvas.KeepsNamesOut > 0f) || canvas.Kind != CanvasKind.Screen)
                 continue;
             _walk.Clear();
             Collect(canvas.Object, _walk, forHits: false);
             foreach (UiElement element in _walk)
-                _covered.Add(ScreenRect.Of(element));
+            {
+                ScreenRect rect = ScreenRect.Of(element);
+                if (canvas.HeadsUp)
+                    _covered.Add(rect);
+                else
+                    _namesOut.Add(rect with { Bottom = rect.Top - rect.Height * canvas.KeepsNamesOut });
+            }
         }
         return Ui.SafeArea.Largest(new ScreenRect(0f, 0f, screen.X, screen.Y), _covered);
     }
@@ -81,11 +89,16 @@ public sealed class UiSystem
         return false;
     }
 
-    /// <summary>Whether an element of the heads-up display (hidden announcements included) reaches into <paramref name="rect"/>.</summary>
-    public bool HeadsUpOverlaps(ScreenRect rect)
+    /// <summary>Whether a name standing in <paramref name="rect"/> would be covered or hidden: by an element of the heads-up display (hidden announcements included) or of a canvas that keeps names out.</summary>
+    public bool NamesKeepOut(ScreenRect rect)
     {
         _ = SafeArea;
-        foreach (ScreenRect c in _covered)
+        return Overlaps(_covered, rect) || Overlaps(_namesOut, rect);
+    }
+
+    private static bool Overlaps(List<ScreenRect> rects, ScreenRect rect)
+    {
+        foreach (ScreenRect c in rects)
             if (rect.Left < c.Right && c.Left < rect.Right && rect.Bottom < c.Top && c.Bottom < rect.Top)
                 return true;
         return false;

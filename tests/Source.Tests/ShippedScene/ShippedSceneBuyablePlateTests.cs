@@ -50,6 +50,35 @@ public class ShippedSceneBuyablePlateTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    // The fade at the top hides more than it shows in its upper three quarters: a name there reads as none. The map
+    // is dragged up step by step, so its stations pass into the fade one after another.
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void No_name_plate_stands_where_the_fade_at_the_top_hides_it(int width, int height)
+    {
+        ScriptedMap map = MidGame(width, height);
+        map.Find("Pay Pop-Ups").SetActive(false);
+        UiImage fade = map.Find("Top Fade/Fade").GetComponent<UiImage>()!;
+        var plates = new List<NamePlate>();
+        map.Scene.FindAll(plates);
+        SceneCamera camera = map.Scene.MainCamera!;
+        var problems = new List<string>();
+        var middle = new Vec2(width * 0.5f, height * 0.5f);
+        for (int step = 0; step < 10; step++)
+        {
+            map.Pan(middle, middle + new Vec2(0f, 60f), steps: 4).Play();
+            ScreenRect faded = ScreenRect.Of(fade);
+            var hidden = faded with { Bottom = faded.Top - 0.75f * faded.Height };
+            foreach (NamePlate plate in plates.Where(p => p.Object.ActiveInHierarchy && p.Label is { Text.Length: > 0 }))
+                if (PlateGeometry.ScreenBox(plate, camera, plate.Node.Position) is { } box && box.Top > hidden.Bottom
+                    && box.Right > hidden.Left && box.Left < hidden.Right)
+                    problems.Add($"step {step}: {plate.Label!.Text} at {box}");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     private static NamePlate Plate(StationCompositeRoot station) =>
         station.View.Name.GetComponentInChildren<NamePlate>(includeInactive: true)!;
 
