@@ -18,28 +18,18 @@ internal sealed class ShapePlacements
     private readonly int[] _opaqueCounts = new int[Kinds];
     private (ShapeKind Kind, Matrix4x4 Instance)[] _clear = new (ShapeKind, Matrix4x4)[16];
     private float[] _depths = new float[16];
-    // What a frame reads of every look, apart from the rest so that a look which holds costs a node's count and a
-    // byte: its node, the node's placement count it was placed at, and what came of it.
-    private SceneNode[] _nodes = [];
-    private long[] _versions = [];
-    private Shown[] _shown = [];
     private Placed[] _placed = [];
     private long _listVersion = -1;
     private long _viewVersion = -1;
     private long _colorsVersion = -1;
 
-    private enum Shown : byte
-    {
-        Clear,
-        OutOfView,
-        Opaque,
-        SeeThrough,
-    }
-
     // What a look was last drawn from, and what came of it.
     private struct Placed
     {
+        public ShapeLook? Look;
+        public SceneNode? Node;
         public ShapeKind Kind;
+        public long Version;
         public Rgba Color;
         public Matrix4x4 Instance;
         public Vec3 Position;
@@ -72,43 +62,43 @@ internal sealed class ShapePlacements
         SeeThroughCount = 0;
         Array.Clear(_opaqueCounts);
         if (renderables.ShapesVersion != _listVersion)
-            MakeRoom(renderables.ShapesVersion, looks);
+            MakeRoom(renderables.ShapesVersion, looks.Count);
         bool viewChanged = view.Version != _viewVersion;
         _viewVersion = view.Version;
         bool recoloured = renderables.ShapeColorsVersion != _colorsVersion;
         _colorsVersion = renderables.ShapeColorsVersion;
         for (int i = 0; i < looks.Count; i++)
         {
-            // A look whose node holds is not read at all: the node's count and what was kept answer for it.
-            long version = _nodes[i].PlacementVersion;
-            if (version != _versions[i])
+            // A look that holds is not read at all: its node's version and what was kept answer for it.
+            ref Placed placed = ref _placed[i];
+            ShapeLook look = looks[i];
+            if (placed.Look != look || placed.Node!.PlacementVersion != placed.Version)
+                Place(ref placed, look, view);
+            else
             {
-                _versions[i] = version;
-                Place(i, looks[i], view);
+                if (recoloured && placed.Color != look.Color)
+                    Recolor(ref placed, look.Color);
+                if (viewChanged)
+                    placed.Seen = Sees(view, placed);
             }
-            else if (recoloured || viewChanged)
-                Follow(i, looks[i], view, recoloured, viewChanged);
-            switch (_shown[i])
+            if (placed.Color.A <= 0f)
+                continue;
+            if (!placed.Seen)
             {
-                case Shown.OutOfView:
-                    counter.Culled++;
-                    break;
-                case Shown.Opaque:
-                    Add(in _placed[i]);
-                    break;
-                case Shown.SeeThrough:
-                    Remember(in _placed[i], view);
-                    break;
+                counter.Culled++;
+                continue;
             }
+            if (placed.Color.A >= 0.999f)
+                Add(placed.Kind, placed.Instance);
+            else
+                Remember(placed.Kind, placed.Instance, view.Depth(placed.Position));
         }
     }
 
-    // Room for every look at once, so batches grow only when looks are added, never from frame to frame; every
-    // look is placed afresh in the frame the list changes.
-    private void MakeRoom(long listVersion, IReadOnlyList<ShapeLook> looks)
+    // Room for every look at once, so batches grow only when looks are added, never from frame to frame.
+    private void MakeRoom(long listVersion, int count)
     {
         _listVersion = listVersion;
-        int count = looks.Count;
         for (int kind = 0; kind < Kinds; kind++)
             if (_opaque[kind].Length < count)
                 Array.Resize(ref _opaque[kind], count);
@@ -118,52 +108,25 @@ internal sealed class ShapePlacements
             Array.Resize(ref _depths, count);
         }
         if (_placed.Length < count)
-        {
-            _nodes = new SceneNode[count];
-            _versions = new long[count];
-            _shown = new Shown[count];
             _placed = new Placed[count];
-        }
-        for (int i = 0; i < count; i++)
-        {
-            _nodes[i] = looks[i].Node;
-            _versions[i] = long.MinValue;
-        }
-        Array.Clear(_nodes, count, _nodes.Length - count);
+        else
+            Array.Clear(_placed);
     }
 
-    private void Place(int index, ShapeLook look, ViewCamera view)
+    private static void Place(ref Placed placed, ShapeLook look, ViewCamera view)
     {
-        ref Placed placed = ref _placed[index];
-        look.Node.GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale);
+        SceneNode node = look.Node;
+        node.GetWorldPlacement(out Vec3 position, out Quat rotation, out Vec3 scale);
+        placed.Look = look;
+        placed.Node = node;
         placed.Kind = look.Shape;
+        placed.Version = node.PlacementVersion;
         placed.Color = look.Color;
         placed.Position = position;
         // A sphere round the node that holds the look however it is turned: the first, cheaper test.
         placed.Reach = Vec3.Scale(scale, look.Offset).Length + 0.5f * Vec3.Scale(scale, look.Size).Length;
         placed.Instance = LitShapes.Instance(position, rotation, scale, look.Offset, look.Size, look.Color);
         placed.Seen = Sees(view, placed);
-        _shown[index] = ShownOf(placed);
-    }
-
-    // A look that held while its colour or the view may have changed.
-    private void Follow(int index, ShapeLook look, ViewCamera view, bool recoloured, bool viewChanged)
-    {
-        ref Placed placed = ref _placed[index];
-        if (recoloured && placed.Color != look.Color)
-            Recolor(ref placed, look.Color);
-        if (viewChanged)
-            placed.Seen = Sees(view, placed);
-        _shown[index] = ShownOf(placed);
-    }
-
-    private static Shown ShownOf(in Placed placed)
-    {
-        if (placed.Color.A <= 0f)
-            return Shown.Clear;
-        if (!placed.Seen)
-            return Shown.OutOfView;
-        return placed.Color.A >= 0.999f ? Shown.Opaque : Shown.SeeThrough;
     }
 
     private static void Recolor(ref Placed placed, Rgba color)
@@ -178,16 +141,15 @@ internal sealed class ShapePlacements
     private static bool Sees(ViewCamera view, in Placed placed) =>
         view.SeesSphere(placed.Position, placed.Reach) && view.SeesBox(placed.Instance);
 
-    private void Add(in Placed placed)
+    private void Add(ShapeKind kind, Matrix4x4 instance)
     {
-        int kind = (int)placed.Kind;
-        _opaque[kind][_opaqueCounts[kind]++] = placed.Instance;
+        _opaque[(int)kind][_opaqueCounts[(int)kind]++] = instance;
     }
 
-    private void Remember(in Placed placed, ViewCamera view)
+    private void Remember(ShapeKind kind, Matrix4x4 instance, float depth)
     {
-        _clear[SeeThroughCount] = (placed.Kind, placed.Instance);
-        _depths[SeeThroughCount] = view.Depth(placed.Position);
+        _clear[SeeThroughCount] = (kind, instance);
+        _depths[SeeThroughCount] = depth;
         SeeThroughCount++;
     }
 }
