@@ -31,11 +31,10 @@ internal sealed class BarePicture
         foreach (ShapeLook look in scene.Renderables.Shapes)
             if (look.Color.A > 0f)
                 picture.Shapes.Add((look.Shape, Instance(look)));
-        var pass = new InterfacePass();
+        var pass = new InterfacePass { Recording = picture.Elements };
         pass.Begin(scene, picture.View, 1f);
-        pass.PlaceWorldCanvases(scene.Renderables.Canvases);
-        pass.PlaceOverlayCanvases(scene.Renderables.Canvases);
-        picture.Elements.AddRange(pass.Placed);
+        pass.DrawWorldCanvases(scene.Renderables.Canvases);
+        pass.DrawOverlayCanvases(scene.Renderables.Canvases);
         return picture;
     }
 

@@ -62,16 +62,14 @@ internal sealed class FrameRenderer : IDisposable
         Color background = Space.ToColor(camera?.Background ?? NoCameraBackground);
         if (_view.Exists)
             DrawMap(scene.Renderables, scene.Time, background);
-        // Placed while the renderer fills in the map, painted over it once it is shown.
-        _interface.Begin(scene, _view, density);
-        _interface.PlaceWorldCanvases(scene.Renderables.Canvases);
-        _interface.PlaceOverlayCanvases(scene.Renderables.Canvases);
         Raylib.ClearBackground(background);
         Rlgl.Viewport((int)MathF.Round(shake.X * density), (int)MathF.Round(shake.Y * density),
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_view.Exists)
             _smoothing.Present();
-        _interface.Paint();
+        _interface.Begin(scene, _view, density);
+        _interface.DrawWorldCanvases(scene.Renderables.Canvases);
+        _interface.DrawOverlayCanvases(scene.Renderables.Canvases);
         Reports?.Draw(scene.ScreenSize);
         if (screenshotPath is not null)
             Screenshot.Save(screenshotPath);

@@ -10,19 +10,14 @@ namespace Platform.Window.Painting;
 /// and pictures facing the camera; then camera and screen canvases in their drawing order. Inside a canvas the
 /// elements follow the hierarchy, later on top, and each fade group's alpha multiplies everything below it. A world
 /// canvas that keeps on screen (a pop-up) and stands on screen is drawn moved whole inside the screen's edges.
-/// The elements are placed first and painted afterwards, so the placing can be done while the software renderer
-/// is still filling in the map.
 /// </summary>
 internal sealed class InterfacePass : IDisposable
 {
     // How far a world canvas's elements may reach from its node, in world units: a canvas whose reach is out of view
     // is left out without walking it.
     private const float WorldCanvasReach = 6f;
-    // Room for more elements than the interface ever shows at once, so placing them never grows the list in play.
-    private const int ElementRoom = 1024;
 
     private readonly ElementPainter _painter = new();
-    private readonly List<PlacedElement> _placed = new(ElementRoom);
     private Canvas[] _world = new Canvas[16];
     private CanvasDepth[] _worldDepths = new CanvasDepth[16];
     private ViewCamera _view = null!;
@@ -32,8 +27,8 @@ internal sealed class InterfacePass : IDisposable
     private float _screenWidth;
     private Vec2 _shift;
 
-    /// <summary>The elements placed since the last <see cref="Paint()"/>, in drawing order, with where and how (the bench's bare program replays them).</summary>
-    internal IReadOnlyList<PlacedElement> Placed => _placed;
+    /// <summary>When set, the elements a pass would draw are listed here instead, with where and how (the bench's bare program replays them).</summary>
+    internal List<PlacedElement>? Recording { get; set; }
 
     public ElementPainter Painter => _painter;
 
@@ -50,15 +45,13 @@ internal sealed class InterfacePass : IDisposable
         _painter.Density = density;
     }
 
-    public void PlaceWorldCanvases(IReadOnlyList<Canvas> canvases)
+    public void DrawWorldCanvases(IReadOnlyList<Canvas> canvases)
     {
-        // Room for every canvas at once, doubled as they come (the pay board adds pop-ups while play goes on), so
-        // the lists grow a few times at the start and never from frame to frame.
+        // Room for every canvas at once, so the lists grow only when canvases are added, never from frame to frame.
         if (_world.Length < canvases.Count)
         {
-            int room = Math.Max(canvases.Count, 2 * _world.Length);
-            Array.Resize(ref _world, room);
-            Array.Resize(ref _worldDepths, room);
+            Array.Resize(ref _world, canvases.Count);
+            Array.Resize(ref _worldDepths, canvases.Count);
         }
         int count = 0;
         for (int i = 0; i < canvases.Count; i++)
@@ -76,29 +69,21 @@ internal sealed class InterfacePass : IDisposable
         }
         Array.Sort(_worldDepths, _world, 0, count);
         for (int i = count - 1; i >= 0; i--)
-            PlaceCanvas(_world[i]);
+            DrawCanvas(_world[i]);
         Array.Clear(_world, 0, count);
     }
 
-    public void PlaceOverlayCanvases(IReadOnlyList<Canvas> canvases)
+    public void DrawOverlayCanvases(IReadOnlyList<Canvas> canvases)
     {
         for (int i = 0; i < canvases.Count; i++)
         {
             Canvas canvas = canvases[i];
             if (canvas.Kind == CanvasKind.Screen || (canvas.Kind == CanvasKind.Camera && _view.Exists))
-                PlaceCanvas(canvas);
+                DrawCanvas(canvas);
         }
     }
 
-    /// <summary>Paints the elements placed since the last time, in their order.</summary>
-    public void Paint()
-    {
-        for (int i = 0; i < _placed.Count; i++)
-            Paint(_painter, _placed[i]);
-        _placed.Clear();
-    }
-
-    private void PlaceCanvas(Canvas canvas)
+    private void DrawCanvas(Canvas canvas)
     {
         _canvas = canvas;
         _shift = Vec2.Zero;
@@ -113,10 +98,10 @@ internal sealed class InterfacePass : IDisposable
             alpha *= group.Alpha;
             interactable &= group.Interactable;
         }
-        PlaceTree(canvas.Object, alpha, interactable, ButtonLook.Normal);
+        DrawTree(canvas.Object, alpha, interactable, ButtonLook.Normal);
     }
 
-    private void PlaceTree(SceneObject obj, float alpha, bool interactable, ButtonLook look)
+    private void DrawTree(SceneObject obj, float alpha, bool interactable, ButtonLook look)
     {
         // A canvas inside another is drawn in its own turn.
         if (!obj.ActiveInHierarchy || (obj != _canvas.Object && obj.GetComponent<Canvas>() is not null))
@@ -133,10 +118,10 @@ internal sealed class InterfacePass : IDisposable
         IReadOnlyList<SceneComponent> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is UiElement { IsActiveAndEnabled: true } element)
-                PlaceElement(element, alpha, look);
+                DrawElement(element, alpha, look);
         IReadOnlyList<SceneNode> children = obj.Node.Children;
         for (int i = 0; i < children.Count; i++)
-            PlaceTree(children[i].Object, alpha, interactable, look);
+            DrawTree(children[i].Object, alpha, interactable, look);
     }
 
     private ButtonLook LookOf(UiButton button, bool interactableAbove)
@@ -146,7 +131,7 @@ internal sealed class InterfacePass : IDisposable
         return button == _pressed ? ButtonLook.Pressed : ButtonLook.Normal;
     }
 
-    private void PlaceElement(UiElement element, float alpha, ButtonLook look)
+    private void DrawElement(UiElement element, float alpha, ButtonLook look)
     {
         // A plate draws its name and price itself.
         if (element is TextLabel text && text.Object.GetComponent<NamePlate>() is { } owner && owner.Draws(text))
@@ -157,7 +142,11 @@ internal sealed class InterfacePass : IDisposable
         float textUnit = 0f;
         if (element is NamePlate { Label: { } named } && !TryPlace(named, out textRect, out textUnit))
             return;
-        _placed.Add(new PlacedElement(element, rect, unitPixels, alpha, look, textRect, textUnit));
+        var placed = new PlacedElement(element, rect, unitPixels, alpha, look, textRect, textUnit);
+        if (Recording is not null)
+            Recording.Add(placed);
+        else
+            Paint(_painter, placed);
     }
 
     /// <summary>Paints one placed element; a plate needs its label's place too.</summary>
