@@ -47,11 +47,13 @@ internal sealed class InterfacePass : IDisposable
 
     public void DrawWorldCanvases(IReadOnlyList<Canvas> canvases)
     {
-        // Room for every canvas at once, so the lists grow only when canvases are added, never from frame to frame.
+        // Room for every canvas at once, doubled as they come (the pay board adds pop-ups during play), so the
+        // lists grow a few times at the start and never from frame to frame.
         if (_world.Length < canvases.Count)
         {
-            Array.Resize(ref _world, canvases.Count);
-            Array.Resize(ref _worldDepths, canvases.Count);
+            int room = Math.Max(canvases.Count, 2 * _world.Length);
+            Array.Resize(ref _world, room);
+            Array.Resize(ref _worldDepths, room);
         }
         int count = 0;
         for (int i = 0; i < canvases.Count; i++)
