@@ -49,14 +49,40 @@ public sealed class WalletView : CompositeRoot
             money.TryFormat(into, out int plain, default, CultureInfo.InvariantCulture);
             return plain;
         }
-        float thousands = (float)money / 1000f;
-        Span<char> digits = stackalloc char[32];
-        thousands.TryFormat(digits, out int count, "G7", CultureInfo.InvariantCulture);
-        decimal significant = decimal.Parse(digits[..count], NumberStyles.Float, CultureInfo.InvariantCulture);
-        decimal oneDecimal = Math.Round(significant, 1, MidpointRounding.AwayFromZero);
-        oneDecimal.TryFormat(into, out int written, "0.0", CultureInfo.InvariantCulture);
-        into[written] = 'k';
-        return written + 1;
+        long tenths = Tenths((float)money / 1000f);
+        long whole = tenths / 10;
+        whole.TryFormat(into, out int written, default, CultureInfo.InvariantCulture);
+        into[written] = '.';
+        into[written + 1] = (char)('0' + tenths % 10);
+        into[written + 2] = 'k';
+        return written + 3;
+    }
+
+    // The thousands in tenths: their seven significant digits (as "G7" writes them), then halves away from zero. The
+    // single-precision value times a power of ten up to a million is exact in double precision, so the digits are
+    // the nearest integer to it, a tie to the even one, as the formatting rounds; worked out so for every balance
+    // above 999 it gives the text the formatting and decimal rounding gave, without them: a pay changes the balance.
+    private static long Tenths(float thousands)
+    {
+        double value = thousands;
+        int integerDigits = 1;
+        for (double limit = 10d; value >= limit && integerDigits < 7; limit *= 10d)
+            integerDigits++;
+        int decimals = 7 - integerDigits;
+        long digits = (long)Math.Round(value * Pow10(decimals), MidpointRounding.ToEven);
+        if (decimals == 0)
+            return digits * 10;
+        long unit = Pow10(decimals - 1);
+        long tenths = digits / unit;
+        return digits % unit * 2 >= unit ? tenths + 1 : tenths;
+    }
+
+    private static long Pow10(int exponent)
+    {
+        long power = 1;
+        for (int i = 0; i < exponent; i++)
+            power *= 10;
+        return power;
     }
 
     // Formatted into a reused buffer: a payment changes the money text without allocating.

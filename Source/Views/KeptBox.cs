@@ -21,5 +21,7 @@ internal readonly struct KeptBox
 
     public ScreenRect? Box { get; }
 
-    public bool Holds(Vec3 at, int view, int text) => _made && _at == at && _view == view && _text == text;
+    // The place's coordinates compared as numbers: a record's equality would call out for each of them.
+    public bool Holds(Vec3 at, int view, int text) =>
+        _made && _view == view && _text == text && _at.X == at.X && _at.Y == at.Y && _at.Z == at.Z;
 }

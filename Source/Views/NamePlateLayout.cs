@@ -110,6 +110,9 @@ public sealed class NamePlateLayout : SceneComponent
         return highest;
     }
 
+    /// <summary>Whether <paramref name="rect"/> touches any name plate as last laid out: the one answer of <see cref="HighestPlateTop"/> a caller may need.</summary>
+    public bool TouchesPlate(ScreenRect rect) => _laid && _plates.Overlaps(rect);
+
     /// <summary>
     /// Where <paramref name="view"/>'s plate stands on screen as last laid out, also while it yields; none where it
     /// is hidden for want of room or was not laid out.

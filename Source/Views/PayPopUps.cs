@@ -42,15 +42,22 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     [Configured] private NamePlateLayout? _plates;
 
     private readonly ScreenBuckets _shown = new();
-    private readonly List<Entry> _entries = new();
+    private readonly List<PayPopUp> _entries = new();
     // Each paying station's waiting pop-up and the one it started last.
-    private readonly Dictionary<SceneNode, StationPopUps> _stations = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<SceneNode, StationPayPopUps> _stations = new(ReferenceEqualityComparer.Instance);
     // The rising pop-ups by their start, the earlier place in the board first among those started together.
-    private readonly List<Entry> _rising = new();
+    private readonly List<PayPopUp> _rising = new();
     // The waiting pop-ups in board order.
-    private readonly List<Entry> _waiting = new();
+    private readonly List<PayPopUp> _waiting = new();
     private readonly FreePlaces _free = new();
+    // Where each rising pop-up stands, in the order of the rising list: filled as the step begins, left as the step
+    // placed them, put right as pop-ups start or their sums grow.
+    private StandingBox[] _standing = [];
+    // Where the pop-ups that rose or ended in the step stood, in the screen taken.
+    private int[] _moved = [];
     private ViewState _view;
+    // The camera's projection as the view stood when it was last taken.
+    private ScreenProjection _projection;
     // Counts the changes of view: a kept box is good while the count is the one it was worked out at.
     private int _viewStamp;
 
@@ -69,31 +76,33 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     {
         if (station is null)
             throw new ArgumentNullException();
-        if (!_stations.TryGetValue(station, out StationPopUps? pays))
+        if (!_stations.TryGetValue(station, out StationPayPopUps? pays))
         {
-            pays = new StationPopUps();
+            pays = new StationPayPopUps();
             _stations.Add(station, pays);
             AddCopies();
         }
         TakeView();
-        Entry? latest = pays.Latest(station);
+        PayPopUp? latest = pays.Latest(station);
         float now = Scene.Time;
-        if (latest is not null && (latest.State == EntryState.Waiting || now - latest.Start < MergeRise))
+        if (latest is not null && (latest.State == PayPopUpState.Waiting || now - latest.Start < MergeRise))
         {
             latest.Sum += amount;
             Write(latest);
+            if (latest.State == PayPopUpState.Rising)
+                Stand(RisingPlace(latest));
             return;
         }
-        Entry entry = Free();
+        PayPopUp entry = Free();
         entry.Station = station;
         entry.Sum = amount;
-        entry.State = EntryState.Waiting;
+        entry.State = PayPopUpState.Waiting;
         pays.Waiting = entry;
         InsertWaiting(entry);
         Write(entry);
         WakeFrames();
         TryStart(entry, amongWaiting: false);
-        if (entry.State != EntryState.Waiting)
+        if (entry.State != PayPopUpState.Waiting)
             _waiting.Remove(entry);
     }
 
@@ -104,38 +113,38 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         StepRising();
         if (_waiting.Count == 0 && _rising.Count == 0)
             RestFrames();
+        // The step left the screen taken as the rising ones now stand. A waiting one that finds its place taken keeps
+        // it, so those after it in the board do not start over it.
         if (_waiting.Count == 0)
             return;
-        Refill();
         // In board order; one that starts leaves the waiting list as it goes.
         int kept = 0;
         for (int k = 0; k < _waiting.Count; k++)
         {
-            Entry entry = _waiting[k];
+            PayPopUp entry = _waiting[k];
             TryStart(entry, amongWaiting: true);
-            if (entry.State == EntryState.Waiting)
+            if (entry.State == PayPopUpState.Waiting)
                 _waiting[kept++] = entry;
         }
         _waiting.RemoveRange(kept, _waiting.Count - kept);
     }
 
-    // The screen taken by the rising pop-ups. A waiting one that finds its place taken keeps it, so those after it
-    // in the board do not start over it.
-    private void Refill()
+    // The screen taken by the rising pop-ups where they stand as the step begins, each under its place in the board.
+    private void FillShown()
     {
         Vec2 screen = Scene.ScreenSize;
         _shown.Clear(screen.X, screen.Y);
         for (int k = 0; k < _rising.Count; k++)
         {
-            Entry entry = _rising[k];
-            if (Box(entry, Height(entry)) is { } box)
-                _shown.Add(box, entry.Place);
+            Restand(k);
+            ref StandingBox standing = ref _standing[k];
+            standing.Shown = standing.Box is { } box ? _shown.Add(box, standing.Tag) : -1;
         }
     }
 
     // Among the waiting ones, in board order, the screen taken is kept as they go; a pay's own pop-up is tested
     // against the rising ones alone, and nothing reads the buckets before they are filled again.
-    private void TryStart(Entry entry, bool amongWaiting)
+    private void TryStart(PayPopUp entry, bool amongWaiting)
     {
         entry.Yields = false;
         entry.Base = ClearHeight(entry);
@@ -147,31 +156,64 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             if (taken)
                 return;
         }
-        entry.State = EntryState.Rising;
+        entry.State = PayPopUpState.Rising;
         entry.Start = Scene.Time;
         entry.Risen = 0f;
-        StationPopUps pays = _stations[entry.Station];
+        StationPayPopUps pays = _stations[entry.Station];
         pays.Waiting = null;
         pays.Rising = entry;
-        InsertRising(entry);
+        int at = InsertRising(entry);
         entry.PopUp.Object.SetActive(true);
-        Step(entry);
-        if (entry.Yields && Box(entry, entry.Base) is { } placed)
+        Step(entry, entry.Start);
+        Array.Copy(_standing, at, _standing, at + 1, _rising.Count - 1 - at);
+        Stand(at);
+        if (entry.Yields && _standing[at].Box is { } placed)
             _plates?.YieldUnder(Grown(placed));
     }
 
+    // Where each rising one stands, as kept beside the rising list; one whose station has moved or whose view has
+    // changed since is worked out again. Its height changes only in the step and its text only where it is kept.
     private bool OverlapsRising(ScreenRect box)
     {
         for (int k = 0; k < _rising.Count; k++)
-            if (Box(_rising[k], Height(_rising[k])) is { } other
+        {
+            Restand(k);
+            if (_standing[k].Box is { } other
                 && box.Left < other.Right && other.Left < box.Right && box.Bottom < other.Top && other.Bottom < box.Top)
                 return true;
+        }
         return false;
     }
 
+    // By reference: the list's own search would ask each entry to compare itself.
+    private int RisingPlace(PayPopUp entry)
+    {
+        int k = 0;
+        while (_rising[k] != entry)
+            k++;
+        return k;
+    }
+
+    private void Stand(int k)
+    {
+        PayPopUp entry = _rising[k];
+        _standing[k] = new StandingBox(entry.Station, entry.Station.Position, _viewStamp, entry.Place, Box(entry, Height(entry)));
+    }
+
+    // Where it stands is as kept unless its station has moved or the view has changed since: its height changes only
+    // in the step, which keeps it, and its text only where a pay adds to it, which works it out again.
+    private void Restand(int k)
+    {
+        ref StandingBox standing = ref _standing[k];
+        if (standing.View != _viewStamp || !SamePlace(standing.Station.Position, standing.StationAt))
+            Stand(k);
+    }
+
+    private static bool SamePlace(Vec3 a, Vec3 b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z;
+
     // The start over the station whose box covers no name plate, lifted just over those in the way; where that
     // would take it far from its station, the usual start, and the plates under it yield as it rises.
-    private float ClearHeight(Entry entry)
+    private float ClearHeight(PayPopUp entry)
     {
         float height = StartHeight;
         for (int lift = 0; lift <= Lifts; lift++)
@@ -193,7 +235,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         return StartHeight;
     }
 
-    private bool CoversPlate(ScreenRect box) => PlateTopUnder(box) > float.NegativeInfinity;
+    private bool CoversPlate(ScreenRect box) => _plates?.TouchesPlate(Grown(box)) ?? false;
 
     private float PlateTopUnder(ScreenRect box) => _plates?.HighestPlateTop(Grown(box)) ?? float.NegativeInfinity;
 
@@ -205,32 +247,51 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // or carry it across a name plate on the way.
     private void StepRising()
     {
-        Refill();
+        FillShown();
+        float time = Scene.Time;
         int kept = 0;
+        int moved = 0;
         for (int k = 0; k < _rising.Count; k++)
         {
-            Entry entry = _rising[k];
+            PayPopUp entry = _rising[k];
             int tag = entry.Place;
-            float rise = MathF.Min(Scene.Time - entry.Start, Life);
-            ScreenRect? standing = Box(entry, Height(entry));
-            ScreenRect? rising = Box(entry, entry.Base + rise);
+            float rise = MathF.Min(time - entry.Start, Life);
+            // The pop-ups before it moved alone: where it stands is as the step began.
+            ScreenRect? standing = _standing[k].Box;
+            Vec3 risen = entry.Station.Position + Vec3.Up * (entry.Base + rise);
+            ScreenRect? rising = Measure(entry, risen);
             bool rises = rising is not { } box
                 || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(standing, box));
+            // Where it goes is kept beside the rising list, not among its own boxes: it is asked for again only once
+            // its text, its station's place or the view has changed, and so never for this box.
             if (rises)
                 entry.Risen = rise;
-            Step(entry);
-            if (entry.State != EntryState.Rising)
+            Step(entry, time);
+            // Where it stood is left out of the screen taken once the step is over, for the waiting ones.
+            if ((rises || entry.State != PayPopUpState.Rising) && _standing[k].Shown >= 0)
+                _moved[moved++] = _standing[k].Shown;
+            if (entry.State != PayPopUpState.Rising)
                 continue;
-            _rising[kept++] = entry;
-            // Stepping moves the pop-up alone, so where it now stands is one of the two boxes.
-            if ((rises ? rising : standing) is { } placed)
+            if (kept != k)
             {
-                _shown.Add(placed, tag);
+                _standing[kept] = _standing[k];
+                _rising[kept] = entry;
+            }
+            // Stepping moves the pop-up alone, so where it now stands is one of the two boxes; held still, it is
+            // in the screen taken already.
+            ScreenRect? now = rises ? rising : standing;
+            _standing[kept++].Box = now;
+            if (now is { } placed)
+            {
+                if (rises)
+                    _shown.Add(placed, tag);
                 if (entry.Yields)
                     _plates?.YieldUnder(Grown(placed));
             }
         }
         _rising.RemoveRange(kept, _rising.Count - kept);
+        for (int k = 0; k < moved; k++)
+            _shown.Drop(_moved[k]);
     }
 
     // Whether the way from where the pop-up stands up to the box it would rise to passes over a name plate.
@@ -244,15 +305,16 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     // Time never runs back, so a pop-up that starts goes after every one started before it, and after those
     // started in the same instant with an earlier place in the board.
-    private void InsertRising(Entry entry)
+    private int InsertRising(PayPopUp entry)
     {
         int at = _rising.Count;
         while (at > 0 && _rising[at - 1].Start == entry.Start && _rising[at - 1].Place > entry.Place)
             at--;
         _rising.Insert(at, entry);
+        return at;
     }
 
-    private void InsertWaiting(Entry entry)
+    private void InsertWaiting(PayPopUp entry)
     {
         int at = _waiting.Count;
         while (at > 0 && _waiting[at - 1].Place > entry.Place)
@@ -260,28 +322,28 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         _waiting.Insert(at, entry);
     }
 
-    private void Step(Entry entry)
+    private void Step(PayPopUp entry, float time)
     {
-        float age = Scene.Time - entry.Start;
+        float age = time - entry.Start;
         if (age >= Life)
         {
-            entry.State = EntryState.Free;
+            entry.State = PayPopUpState.Free;
             _free.Free(entry.Place);
             entry.PopUp.Object.SetActive(false);
             return;
         }
-        entry.PopUp.Node.Position = entry.Station.Position + Vec3.Up * Height(entry);
+        entry.Node.Position = entry.Station.Position + Vec3.Up * Height(entry);
         entry.PopUp.Alpha = age < FadeFrom ? 1f : 1f - (age - FadeFrom) / (Life - FadeFrom);
     }
 
-    private static float Height(Entry entry) => entry.Base + (entry.State == EntryState.Rising ? entry.Risen : 0f);
+    private static float Height(PayPopUp entry) => entry.Base + (entry.State == PayPopUpState.Rising ? entry.Risen : 0f);
 
     // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
-    // last two boxes worked out are kept: a rising pop-up's frame asks for where it stands and where it would rise
-    // to, turn about, and every pay asks again for where each one stands.
-    private ScreenRect? Box(Entry entry, float height)
+    // last two boxes worked out are kept: a pop-up that tries to start asks for its start, tries higher ones past the
+    // name plates and asks for the one it settles on again, and once it rises, for where it stands.
+    private ScreenRect? Box(PayPopUp entry, float height)
     {
-        if (_view.Camera is not { } camera || entry.Plate is not { } plate)
+        if (_view.Camera is null || entry.Plate is null)
             return null;
         Vec3 at = entry.Station.Position + Vec3.Up * height;
         int text = entry.Label.TextVersion;
@@ -289,16 +351,22 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             return entry.Newer.Box;
         if (entry.Older.Holds(at, _viewStamp, text))
         {
-            // The one asked for last is the one kept longest, so a pop-up held still keeps where it stands.
+            // The one asked for last is the one kept longest.
             (entry.Older, entry.Newer) = (entry.Newer, entry.Older);
             return entry.Newer.Box;
         }
-        TextLabel? label = entry.PlateLabel;
-        ScreenRect? box = label is null ? null : PlateGeometry.ScreenBox(camera, at, PlateGeometry.TextSize(plate, label), WidthEms(entry, plate, label));
+        ScreenRect? box = Measure(entry, at);
         entry.Older = entry.Newer;
         entry.Newer = new KeptBox(box, at, _viewStamp, text);
         return box;
     }
+
+    // Worked out afresh: the box a rising pop-up would rise to is new every frame, kept beside the rising list once it
+    // goes there.
+    private ScreenRect? Measure(PayPopUp entry, Vec3 at) =>
+        _view.Camera is null || entry.Plate is not { } plate || entry.PlateLabel is not { } label
+            ? null
+            : PlateGeometry.ScreenBox(_projection, at, entry.TextSize(), WidthEms(entry, plate, label));
 
     private void TakeView()
     {
@@ -307,10 +375,12 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             return;
         _view = view;
         _viewStamp++;
+        if (view.Camera is { } camera)
+            _projection = camera.Projection();
     }
 
     // The plate's width changes only with its text: worked out again when the amount is written.
-    private static float WidthEms(Entry entry, NamePlate plate, TextLabel label)
+    private static float WidthEms(PayPopUp entry, NamePlate plate, TextLabel label)
     {
         if (entry.WidthText != label.TextVersion)
         {
@@ -324,7 +394,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         ? new ViewState(camera, camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, Scene.ScreenSize)
         : default;
 
-    private static void Write(Entry entry)
+    private static void Write(PayPopUp entry)
     {
         Span<char> text = stackalloc char[12];
         text[0] = '+';
@@ -333,7 +403,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     }
 
     // The free pop-up first in the board.
-    private Entry Free()
+    private PayPopUp Free()
     {
         if (_free.TakeFirst() is var place and >= 0)
             return _entries[place];
@@ -351,59 +421,21 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             _free.Added(_entries.Count);
         }
         _rising.EnsureCapacity(_entries.Count);
+        if (_standing.Length < _entries.Count)
+        {
+            Array.Resize(ref _standing, _entries.Count);
+            Array.Resize(ref _moved, _entries.Count);
+        }
         _waiting.EnsureCapacity(_entries.Count);
     }
 
-    private Entry Copy(int place)
+    private PayPopUp Copy(int place)
     {
         SceneObject copy = Scene.Clone(_template.Object, Node.Position, Quat.Identity);
         copy.SetActive(false);
         FadeGroup popUp = copy.GetComponent<FadeGroup>()!;
         TextLabel label = copy.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-        return new Entry(place, popUp, label, copy.GetComponentInChildren<NamePlate>(includeInactive: true));
-    }
-
-    private enum EntryState
-    {
-        Free,
-        Waiting,
-        Rising,
-    }
-
-    private sealed class Entry(int place, FadeGroup popUp, TextLabel label, NamePlate? plate)
-    {
-        // Its place in the board.
-        public int Place { get; } = place;
-        public FadeGroup PopUp { get; } = popUp;
-        public TextLabel Label { get; } = label;
-        public NamePlate? Plate { get; } = plate;
-        // The plate's own label, found once: a plate's components stay as they are.
-        public TextLabel? PlateLabel { get; } = plate?.Label;
-        public SceneNode Station { get; set; } = null!;
-        public EntryState State { get; set; }
-        public int Sum { get; set; }
-        public float Start { get; set; }
-        // Its start over the station: the usual height, or higher to clear a name plate.
-        public float Base { get; set; } = StartHeight;
-        // Whether the name plates under it hide while it stands there, having found no clear start near.
-        public bool Yields { get; set; }
-        // How far it has risen over its start height; it may hold still a frame rather than rise over another.
-        public float Risen { get; set; }
-        public KeptBox Newer { get; set; }
-        public KeptBox Older { get; set; }
-        public float WidthEms { get; set; }
-        public int WidthText { get; set; } = -1;
-    }
-
-    // A station's pop-up still waiting, and the one it started last: its latest while that one still rises. Any
-    // other it started rose before and ended no later, since the rising ones are stepped oldest first.
-    private sealed class StationPopUps
-    {
-        public Entry? Waiting { get; set; }
-        public Entry? Rising { get; set; }
-
-        public Entry? Latest(SceneNode station) =>
-            Waiting ?? (Rising is { State: EntryState.Rising } rising && rising.Station == station ? rising : null);
+        return new PayPopUp(place, popUp, label, copy.GetComponentInChildren<NamePlate>(includeInactive: true));
     }
 
     private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);

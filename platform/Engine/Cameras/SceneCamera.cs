@@ -66,15 +66,13 @@ public sealed class SceneCamera : SceneComponent
         Node.Position + Node.Rotation * (ViewDirection(screenPoint.X, screenPoint.Y) * screenPoint.Z);
 
     /// <summary>The screen point of a world point; its z is the depth, negative for points behind the camera.</summary>
-    public Vec3 WorldToScreenPoint(Vec3 world)
+    public Vec3 WorldToScreenPoint(Vec3 world) => Projection().WorldToScreen(world);
+
+    /// <summary>The projection as the camera stands now, for projecting many points through one view.</summary>
+    public ScreenProjection Projection()
     {
-        Vec3 local = Node.Rotation.Inverse * (world - Node.Position);
-        Vec2 screen = Scene.ScreenSize;
-        float tan = TanHalf();
-        float depth = local.Z == 0f ? 1e-6f : local.Z;
-        float x = (local.X / (depth * tan * Aspect) + 1f) * 0.5f * screen.X;
-        float y = (local.Y / (depth * tan) + 1f) * 0.5f * screen.Y;
-        return new Vec3(x, y, local.Z);
+        RefreshLens();
+        return new ScreenProjection(Node.Position, Node.Rotation.Inverse, Scene.ScreenSize, _tanHalf, _focalPixels, _near);
     }
 
     private float Aspect => Scene.ScreenSize.X / Scene.ScreenSize.Y;

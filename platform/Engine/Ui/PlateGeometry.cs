@@ -62,12 +62,16 @@ public static class PlateGeometry
     /// world units high (see <see cref="TextSize"/>), drawn with its middle at <paramref name="at"/>: for a caller
     /// that keeps the plate's width while its texts hold.
     /// </summary>
-    public static ScreenRect? ScreenBox(SceneCamera camera, Vec3 at, float textSize, float widthEms, bool growsFromAnySize = false)
+    public static ScreenRect? ScreenBox(SceneCamera camera, Vec3 at, float textSize, float widthEms, bool growsFromAnySize = false) =>
+        ScreenBox(camera.Projection(), at, textSize, widthEms, growsFromAnySize);
+
+    /// <summary>The same through a projection taken once, for a caller that works out many boxes in one view.</summary>
+    public static ScreenRect? ScreenBox(in ScreenProjection view, Vec3 at, float textSize, float widthEms, bool growsFromAnySize = false)
     {
-        Vec3 screen = camera.WorldToScreenPoint(at);
-        if (screen.Z <= camera.Near)
+        Vec3 screen = view.WorldToScreen(at);
+        if (screen.Z <= view.Near)
             return null;
-        float pixels = Readable(textSize * PixelsPerUnit(camera, screen.Z), growsFromAnySize);
+        float pixels = Readable(textSize * (view.FocalPixels / screen.Z), growsFromAnySize);
         if (pixels <= 0f)
             return null;
         float halfWidth = widthEms * pixels * 0.5f + OutlinePixels;

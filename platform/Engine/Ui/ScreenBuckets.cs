@@ -52,8 +52,11 @@ public sealed class ScreenBuckets
         _entryCount = 0;
     }
 
-    /// <summary>Keeps <paramref name="rect"/>, marked with <paramref name="tag"/> so a query can leave it out.</summary>
-    public void Add(ScreenRect rect, int tag = -1)
+    /// <summary>
+    /// Keeps <paramref name="rect"/>, marked with <paramref name="tag"/> so a query can leave it out; returns the
+    /// number it is kept under until the next clear, for <see cref="Drop"/>.
+    /// </summary>
+    public int Add(ScreenRect rect, int tag = -1)
     {
         if (_rectCount == _rects.Length)
         {
@@ -66,12 +69,33 @@ public sealed class ScreenBuckets
         if (OffScreen(rect))
         {
             AddOutside(rect, index);
-            return;
+            return index;
         }
         Cells(rect, out int left, out int bottom, out int right, out int top);
+        int count = _entryCount;
+        EnsureEntries(count + (right - left + 1) * (top - bottom + 1));
+        // Held in locals: the stores below would otherwise have the fields read again for every cell.
+        int[] heads = _heads;
+        int[] rects = _entryRect;
+        int[] next = _entryNext;
         for (int row = bottom; row <= top; row++)
-            for (int column = left; column <= right; column++)
-                Link(row * _columns + column, index);
+            for (int cell = row * _columns + left, end = row * _columns + right; cell <= end; cell++)
+            {
+                rects[count] = index;
+                next[count] = heads[cell];
+                heads[cell] = count++;
+            }
+        _entryCount = count;
+        return index;
+    }
+
+    /// <summary>Leaves the rectangle kept under <paramref name="index"/> out of every query from now to the next clear.</summary>
+    public void Drop(int index)
+    {
+        if ((uint)index >= (uint)_rectCount)
+            throw new ArgumentOutOfRangeException();
+        // Its cells still name it; a rectangle of no numbers compares false with every edge, so it overlaps nothing.
+        _rects[index] = new ScreenRect(float.NaN, float.NaN, float.NaN, float.NaN);
     }
 
     /// <summary>
@@ -81,14 +105,17 @@ public sealed class ScreenBuckets
     public bool Overlaps(ScreenRect rect, int ignoredTag = int.MinValue)
     {
         Cells(rect, out int left, out int bottom, out int right, out int top);
+        int[] heads = _heads;
+        int[] rects = _entryRect;
+        int[] next = _entryNext;
+        int[] tags = _tags;
+        ScreenRect[] kept = _rects;
         for (int row = bottom; row <= top; row++)
-            for (int column = left; column <= right; column++)
-                for (int entry = _heads[row * _columns + column]; entry >= 0; entry = _entryNext[entry])
+            for (int cell = row * _columns + left, end = row * _columns + right; cell <= end; cell++)
+                for (int entry = heads[cell]; entry >= 0; entry = next[entry])
                 {
-                    int index = _entryRect[entry];
-                    if (_tags[index] == ignoredTag)
-                        continue;
-                    if (Overlap(rect, _rects[index]))
+                    int index = rects[entry];
+                    if (tags[index] != ignoredTag && Overlap(rect, kept[index]))
                         return true;
                 }
         int none = 0;
@@ -205,21 +232,15 @@ public sealed class ScreenBuckets
     private static bool Overlap(ScreenRect a, ScreenRect b) =>
         a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
-    private void Link(int cell, int rect)
-    {
-        GrowEntries();
-        _entryRect[_entryCount] = rect;
-        _entryNext[_entryCount] = _heads[cell];
-        _heads[cell] = _entryCount++;
-    }
+    private void GrowEntries() => EnsureEntries(_entryCount + 1);
 
-    private void GrowEntries()
+    private void EnsureEntries(int count)
     {
-        if (_entryCount == _entryRect.Length)
-        {
-            Array.Resize(ref _entryRect, _entryCount * 2);
-            Array.Resize(ref _entryNext, _entryCount * 2);
-        }
+        if (count <= _entryRect.Length)
+            return;
+        int size = Math.Max(count, _entryRect.Length * 2);
+        Array.Resize(ref _entryRect, size);
+        Array.Resize(ref _entryNext, size);
     }
 
     // The off-screen parts of one that reaches onto the screen fall into the edge cells, so it is found wherever it reaches.

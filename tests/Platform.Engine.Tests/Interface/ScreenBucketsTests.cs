@@ -71,6 +71,28 @@ public sealed class ScreenBucketsTests
     }
 
     [Fact]
+    public void A_dropped_rectangle_is_found_by_no_query_on_or_off_screen()
+    {
+        var buckets = new ScreenBuckets();
+        buckets.Clear(540f, 960f);
+        var on = new ScreenRect(100f, 100f, 160f, 130f);
+        var off = new ScreenRect(-5010f, 290f, -4980f, 320f);
+        int first = buckets.Add(on, tag: 1);
+        int far = buckets.Add(off, tag: 2);
+        buckets.Add(new ScreenRect(150f, 120f, 200f, 140f), tag: 3);
+        buckets.Drop(first);
+        buckets.Drop(far);
+
+        Assert.False(buckets.Overlaps(new ScreenRect(100f, 100f, 140f, 110f)));
+        Assert.False(buckets.Overlaps(off));
+        Assert.True(buckets.Overlaps(on));
+        int[] found = new int[4];
+        Assert.Equal(1, buckets.TagsOver(new ScreenRect(-6000f, 0f, 540f, 960f), found));
+        Assert.Equal(3, found[0]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => buckets.Drop(3));
+    }
+
+    [Fact]
     public void It_keeps_more_rectangles_than_it_started_with()
     {
         var buckets = new ScreenBuckets();

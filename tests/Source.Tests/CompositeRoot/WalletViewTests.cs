@@ -50,6 +50,10 @@ public class WalletViewTests
     [InlineData(1999, "2.0k")]
     [InlineData(12345, "12.3k")]
     [InlineData(999999, "1000.0k")]
+    [InlineData(1234550, "1234.6k")]
+    [InlineData(9999949, "9999.9k")]
+    [InlineData(9999950, "10000.0k")]
+    [InlineData(16777217, "16777.2k")]
     [InlineData(25000000, "25000.0k")]
     [InlineData(2147483647, "2147484.0k")]
     public void Shows_the_balance_as_the_money_text(int money, string expected)

@@ -3,6 +3,7 @@ using Platform.Engine.Cameras;
 using Platform.Engine.Store;
 using Platform.Engine.Ui;
 using Source.CompositeRoot;
+using Source.Views;
 
 namespace Source.Tests.ShippedScene;
 
@@ -77,6 +78,26 @@ public class ShippedScenePayPopUpTests
 
     private static List<ScreenRect> OnScreen(IEnumerable<ScreenRect?> boxes, int width, int height) =>
         boxes.OfType<ScreenRect>().Where(r => r.Right > 0 && r.Left < width && r.Top > 0 && r.Bottom < height).ToList();
+
+    // Where a rising pop-up stands is kept between pays, but not past a move of its station.
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 1)]
+    public void A_pay_waits_for_a_rising_pop_up_whose_station_moved_onto_its_place(bool moved, int rising)
+    {
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540, 960), ScriptedMap.FinishedStore());
+        PayPopUps board = map.Scene.FindFirst<PayPopUps>()!;
+        SceneNode first = map.Station("1").Node;
+        SceneNode second = map.Station("9").Node;
+
+        board.Pay(first, 5);
+        if (moved)
+            first.Position = second.Position;
+        board.Pay(second, 7);
+
+        Assert.Equal(2, board.LiveCount);
+        Assert.Equal(rising, map.Scene.RootObjects.Count(o => o.Name == "Pay Pop Up" && o.ActiveSelf));
+    }
 
     [Fact]
     public void A_buyable_stations_price_turns_bright_when_the_wallet_can_pay_it_and_muted_when_not()
