@@ -29,6 +29,8 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     private TrackTraffic[] _tracks = [];
     private IRandomSource? _random;
     private StationViewsInPlay? _stationViews;
+    // Steps the trains in play from the spawner's place in the frame, their states side by side.
+    private readonly TrainsStepper _stepper = new();
 
     /// <summary>The trains not yet in play, in the author's order, as they stand now.</summary>
     public IReadOnlyList<TrainCompositeRoot> TrainCompositeRoots => _pool;
@@ -49,6 +51,13 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
     {
         _random = Scene.Services.Random;
         _pool = new List<TrainCompositeRoot>(_trainCompositeRoots);
+        // In the order of the frame walk, the order they step in: a step then reads the stepper's array front to back.
+        var byWalk = new List<TrainView>(_trainCompositeRoots.Count);
+        foreach (TrainCompositeRoot root in _trainCompositeRoots)
+            byWalk.Add(root.TrainView);
+        byWalk.Sort(static (a, b) => a.IsCalledBefore(b) ? -1 : b.IsCalledBefore(a) ? 1 : 0);
+        foreach (TrainView view in byWalk)
+            view.StepWith(_stepper);
         var stations = new List<IStation>(_stationCompositeRoots.Count);
         foreach (StationCompositeRoot root in _stationCompositeRoots)
             stations.Add(root.Station);
@@ -82,8 +91,15 @@ public sealed class TrainsSpawnerCompositeRoot : CompositeRoot, ISceneCheck
             report.Problem("_trainsPerTrack", "a track must hold a train");
     }
 
+    protected override void OnEnabled() => _stepper.SetRunning(true);
+
+    // The trains come after one another in the frame walk and the spawner after the last of them, with nothing
+    // between that has a frame of its own: stepping them all here keeps the frame's work in its order.
+    protected override void OnFrame() => _stepper.Step(Scene);
+
     protected override void OnDisabled()
     {
+        _stepper.SetRunning(false);
         if (_trainsSpawner is null)
             return;
         _trainsSpawner.Spawned -= OnSpawned;

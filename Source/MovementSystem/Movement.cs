@@ -12,12 +12,19 @@ public sealed class Movement : IMovable
 
     public float Speed { get; private set; }
 
+    public event Action? SpeedChanged;
+
     public void IncreaseSpeed(float newSpeed)
     {
         if (!(newSpeed > Speed))
             throw new ArgumentOutOfRangeException();
         Speed = newSpeed;
+        SpeedChanged?.Invoke();
     }
 
-    public void ResetSpeed() => Speed = _startSpeed;
+    public void ResetSpeed()
+    {
+        Speed = _startSpeed;
+        SpeedChanged?.Invoke();
+    }
 }

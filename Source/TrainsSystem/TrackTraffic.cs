@@ -22,11 +22,11 @@ public sealed class TrackTraffic
     private readonly float[] _earlierDepartures;
     private readonly long[] _departureFrames;
     private readonly float _roundTrip;
-    // The trains as the frame began, asked once at the frame's first step: a train's answers hold for a whole frame,
-    // and asking each once is cheaper than at every step of every other.
-    private Vec3[] _seenPositions = [];
-    private SceneNode?[] _seenHeadings = [];
-    private bool[] _seenStanding = [];
+    // Each train, where it notes how it stands, and how it stood as the frame began, in one array: seen once at the
+    // frame's first step, since a train's answers hold for a whole frame and asking each once is cheaper than at
+    // every step of every other. A train's notes are read instead of asking it, which would touch every train of the
+    // track at that first step.
+    private Rider[] _riders = [];
     private long _seenFrame = -1;
 
     /// <param name="route">The points the track's trains run through, in order, and back to the first.</param>
@@ -45,10 +45,18 @@ public sealed class TrackTraffic
 
     public IReadOnlyList<ITrackTrain> Trains => _trains;
 
-    public void Add(ITrackTrain train)
+    /// <summary>Adds a train to the track; returns its place among the track's trains.</summary>
+    public int Add(ITrackTrain train) => Add(train, null, 0);
+
+    /// <summary>As <see cref="Add(ITrackTrain)"/> for a train that notes how it stands in <paramref name="sightings"/> at <paramref name="seat"/>.</summary>
+    public int Add(ITrackTrain train, TrainSightings? sightings, int seat)
     {
         _trains.Add(train ?? throw new ArgumentNullException());
+        if (_riders.Length < _trains.Count)
+            Array.Resize(ref _riders, Math.Max(4, _riders.Length * 2));
+        _riders[_trains.Count - 1] = new Rider { Train = train, Sightings = sightings, Seat = seat };
         _seenFrame = -1;
+        return _trains.Count - 1;
     }
 
     /// <summary>
@@ -60,16 +68,27 @@ public sealed class TrackTraffic
     {
         if (mover is null)
             throw new ArgumentNullException();
-        See(frame);
-        SceneNode? heading = mover.Heading;
-        float length = mover.Length;
-        for (int i = 0; i < _trains.Count; i++)
+        return MayMove(IndexOf(mover), mover.Heading, mover.Length, from, to, frame);
+    }
+
+    /// <summary>
+    /// As <see cref="MayMove(ITrackTrain, Vec3, Vec3, long)"/> for the train at <paramref name="index"/>, heading
+    /// for <paramref name="heading"/> and <paramref name="length"/> long, as the train itself knows them.
+    /// </summary>
+    public bool MayMove(int index, SceneNode? heading, float length, Vec3 from, Vec3 to, long frame)
+    {
+        if (frame != _seenFrame)
+            See(frame);
+        Rider[] riders = _riders;
+        int count = _trains.Count;
+        for (int i = 0; i < count; i++)
         {
+            ref Rider other = ref riders[i];
             // A train at a stop and one ahead on the way to the same point are in the way; one running the other way is passed.
-            if (ReferenceEquals(_trains[i], mover) || !_seenStanding[i] && _seenHeadings[i] != heading)
+            if (i == index || !other.Standing && other.Heading != heading)
                 continue;
-            float after = LevelDistance(to, _seenPositions[i]);
-            if (after < length && after < LevelDistance(from, _seenPositions[i]))
+            float after = LevelDistance(to, other.Position);
+            if (after < length && after < LevelDistance(from, other.Position))
                 return false;
         }
         return true;
@@ -80,14 +99,28 @@ public sealed class TrackTraffic
         if (frame == _seenFrame)
             return;
         _seenFrame = frame;
-        if (_seenPositions.Length < _trains.Count)
+        Rider[] riders = _riders;
+        int count = _trains.Count;
+        for (int i = 0; i < count; i++)
         {
-            _seenPositions = new Vec3[_trains.Count];
-            _seenHeadings = new SceneNode?[_trains.Count];
-            _seenStanding = new bool[_trains.Count];
+            ref Rider rider = ref riders[i];
+            if (rider.Sightings is not { } sightings
+                || !sightings.TryRead(rider.Seat, frame, out Vec3 position, out SceneNode? heading, out bool standing))
+                rider.Train.See(frame, out position, out heading, out standing);
+            rider.Position = position;
+            // A reference written costs the collector's bookkeeping: written only when it changes, as it seldom does.
+            if (!ReferenceEquals(rider.Heading, heading))
+                rider.Heading = heading;
+            rider.Standing = standing;
         }
+    }
+
+    private int IndexOf(ITrackTrain train)
+    {
         for (int i = 0; i < _trains.Count; i++)
-            _trains[i].See(frame, out _seenPositions[i], out _seenHeadings[i], out _seenStanding[i]);
+            if (ReferenceEquals(_trains[i], train))
+                return i;
+        return -1;
     }
 
     /// <summary>Whether no train of the track is within <paramref name="length"/> of <paramref name="point"/>.</summary>
@@ -104,9 +137,12 @@ public sealed class TrackTraffic
     /// left it at least a share of a round trip before, at <paramref name="speed"/> with a stop of
     /// <paramref name="stopTime"/> at each point. Only time counts, so no train ever waits for another to move.
     /// </summary>
-    public bool MayLeave(SceneNode station, long frame, float time, float speed, float stopTime)
+    public bool MayLeave(SceneNode station, long frame, float time, float speed, float stopTime) =>
+        MayLeave(PointOf(station), frame, time, speed, stopTime);
+
+    /// <summary>As <see cref="MayLeave(SceneNode, long, float, float, float)"/> for the route's point at <paramref name="index"/> (none when negative).</summary>
+    public bool MayLeave(int index, long frame, float time, float speed, float stopTime)
     {
-        int index = IndexOf(station);
         if (index < 0 || _trains.Count < 2 || !(speed > 0f))
             return true;
         float roundTrip = (_roundTrip / speed) + (_route.Count * stopTime);
@@ -115,9 +151,11 @@ public sealed class TrackTraffic
     }
 
     /// <summary>Notes that a train left <paramref name="station"/> (or was placed there) in a frame, at a time.</summary>
-    public void Left(SceneNode station, long frame, float time)
+    public void Left(SceneNode station, long frame, float time) => Left(PointOf(station), frame, time);
+
+    /// <summary>As <see cref="Left(SceneNode, long, float)"/> for the route's point at <paramref name="index"/> (none when negative).</summary>
+    public void Left(int index, long frame, float time)
     {
-        int index = IndexOf(station);
         if (index < 0)
             return;
         if (_departureFrames[index] != frame)
@@ -126,7 +164,8 @@ public sealed class TrackTraffic
         _departureFrames[index] = frame;
     }
 
-    private int IndexOf(SceneNode station)
+    /// <summary>The place of <paramref name="station"/> in the route; none (negative) when the route does not pass it.</summary>
+    public int PointOf(SceneNode station)
     {
         for (int i = 0; i < _route.Count; i++)
             if (_route[i] == station)
@@ -141,5 +180,16 @@ public sealed class TrackTraffic
         float dx = a.X - b.X;
         float dz = a.Z - b.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    private struct Rider
+    {
+        public ITrackTrain Train;
+        public TrainSightings? Sightings;
+        public int Seat;
+        // As the train stood when the frame last seen began.
+        public Vec3 Position;
+        public SceneNode? Heading;
+        public bool Standing;
     }
 }

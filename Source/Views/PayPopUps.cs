@@ -1,5 +1,4 @@
 using System.Globalization;
-using Platform.Engine.Cameras;
 using Platform.Engine.SceneFiles;
 using Platform.Engine.Ui;
 
@@ -55,11 +54,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private StandingBox[] _standing = [];
     // Where the pop-ups that rose or ended in the step stood, in the screen taken.
     private int[] _moved = [];
-    private ViewState _view;
-    // The camera's projection as the view stood when it was last taken.
-    private ScreenProjection _projection;
-    // Counts the changes of view: a kept box is good while the count is the one it was worked out at.
-    private int _viewStamp;
+    private readonly PayPopUpBoxes _boxes = new();
 
     // Each copy writes its amount into the template's label.
     public void Check(SceneCheckReport report)
@@ -82,7 +77,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             _stations.Add(station, pays);
             AddCopies();
         }
-        TakeView();
+        _boxes.TakeView(Scene);
         PayPopUp? latest = pays.Latest(station);
         float now = Scene.Time;
         if (latest is not null && (latest.State == PayPopUpState.Waiting || now - latest.Start < MergeRise))
@@ -109,7 +104,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     // With nothing in play the board rests until the next pay wakes it.
     protected override void OnFrame()
     {
-        TakeView();
+        _boxes.TakeView(Scene);
         StepRising();
         if (_waiting.Count == 0 && _rising.Count == 0)
             RestFrames();
@@ -148,7 +143,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     {
         entry.Yields = false;
         entry.Base = ClearHeight(entry);
-        if (Box(entry, entry.Base) is { } box)
+        if (_boxes.Box(entry, entry.Base) is { } box)
         {
             bool taken = amongWaiting ? _shown.Overlaps(box) : OverlapsRising(box);
             if (amongWaiting)
@@ -197,7 +192,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private void Stand(int k)
     {
         PayPopUp entry = _rising[k];
-        _standing[k] = new StandingBox(entry.Station, entry.Station.Position, _viewStamp, entry.Place, Box(entry, Height(entry)));
+        _standing[k] = new StandingBox(entry.Station, entry.Station.Position, _boxes.ViewStamp, entry.Place, _boxes.Box(entry, Height(entry)));
     }
 
     // Where it stands is as kept unless its station has moved or the view has changed since: its height changes only
@@ -205,7 +200,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
     private void Restand(int k)
     {
         ref StandingBox standing = ref _standing[k];
-        if (standing.View != _viewStamp || !SamePlace(standing.Station.Position, standing.StationAt))
+        if (standing.View != _boxes.ViewStamp || !SamePlace(standing.Station.Position, standing.StationAt))
             Stand(k);
     }
 
@@ -218,13 +213,13 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         float height = StartHeight;
         for (int lift = 0; lift <= Lifts; lift++)
         {
-            if (Box(entry, height) is not { } box)
+            if (_boxes.Box(entry, height) is not { } box)
                 return height;
             float plateTop = PlateTopUnder(box);
             if (plateTop == float.NegativeInfinity)
                 return height;
             // How far up the screen one unit of height goes here.
-            if (Box(entry, height + 1f) is not { } higher || higher.Bottom <= box.Bottom)
+            if (_boxes.Box(entry, height + 1f) is not { } higher || higher.Bottom <= box.Bottom)
                 break;
             float pixelsPerUnit = higher.Bottom - box.Bottom;
             height += (plateTop + PlateMargin - box.Bottom) / pixelsPerUnit + 0.01f;
@@ -259,7 +254,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
             // The pop-ups before it moved alone: where it stands is as the step began.
             ScreenRect? standing = _standing[k].Box;
             Vec3 risen = entry.Station.Position + Vec3.Up * (entry.Base + rise);
-            ScreenRect? rising = Measure(entry, risen);
+            ScreenRect? rising = _boxes.Measure(entry, risen);
             bool rises = rising is not { } box
                 || !_shown.Overlaps(box, tag) && (entry.Yields || !CrossesPlate(standing, box));
             // Where it goes is kept beside the rising list, not among its own boxes: it is asked for again only once
@@ -338,62 +333,6 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
 
     private static float Height(PayPopUp entry) => entry.Base + (entry.State == PayPopUpState.Rising ? entry.Risen : 0f);
 
-    // Where the pop-up's plate stands on screen at a height over its station; none when it is out of the view. The
-    // last two boxes worked out are kept: a pop-up that tries to start asks for its start, tries higher ones past the
-    // name plates and asks for the one it settles on again, and once it rises, for where it stands.
-    private ScreenRect? Box(PayPopUp entry, float height)
-    {
-        if (_view.Camera is null || entry.Plate is null)
-            return null;
-        Vec3 at = entry.Station.Position + Vec3.Up * height;
-        int text = entry.Label.TextVersion;
-        if (entry.Newer.Holds(at, _viewStamp, text))
-            return entry.Newer.Box;
-        if (entry.Older.Holds(at, _viewStamp, text))
-        {
-            // The one asked for last is the one kept longest.
-            (entry.Older, entry.Newer) = (entry.Newer, entry.Older);
-            return entry.Newer.Box;
-        }
-        ScreenRect? box = Measure(entry, at);
-        entry.Older = entry.Newer;
-        entry.Newer = new KeptBox(box, at, _viewStamp, text);
-        return box;
-    }
-
-    // Worked out afresh: the box a rising pop-up would rise to is new every frame, kept beside the rising list once it
-    // goes there.
-    private ScreenRect? Measure(PayPopUp entry, Vec3 at) =>
-        _view.Camera is null || entry.Plate is not { } plate || entry.PlateLabel is not { } label
-            ? null
-            : PlateGeometry.ScreenBox(_projection, at, entry.TextSize(), WidthEms(entry, plate, label));
-
-    private void TakeView()
-    {
-        ViewState view = View();
-        if (view == _view)
-            return;
-        _view = view;
-        _viewStamp++;
-        if (view.Camera is { } camera)
-            _projection = camera.Projection();
-    }
-
-    // The plate's width changes only with its text: worked out again when the amount is written.
-    private static float WidthEms(PayPopUp entry, NamePlate plate, TextLabel label)
-    {
-        if (entry.WidthText != label.TextVersion)
-        {
-            entry.WidthEms = PlateGeometry.WidthEms(plate, label);
-            entry.WidthText = label.TextVersion;
-        }
-        return entry.WidthEms;
-    }
-
-    private ViewState View() => Scene.MainCamera is { } camera
-        ? new ViewState(camera, camera.Node.Position, camera.Node.Rotation, camera.FieldOfView, Scene.ScreenSize)
-        : default;
-
     private static void Write(PayPopUp entry)
     {
         Span<char> text = stackalloc char[12];
@@ -438,5 +377,4 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         return new PayPopUp(place, popUp, label, copy.GetComponentInChildren<NamePlate>(includeInactive: true));
     }
 
-    private readonly record struct ViewState(SceneCamera? Camera, Vec3 Position, Quat Rotation, float FieldOfView, Vec2 Screen);
 }

@@ -6,35 +6,24 @@ using Source.TrainsSystem;
 namespace Source.Views;
 
 /// <summary>
-/// Drives one train along its targets: level travel towards each target, smooth turns, and at a station a stop
-/// that shrinks the train into it, reports <see cref="Came"/>, faces the next target and grows it back.
+/// One train in the scene: it runs along its targets (<see cref="TrainStep"/> works out each frame), reports
+/// <see cref="Came"/> twice at each station stop and finds the station paid there. A train handed to a
+/// <see cref="TrainsStepper"/> is stepped by it, its state kept in the stepper's slot; one placed by hand keeps its
+/// state here and steps in its own frame.
 /// </summary>
 public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
 {
-    private const float ArrivalDistance = 0.1f;
     private const float StationReach = 0.1f;
-    private const float SnapAngle = 90f;
-    private const float TurnRate = 10f;
-    // Two rotations this close (under a twentieth of a degree apart) look the same: the turn has ended.
-    private const float SettledDot = 0.9999999f;
-    private const float StopDuration = 1f;
-    private static readonly Vec3 ShrunkScale = new(0.1f, 0.1f, 0.1f);
-    private static readonly Vec3 GrownScale = new(1.2f, 1.2f, 1.2f);
     private static readonly Vec3 EffectOffset = new(0f, 0.1f, -0.1f);
 
     [Configured] private ParticleEffect _particle = null!;
     // Along the track, in world units: the train waits rather than come this close to one of its track it must not touch.
     [Configured] private float _length;
 
-    // What a frame of a moving train reads and writes of its own, kept together: fewer places of the train to touch.
-    private Hot _hot = new() { Travelling = true, Seen = new FrameStart { Frame = -1 } };
-    // The stop in progress, stepped once a frame from the frame after it began: no task, so a stop allocates nothing.
-    private long _stopStepFrame;
-    private float _stopStartTime;
-    private Vec3 _stopFromScale;
-    private Vec3 _stopToScale;
-    private SceneNode? _stopTarget;
-    private SceneNode? _spawnPoint;
+    // The train's own state while no stepper holds it; once one does, the state lives there, in its slot.
+    private TrainState _own = new() { Travelling = true, WaitsFor = -1, LeftInFrame = -1, Seen = new TrainState.FrameStart { Frame = -1 } };
+    private TrainsStepper? _stepper;
+    private int _slot;
     // Every station view in play when the train came into play, in scene order: a stop away from its target's
     // station pays the first one within reach. The spawner's trains share theirs.
     private HashSet<StationView> _stationViews = [];
@@ -49,60 +38,68 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     /// <summary>Raised twice per station stop, each time with the station's node and the station found there.</summary>
     public event Action<SceneNode, IStation>? Came;
 
-    public ITrain? Train => _hot.Train;
+    public ITrain? Train => State.Train;
 
     /// <summary>The view's own copy of the effect template, riding on the train; the speed boost plays it.</summary>
     public ParticleEffect? ParticleEffect { get; private set; }
 
     // What the train's own frame started from: the trains of a track see each other as they stood when the frame
     // began, so which of them moves first in a frame changes nothing.
-    public Vec3 Position => IsSeenAtFrameStart ? _hot.Seen.Position : Node.Position;
+    public Vec3 Position => IsSeenAtFrameStart ? State.Seen.Position : Node.Position;
 
-    public SceneNode? Heading => IsSeenAtFrameStart ? _hot.Seen.Heading : Train?.CurrentTarget;
+    public SceneNode? Heading => IsSeenAtFrameStart ? State.Seen.Heading : Train?.CurrentTarget;
 
     /// <summary>True from the start of a station stop until the train moves on, as the frame began.</summary>
-    public bool IsStanding => IsSeenAtFrameStart ? _hot.Seen.Standing : _hot.Stopping;
+    public bool IsStanding => IsSeenAtFrameStart ? State.Seen.Standing : State.Stopping;
 
     /// <summary>True from the start of a station stop until the train moves on.</summary>
-    public bool IsStopping => _hot.Stopping;
+    public bool IsStopping => State.Stopping;
 
     public float Length => _length;
 
+    /// <summary>The trains of its track, once it is in play.</summary>
+    public TrackTraffic? Track => State.Track;
+
+    private ref TrainState State => ref _stepper is null ? ref _own : ref _stepper.At(_slot);
+
+    private bool IsSeenAtFrameStart => State.Seen.Frame == Scene.FrameCount;
+
     public void See(long frame, out Vec3 position, out SceneNode? heading, out bool standing)
     {
-        if (_hot.Seen.Frame == frame)
+        ref TrainState state = ref State;
+        if (state.Seen.Frame == frame)
         {
-            position = _hot.Seen.Position;
-            heading = _hot.Seen.Heading;
-            standing = _hot.Seen.Standing;
+            position = state.Seen.Position;
+            heading = state.Seen.Heading;
+            standing = state.Seen.Standing;
             return;
         }
         position = Node.Position;
-        heading = Train?.CurrentTarget;
-        standing = _hot.Stopping;
+        heading = state.Train?.CurrentTarget;
+        standing = state.Stopping;
     }
 
     public void Check(SceneCheckReport report) => report.InRange("_length", _length, 0f, float.MaxValue);
 
     public void Init(ITrain train)
     {
-        _hot.Train = train ?? throw new ArgumentNullException();
+        State.Train = train ?? throw new ArgumentNullException();
+        State.Speed = train.Movable.Speed;
+        train.Movable.SpeedChanged += () => State.Speed = train.Movable.Speed;
     }
 
     /// <summary>The first arrival at this node is the train's placement, not a stop.</summary>
     public void SetSpawnPoint(SceneNode spawnPoint)
     {
-        _spawnPoint = spawnPoint;
+        State.SpawnPoint = spawnPoint;
     }
-
-    /// <summary>The trains of its track, once it is in play.</summary>
-    public TrackTraffic? Track => _hot.Track;
 
     /// <summary>The trains of its track, which it keeps clear of; it joins them.</summary>
     public void SetTrack(TrackTraffic track)
     {
-        _hot.Track = track ?? throw new ArgumentNullException();
-        track.Add(this);
+        ref TrainState state = ref State;
+        state.Track = track ?? throw new ArgumentNullException();
+        state.TrackIndex = track.Add(this, _stepper?.Sightings, _slot);
     }
 
     /// <summary>From its next enabling on, the train takes the station views in play from <paramref name="inPlay"/>.</summary>
@@ -111,52 +108,69 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         _inPlay = inPlay ?? throw new ArgumentNullException();
     }
 
+    /// <summary>From now on <paramref name="stepper"/> holds the train's state and steps it while it is live.</summary>
+    public void StepWith(TrainsStepper stepper)
+    {
+        if (stepper is null)
+            throw new ArgumentNullException();
+        if (_stepper is not null)
+            throw new InvalidOperationException("The train already has a stepper.");
+        _own.View = this;
+        _own.Node = Node;
+        _slot = stepper.Adopt(_own);
+        _stepper = stepper;
+        if (IsActiveAndEnabled)
+            JoinStepper();
+    }
+
     protected override void OnEnabled()
     {
+        // A copy of a view made after its original was handed to a stepper points at the original's slot: it keeps a
+        // copy of that state as its own instead.
+        if (_stepper is not null && !_stepper.Holds(this, _slot))
+        {
+            _own = _stepper.At(_slot);
+            _own.Joined = false;
+            _stepper = null;
+        }
+        ref TrainState state = ref State;
+        state.View = this;
+        state.Node = Node;
+        state.Length = _length;
+        state.Fresh = true;
+        _stepper?.Sightings.Forget(_slot);
         _stationViews = _inPlay?.Current ?? StationViewsInPlay.Find(Scene);
-        _hot.IsSettled = false;
+        state.IsSettled = false;
         SceneObject copy = Scene.Clone(_particle.Object, Vec3.Zero, Quat.Identity);
         copy.Node.SetParent(Node);
         ParticleEffect = copy.GetComponent<ParticleEffect>();
         PlaceEffect();
+        if (_stepper is not null)
+            JoinStepper();
     }
 
-    protected override void OnFrame()
+    protected override void OnDisabled()
     {
-        if (_hot.Track is not null)
-            RememberFrameStart();
-        if (_hot.Stopping && Scene.FrameCount > _stopStepFrame)
-            StepStop();
-        if (!_hot.Travelling)
-            return;
-        SceneNode? target = Train?.CurrentTarget;
-        if (target is null || target.Object.IsDestroyed)
-            return;
-        Vec3 targetPosition = target.Position;
-        Vec3 position = Move(targetPosition);
-        Rotate(position, targetPosition);
-        if (LevelDistance(position, targetPosition) > ArrivalDistance)
-            return;
-        Arrive(target);
+        _stepper?.Sightings.Forget(_slot);
+        _stepper?.Leave(_slot, Scene);
     }
 
-    private bool IsSeenAtFrameStart => _hot.Seen.Frame == Scene.FrameCount;
+    protected override void OnFrame() => TrainStep.Step(ref State, Scene.FrameCount, Scene.DeltaTime, Scene.Time);
 
-    private void RememberFrameStart()
+    /// <summary>Steps in its own frame while <paramref name="alone"/>, else rests and leaves the steps to its stepper.</summary>
+    internal void StepAlone(bool alone)
     {
-        _hot.Seen.Position = Node.Position;
-        _hot.Seen.Heading = Train?.CurrentTarget;
-        _hot.Seen.Standing = _hot.Stopping;
-        _hot.Seen.Frame = Scene.FrameCount;
+        if (alone)
+            WakeFrames();
+        else
+            RestFrames();
     }
 
-    // Travel is level, and so is the arrival test: a station that bobs during a drag must not keep a train
-    // hovering short of it.
-    private static float LevelDistance(Vec3 a, Vec3 b)
+    private void JoinStepper()
     {
-        float dx = a.X - b.X;
-        float dz = a.Z - b.Z;
-        return MathF.Sqrt(dx * dx + dz * dz);
+        _stepper!.Join(_slot, Scene);
+        if (_stepper.IsRunning)
+            RestFrames();
     }
 
     // The effect sits still in the train's own space, so it is aimed once.
@@ -167,95 +181,25 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
         effect.LookAt(Node);
     }
 
-    private Vec3 Move(Vec3 targetPosition)
-    {
-        Vec3 position = Node.Position;
-        var levelGoal = new Vec3(targetPosition.X, position.Y, targetPosition.Z);
-        Vec3 next = Vec3.MoveTowards(position, levelGoal, Scene.DeltaTime * Train!.Movable.Speed);
-        // Too close to a train of its track it must not touch: it waits where it is.
-        if (_hot.Track is not null && !_hot.Track.MayMove(this, position, next, Scene.FrameCount))
-            return position;
-        Node.Position = next;
-        return next;
-    }
-
-    private void Rotate(Vec3 position, Vec3 targetPosition)
-    {
-        Quat current = Node.Rotation;
-        if (_hot.IsSettled && current == _hot.Heading && targetPosition.X == _hot.HeadingTarget.X && targetPosition.Z == _hot.HeadingTarget.Z)
-            return;
-        var direction = new Vec3(targetPosition.X - position.X, 0f, targetPosition.Z - position.Z);
-        if (direction.SqrLength < 1e-10f)
-            return;
-        Quat look = Quat.LookRotation(direction, Vec3.Up);
-        Quat turned = Quat.Angle(look, current) > SnapAngle
-            ? look
-            : Quat.Slerp(current, look, Scene.DeltaTime * TurnRate);
-        _hot.IsSettled = MathF.Abs(Quat.Dot(turned, look)) > SettledDot;
-        _hot.Heading = _hot.IsSettled ? look : turned;
-        _hot.HeadingTarget = targetPosition;
-        Node.Rotation = _hot.Heading;
-    }
-
-    private void Arrive(SceneNode target)
+    /// <summary>The train has reached <paramref name="target"/>: at a station other than where it was placed, a stop begins.</summary>
+    internal void Arrive(ref TrainState state, SceneNode target, long frame, float time)
     {
         // The template, not the copy: a boosted train keeps showing its effect from target to target.
         _particle.Stop();
-        if (StationViewAt(target) is not null && _spawnPoint != target)
-            BeginScaling(ShrunkScale, target);
-        Train!.SetCurrentTarget();
+        if (StationViewAt(target) is not null && state.SpawnPoint != target)
+            TrainStep.BeginStop(ref state, target, frame, time);
+        ITrain train = state.Train!;
+        train.SetCurrentTarget();
         // At the end of its list a train is handed its first target twice in a row: one stop there is enough.
-        if (Train.CurrentTarget == target)
-            Train.SetCurrentTarget();
-    }
-
-    // A stop shrinks the train over a second, reporting at its start, then grows it back the same way.
-    private void BeginScaling(Vec3 targetScale, SceneNode target)
-    {
-        ReportArrival(target);
-        _hot.Travelling = false;
-        _spawnPoint = null;
-        _hot.Stopping = true;
-        _stopStepFrame = Scene.FrameCount;
-        _stopStartTime = Scene.Time;
-        _stopFromScale = Node.LocalScale;
-        _stopToScale = targetScale;
-        _stopTarget = target;
-    }
-
-    private void StepStop()
-    {
-        _stopStepFrame = Scene.FrameCount;
-        float progress = (Scene.Time - _stopStartTime) / StopDuration;
-        Node.LocalScale = progress >= 1f ? _stopToScale : Vec3.Lerp(_stopFromScale, _stopToScale, Ease.InOut(progress));
-        if (progress < 1f || IsHeldInStation())
-            return;
-        _hot.Stopping = false;
-        _hot.Travelling = true;
-        if ((_stopToScale - GrownScale).SqrLength < 1e-10f)
-            return;
-        if (Train!.CurrentTarget is { } next)
-            Node.LookAt(next);
-        BeginScaling(GrownScale, _stopTarget!);
-    }
-
-    // A train that came too soon after the one before it waits shrunk into the station before it grows back. It waits
-    // on time alone, never on another train, so no train of a track can wait for one that waits for it.
-    private bool IsHeldInStation()
-    {
-        bool shrunk = (_stopToScale - ShrunkScale).SqrLength < 1e-10f;
-        if (!shrunk || _hot.Track is null)
-            return false;
-        if (!_hot.Track.MayLeave(_stopTarget!, Scene.FrameCount, Scene.Time, Train!.Movable.Speed, 2f * StopDuration))
-            return true;
-        _hot.Track.Left(_stopTarget!, Scene.FrameCount, Scene.Time);
-        return false;
+        if (train.CurrentTarget == target)
+            train.SetCurrentTarget();
+        state.Target = train.CurrentTarget;
     }
 
     // A stop with no station view within reach has nobody to pay for it; the train just carries on.
-    private void ReportArrival(SceneNode target)
+    internal void ReportArrival(SceneNode target, Vec3 position)
     {
-        IStation? station = FindStationAt(target, Node.Position);
+        IStation? station = FindStationAt(target, position);
         if (station is not null)
             Came?.Invoke(target, station);
     }
@@ -291,28 +235,5 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     {
         Vec3 stationPosition = view.Node.Position;
         return MathF.Abs(stationPosition.X - position.X) < StationReach && MathF.Abs(stationPosition.Z - position.Z) < StationReach;
-    }
-
-    private struct Hot
-    {
-        public TrackTraffic? Track;
-        public ITrain? Train;
-        public FrameStart Seen;
-        // True while the train travels; a station stop holds it false while it scales the train.
-        public bool Travelling;
-        public bool Stopping;
-        // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
-        // turns again only when its target or its rotation changes.
-        public bool IsSettled;
-        public Quat Heading;
-        public Vec3 HeadingTarget;
-    }
-
-    private struct FrameStart
-    {
-        public long Frame;
-        public Vec3 Position;
-        public SceneNode? Heading;
-        public bool Standing;
     }
 }

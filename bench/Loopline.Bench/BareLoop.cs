@@ -79,6 +79,12 @@ public sealed class BareLoop
     private long _frame;
     private int _money;
 
+    // A train's own state: in its stepper's slot once the spawner handed it one, else in the view.
+    private static object State(TrainView view) =>
+        GameFields.Read<object?>(view, "_stepper") is { } stepper
+            ? GameFields.Read<Array>(stepper, "_states").GetValue(GameFields.Read<int>(view, "_slot"))!
+            : GameFields.Read<object>(view, "_own");
+
     public BareLoop(Scene scene)
     {
         var views = new List<TrainView>();
@@ -99,8 +105,8 @@ public sealed class BareLoop
         }
         _routes = views.Select(v => GameFields.Read<IReadOnlyList<SceneNode>>(v.Train!, "_targets").Select(Target).ToArray()).ToArray();
         _targets = views.Select(v => Target(v.Train!.CurrentTarget)).ToArray();
-        _stopTargets = views.Select(v => Target(GameFields.Read<SceneNode?>(v, "_stopTarget"))).ToArray();
-        _spawnPoints = views.Select(v => Target(GameFields.Read<SceneNode?>(v, "_spawnPoint"))).ToArray();
+        _stopTargets = views.Select(v => Target(GameFields.Read<SceneNode?>(State(v), "StopTarget"))).ToArray();
+        _spawnPoints = views.Select(v => Target(GameFields.Read<SceneNode?>(State(v), "SpawnPoint"))).ToArray();
         _paidTargets = roots.Select(r => Target(GameFields.Read<SceneNode?>(r, "_target"))).ToArray();
         _targetPositions = nodes.Select(n => n.Position).ToArray();
         _targetStations = nodes.Select(n => n.Object.GetComponent<StationView>() is { } own ? stations.IndexOf(own) : -1).ToArray();
@@ -119,12 +125,12 @@ public sealed class BareLoop
         _speeds = views.Select(v => v.Train!.Movable.Speed).ToArray();
         _prizes = views.Select(v => (long)GameFields.Read<int>(v.Train!, "_startPrize") + GameFields.Read<long>(v.Train!, "_prizeRaise")).ToArray();
         _routeIndex = views.Select(v => v.Train!.CurrentTargetIndex).ToArray();
-        _moving = views.Select(v => GameFields.Read<bool>(GameFields.Read<object>(v, "_hot"), "Travelling")).ToArray();
+        _moving = views.Select(v => GameFields.Read<bool>(State(v), "Travelling")).ToArray();
         _stopping = views.Select(v => v.IsStopping).ToArray();
-        _stopStepFrames = views.Select(v => GameFields.Read<long>(v, "_stopStepFrame")).ToArray();
-        _stopStarts = views.Select(v => GameFields.Read<float>(v, "_stopStartTime")).ToArray();
-        _stopFrom = views.Select(v => GameFields.Read<Vec3>(v, "_stopFromScale").X).ToArray();
-        _stopTo = views.Select(v => GameFields.Read<Vec3>(v, "_stopToScale").X).ToArray();
+        _stopStepFrames = views.Select(v => GameFields.Read<long>(State(v), "StopStepFrame")).ToArray();
+        _stopStarts = views.Select(v => GameFields.Read<float>(State(v), "StopStartTime")).ToArray();
+        _stopFrom = views.Select(v => GameFields.Read<Vec3>(State(v), "StopFromScale").X).ToArray();
+        _stopTo = views.Select(v => GameFields.Read<Vec3>(State(v), "StopToScale").X).ToArray();
 
         _lengths = views.Select(v => v.Length).ToArray();
         var tracks = views.Select(v => v.Track!).Distinct().ToList();

@@ -24,7 +24,9 @@ public sealed class ComponentCatalog
     private static Dictionary<string, List<Type>> ByName(IEnumerable<Type> types)
     {
         var byName = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
-        var placeable = types.Where(IsPlaceable).Distinct().ToList();
+        var candidates = types.Where(IsCandidate).Distinct().ToList();
+        var placeable = candidates.Where(IsPlaceable).ToList();
+        ConfiguredWords.Know(candidates);
         ComponentShape.Prepare(placeable);
         foreach (Type type in placeable)
         {
@@ -57,6 +59,9 @@ public sealed class ComponentCatalog
 
     private static bool IsPlaceable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(SceneComponent).IsAssignableFrom(type);
+
+    // What a [Configured] field's Needs may name: a component class, abstract ones too, or an interface.
+    private static bool IsCandidate(Type type) => type.IsInterface || typeof(SceneComponent).IsAssignableFrom(type);
 
     private static IEnumerable<Type> TypesOf(Assembly assembly)
     {

@@ -81,10 +81,10 @@ internal static class ComponentKindCheck
     }
 
     private static NeedsComponentAttribute[] NeedsOf(Type type) =>
-        Needs.GetOrAdd(type, static t => t.GetCustomAttributes<NeedsComponentAttribute>(inherit: true).ToArray());
+        Needs.GetOrAdd(type, static t => ClassWords.Of<NeedsComponentAttribute>(t));
 
     private static HoldsSeveralAttribute[] HoldersOf(Type type) =>
-        Holders.GetOrAdd(type, static t => t.GetCustomAttributes<HoldsSeveralAttribute>().ToArray());
+        Holders.GetOrAdd(type, static t => ClassWords.Of<HoldsSeveralAttribute>(t));
 
     // The base class marked as a kind of its own, or else the class itself.
     private static Type KindOf(Type type) => Kinds.GetOrAdd(type, static t =>

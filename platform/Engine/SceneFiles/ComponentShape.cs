@@ -41,17 +41,16 @@ internal sealed class ComponentShape
 
     /// <summary>
     /// Starts reading the shapes of <paramref name="types"/>, in their order, on a worker thread; <see cref="Of"/>
-    /// waits for one still being read. One thread: reading types side by side only made each read slower.
+    /// waits for one still being read. One thread: reading types side by side only made each read slower. What the
+    /// classes say of their objects comes after every shape: the load needs it only for its checks, at the end.
     /// </summary>
     public static void Prepare(IReadOnlyList<Type> types) =>
         ThreadPool.UnsafeQueueUserWorkItem(static all =>
         {
-            ConfiguredWords.Know(all);
             foreach (Type type in all)
-            {
                 Of(type);
+            foreach (Type type in all)
                 ComponentKindCheck.Learn(type);
-            }
         }, types, preferLocal: false);
 
     /// <summary>The [Configured] field of this name, the most derived one when a base class has one too.</summary>

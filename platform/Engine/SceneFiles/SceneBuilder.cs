@@ -186,7 +186,7 @@ internal sealed class SceneBuilder
     private void RecordId(SceneObject obj, SceneStatement statement, BuildScope scope)
     {
         SceneLocation where = At(statement, obj);
-        if (statement.Arguments.Count != 1 || statement.Arguments[0].IsQuoted || !IsIdentifier(statement.Arguments[0].Text))
+        if (statement.Arguments.Length != 1 || statement.Arguments[0].IsQuoted || !IsIdentifier(statement.Arguments[0].Text))
             throw where.Fail("an id is one word of letters, digits, '_' and '-'");
         string id = statement.Arguments[0].Text;
         if (!scope.RecordsIds)
@@ -199,7 +199,7 @@ internal sealed class SceneBuilder
     private void AddComponent(SceneObject obj, SceneStatement statement, BuildScope scope)
     {
         SceneLocation where = At(statement, obj);
-        if (statement.Arguments.Count != 1 || statement.Arguments[0].IsQuoted)
+        if (statement.Arguments.Length != 1 || statement.Arguments[0].IsQuoted)
             throw where.Fail("expected 'component TYPE'");
         Type type = _catalog.Find(statement.Arguments[0].Text, where);
         where = where.ForComponent(type.Name);
@@ -261,10 +261,10 @@ internal sealed class SceneBuilder
     private void Set(SceneObject copy, SceneStatement statement, BuildScope scope)
     {
         SceneLocation where = At(statement, copy);
-        IReadOnlyList<SceneToken> args = statement.Arguments;
+        SceneToken[] args = statement.Arguments;
         if (!scope.AllowsSet)
             throw where.Fail("'set' only changes a copy made with 'from'");
-        if (args.Count < 2)
+        if (args.Length < 2)
             throw where.Fail(SetUsage);
         SceneObject target = SceneReferences.FindByPath(copy, args[0].Text)
             ?? throw where.Fail($"'set' names no object at the path '{args[0].Text}' inside the copy");
@@ -274,7 +274,7 @@ internal sealed class SceneBuilder
         Type type = _catalog.Find(args[1].Text, targetWhere);
         SceneComponent component = SceneReferences.FirstOfType(target, type)
             ?? throw targetWhere.Fail($"'set' names a {type.Name} component, and the object has none");
-        if (args.Count < 3)
+        if (args.Length < 3)
             throw targetWhere.ForComponent(type.Name).Fail(SetUsage);
         AssignField(component, args[2].Text, new TokenCursor(args, 3, targetWhere.ForComponent(type.Name).ForField(args[2].Text)), scope.Root);
     }

@@ -7,7 +7,7 @@ internal sealed class SceneStatement
 {
     private string? _argumentText;
 
-    public SceneStatement(int line, string keyword, IReadOnlyList<SceneToken> arguments)
+    public SceneStatement(int line, string keyword, SceneToken[] arguments)
     {
         Line = line;
         Keyword = keyword;
@@ -16,7 +16,9 @@ internal sealed class SceneStatement
 
     public int Line { get; }
     public string Keyword { get; }
-    public IReadOnlyList<SceneToken> Arguments { get; }
+    // An array, not a read-only list: the words are read through the list's interface otherwise, whose code for them
+    // is not compiled ahead of time (it is made at run time, unoptimised, for the first load).
+    public SceneToken[] Arguments { get; }
     public List<SceneStatement> Body { get; } = new();
 
     /// <summary>
@@ -28,11 +30,11 @@ internal sealed class SceneStatement
     /// <summary>The arguments joined by single spaces: object names may hold spaces ("Main Camera").</summary>
     public string ArgumentText => _argumentText ??= Joined(Arguments);
 
-    private static string Joined(IReadOnlyList<SceneToken> arguments)
+    private static string Joined(SceneToken[] arguments)
     {
-        if (arguments.Count == 1)
+        if (arguments.Length == 1)
             return arguments[0].Text;
-        var words = new string[arguments.Count];
+        var words = new string[arguments.Length];
         for (int i = 0; i < words.Length; i++)
             words[i] = arguments[i].Text;
         return string.Join(' ', words);

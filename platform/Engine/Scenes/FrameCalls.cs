@@ -18,6 +18,9 @@ internal sealed class FrameCalls
     private long _passOrder;
     private long _frame;
 
+    /// <summary>True while a frame's calls run: a component made live now is first called in the next frame.</summary>
+    public bool IsCalling => _inFramePass;
+
     /// <summary>A component that has just come alive.</summary>
     public void Add(SceneComponent component)
     {

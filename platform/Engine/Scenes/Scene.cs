@@ -172,6 +172,12 @@ public sealed class Scene
         Scheduler.ResumeAll();
     }
 
+    /// <summary>
+    /// True while a frame calls its components: one made live meanwhile is first called in the next frame. Code that
+    /// calls components' work itself asks this to keep the same rule.
+    /// </summary>
+    public bool IsCallingFrames => _frameCalls.IsCalling;
+
     internal long NextComponentOrder() => _nextOrder++;
 
     internal void OnComponentAdded(SceneComponent component)

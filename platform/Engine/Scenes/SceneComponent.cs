@@ -34,6 +34,9 @@ public abstract class SceneComponent
     public Scene Scene => _scene ?? Object.Scene;
     public bool IsDestroyed => _object is null || _object.IsDestroyed;
 
+    /// <summary>Whether this component's each-frame call comes before <paramref name="other"/>'s in a frame's calls.</summary>
+    public bool IsCalledBefore(SceneComponent other) => Order < (other ?? throw new ArgumentNullException()).Order;
+
     /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsLive;
 

@@ -34,9 +34,19 @@ public sealed class ConfiguredWordsTests
     {
         FieldInfo field = typeof(WordsProbe).GetField("_all", Declared)!;
 
-        Assert.Equal((true, true, typeof(NeedsProbe)), Words(ConfiguredWords.Of(field)));
+        Assert.Equal((true, true, typeof(NeedsProbe), (string?)ConfiguredAttribute.OwnObject), Words(ConfiguredWords.Of(field)));
     }
 
-    private static (bool MayBeEmpty, bool Template, Type? Needs)? Words(ConfiguredAttribute? attribute) =>
-        attribute is null ? null : (attribute.MayBeEmpty, attribute.Template, attribute.Needs);
+    [Theory]
+    [MemberData(nameof(ComponentTypes))]
+    public void What_a_class_says_of_its_object_is_what_reflection_reads(Type type)
+    {
+        Assert.Equal(type.GetCustomAttributes<NeedsComponentAttribute>(inherit: true).Select(a => (a.Kind, a.OrAbove)),
+            ClassWords.Of<NeedsComponentAttribute>(type).Select(a => (a.Kind, a.OrAbove)));
+        Assert.Equal(type.GetCustomAttributes<HoldsSeveralAttribute>(inherit: true).Select(a => (a.Kind, a.Most)),
+            ClassWords.Of<HoldsSeveralAttribute>(type).Select(a => (a.Kind, a.Most)));
+    }
+
+    private static (bool MayBeEmpty, bool Template, Type? Needs, string? Inside)? Words(ConfiguredAttribute? attribute) =>
+        attribute is null ? null : (attribute.MayBeEmpty, attribute.Template, attribute.Needs, attribute.Inside);
 }

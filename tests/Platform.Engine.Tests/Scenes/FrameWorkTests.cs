@@ -127,6 +127,24 @@ public class FrameWorkTests
         Assert.Equal(new[] { "resting:1" }, _log);
     }
 
+    [Fact]
+    public void A_scene_tells_when_it_calls_its_components_and_in_which_order()
+    {
+        Ticking first = _scene.CreateObject("a").AddComponent<Ticking>();
+        Ticking second = _scene.CreateObject("b").AddComponent<Ticking>();
+        first.Log = second.Log = _log;
+        _scene.Start();
+        bool duringCalls = false;
+        first.OnFrameDone = () => duringCalls = _scene.IsCallingFrames;
+
+        _scene.Frame(0.1f);
+
+        Assert.True(duringCalls);
+        Assert.False(_scene.IsCallingFrames);
+        Assert.True(first.IsCalledBefore(second));
+        Assert.False(second.IsCalledBefore(first));
+    }
+
     // Rests after every call, counting the calls before this one.
     private sealed class Resting : SceneComponent
     {
@@ -181,6 +199,12 @@ public class FrameWorkTests
 
         protected override void OnBeforeFirstFrame() => Log.Add("ticking:first");
 
-        protected override void OnFrame() => Log.Add("ticking:frame");
+        public Action? OnFrameDone { get; set; }
+
+        protected override void OnFrame()
+        {
+            Log.Add("ticking:frame");
+            OnFrameDone?.Invoke();
+        }
     }
 }
