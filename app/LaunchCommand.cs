@@ -44,20 +44,27 @@ public sealed class LaunchCommand
         "station (as the drag from its bought neighbour would) or opens its panel, Enter again upgrades it; L unlocks " +
         "the next line, I buys the income raise, Space speeds the trains up.";
 
+    internal const int MaxRuns = 100;
+
     private LaunchCommand()
     {
-        _screen.CustomParser = ParseScreen;
-        _frames.CustomParser = result => ParseInteger(result, "--frames", $"a whole number from 0 to {TouchScript.MaxFrame}", 0, TouchScript.MaxFrame);
-        _seed.CustomParser = result => ParseInteger(result, "--seed", "a whole number", int.MinValue, int.MaxValue);
-        _restartEvery.CustomParser = result => ParsePositive(result, "--autoplay-restart-every", "a number of seconds above 0");
-        _away.CustomParser = result => ParsePositive(result, "--autoplay-away", "a number of minutes above 0");
-        _player.CustomParser = ParsePlayer;
-        _runs.CustomParser = result => ParseInteger(result, "--autoplay-runs", "a whole number from 1 to 100", 1, 100);
+        _screen.CustomParser = result => Checked(result, Screen, $"--screen expects WIDTHxHEIGHT in whole pixels from {MinSide} to {MaxSide} a side, like 540x960");
+        _frames.CustomParser = result => Checked(result, Frames, $"--frames expects a whole number from 0 to {TouchScript.MaxFrame}");
+        _seed.CustomParser = result => Checked(result, Seed, "--seed expects a whole number");
+        _restartEvery.CustomParser = result => Checked(result, Positive, "--autoplay-restart-every expects a number of seconds above 0");
+        _away.CustomParser = result => Checked(result, Positive, "--autoplay-away expects a number of minutes above 0");
+        _player.CustomParser = result => Checked(result, Player, $"--autoplay-player expects one of {string.Join(", ", AutoplayOptions.PlayerNames)}");
+        _runs.CustomParser = result => Checked(result, Runs, $"--autoplay-runs expects a whole number from 1 to {MaxRuns}");
     }
 
-    /// <summary>Parses <paramref name="args"/> and runs <paramref name="launch"/> with them; returns the exit code.</summary>
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs <paramref name="launch"/> with them; returns the exit code. The usual
+    /// command lines are read without the full parser, whose first use costs a start far more (<see cref="UsualCommandLine"/>).
+    /// </summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<LaunchOptions, int> launch)
     {
+        if (UsualCommandLine.TryRead(args) is { } usual)
+            return launch(usual);
         var command = new LaunchCommand();
         RootCommand root = command.CreateRoot();
         root.SetAction(parsed => launch(command.Read(parsed)));
@@ -84,77 +91,79 @@ public sealed class LaunchCommand
 
     private void CheckTogether(CommandResult result)
     {
-        bool autoplay = result.GetResult(_autoplay) is not null;
-        if (!autoplay && new Option[] { _player, _restartEvery, _away, _runs, _plot }.Any(option => result.GetResult(option) is not null))
-            result.AddError("--autoplay-player, --autoplay-restart-every, --autoplay-away, --autoplay-runs and --autoplay-plot go with --autoplay.");
-        if (autoplay && result.GetResult(_touchScript) is not null)
-            result.AddError("--autoplay plays its own touches; leave out --touch-script.");
-        if (result.GetResult(_headless) is null)
-            return;
-        if (result.GetResult(_frames) is null && !autoplay)
-            result.AddError("--headless needs --frames N (or --autoplay): without a window nothing else ends the run.");
-        if (result.GetResult(_screenshot) is not null)
-            result.AddError("--screenshot needs the window; leave out --headless.");
+        Option[] all = [_headless, _frames, _dataDir, _scene, _screen, _touchScript, _dumpState, _screenshot, _seed, _autoplay, _player, _restartEvery, _away, _runs, _plot, _stats];
+        foreach (string problem in Conflicts(name => result.GetResult(all.First(option => option.Name == name)) is not null))
+            result.AddError(problem);
     }
 
-    private LaunchOptions Read(ParseResult parsed) => new(
-        parsed.GetValue(_headless),
-        parsed.GetValue(_frames),
-        parsed.GetValue(_dataDir),
-        parsed.GetValue(_scene) ?? Assets.MainScene,
-        parsed.GetValue(_screen),
-        parsed.GetValue(_touchScript),
-        parsed.GetValue(_dumpState),
-        parsed.GetValue(_screenshot),
-        parsed.GetValue(_seed),
-        parsed.GetValue(_autoplay) ? new AutoplayOptions
-        {
-            Player = parsed.GetValue(_player) ?? PlayerKind.Greedy,
-            Frames = parsed.GetValue(_frames),
-            RestartEvery = parsed.GetValue(_restartEvery),
-            AwayMinutes = parsed.GetValue(_away),
-            Runs = parsed.GetValue(_runs) ?? 1,
-            PlotPath = parsed.GetValue(_plot),
-        } : null) { Stats = parsed.GetValue(_stats) };
-
-    private static int? ParseInteger(ArgumentResult result, string flag, string expected, int min, int max)
+    /// <summary>What is wrong with the flags given together, by their names.</summary>
+    internal static IEnumerable<string> Conflicts(Func<string, bool> given)
     {
-        string text = TextOf(result);
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max)
-            return value;
-        result.AddError($"{flag} expects {expected}; got '{text}'.");
-        return null;
+        bool autoplay = given("--autoplay");
+        if (!autoplay && new[] { "--autoplay-player", "--autoplay-restart-every", "--autoplay-away", "--autoplay-runs", "--autoplay-plot" }.Any(given))
+            yield return "--autoplay-player, --autoplay-restart-every, --autoplay-away, --autoplay-runs and --autoplay-plot go with --autoplay.";
+        if (autoplay && given("--touch-script"))
+            yield return "--autoplay plays its own touches; leave out --touch-script.";
+        if (!given("--headless"))
+            yield break;
+        if (!given("--frames") && !autoplay)
+            yield return "--headless needs --frames N (or --autoplay): without a window nothing else ends the run.";
+        if (given("--screenshot"))
+            yield return "--screenshot needs the window; leave out --headless.";
     }
 
-    private static float? ParsePositive(ArgumentResult result, string flag, string expected)
+    private LaunchOptions Read(ParseResult parsed) => new FlagValues
     {
-        string text = TextOf(result);
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value))
-            return value;
-        result.AddError($"{flag} expects {expected}; got '{text}'.");
-        return null;
+        Headless = parsed.GetValue(_headless),
+        Frames = parsed.GetValue(_frames),
+        DataDir = parsed.GetValue(_dataDir),
+        Scene = parsed.GetValue(_scene),
+        Screen = parsed.GetValue(_screen),
+        TouchScript = parsed.GetValue(_touchScript),
+        DumpState = parsed.GetValue(_dumpState),
+        Screenshot = parsed.GetValue(_screenshot),
+        Seed = parsed.GetValue(_seed),
+        Stats = parsed.GetValue(_stats),
+        Autoplay = parsed.GetValue(_autoplay),
+        Player = parsed.GetValue(_player),
+        RestartEvery = parsed.GetValue(_restartEvery),
+        Away = parsed.GetValue(_away),
+        Runs = parsed.GetValue(_runs),
+        Plot = parsed.GetValue(_plot),
+    }.ToOptions();
+
+    // A value that does not read gives the flag's message, with the text it got.
+    private static T? Checked<T>(ArgumentResult result, Func<string, T?> read, string expects) where T : struct
+    {
+        string text = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        T? value = read(text);
+        if (value is null)
+            result.AddError($"{expects}; got '{text}'.");
+        return value;
     }
 
-    private static PlayerKind? ParsePlayer(ArgumentResult result)
+    internal static int? Frames(string text) => Integer(text, 0, TouchScript.MaxFrame);
+
+    internal static int? Seed(string text) => Integer(text, int.MinValue, int.MaxValue);
+
+    internal static int? Runs(string text) => Integer(text, 1, MaxRuns);
+
+    private static int? Integer(string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value) && value >= min && value <= max ? value : null;
+
+    internal static float? Positive(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && value > 0f && float.IsFinite(value) ? value : null;
+
+    internal static PlayerKind? Player(string text)
     {
-        string text = TextOf(result);
         int index = AutoplayOptions.PlayerNames.ToList().IndexOf(text);
-        if (index >= 0)
-            return (PlayerKind)index;
-        result.AddError($"--autoplay-player expects one of {string.Join(", ", AutoplayOptions.PlayerNames)}; got '{text}'.");
-        return null;
+        return index >= 0 ? (PlayerKind)index : null;
     }
 
-    private static string TextOf(ArgumentResult result) => result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
-
-    private static Vec2? ParseScreen(ArgumentResult result)
+    internal static Vec2? Screen(string text)
     {
-        string text = TextOf(result);
         string[] parts = text.Split('x');
-        if (parts.Length == 2 && Pixels(parts[0]) is { } width && Pixels(parts[1]) is { } height)
-            return new Vec2(width, height);
-        result.AddError($"--screen expects WIDTHxHEIGHT in whole pixels from {MinSide} to {MaxSide} a side, like 540x960; got '{text}'.");
-        return null;
+        return parts.Length == 2 && Pixels(parts[0]) is { } width && Pixels(parts[1]) is { } height ? new Vec2(width, height) : null;
     }
 
     private static int? Pixels(string text) =>

@@ -21,7 +21,8 @@ namespace Loopline;
 /// close or an ending signal), dump the state, and save the store and the settings on the way out.
 /// The sequence repeats, on the same data folder, after the player chooses a new network on the finished map, and
 /// with the autoplay for as long as it wants the game restarted.
-/// The scene is read and started on a worker thread while the host gets ready (the window opens), so the two overlap.
+/// The scene is read, checked and started on a worker thread while the host gets ready (the window opens), so the
+/// two overlap.
 /// </summary>
 public sealed class Startup
 {
@@ -49,10 +50,15 @@ public sealed class Startup
 
     /// <summary>
     /// Starts gathering the component types a scene file may name, on a thread of its own, so that even loading the
-    /// game's assembly happens beside the command line's parse; a load waits for what is still missing.
+    /// game's assembly happens beside the command line's parse; a load waits for what is still missing. The same
+    /// thread then warms what the first frame would otherwise compile on the window's thread.
     /// </summary>
     public static void BeginGatheringComponents() =>
-        new Thread(static () => _ = Components.Value) { IsBackground = true, Name = "component catalog" }.Start();
+        new Thread(static () =>
+        {
+            _ = Components.Value;
+            FirstFrameWarmup.Run();
+        }) { IsBackground = true, Name = "component catalog" }.Start();
 
     public int Run(IGameHost host) =>
         Run(host, _options.Autoplay is { } autoplay ? new AutoPlayer(autoplay, _output) : null);
@@ -73,34 +79,54 @@ public sealed class Startup
         return exitCode;
     }
 
-    // The data folder is touched only once the scene file has proved good; then the store opens and the scene
-    // starts on a worker thread while the host gets ready on this one.
+    // The scene is made, read and checked on a worker thread while the host gets ready on this one (the window opens
+    // at the size the settings keep, read without writing). Only a scene that proved good goes on to the data folder:
+    // the worker then opens the settings and the store and starts the scene. A bad one closes the window first.
     private int RunOnce(IGameHost host, AutoPlayer? player, QuitRequest quit)
     {
-        var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
-        host.FillServices(services);
-        var scene = new Scene(services);
-        if (!TryLoad(scene, out TouchScript? touches) || !DumpPathIsUsable())
-            return LaunchCommand.BadUsage;
-        if (!TryResolveDataFolder(out string? data, out string? refusal))
-            return Refuse(host, refusal, quit);
-        using SettingsFile settings = SettingsFile.Open(data, _error);
-        Vec2 screen = ScreenSizeFor(settings.Current);
-        Task<Opened> starting = Task.Run(() => OpenAndStart(scene, data, settings.Current, screen, player));
+        Vec2 screen = ScreenSizeFor(KeptSettings());
+        Task<Ready> readying = Task.Run(() => GetReady(host, screen, player));
         host.Prepare(screen, _options.Stats);
-        Opened opened = starting.GetAwaiter().GetResult();
-        if (opened.Store is not { } store)
-            return Refuse(host, opened.Refusal!, quit);
+        Ready ready = readying.GetAwaiter().GetResult();
+        using SettingsFile? settings = ready.Settings;
+        if (ready.BadInput is { } problem)
+        {
+            (host as IDisposable)?.Dispose();
+            _error.WriteLine(problem);
+            return LaunchCommand.BadUsage;
+        }
+        if (ready.Store is not { } store)
+            return Refuse(host, ready.Refusal!, quit);
         int exitCode;
         using (store)
-            exitCode = Play(host, scene, touches, store, player, settings, screen, quit);
-        if (store.SaveProblem is { } problem)
+            exitCode = Play(host, ready.Scene!, ready.Touches, store, player, settings!, screen, quit);
+        if (store.SaveProblem is { } saveProblem)
         {
-            _error.WriteLine($"Loopline: the last progress could not be saved: {problem}");
+            _error.WriteLine($"Loopline: the last progress could not be saved: {saveProblem}");
             return StoreUnusable;
         }
         return exitCode;
     }
+
+    private Ready GetReady(IGameHost host, Vec2 screen, AutoPlayer? player)
+    {
+        var services = new GameServices { Random = new SeededRandom(_options.Seed ?? Environment.TickCount) };
+        host.FillServices(services);
+        var scene = new Scene(services);
+        if ((LoadProblem(scene, out TouchScript? touches) ?? DumpPathProblem()) is { } problem)
+            return new Ready { BadInput = problem };
+        if (!TryResolveDataFolder(out string? data, out string? refusal))
+            return new Ready { Refusal = refusal };
+        SettingsFile settings = SettingsFile.Open(data, _error);
+        Opened opened = OpenAndStart(scene, data, settings.Current, screen, player);
+        return new Ready { Scene = scene, Settings = settings, Store = opened.Store, Refusal = opened.Refusal, Touches = touches };
+    }
+
+    // Only the window's size is wanted before the scene proved good, and a headless run or a size asked for needs none.
+    private GameSettings KeptSettings() =>
+        _options.Headless || _options.ScreenSize is not null || DataFolder.Locate(_options.DataDir) is not { } data
+            ? new GameSettings()
+            : SettingsFile.Peek(data);
 
     // The reason is on standard error already; a window shows it too.
     private int Refuse(IGameHost host, string reason, QuitRequest quit)
@@ -124,7 +150,7 @@ public sealed class Startup
         return new Opened(store, null);
     }
 
-    private bool TryLoad(Scene scene, out TouchScript? touches)
+    private string? LoadProblem(Scene scene, out TouchScript? touches)
     {
         touches = null;
         try
@@ -134,22 +160,15 @@ public sealed class Startup
             Report($"scene loaded in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms");
             GameSceneCheck.Check(_options.ScenePath, scene);
             touches = _options.TouchScriptPath is { } script ? TouchScript.Load(script) : null;
-            return true;
+            return null;
         }
         catch (Exception e) when (e is SceneFileException or TouchScriptException)
         {
-            _error.WriteLine(e.Message);
-            return false;
+            return e.Message;
         }
     }
 
-    private bool DumpPathIsUsable()
-    {
-        if (_options.DumpPath is not { } dump || StateDump.ProblemWith(dump) is not { } problem)
-            return true;
-        _error.WriteLine(problem);
-        return false;
-    }
+    private string? DumpPathProblem() => _options.DumpPath is { } dump ? StateDump.ProblemWith(dump) : null;
 
     private bool TryResolveDataFolder([NotNullWhen(true)] out string? folder, [NotNullWhen(false)] out string? refusal)
     {
@@ -254,4 +273,18 @@ public sealed class Startup
 
     /// <summary>What opening the store gave: the store, or why not.</summary>
     private sealed record Opened(FilePrefs? Store, string? Refusal);
+
+    /// <summary>
+    /// What getting ready gave: a bad input's message (the scene, the touch script, the dump's path), a refused data
+    /// folder or store, or the settings and the store with the scene started.
+    /// </summary>
+    private sealed class Ready
+    {
+        public Scene? Scene { get; init; }
+        public string? BadInput { get; init; }
+        public string? Refusal { get; init; }
+        public SettingsFile? Settings { get; init; }
+        public FilePrefs? Store { get; init; }
+        public TouchScript? Touches { get; init; }
+    }
 }

@@ -5,7 +5,7 @@ namespace Source.Views;
 
 /// <summary>
 /// Where the keyboard ring's words stand: over the focused station's drum, where the scene puts them, unless they
-/// would cover another station's drum or name, run off the screen or under the heads-up display, or meet the open
+/// would cover another station's drum or name, run off the screen, under the heads-up display or into the top fade, or meet the open
 /// panel; then below the drum, beside it, or a row further over or below, the first of these that is free. Over or
 /// below, they slide sideways to stay on screen. Where no place is free, the one that keeps off the panel first, then whole on screen. Name plates under
 /// the words step aside while they stand there, as they do for a pay pop-up.

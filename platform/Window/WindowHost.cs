@@ -39,9 +39,16 @@ public sealed class WindowHost : IGameHost, IDisposable
         _prepared = true;
         if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable) is not null)
             return;
-        var renderer = new FrameRenderer();
-        renderer.BeginLoading(Assets.Folder);
+        // The painters are made and start loading on a worker, since the window's opening keeps this thread busy.
+        Task<FrameRenderer> making = Task.Run(() =>
+        {
+            var made = new FrameRenderer();
+            made.BeginLoading(Assets.Folder);
+            FirstFrameWarmup.Run();
+            return made;
+        });
         _window = GameWindow.Open(screenSize);
+        FrameRenderer renderer = making.GetAwaiter().GetResult();
         if (_window is null)
             return;
         Report(showStats, "window open");
@@ -101,22 +108,33 @@ public sealed class WindowHost : IGameHost, IDisposable
 
     private static string FontPath => Path.Combine(Assets.Folder, "fonts", "DejaVuSans-Bold.ttf");
 
+    // The sound device, the text sizes the first frame did not draw and, unless it has something to say from the start,
+    // the reports' font wait for the first frame to be shown: no sound plays before it.
     private static int Play(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake)
     {
         using var reports = new ReportPanel(options.Store);
-        reports.Load(FontPath);
+        if (reports.HasSomethingToShow)
+            reports.Load(FontPath);
         renderer.Reports = reports;
-        using RaylibSoundDevice speakers = RaylibSoundDevice.Open();
         SoundMixer sound = scene.Services.Sound;
         ISoundDevice headless = sound.Device;
-        sound.Device = speakers;
+        RaylibSoundDevice? speakers = null;
+        void AfterFirstFrame()
+        {
+            renderer.FinishLoading();
+            if (!reports.IsLoaded)
+                reports.Load(FontPath);
+            speakers = RaylibSoundDevice.Open();
+            sound.Device = speakers;
+        }
         try
         {
-            return new WindowSession(scene, options, window, renderer, shake).Play();
+            return new WindowSession(scene, options, window, renderer, shake, AfterFirstFrame).Play();
         }
         finally
         {
             sound.Device = headless;
+            speakers?.Dispose();
         }
     }
 

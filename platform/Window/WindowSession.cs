@@ -33,9 +33,12 @@ internal sealed class WindowSession
     private readonly FramePacer _pacer = new();
     private readonly FrameStats _stats;
     private readonly List<ICancelHandler> _cancelHandlers = new();
+    // What the opening left until the first frame was shown (or played, out of sight).
+    private Action? _afterFirstFrame;
 
-    public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake)
+    public WindowSession(Scene scene, HostOptions options, GameWindow window, FrameRenderer renderer, FrameShake shake, Action? afterFirstFrame = null)
     {
+        _afterFirstFrame = afterFirstFrame;
         _shake = shake;
         _scene = scene;
         _options = options;
@@ -103,6 +106,7 @@ internal sealed class WindowSession
         double drawStart = FrameStats.Now;
         _renderer.Draw(_scene, _shake.Offset, _window.Density, screenshot, _stats);
         Record(start, drawStart, allocated);
+        FinishOpening();
         _pacer.WaitForNextFrame();
     }
 
@@ -121,8 +125,17 @@ internal sealed class WindowSession
     private void PlayOutOfSight(float deltaTime)
     {
         _loop.Frame(deltaTime);
+        FinishOpening();
         Thread.Sleep(OutOfSightSleepMilliseconds);
         Raylib.PollInputEvents();
+    }
+
+    private void FinishOpening()
+    {
+        if (_afterFirstFrame is not { } opening)
+            return;
+        _afterFirstFrame = null;
+        opening();
     }
 
     // Looked up only on the frame Esc went down.

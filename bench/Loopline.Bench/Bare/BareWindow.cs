@@ -101,6 +101,7 @@ public static unsafe class BareWindow
             ShadowPainter.Build(scene.Renderables.Shadows, _shadows);
             _interface.BeginLoading(Assets.Folder);
             _interface.Load();
+            _interface.FinishLoading();
         }
 
         public int DrawnShapes => _instances.Sum(i => i.Length);

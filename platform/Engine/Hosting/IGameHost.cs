@@ -9,7 +9,8 @@ public interface IGameHost
 {
     /// <summary>
     /// Puts the host's own devices into the services before the scene starts (the window's shake for a vibration);
-    /// without a window the headless defaults stay.
+    /// without a window the headless defaults stay. Called on the thread that loads the scene, while
+    /// <see cref="Prepare"/> may be running on another.
     /// </summary>
     void FillServices(GameServices services)
     {

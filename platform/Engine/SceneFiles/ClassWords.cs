@@ -13,10 +13,6 @@ namespace Platform.Engine.SceneFiles;
 /// </summary>
 internal static class ClassWords
 {
-    private const ushort Prolog = 1;
-    private const byte PropertyArgument = 0x54;
-    private const byte BooleanType = 0x02;
-
     // Per module, the attributes of each class that has any, by its token; a class's entry is none when one of its
     // attributes has a shape this reader does not know, and a module's when its metadata cannot be reached.
     private static readonly ConcurrentDictionary<Module, Lazy<Dictionary<int, List<Attribute>?>?>> Modules = new();
@@ -68,13 +64,13 @@ internal static class ClassWords
     // NeedsComponent(kind) with OrAbove or not, HoldsSeveral(kind, most); none for any other shape.
     private static Attribute? Words(BlobReader value, Assembly assembly, bool needs)
     {
-        if (value.ReadUInt16() != Prolog || value.ReadSerializedString() is not { } name || ConfiguredWords.TypeNamed(name, assembly) is not { } kind)
+        if (value.ReadUInt16() != ConfiguredWords.Prolog || value.ReadSerializedString() is not { } name || ConfiguredWords.TypeNamed(name, assembly) is not { } kind)
             return null;
         int most = needs ? 0 : value.ReadInt32();
         bool orAbove = false;
         for (int count = value.ReadUInt16(); count > 0; count--)
         {
-            if (!needs || value.ReadByte() != PropertyArgument || value.ReadByte() != BooleanType
+            if (!needs || value.ReadByte() != ConfiguredWords.PropertyArgument || value.ReadByte() != ConfiguredWords.BooleanType
                 || value.ReadSerializedString() != nameof(NeedsComponentAttribute.OrAbove))
                 return null;
             orAbove = value.ReadBoolean();

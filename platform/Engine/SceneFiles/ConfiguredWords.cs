@@ -14,9 +14,10 @@ namespace Platform.Engine.SceneFiles;
 /// </summary>
 internal static class ConfiguredWords
 {
-    private const ushort Prolog = 1;
-    private const byte PropertyArgument = 0x54;
-    private const byte BooleanType = 0x02;
+    // The custom attribute blob's own marks, which the class attributes' reading shares.
+    internal const ushort Prolog = 1;
+    internal const byte PropertyArgument = 0x54;
+    internal const byte BooleanType = 0x02;
     private const byte StringType = 0x0E;
     private const byte TypeType = 0x50;
 

@@ -47,6 +47,30 @@ public sealed class SettingsFile : IDisposable
         return new SettingsFile(files, log, Read(files, log));
     }
 
+    /// <summary>
+    /// The settings the file in <paramref name="folder"/> holds, read without writing anything (no leftover
+    /// temporary removed, a damaged file left where it is) and without a word to the log: the defaults when there is
+    /// none or it cannot be read. The window opens at the size read here while the scene is still being checked,
+    /// before the game may touch its data folder; <see cref="Open"/> reads the same file again once it may.
+    /// </summary>
+    public static GameSettings Peek(string folder)
+    {
+        if (folder is null)
+            throw new ArgumentNullException();
+        var files = new PrefsFiles(folder, FileName);
+        try
+        {
+            if (BoundedFile.KindOf(files.Store) != FileKind.Plain)
+                return new GameSettings();
+            byte[]? bytes = BoundedFile.ReadAtMost(files.Store, MaxBytes, "a settings file", "remove it");
+            return (bytes is null ? null : Parse(bytes).Item1) ?? new GameSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new GameSettings();
+        }
+    }
+
     /// <summary>Takes <paramref name="next"/> as the settings in effect and saves it soon, off this thread.</summary>
     public void Change(GameSettings next)
     {

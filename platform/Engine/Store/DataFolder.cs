@@ -18,9 +18,8 @@ public static class DataFolder
     internal static string Resolve(string? fromCommandLine, Func<string, string?> variable, string home)
     {
         // An empty name is a slip (an unset shell variable, say); the default folder in its place would be a surprise.
-        if (fromCommandLine is not null && string.IsNullOrWhiteSpace(fromCommandLine))
-            throw new IOException("--data-dir was given an empty name: name the folder for the progress, or leave the option out to use the default one.");
-        string folder = Path.GetFullPath(Choose(fromCommandLine, variable, home));
+        string folder = Locate(fromCommandLine, variable, home)
+            ?? throw new IOException("--data-dir was given an empty name: name the folder for the progress, or leave the option out to use the default one.");
         try
         {
             Directory.CreateDirectory(folder);
@@ -31,6 +30,18 @@ public static class DataFolder
         }
         return folder;
     }
+
+    /// <summary>
+    /// Where <see cref="Resolve(string?)"/> would find the folder, without making it; none for an empty
+    /// <c>--data-dir</c>, which <see cref="Resolve(string?)"/> refuses.
+    /// </summary>
+    public static string? Locate(string? fromCommandLine) =>
+        Locate(fromCommandLine, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    private static string? Locate(string? fromCommandLine, Func<string, string?> variable, string home) =>
+        fromCommandLine is not null && string.IsNullOrWhiteSpace(fromCommandLine)
+            ? null
+            : Path.GetFullPath(Choose(fromCommandLine, variable, home));
 
     private static string WhyNotAFolder(string folder, Exception problem)
     {

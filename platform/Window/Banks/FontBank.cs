@@ -6,7 +6,8 @@ namespace Platform.Window.Banks;
 /// The game's font baked at a ladder of pixel sizes. Text is drawn from the smallest bake at least as large as it
 /// appears on screen (times the display's pixel density), so it stays sharp. The glyphs of the usual sizes are
 /// rasterised on worker threads from the moment the window starts opening, and only their textures are made on the
-/// window's thread; a larger size is baked the first time it is needed. Every bake is kept until the window closes.
+/// window's thread: those the first frame draws when it draws them, the rest after it. A larger size is baked the
+/// first time it is needed. Every bake is kept until the window closes.
 /// </summary>
 internal sealed unsafe class FontBank : IDisposable
 {
@@ -32,7 +33,7 @@ internal sealed unsafe class FontBank : IDisposable
         }
     }
 
-    /// <summary>Makes the textures of the usual sizes once their glyphs are ready (on the window's thread).</summary>
+    /// <summary>Makes the textures of the usual sizes not drawn yet, once their glyphs are ready (on the window's thread).</summary>
     public void Load()
     {
         for (int step = 0; step < Sizes.Length; step++)
@@ -47,7 +48,7 @@ internal sealed unsafe class FontBank : IDisposable
         while (step < Sizes.Length - 1 && Sizes[step] < pixels)
             step++;
         if (!_loaded[step])
-            Install(step, GlyphAtlas.Rasterise(_file, Sizes[step], _codepoints, GlyphPadding));
+            Install(step, _baking[step] is { } baking ? baking.GetAwaiter().GetResult() : GlyphAtlas.Rasterise(_file, Sizes[step], _codepoints, GlyphPadding));
         return _baked[step];
     }
 

@@ -42,14 +42,19 @@ internal sealed unsafe class ElementPainter : IDisposable
         _plates.BeginLoading();
     }
 
-    /// <summary>Makes the textures of what <see cref="BeginLoading"/> prepared (on the window's thread).</summary>
+    /// <summary>
+    /// Makes the textures of what <see cref="BeginLoading"/> prepared (on the window's thread), but for the text sizes:
+    /// the first frame makes those it draws, <see cref="FinishLoading"/> the rest.
+    /// </summary>
     public void Load()
     {
-        _fonts.Load();
         _panels.Load();
         _plates.Load();
         _pictures.Load();
     }
+
+    /// <summary>Makes the textures of the text sizes the first frame did not draw.</summary>
+    public void FinishLoading() => _fonts.Load();
 
     public void DrawImage(UiImage image, Rectangle rect, float unitPixels, float alpha, ButtonLook look)
     {

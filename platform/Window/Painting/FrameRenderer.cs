@@ -49,6 +49,9 @@ internal sealed class FrameRenderer : IDisposable
         _interface.Load();
     }
 
+    /// <summary>Loads, after the first frame, what it did not need.</summary>
+    public void FinishLoading() => _interface.FinishLoading();
+
     /// <summary>What the last frames cost, drawn on top when visible.</summary>
     public StatsOverlay Overlay { get; } = new();
 

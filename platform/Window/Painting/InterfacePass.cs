@@ -36,6 +36,8 @@ internal sealed class InterfacePass : IDisposable
 
     public void Load() => _painter.Load();
 
+    public void FinishLoading() => _painter.FinishLoading();
+
     public void Begin(Scene scene, ViewCamera view, float density)
     {
         _view = view;
@@ -47,11 +49,13 @@ internal sealed class InterfacePass : IDisposable
 
     public void DrawWorldCanvases(IReadOnlyList<Canvas> canvases)
     {
-        // Room for every canvas at once, so the lists grow only when canvases are added, never from frame to frame.
+        // Room for every canvas at once, doubled as they come (the pay board adds pop-ups during play), so the
+        // lists grow a few times at the start and never from frame to frame.
         if (_world.Length < canvases.Count)
         {
-            Array.Resize(ref _world, canvases.Count);
-            Array.Resize(ref _worldDepths, canvases.Count);
+            int room = Math.Max(canvases.Count, 2 * _world.Length);
+            Array.Resize(ref _world, room);
+            Array.Resize(ref _worldDepths, room);
         }
         int count = 0;
         for (int i = 0; i < canvases.Count; i++)
@@ -103,22 +107,43 @@ internal sealed class InterfacePass : IDisposable
 
     private void DrawTree(SceneObject obj, float alpha, bool interactable, ButtonLook look)
     {
-        // A canvas inside another is drawn in its own turn.
-        if (!obj.ActiveInHierarchy || (obj != _canvas.Object && obj.GetComponent<Canvas>() is not null))
+        if (!obj.ActiveInHierarchy)
             return;
-        if (obj.GetComponent<FadeGroup>() is { } group)
+        // The object's first fade group, button and plate in one look over its components.
+        IReadOnlyList<SceneComponent> components = obj.Components;
+        FadeGroup? group = null;
+        UiButton? button = null;
+        NamePlate? plate = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                // A canvas inside another is drawn in its own turn.
+                case Canvas when obj != _canvas.Object:
+                    return;
+                case FadeGroup found:
+                    group ??= found;
+                    break;
+                case UiButton found:
+                    button ??= found;
+                    break;
+                case NamePlate found:
+                    plate ??= found;
+                    break;
+            }
+        }
+        if (group is not null)
         {
             alpha *= group.Alpha;
             interactable &= group.Interactable;
         }
         if (alpha <= 0f)
             return;
-        if (obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button)
+        if (button is { IsActiveAndEnabled: true })
             look = LookOf(button, interactable);
-        IReadOnlyList<SceneComponent> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is UiElement { IsActiveAndEnabled: true } element)
-                DrawElement(element, alpha, look);
+                DrawElement(element, plate, alpha, look);
         IReadOnlyList<SceneNode> children = obj.Node.Children;
         for (int i = 0; i < children.Count; i++)
             DrawTree(children[i].Object, alpha, interactable, look);
@@ -131,10 +156,10 @@ internal sealed class InterfacePass : IDisposable
         return button == _pressed ? ButtonLook.Pressed : ButtonLook.Normal;
     }
 
-    private void DrawElement(UiElement element, float alpha, ButtonLook look)
+    private void DrawElement(UiElement element, NamePlate? plate, float alpha, ButtonLook look)
     {
         // A plate draws its name and price itself.
-        if (element is TextLabel text && text.Object.GetComponent<NamePlate>() is { } owner && owner.Draws(text))
+        if (element is TextLabel text && plate is not null && plate.Draws(text))
             return;
         if (!TryPlace(element, out Rectangle rect, out float unitPixels))
             return;

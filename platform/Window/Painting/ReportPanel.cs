@@ -43,6 +43,11 @@ internal sealed unsafe class ReportPanel : IDisposable
         _notice = message;
     }
 
+    /// <summary>A panel would be drawn now: a save problem, or a notice not yet closed.</summary>
+    public bool HasSomethingToShow => _store?.SaveProblem is not null || (_notice is not null && !_noticeClosed);
+
+    public bool IsLoaded => _loaded;
+
     public void Load(string fontPath)
     {
         _font = Raylib.LoadFontEx(fontPath, BakedPixels, null, 0);

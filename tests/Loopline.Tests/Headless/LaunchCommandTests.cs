@@ -53,6 +53,23 @@ public class LaunchCommandTests
         Assert.Equal(new Source.Autoplay.AutoplayOptions { Player = Source.Autoplay.PlayerKind.Casual, RestartEvery = 600f, AwayMinutes = 90f, Runs = 3, PlotPath = "run.png" }, options!.Autoplay);
     }
 
+    // The usual spelling is read without the full parser; the other spellings go through it: both must agree.
+    [Theory]
+    [InlineData("--headless --frames 30 --seed 4 --data-dir d --scene s.scene --dump-state x.json --stats",
+        "--headless --frames=30 --seed=4 --data-dir=d --scene=s.scene --dump-state=x.json --stats true")]
+    [InlineData("--screen 720x1280 --touch-script t.txt --screenshot s.png", "--screen=720x1280 --touch-script=t.txt --screenshot=s.png")]
+    [InlineData("--headless --autoplay --autoplay-player casual --autoplay-restart-every 600 --autoplay-away 90 --autoplay-runs 3 --autoplay-plot run.png --frames 100",
+        "--headless --autoplay true --autoplay-player=casual --autoplay-restart-every=600 --autoplay-away=90 --autoplay-runs=3 --autoplay-plot=run.png --frames=100")]
+    public void A_usual_command_line_reads_as_its_other_spellings_do(string usual, string other)
+    {
+        var (usualCode, usualOptions, _) = Launch(usual.Split(' '));
+        var (otherCode, otherOptions, _) = Launch(other.Split(' '));
+
+        Assert.Equal((0, 0), (usualCode, otherCode));
+        Assert.NotNull(usualOptions);
+        Assert.Equal(otherOptions, usualOptions);
+    }
+
     [Theory]
     [InlineData("--frames=abc", "--frames expects a whole number from 0 to 100000000; got 'abc'.")]
     [InlineData("--frames=-1", "--frames expects a whole number from 0 to 100000000; got '-1'.")]
@@ -70,6 +87,8 @@ public class LaunchCommandTests
     [InlineData("--autoplay --touch-script t.txt", "--autoplay plays its own touches; leave out --touch-script.")]
     [InlineData("--headless --frames 1 --screenshot s.png", "--screenshot needs the window; leave out --headless.")]
     [InlineData("--speed 2", "Unrecognized command or argument '--speed'.")]
+    [InlineData("--frames abc", "--frames expects a whole number from 0 to 100000000; got 'abc'.")]
+    [InlineData("--headless --frames 1 --screenshot s.png --stats", "--screenshot needs the window; leave out --headless.")]
     public void A_bad_flag_is_explained_and_exits_with_code_2_without_launching(string args, string message)
     {
         var (exitCode, options, error) = Launch(args.Split(' '));

@@ -39,7 +39,8 @@ public sealed class StartupFaultTests : IDisposable
         Assert.Contains("is a folder where the game keeps a file", seenDuringPlay);
         Assert.Contains("Loopline: the last progress could not be saved:", error.ToString());
         Assert.DoesNotContain("   at ", error.ToString());
-        Assert.Equal(["progress.txt"], Directory.GetFileSystemEntries(Data, "progress.txt*").Select(Path.GetFileName));
+        // A save that went through before the folder stood there may have left its backup; the failing ones leave nothing.
+        Assert.Equal(["progress.txt"], Directory.GetFileSystemEntries(Data, "progress.txt*").Select(Path.GetFileName).Where(name => name != "progress.txt.bak"));
     }
 
     [Fact]

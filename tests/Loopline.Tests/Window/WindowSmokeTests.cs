@@ -47,6 +47,21 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("DISPLAY", error);
     }
 
+    // The window opens while the scene is still being read: a bad scene closes it again, says why and writes nothing.
+    [Fact]
+    public void A_bad_scene_closes_the_window_with_its_message_and_code_2_and_leaves_no_data_folder()
+    {
+        string scene = Path.Combine(_folder, "bad.scene");
+        File.WriteAllText(scene, "# only a comment\n");
+        string data = Path.Combine(_folder, "data");
+
+        var (exitCode, _, error) = GameProcess.RunGameInWindow("--frames", "1", "--scene", scene, "--data-dir", data);
+
+        Assert.Equal(2, exitCode);
+        Assert.Equal($"{scene}:1: the scene has no active object with a CompositeOrder, so nothing would start; add one that lists the composition roots.", error.Trim());
+        Assert.False(Directory.Exists(data));
+    }
+
     private (Picture Picture, (float X, float Y, string Text) Money) Play(string screen, int frames, string? touchScript,
         string xvfbScreen = GameProcess.XvfbScreen)
     {

@@ -105,6 +105,40 @@ public sealed class SettingsFileTests : IDisposable
     }
 
     [Fact]
+    public void A_peek_reads_what_the_last_run_saved()
+    {
+        var saved = new GameSettings { Width = 800, Height = 600, Maximised = true };
+        using (SettingsFile first = Open())
+            first.Change(saved);
+
+        Assert.Equal(saved, SettingsFile.Peek(_folder.Path));
+    }
+
+    // The window opens at the peeked size before the scene has proved good, when nothing may be written yet.
+    [Theory]
+    [InlineData("garbage\n")]
+    [InlineData("loopline-settings 1\nwidth=1920\n")]
+    public void A_peek_at_a_damaged_file_gives_the_defaults_and_leaves_the_folder_as_it_was(string text)
+    {
+        File.WriteAllText(SettingsPath, text);
+        File.WriteAllText(SettingsPath + ".tmp", "left over");
+        string[] before = Directory.GetFileSystemEntries(_folder.Path);
+
+        Assert.Equal(new GameSettings(), SettingsFile.Peek(_folder.Path));
+        Assert.Equal(before, Directory.GetFileSystemEntries(_folder.Path));
+        Assert.Equal(text, File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void A_peek_into_a_folder_that_is_not_there_gives_the_defaults_and_makes_no_folder()
+    {
+        string missing = Path.Combine(_folder.Path, "none");
+
+        Assert.Equal(new GameSettings(), SettingsFile.Peek(missing));
+        Assert.False(Directory.Exists(missing));
+    }
+
+    [Fact]
     public void A_file_that_the_disk_refuses_is_reported_and_the_game_goes_on()
     {
         using SettingsFile settings = Open();
