@@ -15,9 +15,10 @@ public sealed class FocusWords
     // Pixels between the words and the drum they name.
     private const float Gap = 4f;
     private const int Places = 6;
-    // Meeting the panel weighs most; words cut by the edge read worse than words over a neighbour's drum.
-    private const int MeetsPanel = 100;
-    private const int OffScreen = 20;
+    // Meeting the panel weighs most, then words cut by the edge or hidden under the heads-up display: they read
+    // worse than words over any number of neighbours' drums and names, which a crowded corner of the map can hold.
+    private const int MeetsPanel = 100000;
+    private const int OffScreen = 1000;
     private const int CoversDrum = 10;
     private const int CoversPlate = 5;
 
@@ -60,7 +61,12 @@ public sealed class FocusWords
         Vec3 over = camera.WorldToScreenPoint(node.Position);
         if (over.Z <= camera.Near)
             return;
-        Vec2 half = _words.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, over.Z));
+        // Far off, the words grow to the smallest readable size, as a buyable station's name does: they say what
+        // Enter does, and at their own size a far station's came out as a bar with no text.
+        float pixels = PlateGeometry.PixelsPerUnit(camera, over.Z);
+        float grown = MathF.Max(1f, PlateGeometry.SmallestPixels / (_words.FontSize * pixels));
+        node.LocalScale = new Vec3(grown, grown, grown);
+        Vec2 half = _words.Size * (0.5f * pixels * grown);
         ScreenRect? drum = _plates?.DrumOf(focused);
         ScreenRect best = Box(new Vec2(over.X, over.Y), half);
         int fewest = int.MaxValue;

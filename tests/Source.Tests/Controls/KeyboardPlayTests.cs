@@ -188,6 +188,35 @@ public class KeyboardPlayTests
         Assert.False(ScreenShapes.Overlap(ScreenRect.Of(panel), words), $"the panel at {ScreenRect.Of(panel)} covers the words at {words}");
     }
 
+    // Framed whole in a portrait window the far stations stand small; the words for them must still read.
+    [Fact]
+    public void The_focus_words_for_a_far_station_read_whole_no_smaller_than_a_name()
+    {
+        var map = new ScriptedMap(ScriptedMap.ShippedScene, new Vec2(540f, 960f), ScriptedMap.MidGameStore());
+        Press(map, GameKey.Home);
+        for (int i = 0; i < 120; i++)
+            map.Scene.Frame(1f / 60f);
+        var camera = map.Scene.MainCamera!;
+        TextLabel words = map.Find("Keyboard Focus/Words").GetComponent<TextLabel>()!;
+        var seen = new HashSet<string>();
+        var problems = new List<string>();
+        for (int i = 0; i < 12; i++)
+        {
+            Press(map, GameKey.Tab);
+            if (!seen.Add(Focused(map)!))
+                break;
+            float depth = camera.WorldToScreenPoint(words.Node.Position).Z;
+            float pixels = words.FontSize * PlateGeometry.PixelsPerUnit(camera, depth) * words.Node.LossyScale.Y;
+            if (pixels < PlateGeometry.SmallestPixels - 0.01f)
+                problems.Add($"{words.Text}: {pixels:0.0} px");
+            ScreenRect box = WordsBox(map);
+            if (box.Left < 0f || box.Bottom < 0f || box.Right > 540f || box.Top > 960f)
+                problems.Add($"{words.Text}: at {box}, off the screen");
+        }
+        Assert.True(seen.Count >= 3, $"the ring went round only {seen.Count} stations");
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     private ScriptedMap RedLineBegun(float width, float height)
     {
         TestPrefs.AfterTheGuide(_prefs);
@@ -212,7 +241,7 @@ public class KeyboardPlayTests
         var camera = map.Scene.MainCamera!;
         TextLabel words = map.Find("Keyboard Focus/Words").GetComponent<TextLabel>()!;
         Vec3 at = camera.WorldToScreenPoint(words.Node.Position);
-        Vec2 half = words.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, at.Z));
+        Vec2 half = words.Size * (0.5f * PlateGeometry.PixelsPerUnit(camera, at.Z) * words.Node.LossyScale.Y);
         return new ScreenRect(at.X - half.X, at.Y - half.Y, at.X + half.X, at.Y + half.Y);
     }
 }
