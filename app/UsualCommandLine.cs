@@ -1,3 +1,6 @@
+using Platform.Engine.Maths;
+using Source.Autoplay;
+
 namespace Loopline;
 
 /// <summary>
@@ -36,42 +39,42 @@ internal static class UsualCommandLine
     // The full parser takes '-' for the start of a flag and '@' for a file of arguments; an empty word it may read otherwise.
     private static bool IsPlainValue(string value) => value.Length > 0 && value[0] is not ('-' or '@');
 
-    // The flags whose value must read as a number, a size or a player's name; one that does not is the full parser's to explain.
-    private static readonly Dictionary<string, Func<string, bool>> Reads = new(StringComparer.Ordinal)
-    {
-        ["--frames"] = text => LaunchCommand.Frames(text) is not null,
-        ["--seed"] = text => LaunchCommand.Seed(text) is not null,
-        ["--screen"] = text => LaunchCommand.Screen(text) is not null,
-        ["--autoplay-player"] = text => LaunchCommand.Player(text) is not null,
-        ["--autoplay-restart-every"] = text => LaunchCommand.Positive(text) is not null,
-        ["--autoplay-away"] = text => LaunchCommand.Positive(text) is not null,
-        ["--autoplay-runs"] = text => LaunchCommand.Runs(text) is not null,
-    };
-
+    // A value that does not read as a number, a size or a player's name is the full parser's to explain.
     private static LaunchOptions? Read(Dictionary<string, string> given)
     {
-        foreach ((string flag, string text) in given)
-            if (Reads.TryGetValue(flag, out Func<string, bool>? reads) && !reads(text))
-                return null;
         string? Text(string flag) => given.GetValueOrDefault(flag);
+        if (!Reads(Text("--frames"), LaunchCommand.Frames, out int? frames) || !Reads(Text("--seed"), LaunchCommand.Seed, out int? seed)
+            || !Reads(Text("--screen"), LaunchCommand.Screen, out Vec2? screen)
+            || !Reads(Text("--autoplay-player"), LaunchCommand.Player, out PlayerKind? player)
+            || !Reads(Text("--autoplay-restart-every"), LaunchCommand.Positive, out float? every)
+            || !Reads(Text("--autoplay-away"), LaunchCommand.Positive, out float? away)
+            || !Reads(Text("--autoplay-runs"), LaunchCommand.Runs, out int? runs))
+            return null;
         return new FlagValues
         {
             Headless = given.ContainsKey("--headless"),
-            Frames = Text("--frames") is { } frames ? LaunchCommand.Frames(frames) : null,
+            Frames = frames,
             DataDir = Text("--data-dir"),
             Scene = Text("--scene"),
-            Screen = Text("--screen") is { } screen ? LaunchCommand.Screen(screen) : null,
+            Screen = screen,
             TouchScript = Text("--touch-script"),
             DumpState = Text("--dump-state"),
             Screenshot = Text("--screenshot"),
-            Seed = Text("--seed") is { } seed ? LaunchCommand.Seed(seed) : null,
+            Seed = seed,
             Stats = given.ContainsKey("--stats"),
             Autoplay = given.ContainsKey("--autoplay"),
-            Player = Text("--autoplay-player") is { } player ? LaunchCommand.Player(player) : null,
-            RestartEvery = Text("--autoplay-restart-every") is { } every ? LaunchCommand.Positive(every) : null,
-            Away = Text("--autoplay-away") is { } away ? LaunchCommand.Positive(away) : null,
-            Runs = Text("--autoplay-runs") is { } runs ? LaunchCommand.Runs(runs) : null,
+            Player = player,
+            RestartEvery = every,
+            Away = away,
+            Runs = runs,
             Plot = Text("--autoplay-plot"),
         }.ToOptions();
+    }
+
+    // A flag not given reads as none; one given must read.
+    private static bool Reads<T>(string? text, Func<string, T?> read, out T? value) where T : struct
+    {
+        value = text is null ? null : read(text);
+        return text is null || value is not null;
     }
 }
