@@ -94,10 +94,9 @@ public sealed class TrackTraffic
         return true;
     }
 
+    // Called once a frame, at the first move asked of the track: the test stands before the call, on the move's path.
     private void See(long frame)
     {
-        if (frame == _seenFrame)
-            return;
         _seenFrame = frame;
         Rider[] riders = _riders;
         int count = _trains.Count;

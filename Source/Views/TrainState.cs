@@ -34,8 +34,7 @@ internal struct TrainState
     public SceneNode? Target;
     // The train's speed, kept here as it changes: a frame of many trains then reads no movement of its own.
     public float Speed;
-    // True while the train travels; a station stop holds it false while it scales the train.
-    public bool Travelling;
+    // True while a station stop scales the train; otherwise it travels.
     public bool Stopping;
     // The rotation the last turn settled on and the target it faces: a train runs straight along each leg, so it
     // turns again only when its target or its rotation changes.

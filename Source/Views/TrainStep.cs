@@ -36,7 +36,7 @@ internal static class TrainStep
             RememberFrameStart(ref state, frame);
         if (state.Stopping && frame > state.StopStepFrame)
             StepStop(ref state, frame, time);
-        if (!state.Travelling)
+        if (state.Stopping)
             return;
         SceneNode? target = state.Target;
         if (target is null || target.Object.IsDestroyed)
@@ -118,7 +118,6 @@ internal static class TrainStep
     private static void BeginScaling(ref TrainState state, Vec3 targetScale, SceneNode target, long frame, float time)
     {
         state.View.ReportArrival(target, state.Position);
-        state.Travelling = false;
         state.SpawnPoint = null;
         state.Stopping = true;
         state.StopStepFrame = frame;
@@ -144,7 +143,6 @@ internal static class TrainStep
         if (progress < 1f || IsHeldInStation(ref state, frame, time))
             return;
         state.Stopping = false;
-        state.Travelling = true;
         if ((state.StopToScale - GrownScale).SqrLength < 1e-10f)
             return;
         if (state.Target is { } next)

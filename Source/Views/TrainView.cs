@@ -21,7 +21,7 @@ public sealed class TrainView : SceneComponent, ITrackTrain, ISceneCheck
     [Configured] private float _length;
 
     // The train's own state while no stepper holds it; once one does, the state lives there, in its slot.
-    private TrainState _own = new() { Travelling = true, WaitsFor = -1, LeftInFrame = -1, Seen = new TrainState.FrameStart { Frame = -1 } };
+    private TrainState _own = new() { WaitsFor = -1, LeftInFrame = -1, Seen = new TrainState.FrameStart { Frame = -1 } };
     private TrainsStepper? _stepper;
     private int _slot;
     // Every station view in play when the train came into play, in scene order: a stop away from its target's

@@ -125,7 +125,7 @@ public sealed class BareLoop
         _speeds = views.Select(v => v.Train!.Movable.Speed).ToArray();
         _prizes = views.Select(v => (long)GameFields.Read<int>(v.Train!, "_startPrize") + GameFields.Read<long>(v.Train!, "_prizeRaise")).ToArray();
         _routeIndex = views.Select(v => v.Train!.CurrentTargetIndex).ToArray();
-        _moving = views.Select(v => GameFields.Read<bool>(State(v), "Travelling")).ToArray();
+        _moving = views.Select(v => !v.IsStopping).ToArray();
         _stopping = views.Select(v => v.IsStopping).ToArray();
         _stopStepFrames = views.Select(v => GameFields.Read<long>(State(v), "StopStepFrame")).ToArray();
         _stopStarts = views.Select(v => GameFields.Read<float>(State(v), "StopStartTime")).ToArray();
