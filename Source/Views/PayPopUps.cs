@@ -93,12 +93,11 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         entry.Sum = amount;
         entry.State = PayPopUpState.Waiting;
         pays.Waiting = entry;
-        InsertWaiting(entry);
         Write(entry);
         WakeFrames();
         TryStart(entry, amongWaiting: false);
-        if (entry.State != PayPopUpState.Waiting)
-            _waiting.Remove(entry);
+        if (entry.State == PayPopUpState.Waiting)
+            InsertWaiting(entry);
     }
 
     // With nothing in play the board rests until the next pay wakes it.
@@ -173,8 +172,7 @@ public sealed class PayPopUps : SceneComponent, ISceneCheck
         for (int k = 0; k < _rising.Count; k++)
         {
             Restand(k);
-            if (_standing[k].Box is { } other
-                && box.Left < other.Right && other.Left < box.Right && box.Bottom < other.Top && other.Bottom < box.Top)
+            if (_standing[k].Box is { } other && box.Overlaps(other))
                 return true;
         }
         return false;
