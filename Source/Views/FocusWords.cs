@@ -64,7 +64,8 @@ public sealed class FocusWords
         // Far off, the words grow to the smallest readable size, as a buyable station's name does: they say what
         // Enter does, and at their own size a far station's came out as a bar with no text.
         float pixels = PlateGeometry.PixelsPerUnit(camera, over.Z);
-        float grown = MathF.Max(1f, PlateGeometry.SmallestPixels / (_words.FontSize * pixels));
+        float text = _words.FontSize * pixels;
+        float grown = PlateGeometry.Readable(text, growsFromAnySize: true) / text;
         node.LocalScale = new Vec3(grown, grown, grown);
         Vec2 half = _words.Size * (0.5f * pixels * grown);
         ScreenRect? drum = _plates?.DrumOf(focused);
@@ -118,7 +119,7 @@ public sealed class FocusWords
     private int Wrong(ScreenRect box, StationView focused, ScreenRect? panel, SceneCamera camera)
     {
         int wrong = 0;
-        if (panel is { } p && Overlap(box, p))
+        if (panel is { } p && box.Overlaps(p))
             wrong += MeetsPanel;
         if (_plates is not null)
             wrong += _plates.DrumsUnder(box, focused) * CoversDrum + _plates.PlatesUnder(box, focused) * CoversPlate;
@@ -130,7 +131,4 @@ public sealed class FocusWords
 
     private static ScreenRect Box(Vec2 centre, Vec2 half) =>
         new(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 }

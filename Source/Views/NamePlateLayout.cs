@@ -259,8 +259,7 @@ public sealed class NamePlateLayout : SceneComponent
             if (!TryGround(camera, near.Centre, out Vec3 ground) || PlateGeometry.ScreenBox(plate, camera, ground) is not { } rect)
                 continue;
             if (!IsFree(rect) || _plates.Overlaps(rect) || _drums.Overlaps(Grown(rect, OtherDrumMargin), i)
-                || rect.Left < _drumRects[i].Right && _drumRects[i].Left < rect.Right
-                && rect.Bottom < _drumRects[i].Top && _drumRects[i].Bottom < rect.Top)
+                || rect.Overlaps(_drumRects[i]))
                 continue;
             plate.Node.Position = ground;
             _placed[i] = true;

@@ -144,7 +144,7 @@ public sealed class StationPanelView : SceneComponent
         var panel = new ScreenRect(left, bottom, left + size.X, bottom + size.Y);
         ScreenRect rect = Grown(panel, NeighbourMargin);
         int covered = Holds(rect, station) ? CoversStation : 0;
-        if (_plates?.PlateOf(view) is { } plate && Overlap(Grown(panel, PlateMargin), plate))
+        if (_plates?.PlateOf(view) is { } plate && Grown(panel, PlateMargin).Overlaps(plate))
             covered += CoversOwnPlate;
         SceneCamera camera = _image.Scene.MainCamera!;
         covered += CoveredOf(view.StationViews, rect, camera) + CoveredOf(view.Links.Greyed, rect, camera);
@@ -162,9 +162,6 @@ public sealed class StationPanelView : SceneComponent
 
     private static ScreenRect Grown(ScreenRect rect, float by) =>
         new(rect.Left - by, rect.Bottom - by, rect.Right + by, rect.Top + by);
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     private static bool Holds(ScreenRect rect, Vec2 point) =>
         point.X >= rect.Left && point.X <= rect.Right && point.Y >= rect.Bottom && point.Y <= rect.Top;

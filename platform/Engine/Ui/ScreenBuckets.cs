@@ -115,7 +115,7 @@ public sealed class ScreenBuckets
                 for (int entry = heads[cell]; entry >= 0; entry = next[entry])
                 {
                     int index = rects[entry];
-                    if (tags[index] != ignoredTag && Overlap(rect, kept[index]))
+                    if (tags[index] != ignoredTag && rect.Overlaps(kept[index]))
                         return true;
                 }
         int none = 0;
@@ -136,7 +136,7 @@ public sealed class ScreenBuckets
                 {
                     int index = _entryRect[entry];
                     ScreenRect kept = _rects[index];
-                    if (count < found.Length && Overlap(rect, kept) && Array.IndexOf(found, _tags[index], 0, count) < 0)
+                    if (count < found.Length && rect.Overlaps(kept) && Array.IndexOf(found, _tags[index], 0, count) < 0)
                         found[count++] = _tags[index];
                 }
         if (_outsideCount > 0 && !WithinScreen(rect))
@@ -189,7 +189,7 @@ public sealed class ScreenBuckets
 
     private bool Found(ScreenRect rect, int index, int ignoredTag, int[]? found, ref int count)
     {
-        if (_tags[index] == ignoredTag || !Overlap(rect, _rects[index]))
+        if (_tags[index] == ignoredTag || !rect.Overlaps(_rects[index]))
             return false;
         if (found is null)
             return true;
@@ -228,9 +228,6 @@ public sealed class ScreenBuckets
             Array.Resize(ref list, count * 2);
         list[count++] = value;
     }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.Left < b.Right && b.Left < a.Right && a.Bottom < b.Top && b.Bottom < a.Top;
 
     private void GrowEntries() => EnsureEntries(_entryCount + 1);
 

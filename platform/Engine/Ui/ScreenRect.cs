@@ -17,6 +17,10 @@ public readonly record struct ScreenRect(float Left, float Bottom, float Right, 
         return new ScreenRect(x, y, x + width, y + height);
     }
 
+    /// <summary>Whether the two share any area; rectangles that only touch do not.</summary>
+    public bool Overlaps(ScreenRect other) =>
+        Left < other.Right && other.Left < Right && Bottom < other.Top && other.Bottom < Top;
+
     public bool Holds(ScreenRect other) =>
         other.Left >= Left && other.Right <= Right && other.Bottom >= Bottom && other.Top <= Top;
 

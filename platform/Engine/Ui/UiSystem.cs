@@ -99,7 +99,7 @@ public sealed class UiSystem
     private static bool Overlaps(List<ScreenRect> rects, ScreenRect rect)
     {
         foreach (ScreenRect c in rects)
-            if (rect.Left < c.Right && c.Left < rect.Right && rect.Bottom < c.Top && c.Bottom < rect.Top)
+            if (rect.Overlaps(c))
                 return true;
         return false;
     }
