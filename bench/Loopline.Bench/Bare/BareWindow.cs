@@ -118,9 +118,9 @@ public static unsafe class BareWindow
                 fixed (Matrix4x4* first = _instances[kind])
                     if (_instances[kind].Length > 0)
                         Raylib.DrawMeshInstanced(_meshes[kind], _shapeMaterial, first, _instances[kind].Length);
-            GroundPainter.DrawBatch(_ground, _plain);
-            PolylinePainter.DrawBatch(_tracks, _plain);
-            ShadowPainter.DrawBatches(_shadowLook.Material, _shadows);
+            TriangleBatch.DrawFlat(_plain, writesDepth: false, _ground);
+            TriangleBatch.DrawFlat(_plain, writesDepth: true, _tracks);
+            TriangleBatch.DrawFlat(_shadowLook.Material, writesDepth: false, _shadows);
             Raylib.EndMode3D();
             _smoothing.End();
             Raylib.ClearBackground(background);

@@ -33,20 +33,7 @@ internal sealed class GroundPainter : IDisposable
             _built = now;
             Build(patches, view, _batch);
         }
-        DrawBatch(_batch, _material);
-    }
-
-    /// <summary>Draws uploaded patches in the ground's render state.</summary>
-    public static void DrawBatch(TriangleBatch batch, Material material)
-    {
-        if (batch.VertexCount == 0)
-            return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        batch.Draw(material);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        TriangleBatch.DrawFlat(_material, writesDepth: false, _batch);
     }
 
     /// <summary>Gathers and uploads the patches as seen from the view's place.</summary>

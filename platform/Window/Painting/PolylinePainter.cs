@@ -36,18 +36,7 @@ internal sealed class PolylinePainter : IDisposable
             _built = now;
             Build(lines, view, _batch);
         }
-        DrawBatch(_batch, _material);
-    }
-
-    /// <summary>Draws uploaded strokes in the lines' render state.</summary>
-    public static void DrawBatch(TriangleBatch batch, Material material)
-    {
-        if (batch.VertexCount == 0)
-            return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        batch.Draw(material);
-        Rlgl.EnableBackfaceCulling();
+        TriangleBatch.DrawFlat(_material, writesDepth: true, _batch);
     }
 
     /// <summary>Gathers and uploads the strokes of the lines in view, as wide and round as the view wants them.</summary>

@@ -65,21 +65,7 @@ internal sealed unsafe class ShadowPainter : IDisposable
         if (_stillness.Follow(looks.ShadowsVersion, shadows))
             Gather(shadows, true, _resting);
         Gather(shadows, false, _moving);
-        DrawBatches(_material, _resting, _moving);
-    }
-
-    /// <summary>Draws uploaded shadows in the shadows' render state.</summary>
-    public static void DrawBatches(Material material, TriangleBatch first, TriangleBatch? second = null)
-    {
-        if (first.VertexCount == 0 && (second is null || second.VertexCount == 0))
-            return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthMask();
-        Rlgl.DisableBackfaceCulling();
-        first.Draw(material);
-        second?.Draw(material);
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.EnableDepthMask();
+        TriangleBatch.DrawFlat(_material, writesDepth: false, _resting, _moving);
     }
 
     /// <summary>Gathers and uploads every shadow.</summary>

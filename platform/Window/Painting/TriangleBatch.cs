@@ -77,6 +77,25 @@ internal sealed unsafe class TriangleBatch : IDisposable
             Raylib.DrawMesh(_mesh, material, Matrix4x4.Identity);
     }
 
+    /// <summary>
+    /// Draws uploaded flat looks lying on the ground (patches, tracks, shadows): seen from either side, and leaving the
+    /// depth as it was unless <paramref name="writesDepth"/>, so what lies on them stays in front.
+    /// </summary>
+    public static void DrawFlat(Material material, bool writesDepth, TriangleBatch first, TriangleBatch? second = null)
+    {
+        if (first.VertexCount == 0 && (second is null || second.VertexCount == 0))
+            return;
+        Rlgl.DrawRenderBatchActive();
+        if (!writesDepth)
+            Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        first.Draw(material);
+        second?.Draw(material);
+        Rlgl.EnableBackfaceCulling();
+        if (!writesDepth)
+            Rlgl.EnableDepthMask();
+    }
+
     // Buffers as large as the gathering arrays, so the next few rebuilds fit.
     private void Reload()
     {
