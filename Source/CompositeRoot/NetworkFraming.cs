@@ -21,7 +21,8 @@ public sealed class NetworkFraming
     private readonly SceneCamera _camera;
     private readonly CameraZoom _zoom;
     private readonly List<Vec3> _points = new();
-    private readonly List<StationView> _bought = new();
+    // The bought stations and their plates, found once a framing rather than at every zoom it tries.
+    private readonly List<(StationView View, NamePlate? Plate)> _bought = new();
 
     public NetworkFraming(SceneNode rig, IReadOnlyList<LineCompositeRoot> lines, SceneCamera camera, CameraZoom zoom)
     {
@@ -86,7 +87,7 @@ public sealed class NetworkFraming
                 if (station.Station.IsUnlocked && station.Object.ActiveInHierarchy)
                 {
                     AddStation(_points, station.View);
-                    _bought.Add(station.View);
+                    _bought.Add((station.View, station.View.Name.GetComponentInChildren<NamePlate>(includeInactive: true)));
                 }
         return _points.Count > 0;
     }
@@ -124,10 +125,10 @@ public sealed class NetworkFraming
     private void WithPlates(Vec3 rigMove)
     {
         _points.Clear();
-        foreach (StationView station in _bought)
+        foreach ((StationView station, NamePlate? plate) in _bought)
         {
             Vec3 name = station.Name.Node.Position;
-            var reach = new Vec3(MathF.Max(NameReach.X, PlateReach(station, name - rigMove)), 0f, 0f);
+            var reach = new Vec3(MathF.Max(NameReach.X, PlateReach(plate, name - rigMove)), 0f, 0f);
             _points.Add(station.Node.Position);
             _points.Add(name - reach);
             _points.Add(name + reach);
@@ -135,9 +136,8 @@ public sealed class NetworkFraming
     }
 
     // The plate's width in world units where the name stands; none when it is too small to be drawn.
-    private float PlateReach(StationView station, Vec3 seenAt)
+    private float PlateReach(NamePlate? plate, Vec3 seenAt)
     {
-        NamePlate? plate = station.Name.GetComponentInChildren<NamePlate>(includeInactive: true);
         if (plate is null || PlateGeometry.ScreenBox(plate, _camera, seenAt) is not { } box)
             return 0f;
         return box.Width / PlateGeometry.PixelsPerUnit(_camera, _camera.WorldToScreenPoint(seenAt).Z);
